@@ -1,0 +1,10 @@
+namespace DogPlay.Game.Scenes;
+
+/// <summary>Registers every scene of the app with a host, by build index and name.</summary>
+public static class GameScenes
+{
+    public static void Register(EngineHost host)
+    {
+        host.Scenes.Register(0, "Start", _ => new GameObject("Start"));
+    }
+}

@@ -1,0 +1,34 @@
+namespace DogPlay.Platform;
+
+/// <summary>The one seedable random source of a host.</summary>
+public sealed class RandomSource
+{
+    private Random _random;
+
+    public RandomSource(int? seed = null) => _random = seed is { } s ? new Random(s) : new Random();
+
+    public void Reseed(int seed) => _random = new Random(seed);
+
+    /// <summary>A whole number from min up to but not including max; min when the range is empty.</summary>
+    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+
+    /// <summary>A number from min to max, both ends included.</summary>
+    public float Range(float min, float max)
+    {
+        if (max <= min) return min;
+        // NextDouble never returns 1, so widen by one ulp-ish step and clamp to reach max too.
+        var t = _random.Next(0, int.MaxValue) / (double)(int.MaxValue - 1);
+        return (float)Math.Min(max, min + (max - min) * Math.Min(1.0, t));
+    }
+
+    /// <summary>A number from 0 to 1, both ends included.</summary>
+    public float Value => Range(0f, 1f);
+}
+
+/// <summary>The current host's random source.</summary>
+public static class Rng
+{
+    public static int Range(int min, int max) => EngineHost.Current.Random.Range(min, max);
+    public static float Range(float min, float max) => EngineHost.Current.Random.Range(min, max);
+    public static float value => EngineHost.Current.Random.Value;
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace DogPlay.Platform;
+
+/// <summary>
+/// What the player did in one frame. Screen positions are in pixels with the origin at the bottom left,
+/// y up. The host fills one instance per frame and reuses it.
+/// </summary>
+public sealed class InputFrame
+{
+    private readonly bool[] _down = new bool[Enum.GetValues<KeyCode>().Length];
+    private readonly bool[] _held = new bool[Enum.GetValues<KeyCode>().Length];
+
+    public Vector2 PointerPosition;
+    public bool PointerDown;
+    public bool PointerUp;
+    public bool PointerHeld;
+    /// <summary>Wheel movement this frame; positive is away from the player (scroll up).</summary>
+    public float ScrollDelta;
+    public readonly List<Touch> Touches = new(4);
+    /// <summary>Characters typed this frame, for text fields.</summary>
+    public readonly List<char> Typed = new(8);
+
+    public bool KeyDown(KeyCode key) => _down[(int)key];
+    public bool KeyHeld(KeyCode key) => _held[(int)key];
+    public void SetKeyDown(KeyCode key) { _down[(int)key] = true; _held[(int)key] = true; }
+    public void SetKeyHeld(KeyCode key, bool held) => _held[(int)key] = held;
+
+    /// <summary>Clears what lasts one frame; held keys and the pointer's place stay.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(_down);
+        PointerDown = PointerUp = false;
+        ScrollDelta = 0;
+        Touches.Clear();
+        Typed.Clear();
+    }
+}
+
+/// <summary>The current host's input frame, in the shape game code expects.</summary>
+public static class Input
+{
+    private static InputFrame F => EngineHost.Current.Input;
+    public static Vector3 mousePosition => new(F.PointerPosition, 0);
+    public static bool GetMouseButtonDown(int button) => button == 0 && F.PointerDown;
+    public static bool GetMouseButtonUp(int button) => button == 0 && F.PointerUp;
+    public static bool GetMouseButton(int button) => button == 0 && F.PointerHeld;
+    public static int touchCount => F.Touches.Count;
+    public static Touch GetTouch(int index) => F.Touches[index];
+    public static bool GetKeyDown(KeyCode key) => F.KeyDown(key);
+    public static bool GetKey(KeyCode key) => F.KeyHeld(key);
+    public static float mouseScrollDelta => F.ScrollDelta;
+}

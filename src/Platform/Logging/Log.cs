@@ -1,0 +1,108 @@
+namespace DogPlay.Platform;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Message, Warning, Error }
+
+/// <summary>One line of the log, with the frame it was written in.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Text, long Frame);
+
+/// <summary>The engine's log: keeps recent lines for tests, writes to standard error and to a file per run.</summary>
+public sealed class Log : IDisposable
+{
+    // Enough for any test to read back; a long session does not grow without bound.
+    private const int MaxKept = 20_000;
+    private readonly List<LogEntry> _entries = new();
+    private readonly object _gate = new();
+    private StreamWriter? _file;
+
+    /// <summary>Whether lines also go to standard error.</summary>
+    public bool ToStandardError { get; set; } = true;
+
+    /// <summary>Lowest level written to standard error (the file and memory keep everything).</summary>
+    public LogLevel StandardErrorLevel { get; set; } = LogLevel.Message;
+
+    /// <summary>Frame counter source, so lines can be matched to frames.</summary>
+    internal Func<long>? FrameSource { get; set; }
+
+    /// <summary>Path of this run's log file, if one is open.</summary>
+    public string? FilePath { get; private set; }
+
+    /// <summary>Opens (creates) the run's log file in the given folder.</summary>
+    public void OpenFile(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, $"dogplay-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log");
+            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            FilePath = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Write(LogLevel.Warning, $"Log file could not be opened in {folder}: {e.Message}");
+        }
+    }
+
+    public void Message(string text) => Write(LogLevel.Message, text);
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(level, text, FrameSource?.Invoke() ?? 0);
+        lock (_gate)
+        {
+            if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 4);
+            _entries.Add(entry);
+            var line = level switch
+            {
+                LogLevel.Warning => "warning: " + text,
+                LogLevel.Error => "error: " + text,
+                _ => text,
+            };
+            if (ToStandardError && level >= StandardErrorLevel) Console.Error.WriteLine(line);
+            try { _file?.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} [{entry.Frame}] {line}"); }
+            catch (IOException) { _file = null; }
+        }
+    }
+
+    /// <summary>A copy of the kept lines, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (_gate) return _entries.ToArray(); }
+    }
+
+    /// <summary>Whether any kept line contains the text (at the given level, if one is named).</summary>
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        lock (_gate)
+            foreach (var e in _entries)
+                if ((level == null || e.Level == level) && e.Text.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>How many kept lines contain the text.</summary>
+    public int Count(string text)
+    {
+        var n = 0;
+        lock (_gate)
+            foreach (var e in _entries)
+                if (e.Text.Contains(text, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    public void Clear() { lock (_gate) _entries.Clear(); }
+
+    public void Dispose()
+    {
+        lock (_gate) { _file?.Dispose(); _file = null; }
+    }
+}
+
+/// <summary>The log of the current host, in the shape game code expects.</summary>
+public static class Debug
+{
+    public static void Log(object? message) => EngineHost.Current.Log.Message(message?.ToString() ?? "Null");
+    public static void LogWarning(object? message) => EngineHost.Current.Log.Warning(message?.ToString() ?? "Null");
+    public static void LogError(object? message) => EngineHost.Current.Log.Error(message?.ToString() ?? "Null");
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace DogPlay.Platform;
+
+/// <summary>A contact that began between two solid colliders, as seen from one side.</summary>
+public sealed class Collision
+{
+    public Collision(Collider collider, Vector3 point)
+    {
+        this.collider = collider;
+        this.point = point;
+    }
+
+    /// <summary>The other object's collider.</summary>
+    public Collider collider { get; }
+    public GameObject gameObject => collider.gameObject;
+    public Transform transform => collider.transform;
+    public Vector3 point { get; }
+}

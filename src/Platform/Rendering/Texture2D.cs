@@ -1,0 +1,58 @@
+namespace DogPlay.Platform;
+
+public enum TextureWrapMode { Clamp, Repeat }
+public enum FilterMode { Point, Bilinear }
+
+/// <summary>
+/// A picture in memory: RGBA, 8 bits a channel, rows from the top. The host uploads it to the GPU and
+/// uploads again when <see cref="Version"/> changes.
+/// </summary>
+public sealed class Texture2D
+{
+    public Texture2D(int width, int height, string name = "")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size");
+        this.width = width;
+        this.height = height;
+        this.name = name;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public string name { get; set; }
+    public int width { get; }
+    public int height { get; }
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>RGBA bytes, row 0 at the top.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Bumped by <see cref="Apply"/>; the host re-uploads on change.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Marks the pixels as changed.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>Pixel at x from the left and y from the top.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, width - 1);
+        y = Math.Clamp(y, 0, height - 1);
+        var i = (y * width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        var i = (y * width + x) * 4;
+        Pixels[i] = ToByte(c.r);
+        Pixels[i + 1] = ToByte(c.g);
+        Pixels[i + 2] = ToByte(c.b);
+        Pixels[i + 3] = ToByte(c.a);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public override string ToString() => $"Texture2D {name} {width}x{height}";
+}
