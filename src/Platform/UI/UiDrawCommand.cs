@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace DogPlay.Platform;
+
+public enum UiDrawKind { Quad, Text, PushClip, PopClip }
+
+/// <summary>How an image is partly filled.</summary>
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }
+
+/// <summary>Where text sits in its rectangle.</summary>
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// One thing for the host to draw on top of the 3D scene: a quad, a text, or a clip push/pop.
+/// Rectangles are in window pixels with the origin at the top left and y down.
+/// </summary>
+public struct UiDrawCommand
+{
+    public UiDrawKind Kind;
+    public Rect Rect;
+    /// <summary>Tint, with group opacity already multiplied into alpha.</summary>
+    public Color Color;
+    /// <summary>Null draws a plain colour.</summary>
+    public Texture2D? Texture;
+    /// <summary>Texture region, 0–1, origin top left.</summary>
+    public Rect Uv;
+    /// <summary>Nine-slice border in texture pixels (left, bottom, right, top); zero for none.</summary>
+    public Vector4 Border;
+    /// <summary>Screen pixels per texture pixel for the nine-slice border.</summary>
+    public float BorderScale;
+    /// <summary>Degrees, clockwise on screen, about the rectangle's centre.</summary>
+    public float Rotation;
+    public FillMethod Fill;
+    public float FillAmount;
+    /// <summary>Radial fill: 0 starts at the top, 1 right, 2 bottom, 3 left.</summary>
+    public int FillOrigin;
+    public bool FillClockwise;
+    public string? Text;
+    /// <summary>Text size in window pixels.</summary>
+    public float FontSize;
+    public TextAnchor Alignment;
+    public bool Wrap;
+    public bool Bold;
+}
+
+/// <summary>A reused list of UI draw commands, rebuilt each frame.</summary>
+public class UiDrawList
+{
+    public readonly List<UiDrawCommand> Commands = new(256);
+    public void Clear() => Commands.Clear();
+    public void Add(in UiDrawCommand command) => Commands.Add(command);
+}
+
+/// <summary>The immediate-mode overlay of a frame (OnGUI labels), drawn after the UI.</summary>
+public sealed class OverlayDrawList : UiDrawList
+{
+    public static OverlayDrawList For(EngineHost host) => host.Feature(static _ => new OverlayDrawList());
+}
