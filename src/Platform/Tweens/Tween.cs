@@ -86,30 +86,25 @@ public abstract class Tween
     }
 
     /// <summary>Back to the start and playing forward, delay included.</summary>
-    public void Restart()
-    {
-        if (Killed) return;
-        _position = 0;
-        _loop = 0;
-        _delayLeft = Delay;
-        Backwards = false;
-        Playing = true;
-        Begin();
-        Apply();
-    }
+    public void Restart() => ToStart(play: true);
 
     /// <summary>Back to the start, paused.</summary>
     public void Rewind()
     {
-        if (Killed) return;
+        if (ToStart(play: false)) _onRewind?.Invoke();
+    }
+
+    private bool ToStart(bool play)
+    {
+        if (Killed) return false;
         _position = 0;
         _loop = 0;
         _delayLeft = Delay;
         Backwards = false;
-        Playing = false;
+        Playing = play;
         Begin();
         Apply();
-        _onRewind?.Invoke();
+        return true;
     }
 
     /// <summary>Jumps to the end.</summary>
