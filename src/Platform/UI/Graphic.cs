@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace DogPlay.Platform;
 
 /// <summary>Something a canvas draws: a colour and whether it takes taps.</summary>
@@ -56,6 +54,4 @@ internal readonly struct UiEmitContext
 
     /// <summary>A window rectangle from one in screen pixels (origin bottom left).</summary>
     public static Rect ToWindow(Rect screen, int windowHeight) => new(screen.x, windowHeight - screen.yMax, screen.width, screen.height);
-
-    public static Vector2 Size(Rect r) => new(r.width, r.height);
 }

@@ -85,6 +85,29 @@ public class ScrollTests
         if (normalized == 0f) Assert.Equal(400, Item(9).yMin, 2);
     }
 
+    [Fact]
+    public void A_horizontal_view_runs_from_zero_at_the_left_to_one_at_the_right()
+    {
+        var row = _ui.Box("row", 0, 0, 300, 100);
+        var strip = _ui.Box("strip", 0, 0, 300, 100);
+        strip.transform.SetParent(row.transform, false);
+        strip.anchorMin = strip.anchorMax = strip.pivot = Vector2.Zero;
+        strip.sizeDelta = new Vector2(900, 100);
+        row.gameObject.AddComponent<RectMask2D>();
+        var h = row.gameObject.AddComponent<ScrollRect>();
+        h.content = strip;
+        h.horizontal = true;
+        h.vertical = false;
+        h.inertia = false;
+        Assert.Equal(0f, h.horizontalNormalizedPosition, 3);
+        h.horizontalNormalizedPosition = 1;
+        Assert.Equal(-600, strip.anchoredPosition.X, 2);
+        Assert.Equal(300, strip.GetCanvasRect().xMax, 2);
+        _ui.Host.Drag(_ui.At(100, 50), _ui.At(250, 80), frames: 5);
+        Assert.Equal(-450, strip.anchoredPosition.X, 2);
+        Assert.Equal(0, strip.anchoredPosition.Y);
+    }
+
     [Theory]
     [InlineData(ScrollRect.MovementType.Elastic)]
     [InlineData(ScrollRect.MovementType.Clamped)]
