@@ -48,6 +48,7 @@ public sealed class EngineHost : IDisposable
     public SceneRuntime Scenes { get; }
     public ServiceRegistry Services { get; } = new();
     public ScreenInfo Screen { get; } = new();
+    public DeviceInfo Device { get; } = new();
     public IPreferenceStore Prefs { get; set; }
     public IPreferenceStore SecurePrefs { get; set; }
     internal ObjectRegistry Objects { get; }
@@ -230,6 +231,15 @@ public static class Application
     }
 
     public static bool isPlaying => EngineHost.HasCurrent;
+    public static string productName => EngineHost.Current.Device.ProductName;
+    public static string identifier => EngineHost.Current.Device.PackageIdentifier;
+    public static string version => EngineHost.Current.Device.Version;
+    public static string systemLanguage => EngineHost.Current.Device.SystemLanguage;
+    public static string platform => EngineHost.Current.Device.Platform;
+    public static NetworkReachability internetReachability => EngineHost.Current.Device.Reachability();
+
+    /// <summary>Hands an address to the system; refused schemes are logged by the opener.</summary>
+    public static void OpenURL(string url) => PlatformServices.UrlOpener.Open(url);
 
     /// <summary>Asks the host to close at the end of the frame.</summary>
     public static void Quit() => EngineHost.Current.QuitRequested = true;
