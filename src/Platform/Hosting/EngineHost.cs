@@ -58,6 +58,11 @@ public sealed class EngineHost : IDisposable
     private readonly Dictionary<Type, object> _features = new();
     private readonly List<Action>[] _stages = [new(), new(), new(), new()];
 
+    private readonly Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
+
+    internal object? GetLocal(object key) => _locals.GetValueOrDefault(key);
+    internal void SetLocal(object key, object? value) => _locals[key] = value;
+
     /// <summary>An engine part that hangs off this host (render lists, UI, tweens, audio), made on first use.</summary>
     public T Feature<T>(Func<EngineHost, T> make) where T : class
     {
@@ -211,6 +216,15 @@ public sealed class ScreenInfo
     public int Width { get; set; } = 720;
     public int Height { get; set; } = 1280;
     public float Dpi { get; set; } = 96;
+    /// <summary>Seconds of no input before the screen may dim; <see cref="SleepTimeout.NeverSleep"/> keeps it on.</summary>
+    public int SleepTimeout { get; set; } = DogPlay.Platform.SleepTimeout.SystemSetting;
+}
+
+/// <summary>Special values of the screen's sleep timeout.</summary>
+public static class SleepTimeout
+{
+    public const int NeverSleep = -1;
+    public const int SystemSetting = -2;
 }
 
 /// <summary>The current host's screen.</summary>
@@ -219,6 +233,7 @@ public static class Screen
     public static int width => EngineHost.Current.Screen.Width;
     public static int height => EngineHost.Current.Screen.Height;
     public static float dpi => EngineHost.Current.Screen.Dpi;
+    public static int sleepTimeout { get => EngineHost.Current.Screen.SleepTimeout; set => EngineHost.Current.Screen.SleepTimeout = value; }
 }
 
 /// <summary>Application-wide switches of the current host.</summary>
