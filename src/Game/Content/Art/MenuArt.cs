@@ -1,0 +1,6 @@
+namespace DogPlay.Game.Content;
+
+internal static class MenuArt
+{
+    public static void Register(ContentLibrary lib) { }
+}
