@@ -52,6 +52,14 @@ public sealed class AppSettings
         return settings;
     }
 
+    /// <summary>Settings from given values alone (tests, tools); no files, no environment.</summary>
+    public static AppSettings FromValues(IEnumerable<KeyValuePair<string, string>> values, Log? log = null)
+    {
+        var settings = new AppSettings(log);
+        foreach (var (key, value) in values) settings.Apply(key, value, SettingsSource.Given);
+        return settings;
+    }
+
     /// <summary>Whether a key's last segment names a secret (Password, Secret, Token, ApiKey).</summary>
     public static bool IsSecret(string key)
     {

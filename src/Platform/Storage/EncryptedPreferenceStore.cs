@@ -17,6 +17,7 @@ public sealed class EncryptedPreferenceStore : FilePreferenceStore, IDisposable
     private const byte StringKind = (byte)'s';
     private static readonly byte[] Context = "dogplay-pref:"u8.ToArray();
     private readonly AesGcm _aes;
+    private readonly bool _keyLasts;
     private byte[] _plain = new byte[256];
     private byte[] _sealed = new byte[256];
     private byte[] _associated = new byte[64];
@@ -24,13 +25,20 @@ public sealed class EncryptedPreferenceStore : FilePreferenceStore, IDisposable
     /// <summary>Opens the store, reading the key file (made if missing) and the values file.</summary>
     public EncryptedPreferenceStore(string filePath, string keyFilePath, Log? log = null) : base(filePath, log)
     {
-        var key = KeyFile.LoadOrCreate(keyFilePath, log);
+        var key = KeyFile.LoadOrCreate(keyFilePath, log, out _keyLasts);
         _aes = new AesGcm(key, TagSize);
         CryptographicOperations.ZeroMemory(key);
         Load();
     }
 
     protected override UnixFileMode? NewFileMode => KeyFile.OwnerOnly;
+
+    /// <summary>Writes the values if they changed, unless the key is only this run's (then they stay in memory).</summary>
+    public override void Flush()
+    {
+        if (_keyLasts) base.Flush();
+        else IsDirty = false;
+    }
 
     protected override string? ReadValue(string key, JsonElement value)
     {

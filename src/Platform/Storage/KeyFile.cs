@@ -11,16 +11,21 @@ internal static class KeyFile
     private const UnixFileMode OthersAccess = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
         | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
 
-    /// <summary>The key in the file, or a new one written there when the file is missing or damaged.</summary>
-    public static byte[] LoadOrCreate(string path, Log? log)
+    /// <summary>
+    /// The key in the file, or a new one written there when the file is missing or damaged. <paramref name="lasting"/>
+    /// is false when the key only lives in this run: values sealed with it must not replace the stored ones.
+    /// </summary>
+    public static byte[] LoadOrCreate(string path, Log? log, out bool lasting)
     {
+        lasting = true;
         AtomicFile.CleanTemporaries(path, log);
         byte[]? text;
         try { text = AtomicFile.ReadOrNull(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Overwriting a key we merely cannot read would lose every stored value for good.
-            log?.Warning($"The key file {path} could not be read ({e.Message}); encrypted values read as absent this run");
+            log?.Warning($"The key file {path} could not be read ({e.Message}); encrypted values read as absent and are not written this run");
+            lasting = false;
             return RandomNumberGenerator.GetBytes(KeySize);
         }
 
@@ -43,7 +48,8 @@ internal static class KeyFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"The key file {path} could not be written ({e.Message}); encrypted values of this run will not be readable later");
+            log?.Warning($"The key file {path} could not be written ({e.Message}); encrypted values are not written this run");
+            lasting = false;
         }
         return made;
     }

@@ -16,9 +16,13 @@ public static class StorageSetup
             log.OpenFile(folders.LogFolder);
             log.Message($"Data folders: {folders}");
             host.Prefs = new JsonPreferenceStore(folders.PreferencesFile, log);
-            host.SecurePrefs = new EncryptedPreferenceStore(folders.SecurePreferencesFile, folders.KeyFile, log);
+            if (System.Security.Cryptography.AesGcm.IsSupported)
+                host.SecurePrefs = new EncryptedPreferenceStore(folders.SecurePreferencesFile, folders.KeyFile, log);
+            else
+                log.Warning("AES-GCM is not available on this system; encrypted preferences are kept in memory only");
         }
         var settings = AppSettings.Load(folders, log);
+        log.Message("Settings (secrets masked):\n" + settings);
         host.Services.Set(settings);
         return settings;
     }

@@ -115,4 +115,14 @@ public class AppSettingsTests
         var list = layers.Load(program, user, environment).GetStringList("web:hosts");
         Assert.Equal(expected, string.Join('|', list));
     }
+
+    [Fact]
+    public void Settings_given_by_code_read_like_any_other_layer()
+    {
+        var settings = AppSettings.FromValues([new("Smtp:Host", "127.0.0.1"), new("smtp:port", "2525"), new("Smtp:Password", "pw-1")]);
+        Assert.Equal("127.0.0.1", settings.GetString(SettingKeys.SmtpHost));
+        Assert.Equal(2525, settings.GetInt(SettingKeys.SmtpPort));
+        Assert.Equal(SettingsSource.Given, settings.SourceOf(SettingKeys.SmtpPassword));
+        Assert.DoesNotContain("pw-1", settings.ToString());
+    }
 }

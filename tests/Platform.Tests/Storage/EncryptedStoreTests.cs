@@ -159,4 +159,27 @@ public class EncryptedStoreTests
         store.Flush();
         Assert.Equal(9, f.Open().GetInt("coins"));
     }
+
+    [Fact]
+    public void A_key_file_that_cannot_be_read_leaves_the_stored_values_untouched()
+    {
+        using var f = new Fixture();
+        f.WriteThree();
+        var key = File.ReadAllText(f.KeyFile);
+        var before = File.ReadAllText(f.ValuesFile);
+        File.Delete(f.KeyFile);
+        Directory.CreateDirectory(f.KeyFile); // unreadable as a file, even for root
+
+        var store = f.Open();
+        Assert.False(store.HasKey("coins"));
+        store.SetInt("coins", 1);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(before, File.ReadAllText(f.ValuesFile));
+        Assert.True(f.Log.Contains("could not be read", LogLevel.Warning));
+
+        Directory.Delete(f.KeyFile);
+        File.WriteAllText(f.KeyFile, key);
+        Assert.Equal(250, f.Open().GetInt("coins"));
+    }
 }
