@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace DogPlay.Platform;
+
+/// <summary>Something a canvas draws: a colour and whether it takes taps.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color color = Color.white;
+    /// <summary>Whether taps stop here (the object and its parents then receive them).</summary>
+    public bool raycastTarget = true;
+
+    public RectTransform rectTransform => RectTransform.For(gameObject);
+
+    internal override void OnAttachedInternal(EngineHost host) => RectTransform.For(gameObject);
+
+    /// <summary>Appends this graphic's commands; the context holds the window placement and tint.</summary>
+    internal abstract void Emit(UiDrawList list, in UiEmitContext context);
+
+    /// <summary>A quad command with the common fields filled in.</summary>
+    internal static UiDrawCommand Quad(in UiEmitContext c, Color color) => new()
+    {
+        Kind = UiDrawKind.Quad,
+        Rect = c.WindowRect,
+        Color = c.Tint(color),
+        Uv = new Rect(0, 0, 1, 1),
+        Rotation = c.Rotation,
+    };
+}
+
+/// <summary>What a graphic needs to draw itself: its place in window pixels, scale, rotation and tint.</summary>
+internal readonly struct UiEmitContext
+{
+    /// <summary>Window pixels, origin top left, y down.</summary>
+    public readonly Rect WindowRect;
+    /// <summary>Window pixels per local unit.</summary>
+    public readonly float Scale;
+    public readonly float Rotation;
+    public readonly float Alpha;
+    public readonly Color Multiply;
+
+    public UiEmitContext(Rect windowRect, float scale, float rotation, float alpha, Color multiply)
+    {
+        WindowRect = windowRect;
+        Scale = scale;
+        Rotation = rotation;
+        Alpha = alpha;
+        Multiply = multiply;
+    }
+
+    public Color Tint(Color c)
+    {
+        var t = c * Multiply;
+        t.a *= Alpha;
+        return t;
+    }
+
+    /// <summary>A window rectangle from one in screen pixels (origin bottom left).</summary>
+    public static Rect ToWindow(Rect screen, int windowHeight) => new(screen.x, windowHeight - screen.yMax, screen.width, screen.height);
+
+    public static Vector2 Size(Rect r) => new(r.width, r.height);
+}

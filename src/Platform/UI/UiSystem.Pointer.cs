@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace DogPlay.Platform;
+
+// Pointer routing: a press goes to the topmost element under it; moving past the drag threshold turns it
+// into a drag of the nearest drag handler (a scroll view) and cancels the tap.
+public sealed partial class UiSystem
+{
+    private readonly PointerEventData _data = new();
+    private bool _pressActive, _dragging;
+    private Vector2 _lastPos;
+    private IPointerClickHandler? _click;
+    private IPointerUpHandler? _up;
+    private IDragHandler? _drag;
+
+    private void ProcessInput()
+    {
+        var input = _host.Input;
+        if (Focused != null)
+        {
+            if (Focused.IsDestroyed || !Focused.isActiveAndEnabled) Focused = null;
+            else Focused.ProcessKeys(input);
+        }
+        if (_canvases.Count == 0) return;
+        if (_pressActive && !input.PointerHeld && !input.PointerUp) EndPress(input.PointerPosition, cancelled: true);
+        var active = input.PointerDown || input.PointerUp || input.ScrollDelta != 0 || _pressActive;
+        if (!active) return;
+        RunLayout();
+        _hitsFrame = -1;
+        EnsureHits();
+        var p = input.PointerPosition;
+        if (input.PointerDown)
+        {
+            if (_pressActive) EndPress(p, cancelled: true);
+            BeginPress(p);
+        }
+        else if (_pressActive) Move(p);
+        if (input.PointerUp && _pressActive)
+        {
+            Move(p);
+            EndPress(p, cancelled: false);
+        }
+        if (input.ScrollDelta != 0) Scroll(p, input.ScrollDelta);
+    }
+
+    private void BeginPress(Vector2 p)
+    {
+        var go = Raycast(p);
+        _pressActive = true;
+        _dragging = false;
+        _lastPos = p;
+        _click = FindUp<IPointerClickHandler>(go);
+        _up = FindUp<IPointerUpHandler>(go);
+        _drag = FindUp<IDragHandler>(go);
+        var sel = FindUp<Selectable>(go);
+        Pressed = sel != null && sel.IsInteractable() ? sel : null;
+        if (Focused != null && !ReferenceEquals(_click, Focused)) Focused.DeactivateInputField();
+        Fill(p, Vector2.Zero, go);
+        _data.pressPosition = p;
+        FindUp<IPointerDownHandler>(go)?.OnPointerDown(_data);
+        if (_drag is IImmediateDrag) BeginDrag();
+    }
+
+    private void Move(Vector2 p)
+    {
+        var delta = p - _lastPos;
+        if (delta == Vector2.Zero) return;
+        _lastPos = p;
+        if (!_dragging && _drag != null && Vector2.Distance(p, _data.pressPosition) >= DragThreshold)
+        {
+            Fill(p, delta, _data.pointerPress);
+            BeginDrag();
+            // A press that became a drag is not a tap.
+            _click = null;
+            if (!ReferenceEquals(Pressed, _drag)) Pressed = null;
+        }
+        if (!_dragging || !Alive(_drag)) return;
+        Fill(p, delta, _data.pointerPress);
+        _drag!.OnDrag(_data);
+    }
+
+    private void BeginDrag()
+    {
+        _dragging = true;
+        _data.dragging = true;
+        if (_drag is IBeginDragHandler begin && Alive(_drag)) begin.OnBeginDrag(_data);
+    }
+
+    private void EndPress(Vector2 p, bool cancelled)
+    {
+        Fill(p, Vector2.Zero, _data.pointerPress);
+        if (Alive(_up)) _up!.OnPointerUp(_data);
+        if (_dragging)
+        {
+            if (_drag is IEndDragHandler end && Alive(_drag)) end.OnEndDrag(_data);
+        }
+        else if (!cancelled && Alive(_click) && ReferenceEquals(FindUp<IPointerClickHandler>(Raycast(p)), _click))
+            _click!.OnPointerClick(_data);
+        _pressActive = _dragging = _data.dragging = false;
+        _click = null;
+        _up = null;
+        _drag = null;
+        _data.pointerPress = null;
+        Pressed = null;
+    }
+
+    private void Scroll(Vector2 p, float wheel)
+    {
+        var go = Raycast(p);
+        var handler = FindUp<IScrollHandler>(go);
+        if (handler == null) return;
+        Fill(p, Vector2.Zero, go);
+        _data.scrollDelta = new Vector2(0, wheel);
+        handler.OnScroll(_data);
+        _data.scrollDelta = Vector2.Zero;
+    }
+
+    private void Fill(Vector2 p, Vector2 delta, GameObject? press)
+    {
+        _data.position = p;
+        _data.delta = delta;
+        _data.pointerPress = press;
+    }
+
+    private static bool Alive(object? handler) => handler is Behaviour b && !b.IsDestroyed && b.isActiveAndEnabled;
+
+    /// <summary>The nearest active component of a kind on the object or its parents.</summary>
+    private static T? FindUp<T>(GameObject? go) where T : class
+    {
+        for (var t = go?.transform; t != null; t = t.parent)
+        {
+            var list = t.gameObject.ComponentList;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is T found && list[i] is Behaviour b && b.isActiveAndEnabled) return found;
+        }
+        return null;
+    }
+}
