@@ -13,7 +13,7 @@ public static class UiKit
     {
         var go = new GameObject(name);
         if (parent != null) go.transform.SetParent(parent, false);
-        var canvas = go.AddComponent<Canvas>();
+        var canvas = go.AddComponent<DogPlay.Platform.Canvas>();
         canvas.sortingOrder = order;
         var rt = RectTransform.For(go);
         rt.anchorMin = Vector2.Zero;
@@ -130,5 +130,46 @@ public static class UiKit
         themed.light = Palette.Light.Text;
         themed.dark = Palette.Dark.Text;
         return label;
+    }
+
+    /// <summary>A tween of the anchored position that slides between two places (not playing until asked).</summary>
+    public static TweenAnimation SlideTween(GameObject go, Vector2 from, Vector2 to, float duration, Ease ease, bool autoPlay = false)
+    {
+        var t = go.AddComponent<TweenAnimation>();
+        t.animationType = TweenAnimationType.AnchoredPosition;
+        t.from = new Vector3(from, 0);
+        t.to = new Vector3(to, 0);
+        t.duration = duration;
+        t.easeType = ease;
+        t.autoPlay = autoPlay;
+        return t;
+    }
+
+    /// <summary>A tween of the object's group (or graphic) alpha.</summary>
+    public static TweenAnimation FadeTween(GameObject go, float from, float to, float duration, float delay = 0, bool autoPlay = false)
+    {
+        var t = go.AddComponent<TweenAnimation>();
+        t.animationType = TweenAnimationType.Alpha;
+        t.fromFloat = from;
+        t.toFloat = to;
+        t.duration = duration;
+        t.delay = delay;
+        t.easeType = Ease.OutQuad;
+        t.autoPlay = autoPlay;
+        return t;
+    }
+
+    /// <summary>A tween of position, scale or rotation between two vectors.</summary>
+    public static TweenAnimation Tween(GameObject go, TweenAnimationType type, Vector4 from, Vector4 to, float duration, Ease ease, bool autoPlay = false, string id = "")
+    {
+        var t = go.AddComponent<TweenAnimation>();
+        t.animationType = type;
+        t.from = new Vector3(from.X, from.Y, from.Z);
+        t.to = new Vector3(to.X, to.Y, to.Z);
+        t.duration = duration;
+        t.easeType = ease;
+        t.autoPlay = autoPlay;
+        t.id = id;
+        return t;
     }
 }
