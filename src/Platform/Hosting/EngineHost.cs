@@ -97,6 +97,17 @@ public sealed class EngineHost : IDisposable
     /// <summary>Set by Application.Quit; the desktop host closes the window.</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>Every live object, in creation order (also inactive ones).</summary>
+    public IReadOnlyList<GameObject> AllObjects => Objects.All;
+
+    /// <summary>Runs code that assembles objects, then wakes them together, as a scene load does.</summary>
+    public void Assemble(Action build)
+    {
+        Objects.BeginDeferredAwake();
+        try { build(); }
+        finally { Objects.EndDeferredAwake(); }
+    }
+
     /// <summary>Number of live objects.</summary>
     public int ObjectCount => Objects.Count;
 
