@@ -32,22 +32,21 @@ internal static class MenuArt
     {
         var c = new Canvas(720, 1280);
         c.FillAll(Paint.Vertical(Palette.Hex(0x2F7BF5), Palette.Hex(0xBFE6FF), 0, 1000, Palette.Hex(0x6FC1FF)));
-        // Soft rays from behind the dog.
-        c.Blend = BlendMode.Add;
-        for (var i = 0; i < 12; i++)
+        // Soft rays from behind the dog: twelve wedges, edges smoothed over about a pixel.
+        c.Shade((x, y) =>
         {
-            var a = i * 30f;
-            var ray = Shapes.Transform(Shapes.Of(360, 560, 300, -400, 420, -400), 360, 560, a);
-            c.Fill(new Polygon(ray), new Color(1, 1, 1, 0.07f));
-        }
-        c.Blend = BlendMode.Normal;
-        c.Soft(new Circle(360, 560, 250), 160, new Color(1, 1, 0.85f, 0.45f));
+            float dx = x + 0.5f - 360, dy = y + 0.5f - 560;
+            var wave = MathF.Sin(MathF.Atan2(dy, dx) * 12f);
+            var edge = Math.Clamp(wave * MathF.Sqrt(dx * dx + dy * dy) / 24f + 0.5f, 0f, 1f);
+            return new Color(1, 1, 1, 0.1f * edge);
+        });
+        c.Fill(new Circle(360, 560, 420), Paint.Radial(new Color(1, 1, 0.85f, 0.5f), new Color(1, 1, 0.85f, 0f), 360, 560, 420));
         foreach (var (x, y, w) in new[] { (110f, 180f, 1f), (600f, 300f, 0.8f), (560f, 120f, 0.6f) }) Cloud(c, x, y, w);
         // Hills.
         c.Fill(new Union(new Circle(120, 1420, 420), new Circle(640, 1460, 440)), Paint.Vertical(Palette.Hex(0x7EDB74), Palette.Hex(0x2FA85A), 1000, 1280));
         c.Fill(new Circle(360, 1620, 560), Paint.Vertical(Palette.Hex(0x5FD06B), Palette.Hex(0x238F4A), 1060, 1280));
         Sprinkle(c, 5, 720, 1280, 14, new Color(1, 1, 1, 0.12f));
-        c.Soft(new Ellipse(360, 800, 190, 36), 40, new Color(0, 0.1f, 0.3f, 0.3f));
+        c.Soft(new Ellipse(360, 778, 170, 30), 40, new Color(0, 0.1f, 0.3f, 0.28f));
         using (c.Place(360 - 210, 560 - 230, 420f / 256f)) DogArt.Face(c);
         (float x, float y, float s, Action<Canvas> d)[] props = [(150, 930, 0.7f, PointerArt.Ball), (560, 960, 0.8f, PointerArt.Bone), (600, 470, 0.5f, PointerArt.Heart), (120, 430, 0.55f, PointerArt.Star)];
         foreach (var (x, y, s, d) in props)
