@@ -2,6 +2,8 @@ using System.IO.Compression;
 using System.Numerics;
 using DogPlay.Game.Content;
 
+using Canvas = DogPlay.Game.Content.Canvas;
+
 namespace DogPlay.Game.Tests.Content;
 
 public class CanvasTests
