@@ -128,7 +128,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (content == null) return;
         _dragging = true;
         _velocity = Vector2.Zero;
-        _pointerStart = eventData.position;
+        // From where the finger went down, so the content catches up the threshold and then follows exactly.
+        _pointerStart = eventData.pressPosition;
         _contentStart = _prevPosition = content.anchoredPosition;
     }
 

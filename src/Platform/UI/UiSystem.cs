@@ -204,7 +204,8 @@ public sealed partial class UiSystem
         if (s.Alpha <= 0f) return;
         if (rt != null && !isCanvasRoot)
         {
-            var press = Pressed != null && Pressed.AttachedObject == go ? Pressed.pressedScale : 1f;
+            // The pressed look shrinks the drawing only; the tap area stays put.
+            var press = draw != null && Pressed != null && Pressed.AttachedObject == go ? Pressed.pressedScale : 1f;
             s.Space = rt.ResolveIn(parent.Space, press);
             var q = go.transform.localRotation;
             if (!q.IsIdentity) s.Rotation -= SignedAngle(Rotations.ToEuler(q).Z);

@@ -5,9 +5,9 @@ namespace DogPlay.Game.Tests.Content;
 /// <summary>Lays every sprite out on one page, each fitted into a cell over a light check pattern.</summary>
 internal static class ContactSheet
 {
-    public static Texture2D Make(ContentLibrary lib, int cell = 160, int columns = 8)
+    public static Texture2D Make(ContentLibrary lib, IReadOnlyList<string> names, int cell = 160, int columns = 8)
     {
-        var names = lib.SpriteNames;
+        columns = Math.Max(1, Math.Min(columns, names.Count));
         var rows = (names.Count + columns - 1) / columns;
         var sheet = new Texture2D(columns * cell, rows * cell, "contact sheet");
         var p = sheet.Pixels;

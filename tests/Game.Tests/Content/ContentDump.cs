@@ -21,8 +21,13 @@ public class ContentDump
             var s = lib.Sprite(name);
             PngWriter.Save(Path.Combine(folder, name + ".png"), s.texture, s.rect);
         }
-        var sheet = ContactSheet.Make(lib);
-        PngWriter.Save(Path.Combine(folder, "_contact_sheet.png"), sheet);
+        PngWriter.Save(Path.Combine(folder, "_contact_sheet.png"), ContactSheet.Make(lib, lib.SpriteNames));
+        // Larger sheets per family for a closer look.
+        foreach (var (prefix, cell, columns) in new[] { ("pointer_", 256, 4), ("bg_", 256, 4), ("btn_", 300, 2), ("icon_", 128, 6) })
+        {
+            var group = lib.SpriteNames.Where(n => n.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
+            if (group.Length > 0) PngWriter.Save(Path.Combine(folder, $"_sheet_{prefix.TrimEnd('_')}.png"), ContactSheet.Make(lib, group, cell, columns));
+        }
         Assert.True(File.Exists(Path.Combine(folder, "_contact_sheet.png")));
     }
 }

@@ -18,23 +18,13 @@ internal static class ArtKit
         if (outline > 0) c.Stroke(shape, outline, Ink);
     }
 
-    /// <summary>A light sheen on the upper part of what is painted already (glossy look).</summary>
-    public static void Sheen<T>(Canvas c, in T shape, float alpha = 0.35f) where T : IShape
-    {
-        var was = c.Blend;
-        c.Blend = BlendMode.Atop;
-        c.Fill(shape, new Color(1, 1, 1, alpha));
-        c.Blend = was;
-    }
+    /// <summary>A light sheen, kept within the body it shines on.</summary>
+    public static void Sheen<TBody, TShape>(Canvas c, in TBody body, in TShape shape, float alpha = 0.35f) where TBody : IShape where TShape : IShape =>
+        c.Fill(new Intersection<TBody, TShape>(body, shape), new Color(1, 1, 1, alpha));
 
-    /// <summary>Paint clipped to what is drawn so far (shading, spots inside a body).</summary>
-    public static void Inside<T>(Canvas c, in T shape, in Paint paint) where T : IShape
-    {
-        var was = c.Blend;
-        c.Blend = BlendMode.Atop;
-        c.Fill(shape, paint);
-        c.Blend = was;
-    }
+    /// <summary>Paint kept within a body (shading, spots, stripes).</summary>
+    public static void Inside<TBody, TShape>(Canvas c, in TBody body, in TShape shape, in Paint paint) where TBody : IShape where TShape : IShape =>
+        c.Fill(new Intersection<TBody, TShape>(body, shape), paint);
 
     /// <summary>A white sticker edge and a soft drop shadow behind everything drawn so far.</summary>
     public static void Sticker(Canvas c, float edge, float shadowDrop, float shadowBlur, float shadowAlpha = 0.3f)

@@ -28,8 +28,9 @@ internal static class UiArt
         c.Fill(RoundRect.FromBox(2, 2, w - 4, h - 4 - lip, r), Paint.Vertical(Color.white, new Color(0.93f, 0.93f, 0.95f), 2, h - lip));
         // Gloss along the top edge.
         c.Fill(RoundRect.FromBox(r * 0.5f, 8, w - r, 10, 5), new Color(1, 1, 1, 0.55f));
+        // A round button has no middle to stretch, so it is not nine-sliced.
         var b = r + 6;
-        return ArtKit.ToSprite(c, name, new Vector4(b, b + lip, b, b));
+        return 2 * b + lip < h ? ArtKit.ToSprite(c, name, new Vector4(b, b + lip, b, b)) : ArtKit.ToSprite(c, name);
     }
 
     private static Sprite Flat()
@@ -70,7 +71,7 @@ internal static class UiArt
         var track = RoundRect.FromBox(2, 2, 124, 60, 30);
         c.Fill(track, Color.white);
         // A faint inner shadow at the top makes it read as a groove.
-        ArtKit.Inside(c, RoundRect.FromBox(2, -8, 124, 22, 11), new Color(0, 0, 0.1f, 0.12f));
+        ArtKit.Inside(c, track, RoundRect.FromBox(2, -8, 124, 22, 11), new Color(0, 0, 0.1f, 0.12f));
         return ArtKit.ToSprite(c, "switch_track", new Vector4(32, 0, 32, 0));
     }
 

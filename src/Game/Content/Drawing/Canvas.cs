@@ -212,29 +212,56 @@ public sealed class Canvas
         var s = _scale;
         var inv = 1f / s;
         var sizePx = size * s;
-        for (var y = y0; y < y1; y++)
+        // Signed distances change by at most one pixel per pixel, so one look at the middle of a block tells
+        // whether the whole block is outside (skip) or deep inside (full cover); a margin allows for the
+        // ellipse's approximate distance.
+        var reach = Block * 0.7072f * 1.5f + 1f;
+        float outside, inside;
+        switch (mode)
         {
-            var uy = (y - shiftY + 0.5f - _oy) * inv;
-            var row = y * Width;
-            for (var x = x0; x < x1; x++)
+            case Mode.Fill: outside = reach; inside = -reach; break;
+            case Mode.Stroke: outside = sizePx / 2 + reach; inside = float.NegativeInfinity; break;
+            case Mode.Soft: outside = sizePx * 0.75f + reach; inside = -sizePx * 0.5f - reach; break;
+            default: outside = sizePx + reach; inside = -reach; break;
+        }
+        for (var by = y0; by < y1; by += Block)
+        {
+            var bh = Math.Min(Block, y1 - by);
+            for (var bx = x0; bx < x1; bx += Block)
             {
-                var ux = (x - shiftX + 0.5f - _ox) * inv;
-                var d = shape.Distance(ux - dx, uy - dy) * s;
-                float cov;
-                switch (mode)
+                var bw = Math.Min(Block, x1 - bx);
+                var cd = shape.Distance((bx + bw * 0.5f - shiftX - _ox) * inv - dx, (by + bh * 0.5f - shiftY - _oy) * inv - dy) * s;
+                if (mode == Mode.Stroke ? MathF.Abs(cd) > outside : cd > outside) continue;
+                var full = cd < inside;
+                for (var y = by; y < by + bh; y++)
                 {
-                    case Mode.Fill: cov = 0.5f - d; break;
-                    case Mode.Stroke: cov = 0.5f - (MathF.Abs(d) - sizePx / 2); break;
-                    case Mode.Soft: cov = 1f - SmoothStep(-sizePx * 0.5f, sizePx * 0.75f, d); break;
-                    default:
-                        if (d <= 0f) { cov = Math.Min(1f, 0.5f - d); break; }
-                        var t = 1f - d / sizePx;
-                        cov = t <= 0f ? 0f : t * t;
-                        break;
+                    var uy = (y - shiftY + 0.5f - _oy) * inv;
+                    var row = y * Width;
+                    for (var x = bx; x < bx + bw; x++)
+                    {
+                        var ux = (x - shiftX + 0.5f - _ox) * inv;
+                        var cov = full ? 1f : Coverage(mode, shape.Distance(ux - dx, uy - dy) * s, sizePx);
+                        if (cov <= 0f) continue;
+                        BlendAt((row + x) * 4, paint.At(ux, uy), cov > 1f ? 1f : cov);
+                    }
                 }
-                if (cov <= 0f) continue;
-                BlendAt((row + x) * 4, paint.At(ux, uy), cov > 1f ? 1f : cov);
             }
+        }
+    }
+
+    private const int Block = 8;
+
+    private static float Coverage(Mode mode, float d, float sizePx)
+    {
+        switch (mode)
+        {
+            case Mode.Fill: return 0.5f - d;
+            case Mode.Stroke: return 0.5f - (MathF.Abs(d) - sizePx / 2);
+            case Mode.Soft: return 1f - SmoothStep(-sizePx * 0.5f, sizePx * 0.75f, d);
+            default:
+                if (d <= 0f) return Math.Min(1f, 0.5f - d);
+                var t = 1f - d / sizePx;
+                return t <= 0f ? 0f : t * t;
         }
     }
 

@@ -33,7 +33,7 @@ public static class Shapes
     }
 
     /// <summary>A heart of the given width, centred on (cx, cy), point down.</summary>
-    public static Vector2[] Heart(float cx, float cy, float size, int steps = 72)
+    public static Vector2[] Heart(float cx, float cy, float size, int steps = 40)
     {
         var v = new Vector2[steps];
         var k = size / 34f;

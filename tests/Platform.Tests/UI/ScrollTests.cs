@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace DogPlay.Platform.Tests.UI;
+
+/// <summary>A 400 × 400 viewport at (100, 400) over ten 100-unit items: 600 units of content hidden below.</summary>
+public class ScrollTests
+{
+    private readonly UiFixture _ui = new();
+    private readonly List<string> _clicks = new();
+    private readonly ScrollRect _scroll;
+
+    public ScrollTests()
+    {
+        _scroll = _ui.Scroll(100, 400, 400, 400, items: 10, itemHeight: 100, _clicks);
+        _ui.Host.Step();
+    }
+
+    private float ContentY => _scroll.content!.anchoredPosition.Y;
+
+    private Rect Item(int i) => _scroll.content!.transform.GetChild(i).gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
+
+    [Fact]
+    public void A_drag_moves_the_content_with_the_finger_and_is_not_a_tap()
+    {
+        _scroll.inertia = false;
+        _ui.Host.Drag(_ui.At(300, 450), _ui.At(300, 650), frames: 10);
+        Assert.Equal(200, ContentY, 2);
+        Assert.Empty(_clicks);
+        // Item 2 now shows at the top of the viewport.
+        Assert.Equal(800, Item(2).yMax, 2);
+
+        // Moving less than the threshold is still a tap.
+        _ui.Host.Drag(_ui.At(300, 450), _ui.At(304, 453), frames: 2);
+        Assert.Equal(["item5"], _clicks);
+    }
+
+    [Fact]
+    public void Inertia_carries_the_content_on_slowing_down_until_it_stops()
+    {
+        _ui.Host.Drag(_ui.At(300, 450), _ui.At(300, 550), frames: 10);
+        var released = ContentY;
+        var speeds = new List<float>();
+        for (var i = 0; i < 600 && _scroll.velocity != Vector2.Zero; i++)
+        {
+            speeds.Add(_scroll.velocity.Y);
+            _ui.Host.Step();
+        }
+        Assert.Equal(Vector2.Zero, _scroll.velocity);
+        Assert.True(speeds.Count > 10, "the content glides for a while");
+        for (var i = 1; i < speeds.Count; i++) Assert.True(speeds[i] < speeds[i - 1], $"speed rose at step {i}");
+        Assert.True(ContentY > released + 50, $"glided from {released} to {ContentY}");
+        Assert.True(ContentY <= 600.01f, "and stayed inside the content");
+        var stopped = ContentY;
+        _ui.Host.Advance(0.5);
+        Assert.Equal(stopped, ContentY);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_the_view_under_the_pointer_and_stops_at_the_edges()
+    {
+        void Wheel(float steps, float x, float y) => _ui.Host.Step(1, f => { f.PointerPosition = _ui.At(x, y); f.ScrollDelta = steps; });
+        Wheel(-1, 300, 600);
+        Assert.Equal(_scroll.scrollSensitivity, ContentY, 2);
+        // Outside the view the wheel does nothing.
+        Wheel(-1, 600, 100);
+        Assert.Equal(_scroll.scrollSensitivity, ContentY, 2);
+        Wheel(5, 300, 600);
+        Assert.Equal(0, ContentY, 2);
+        Wheel(-100, 300, 600);
+        Assert.Equal(600, ContentY, 2);
+        Assert.Empty(_clicks);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 600f)]
+    [InlineData(0.5f, 300f)]
+    public void The_normalized_position_puts_one_at_the_top(float normalized, float contentY)
+    {
+        _scroll.verticalNormalizedPosition = 0.25f;
+        _scroll.verticalNormalizedPosition = normalized;
+        Assert.Equal(contentY, ContentY, 2);
+        Assert.Equal(normalized, _scroll.verticalNormalizedPosition, 3);
+        if (normalized == 1f) Assert.Equal(800, Item(0).yMax, 2);
+        if (normalized == 0f) Assert.Equal(400, Item(9).yMin, 2);
+    }
+
+    [Theory]
+    [InlineData(ScrollRect.MovementType.Elastic)]
+    [InlineData(ScrollRect.MovementType.Clamped)]
+    public void Pulling_past_the_top_springs_back_or_stops(ScrollRect.MovementType movement)
+    {
+        _scroll.movementType = movement;
+        _scroll.inertia = false;
+        _ui.Host.Hold(_ui.At(300, 600), frames: 1);
+        for (var i = 1; i <= 10; i++)
+        {
+            var p = _ui.At(300, 600 - 20 * i);
+            _ui.Host.Step(1, f => { f.PointerHeld = true; f.PointerPosition = p; });
+        }
+        var pulled = ContentY;
+        if (movement == ScrollRect.MovementType.Clamped) Assert.Equal(0, pulled, 3);
+        else Assert.InRange(pulled, -199f, -20f);
+        _ui.Host.Step(1, f => { f.PointerUp = true; f.PointerHeld = false; f.PointerPosition = _ui.At(300, 400); });
+        _ui.Host.Advance(1.0);
+        Assert.Equal(0, ContentY, 1);
+    }
+
+    [Fact]
+    public void The_viewport_clips_its_content_in_the_draw_list()
+    {
+        var commands = _ui.BuildDraw();
+        var push = commands.FindIndex(c => c.Kind == UiDrawKind.PushClip);
+        var pop = commands.FindIndex(c => c.Kind == UiDrawKind.PopClip);
+        Assert.True(push >= 0 && pop > push);
+        // Viewport (100, 400)–(500, 800) in a 720 × 1280 window, y measured from the top.
+        Assert.Equal(new Rect(100, 480, 400, 400), commands[push].Rect);
+        var items = commands.FindAll(c => c.Kind == UiDrawKind.Quad).Count - 1;
+        Assert.Equal(10, items);
+        Assert.Equal(items, pop - push - 1);
+        Assert.Equal(UiDrawKind.Quad, commands[0].Kind);
+    }
+}
