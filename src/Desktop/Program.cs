@@ -1,10 +1,23 @@
+using DogPlay.Game.Scenes;
+
 namespace DogPlay.Desktop;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        Console.WriteLine("DogPlay");
-        return 0;
+        var options = CommandLineParser.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine("DogPlay: " + error);
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        return DesktopApp.Run(options, GameScenes.Register);
     }
 }

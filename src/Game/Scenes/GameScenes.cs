@@ -5,6 +5,7 @@ public static class GameScenes
 {
     public static void Register(EngineHost host)
     {
-        host.Scenes.Register(0, "Start", _ => new GameObject("Start"));
+        host.Scenes.Register(0, StartScene.Name, StartScene.Build);
+        host.Scenes.Register(1, IntroScene.Name, IntroScene.Build);
     }
 }

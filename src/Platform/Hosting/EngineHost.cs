@@ -48,6 +48,7 @@ public sealed class EngineHost : IDisposable
     public SceneRuntime Scenes { get; }
     public ServiceRegistry Services { get; } = new();
     public ScreenInfo Screen { get; } = new();
+    public DeviceInfo Device { get; } = new();
     public IPreferenceStore Prefs { get; set; }
     public IPreferenceStore SecurePrefs { get; set; }
     internal ObjectRegistry Objects { get; }
@@ -56,6 +57,11 @@ public sealed class EngineHost : IDisposable
 
     private readonly Dictionary<Type, object> _features = new();
     private readonly List<Action>[] _stages = [new(), new(), new(), new()];
+
+    private readonly Dictionary<object, object?> _locals = new(ReferenceEqualityComparer.Instance);
+
+    internal object? GetLocal(object key) => _locals.GetValueOrDefault(key);
+    internal void SetLocal(object key, object? value) => _locals[key] = value;
 
     /// <summary>An engine part that hangs off this host (render lists, UI, tweens, audio), made on first use.</summary>
     public T Feature<T>(Func<EngineHost, T> make) where T : class
@@ -90,6 +96,17 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Set by Application.Quit; the desktop host closes the window.</summary>
     public bool QuitRequested { get; set; }
+
+    /// <summary>Every live object, in creation order (also inactive ones).</summary>
+    public IReadOnlyList<GameObject> AllObjects => Objects.All;
+
+    /// <summary>Runs code that assembles objects, then wakes them together, as a scene load does.</summary>
+    public void Assemble(Action build)
+    {
+        Objects.BeginDeferredAwake();
+        try { build(); }
+        finally { Objects.EndDeferredAwake(); }
+    }
 
     /// <summary>Number of live objects.</summary>
     public int ObjectCount => Objects.Count;
@@ -210,6 +227,15 @@ public sealed class ScreenInfo
     public int Width { get; set; } = 720;
     public int Height { get; set; } = 1280;
     public float Dpi { get; set; } = 96;
+    /// <summary>Seconds of no input before the screen may dim; <see cref="SleepTimeout.NeverSleep"/> keeps it on.</summary>
+    public int SleepTimeout { get; set; } = DogPlay.Platform.SleepTimeout.SystemSetting;
+}
+
+/// <summary>Special values of the screen's sleep timeout.</summary>
+public static class SleepTimeout
+{
+    public const int NeverSleep = -1;
+    public const int SystemSetting = -2;
 }
 
 /// <summary>The current host's screen.</summary>
@@ -218,6 +244,7 @@ public static class Screen
     public static int width => EngineHost.Current.Screen.Width;
     public static int height => EngineHost.Current.Screen.Height;
     public static float dpi => EngineHost.Current.Screen.Dpi;
+    public static int sleepTimeout { get => EngineHost.Current.Screen.SleepTimeout; set => EngineHost.Current.Screen.SleepTimeout = value; }
 }
 
 /// <summary>Application-wide switches of the current host.</summary>
@@ -230,6 +257,15 @@ public static class Application
     }
 
     public static bool isPlaying => EngineHost.HasCurrent;
+    public static string productName => EngineHost.Current.Device.ProductName;
+    public static string identifier => EngineHost.Current.Device.PackageIdentifier;
+    public static string version => EngineHost.Current.Device.Version;
+    public static string systemLanguage => EngineHost.Current.Device.SystemLanguage;
+    public static string platform => EngineHost.Current.Device.Platform;
+    public static NetworkReachability internetReachability => EngineHost.Current.Device.Reachability();
+
+    /// <summary>Hands an address to the system; refused schemes are logged by the opener.</summary>
+    public static void OpenURL(string url) => PlatformServices.UrlOpener.Open(url);
 
     /// <summary>Asks the host to close at the end of the frame.</summary>
     public static void Quit() => EngineHost.Current.QuitRequested = true;

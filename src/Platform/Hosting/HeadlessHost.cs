@@ -16,6 +16,8 @@ public sealed class HeadlessHost : IDisposable
         Engine = new EngineHost(new EngineOptions { Seed = seed, LogToStandardError = false });
         Engine.Faulted += e => _faults.Add(e);
         DataDir = dataDir;
+        // With a data folder the host keeps real files, so a test can restart on the same folder.
+        if (dataDir != null) StorageSetup.Attach(Engine, DataFolders.Under(dataDir));
         setup?.Invoke(Engine);
     }
 

@@ -14,6 +14,7 @@ public sealed class Log : IDisposable
     private readonly List<LogEntry> _entries = new();
     private readonly object _gate = new();
     private StreamWriter? _file;
+    private static int _runs;
 
     /// <summary>Whether lines also go to standard error.</summary>
     public bool ToStandardError { get; set; } = true;
@@ -33,7 +34,7 @@ public sealed class Log : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, $"dogplay-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}.log");
+            var path = Path.Combine(folder, $"dogplay-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{Interlocked.Increment(ref _runs)}.log");
             _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             FilePath = path;
         }

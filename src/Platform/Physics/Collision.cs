@@ -15,5 +15,7 @@ public sealed class Collision
     public Collider collider { get; }
     public GameObject gameObject => collider.gameObject;
     public Transform transform => collider.transform;
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
+    /// <summary>A point of the contact in world space.</summary>
     public Vector3 point { get; }
 }

@@ -9,6 +9,25 @@ public abstract class Graphic : Behaviour
 
     public RectTransform rectTransform => RectTransform.For(gameObject);
 
+    [NotCloned] private Material? _material;
+
+    /// <summary>This graphic's own material; its "_MainTex" offset and scale move the picture inside the rectangle.</summary>
+    public Material material
+    {
+        get => _material ??= new Material("UI/Default");
+        set => _material = value;
+    }
+
+    /// <summary>The texture region after the material's offset and scale (0–1 units, origin top left).</summary>
+    internal Rect MaterialUv(Rect uv)
+    {
+        if (_material == null) return uv;
+        var o = _material.mainTextureOffset;
+        var s = _material.mainTextureScale;
+        // Offsets run in texture units with v up, like the 3D materials; window UVs run down.
+        return new Rect(uv.x + o.X * uv.width, uv.y - o.Y * uv.height, uv.width * s.X, uv.height * s.Y);
+    }
+
     internal override void OnAttachedInternal(EngineHost host) => RectTransform.For(gameObject);
 
     /// <summary>Appends this graphic's commands; the context holds the window placement and tint.</summary>

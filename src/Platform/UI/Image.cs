@@ -47,7 +47,7 @@ public sealed class Image : Graphic
             var tex = sprite.texture;
             var r = sprite.rect;
             cmd.Texture = tex;
-            cmd.Uv = new Rect(r.x / tex.width, r.y / tex.height, r.width / tex.width, r.height / tex.height);
+            cmd.Uv = MaterialUv(new Rect(r.x / tex.width, r.y / tex.height, r.width / tex.width, r.height / tex.height));
             if (preserveAspect && type != Type.Sliced) cmd.Rect = Fit(cmd.Rect, r.width, r.height);
             if (type == Type.Sliced && sprite.border != default)
             {

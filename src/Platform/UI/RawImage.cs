@@ -13,7 +13,7 @@ public sealed class RawImage : Graphic
         if (cmd.Color.a <= 0f) return;
         cmd.Texture = texture;
         // The draw list counts texture rows from the top.
-        cmd.Uv = new Rect(uvRect.x, 1f - uvRect.yMax, uvRect.width, uvRect.height);
+        cmd.Uv = MaterialUv(new Rect(uvRect.x, 1f - uvRect.yMax, uvRect.width, uvRect.height));
         cmd.FillAmount = 1f;
         list.Add(cmd);
     }

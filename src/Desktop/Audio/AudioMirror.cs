@@ -1,0 +1,123 @@
+using DogPlay.Platform;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace DogPlay.Desktop.Audio;
+
+/// <summary>
+/// Plays the audio model on a real device: one raylib sound per clip, an alias per source voice and per
+/// one-shot. The model stays the truth; this only follows it each frame.
+/// </summary>
+internal sealed unsafe class AudioMirror : IDisposable
+{
+    private readonly AudioWorld _world;
+    private readonly Dictionary<AudioClip, Rl.Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Rl.Sound Sound, float Volume)> _oneShots = new();
+    private readonly List<AudioSource> _gone = new();
+
+    private AudioMirror(AudioWorld world) => _world = world;
+
+    /// <summary>A mirror when a sound device exists and opens; null otherwise (the model plays on silently).</summary>
+    public static AudioMirror? TryStart(EngineHost host)
+    {
+        if (!SoundDevice.Exists()) return null;
+        InitAudioDevice();
+        if (!IsAudioDeviceReady())
+        {
+            host.Log.Message("No sound output could be opened; playing silently.");
+            return null;
+        }
+        return new AudioMirror(AudioWorld.For(host));
+    }
+
+    public void Sync()
+    {
+        SetMasterVolume(_world.Paused ? 0 : _world.Volume);
+        var sources = _world.Sources;
+        for (var i = 0; i < sources.Count; i++) SyncSource(sources[i]);
+        foreach (var (src, v) in _voices)
+            if (src.Destroyed) _gone.Add(src);
+        foreach (var src in _gone)
+        {
+            if (_voices.Remove(src, out var v) && v.Alias is { } a) UnloadSoundAlias(a);
+        }
+        _gone.Clear();
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (IsSoundPlaying(_oneShots[i].Sound)) continue;
+            UnloadSoundAlias(_oneShots[i].Sound);
+            _oneShots.RemoveAt(i);
+        }
+    }
+
+    private void SyncSource(AudioSource src)
+    {
+        _voices.TryGetValue(src, out var v);
+        var clip = src.clip;
+        var volume = src.mute ? 0 : src.volume;
+        if (clip != null && (v.Clip != clip || v.Alias == null))
+        {
+            if (v.Alias is { } old) UnloadSoundAlias(old);
+            v.Alias = LoadSoundAlias(Sound(clip));
+            v.Clip = clip;
+        }
+        if (v.Alias is { } s)
+        {
+            SetSoundVolume(s, volume);
+            SetSoundPitch(s, Math.Max(0.01f, src.pitch));
+            if (v.PlayCount != src.PlayCount && src.ClipActive) { StopSound(s); PlaySound(s); }
+            else if (!src.ClipActive && IsSoundPlaying(s)) StopSound(s);
+            else if (src.IsPaused && IsSoundPlaying(s)) PauseSound(s);
+            else if (!src.IsPaused && src.ClipActive && !IsSoundPlaying(s))
+            {
+                // raylib sounds do not loop; the model's position says when to start again.
+                if (src.loop || v.Paused) { if (v.Paused) ResumeSound(s); else PlaySound(s); }
+            }
+            v.Paused = src.IsPaused;
+        }
+        v.PlayCount = src.PlayCount;
+        var shots = src.OneShots;
+        for (var i = 0; i < shots.Count; i++)
+        {
+            if (shots[i].Serial <= v.LastOneShot) continue;
+            var alias = LoadSoundAlias(Sound(shots[i].Clip));
+            SetSoundVolume(alias, volume * shots[i].VolumeScale);
+            SetSoundPitch(alias, Math.Max(0.01f, src.pitch));
+            PlaySound(alias);
+            _oneShots.Add((alias, volume));
+            v.LastOneShot = shots[i].Serial;
+        }
+        _voices[src] = v;
+    }
+
+    private Rl.Sound Sound(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var s)) return s;
+        fixed (float* data = clip.Samples)
+        {
+            var wave = new Rl.Wave { SampleCount = (uint)clip.samples, SampleRate = (uint)clip.frequency, SampleSize = 32, Channels = (uint)clip.channels, Data = data };
+            s = LoadSoundFromWave(wave);
+        }
+        _clips[clip] = s;
+        return s;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (s, _) in _oneShots) UnloadSoundAlias(s);
+        foreach (var v in _voices.Values)
+            if (v.Alias is { } a) UnloadSoundAlias(a);
+        foreach (var s in _clips.Values) UnloadSound(s);
+        CloseAudioDevice();
+    }
+
+    private struct Voice
+    {
+        public AudioClip? Clip;
+        public Rl.Sound? Alias;
+        public int PlayCount;
+        public long LastOneShot;
+        public bool Paused;
+    }
+}

@@ -1,0 +1,56 @@
+using DogPlay.Desktop.Fixtures;
+using DogPlay.Desktop.Raylib;
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop;
+
+/// <summary>Puts the program together: the engine host, its storage, the scenes, and the window.</summary>
+internal static class DesktopApp
+{
+    /// <summary>Runs the game (or a fixture) in a window; returns the process exit code.</summary>
+    /// <param name="registerScenes">Registers the app's scenes; build index 0 is loaded first.</param>
+    /// <param name="ui">Gives the UI to draw each frame, on top of the scene.</param>
+    public static int Run(DesktopOptions options, Action<EngineHost> registerScenes, Func<EngineHost, UiDrawList?>? ui = null)
+    {
+        using var host = new EngineHost(new EngineOptions { Seed = options.Seed });
+        host.Log.StandardErrorLevel = LogLevel.Warning;
+        host.Screen.Width = options.Width;
+        host.Screen.Height = options.Height;
+        ConfigureStorage(host, options.DataDir);
+        if (options.Fixture != null)
+        {
+            if (!FixtureScenes.TryBuild(options.Fixture, host, out var fixtureUi))
+            {
+                Console.Error.WriteLine($"DogPlay: unknown fixture '{options.Fixture}' (known: {string.Join(", ", FixtureScenes.Names)})");
+                return 2;
+            }
+            ui = fixtureUi;
+        }
+        else StartScenes(host, registerScenes, options.Scene);
+
+        using var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps), ui);
+        window.Open();
+        return window.Run(options.QuitAfterSeconds, options.ScreenshotPath);
+    }
+
+    /// <summary>Loads build index 0 (its managers wake); a named scene then replaces it at the end of the first frame.</summary>
+    internal static void StartScenes(EngineHost host, Action<EngineHost> registerScenes, string? scene)
+    {
+        registerScenes(host);
+        if (host.Scenes.Find(0) == null)
+        {
+            host.Log.Error("No scene is registered at build index 0; the window stays empty.");
+            return;
+        }
+        host.Scenes.LoadNow(0);
+        if (scene == null) return;
+        if (host.Scenes.Find(scene) == null) host.Log.Warning($"There is no scene named '{scene}'; staying in the start scene.");
+        else host.Scenes.Load(scene);
+    }
+
+    /// <summary>Data folders, stored preferences and the log file; for now it only says where they would go.</summary>
+    internal static void ConfigureStorage(EngineHost host, string? dataDir)
+    {
+        host.Log.Message(dataDir == null ? "Storage: default folders, kept in memory for now." : $"Storage: {dataDir}, kept in memory for now.");
+    }
+}

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using DogPlay.Desktop.Audio;
+using DogPlay.Platform;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace DogPlay.Desktop.Raylib;
+
+/// <summary>
+/// The window around an engine host: opens it, runs frames (input, then the engine's frame, which calls
+/// back to draw the scene, the UI and the overlay), and closes it.
+/// </summary>
+internal sealed class RaylibHost : IDisposable
+{
+    private readonly EngineHost _host;
+    private readonly WindowSettings _settings;
+    private readonly Func<EngineHost, UiDrawList?>? _ui;
+    private readonly Action _draw;
+    private readonly Stopwatch _clock = new();
+    private GpuResources? _gpu;
+    private SceneRenderer? _scene;
+    private TextDrawer? _text;
+    private UiRenderer? _uiRenderer;
+    private AudioMirror? _audio;
+    private readonly InputReader _input = new();
+    private int _appliedFps = int.MinValue;
+    private string? _capturePath;
+    private bool _open;
+
+    public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui)
+    {
+        _host = host;
+        _settings = settings;
+        _ui = ui;
+        _draw = Draw;
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Time from <see cref="Open"/> to the end of the first drawn frame.</summary>
+    public TimeSpan? FirstFrameAfter { get; private set; }
+
+    public void Open()
+    {
+        _clock.Restart();
+        // raylib reports every step of its start-up; a normal run prints nothing.
+        SetTraceLogLevel(Rl.TraceLogLevel.None);
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        _open = true;
+        SetExitKey(Rl.KeyboardKey.Null);
+        SetWindowMinSize(160, 160);
+        if (_settings.Fullscreen) ToggleBorderlessWindowed();
+        _gpu = new GpuResources(_host.Log);
+        _scene = new SceneRenderer(_gpu);
+        _text = new TextDrawer(_host.Log);
+        _uiRenderer = new UiRenderer(_gpu, _text);
+        _host.Services.Set(new RaylibTextMeasurer(_text));
+        _audio = AudioMirror.TryStart(_host);
+        UpdateScreen();
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or the time is up; returns the exit code.</summary>
+    public int Run(double? quitAfterSeconds, string? screenshotPath)
+    {
+        if (!_open) Open();
+        var captured = false;
+        while (true)
+        {
+            var due = quitAfterSeconds is { } q && _clock.Elapsed.TotalSeconds >= q;
+            var closing = WindowShouldClose() || _host.QuitRequested || due;
+            if (closing && (screenshotPath == null || captured)) break;
+            // The last frame is the one written to the screenshot.
+            _capturePath = closing ? screenshotPath : null;
+            Frame();
+            captured |= closing;
+            if (closing) break;
+        }
+        return 0;
+    }
+
+    /// <summary>One frame: input, the engine's frame with drawing, audio.</summary>
+    public void Frame()
+    {
+        _host.MakeCurrent();
+        UpdateScreen();
+        if (_appliedFps != _host.Clock.TargetFrameRate)
+        {
+            _appliedFps = _host.Clock.TargetFrameRate;
+            SetTargetFPS(Math.Max(0, _appliedFps));
+        }
+        _input.Read(_host.Input, _host.Screen.Width, _host.Screen.Height);
+        if (_host.Input.KeyDown(KeyCode.F11)) ToggleBorderlessWindowed();
+        _host.Frame(FramesDrawn == 0 ? 0 : GetFrameTime(), _draw);
+        _audio?.Sync();
+        _gpu!.EndFrame();
+    }
+
+    private void UpdateScreen()
+    {
+        var s = _host.Screen;
+        s.Width = Math.Max(1, GetRenderWidth());
+        s.Height = Math.Max(1, GetRenderHeight());
+        s.Dpi = 96f * GetWindowScaleDPI().X;
+    }
+
+    private void Draw()
+    {
+        BeginDrawing();
+        _scene!.Draw(RenderWorld.For(_host));
+        try { _uiRenderer!.Draw(_ui?.Invoke(_host)); }
+        catch (Exception e) { _host.Log.Error($"The UI could not be drawn: {e}"); }
+        var overlay = OverlayDrawList.For(_host);
+        overlay.Clear();
+        _host.RunOverlay();
+        _uiRenderer!.Draw(overlay);
+        if (_settings.ShowFps) DrawFPS(8, 8);
+        if (_capturePath != null) Capture(_capturePath);
+        EndDrawing();
+        FramesDrawn++;
+        FirstFrameAfter ??= _clock.Elapsed;
+    }
+
+    private void Capture(string path)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = LoadImageFromScreen();
+            var ok = ExportImage(image, path);
+            UnloadImage(image);
+            if (ok) _host.Log.Message($"Screenshot written to {path}");
+            else _host.Log.Error($"The screenshot could not be written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _host.Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        _audio?.Dispose();
+        _uiRenderer = null;
+        _text?.Dispose();
+        _scene?.Dispose();
+        _gpu?.Dispose();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using DogPlay.Platform;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace DogPlay.Desktop.Raylib;
+
+/// <summary>
+/// Draws the render lists through the main camera: lit meshes, then blended meshes and sprites back to
+/// front, then particles. The engine is left-handed; raylib is right-handed, so every position, direction
+/// and model matrix is mirrored in z on the way. The picture on screen does not change with that, so
+/// triangles are rewound at upload for OpenGL's counter-clockwise front faces.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int RlQuads = 7;
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+
+    private readonly GpuResources _gpu;
+    private readonly SurfaceShader _lit;
+    private readonly SurfaceShader _sprite;
+    private readonly int _lightDirLoc, _lightColorLoc, _ambientLoc, _unlitLoc, _hsvaLoc;
+    private readonly Platform.Mesh _quad = PrimitiveMeshes.Get(PrimitiveType.Quad);
+    private readonly List<Blended> _blended = new(64);
+    private readonly BlendedOrder _order = new();
+    private Rl.Texture2D _white;
+
+    public SceneRenderer(GpuResources gpu)
+    {
+        _gpu = gpu;
+        _lit = new SurfaceShader(ShaderSources.Lit);
+        _sprite = new SurfaceShader(ShaderSources.Sprite);
+        _lightDirLoc = GetShaderLocation(_lit.Shader, "lightDirection");
+        _lightColorLoc = GetShaderLocation(_lit.Shader, "lightColor");
+        _ambientLoc = GetShaderLocation(_lit.Shader, "ambientColor");
+        _unlitLoc = GetShaderLocation(_lit.Shader, "unlit");
+        _hsvaLoc = GetShaderLocation(_sprite.Shader, "hsvaAdjust");
+        _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Mirrors an engine point or direction into raylib's space.</summary>
+    public static Vector3 ToRaylib(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    public static Rl.Color ToRaylib(Platform.Color c) =>
+        new(GpuResources.ToByte(c.r), GpuResources.ToByte(c.g), GpuResources.ToByte(c.b), GpuResources.ToByte(c.a));
+
+    /// <summary>Clears the screen and draws the world; with no camera the screen is black.</summary>
+    public void Draw(RenderWorld world)
+    {
+        var cam = world.MainCamera;
+        if (cam == null)
+        {
+            ClearBackground(new Rl.Color(0, 0, 0, 255));
+            return;
+        }
+        if (cam.clearFlags != CameraClearFlags.Nothing) ClearBackground(ToRaylib(cam.backgroundColor.WithAlpha(1)));
+
+        Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        BeginMode3D(ToCamera3D(cam));
+        SetLighting(world);
+
+        var camPos = cam.transform.position;
+        _blended.Clear();
+        var meshes = world.MeshRenderers;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (!r.IsVisible) continue;
+            var m = r.MaterialForDrawing();
+            if (m != null && (m.renderQueue >= 3000 || m.color.a < 0.999f))
+                _blended.Add(new Blended(r, r.sortingOrder, Vector3.DistanceSquared(camPos, r.transform.position)));
+            else DrawMeshRenderer(r, m);
+        }
+        var sprites = world.SpriteRenderers;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.IsVisible) _blended.Add(new Blended(s, s.sortingOrder, Vector3.DistanceSquared(camPos, s.transform.position)));
+        }
+        _blended.Sort(_order);
+
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < _blended.Count; i++)
+        {
+            var b = _blended[i];
+            if (b.Renderer is SpriteRenderer s) DrawSprite(s);
+            else DrawMeshRenderer((MeshRenderer)b.Renderer, b.Renderer.MaterialForDrawing());
+        }
+        DrawParticles(world, cam);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.EnableDepthMask();
+        EndMode3D();
+    }
+
+    private static Rl.Camera3D ToCamera3D(Platform.Camera cam)
+    {
+        var t = cam.transform;
+        var pos = t.position;
+        return new Rl.Camera3D
+        {
+            Position = ToRaylib(pos),
+            Target = ToRaylib(pos + t.forward),
+            Up = ToRaylib(t.up),
+            // raylib's orthographic "fovy" is the whole view height.
+            FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
+            Projection = cam.orthographic ? Rl.CameraProjection.Orthographic : Rl.CameraProjection.Perspective,
+        };
+    }
+
+    private void SetLighting(RenderWorld world)
+    {
+        var sun = world.Sun;
+        var dir = sun == null ? -Vector3.UnitY : Vector3.Normalize(ToRaylib(sun.direction));
+        var lc = sun == null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * Math.Max(0, sun.intensity);
+        var amb = world.AmbientLight;
+        SetShaderValue(_lit.Shader, _lightDirLoc, dir, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit.Shader, _lightColorLoc, lc, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(_lit.Shader, _ambientLoc, new Vector3(amb.r, amb.g, amb.b), Rl.ShaderUniformDataType.Vec3);
+    }
+
+    private void DrawMeshRenderer(MeshRenderer r, Material? m)
+    {
+        var mesh = r.MeshForDrawing;
+        if (mesh == null || !_gpu.TryMesh(mesh, out var gpu)) return;
+        var tex = m?.mainTexture;
+        var offset = m?.mainTextureOffset ?? Vector2.Zero;
+        var scale = m?.mainTextureScale ?? Vector2.One;
+        SetShaderValue(_lit.Shader, _unlitLoc, m is { IsUnlit: true } ? 1f : 0f, Rl.ShaderUniformDataType.Float);
+        _lit.Draw(gpu, tex == null ? _white : _gpu.Texture(tex), m?.color ?? Platform.Color.white,
+            new Vector4(offset, scale.X, scale.Y), r.transform.localToWorldMatrix);
+    }
+
+    private void DrawSprite(SpriteRenderer s)
+    {
+        var sprite = s.sprite!;
+        var tex = sprite.texture;
+        var size = s.size;
+        var sx = s.flipX ? -1f : 1f;
+        var sy = s.flipY ? -1f : 1f;
+        var local = Matrix4x4.CreateScale(size.X * sx, size.Y * sy, 1)
+                    * Matrix4x4.CreateTranslation((0.5f - sprite.pivot.X) * size.X * sx, (0.5f - sprite.pivot.Y) * size.Y * sy, 0);
+        var rect = sprite.rect;
+        var uv = new Vector4(rect.x / tex.width, 1f - (rect.y + rect.height) / tex.height, rect.width / tex.width, rect.height / tex.height);
+        var m = s.MaterialForDrawing();
+        SetShaderValue(_sprite.Shader, _hsvaLoc, m?.HsvaAdjust ?? Vector4.Zero, Rl.ShaderUniformDataType.Vec4);
+        if (!_gpu.TryMesh(_quad, out var gpu)) return;
+        var tint = s.color * (m?.color ?? Platform.Color.white);
+        _sprite.Draw(gpu, _gpu.Texture(tex), tint, uv, local * s.transform.localToWorldMatrix);
+    }
+
+    private void DrawParticles(RenderWorld world, Platform.Camera cam)
+    {
+        var right = ToRaylib(cam.transform.right);
+        var up = ToRaylib(cam.transform.up);
+        var systems = world.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (!ps.isActiveAndEnabled || ps.particleCount == 0) continue;
+            var tex = ps.sprite?.texture ?? ps.texture;
+            var gpuTex = tex == null ? _white : _gpu.Texture(tex);
+            var uv = ps.sprite is { } sp ? new Vector4(sp.rect.x / tex!.width, sp.rect.y / tex.height, sp.rect.xMax / tex.width, sp.rect.yMax / tex.height) : new Vector4(0, 0, 1, 1);
+            var toWorld = ps.simulationSpace == ParticleSimulationSpace.Local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
+            foreach (ref readonly var p in ps.Particles)
+            {
+                var center = ToRaylib(Vector3.Transform(p.position, toWorld));
+                var (sin, cos) = MathF.SinCos(p.rotation * Rotations.Deg2Rad);
+                var half = p.size * 0.5f;
+                var a = (right * cos + up * sin) * half;
+                var b = (up * cos - right * sin) * half;
+                var c = ToRaylib(p.color);
+                Rl.Rlgl.CheckRenderBatchLimit(4);
+                Rl.Rlgl.SetTexture(gpuTex.Id);
+                Rl.Rlgl.Begin(RlQuads);
+                Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(center - a + b, uv.X, uv.Y);
+                Vertex(center - a - b, uv.X, uv.W);
+                Vertex(center + a - b, uv.Z, uv.W);
+                Vertex(center + a + b, uv.Z, uv.Y);
+                Rl.Rlgl.End();
+            }
+        }
+        Rl.Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rl.Rlgl.TexCoord2f(u, v);
+        Rl.Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _sprite.Dispose();
+    }
+
+    private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared);
+
+    private sealed class BlendedOrder : IComparer<Blended>
+    {
+        public int Compare(Blended x, Blended y) =>
+            x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
+    }
+
+    /// <summary>A shader with the raylib material that carries its texture and colour to DrawMesh.</summary>
+    private sealed class SurfaceShader : IDisposable
+    {
+        private readonly int _uvLoc;
+        private Rl.Material _material;
+
+        public SurfaceShader(string fragment)
+        {
+            Shader = LoadShaderFromMemory(ShaderSources.Vertex, fragment);
+            _uvLoc = GetShaderLocation(Shader, "uvTransform");
+            _material = LoadMaterialDefault();
+            _material.Shader = Shader;
+        }
+
+        public Rl.Shader Shader { get; }
+
+        public void Draw(Rl.Mesh mesh, Rl.Texture2D texture, Platform.Color color, Vector4 uvTransform, Matrix4x4 model)
+        {
+            SetShaderValue(Shader, _uvLoc, uvTransform, Rl.ShaderUniformDataType.Vec4);
+            _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
+            _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(color);
+            // raylib multiplies column vectors; System.Numerics rows, hence the transpose.
+            DrawMesh(mesh, _material, Matrix4x4.Transpose(model * MirrorZ));
+        }
+
+        public void Dispose()
+        {
+            // The default material's texture is raylib's own; only the shader is ours to free.
+            UnloadShader(Shader);
+        }
+    }
+}

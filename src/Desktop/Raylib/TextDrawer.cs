@@ -1,0 +1,211 @@
+using System.Numerics;
+using DogPlay.Platform;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace DogPlay.Desktop.Raylib;
+
+/// <summary>
+/// Fonts and text layout: a system TTF (DejaVu Sans and its bold) or raylib's built-in font, lines broken at
+/// newlines and, when wrapping, at spaces; drawn glyph by glyph so no strings are made per frame.
+/// </summary>
+internal sealed unsafe class TextDrawer : IDisposable
+{
+    private const int AtlasSize = 64;
+    public const float LineHeight = 1.2f;
+
+    private static readonly string[] RegularPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/Library/Fonts/Arial.ttf",
+        "C:/Windows/Fonts/arial.ttf",
+    ];
+
+    private static readonly string[] BoldPaths =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+        "/Library/Fonts/Arial Bold.ttf",
+        "C:/Windows/Fonts/arialbd.ttf",
+    ];
+
+    private readonly FontFace _regular;
+    private readonly FontFace _bold;
+    private readonly List<TextLine> _lines = new(16);
+
+    public TextDrawer(Log log)
+    {
+        _regular = FontFace.Load(RegularPaths, log);
+        _bold = FontFace.Load(BoldPaths, log);
+        if (!_bold.FromFile && _regular.FromFile) _bold = _regular;
+    }
+
+    /// <summary>Whether a TTF was found (else raylib's built-in font draws).</summary>
+    public bool HasSystemFont => _regular.FromFile;
+
+    /// <summary>Size of a text in pixels, laid out as it would be drawn (maxWidth ≤ 0: no wrapping).</summary>
+    public Vector2 Measure(string text, float fontSize, bool bold, float maxWidth = 0)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return Vector2.Zero;
+        var face = bold ? _bold : _regular;
+        Layout(face, text, fontSize, maxWidth);
+        var w = 0f;
+        for (var i = 0; i < _lines.Count; i++) w = MathF.Max(w, _lines[i].Width);
+        return new Vector2(w, _lines.Count * fontSize * LineHeight);
+    }
+
+    /// <summary>Draws a text command in its rectangle (window pixels, top-left origin).</summary>
+    public void Draw(in UiDrawCommand c)
+    {
+        var text = c.Text;
+        if (string.IsNullOrEmpty(text) || c.FontSize <= 0 || c.Color.a <= 0) return;
+        var face = c.Bold ? _bold : _regular;
+        var size = c.FontSize;
+        Layout(face, text, size, c.Wrap ? c.Rect.width : 0);
+        var lineH = size * LineHeight;
+        var total = _lines.Count * lineH;
+        var rect = c.Rect;
+        var (h, v) = Split(c.Alignment);
+        var y = v switch { 0 => rect.y, 1 => rect.y + (rect.height - total) * 0.5f, _ => rect.yMax - total };
+        var tint = SceneRenderer.ToRaylib(c.Color);
+        var scale = size / face.Font.BaseSize;
+        // Glyphs sit a little below the top of their line box; centre them in it.
+        y += (lineH - size) * 0.5f;
+        for (var li = 0; li < _lines.Count; li++, y += lineH)
+        {
+            var line = _lines[li];
+            var x = h switch { 0 => rect.x, 1 => rect.x + (rect.width - line.Width) * 0.5f, _ => rect.xMax - line.Width };
+            for (var i = line.Start; i < line.End; i++)
+            {
+                var cp = Codepoint(text, ref i);
+                if (cp != ' ') DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
+                x += face.Advance(cp) * scale;
+            }
+        }
+    }
+
+    private static (int H, int V) Split(TextAnchor a) => ((int)a % 3, (int)a / 3);
+
+    private static int Codepoint(string s, ref int i)
+    {
+        var ch = s[i];
+        if (char.IsHighSurrogate(ch) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) return char.ConvertToUtf32(ch, s[++i]);
+        return ch;
+    }
+
+    /// <summary>Breaks the text into lines: at newlines, and at spaces (or anywhere in a long word) past maxWidth.</summary>
+    private void Layout(FontFace face, string text, float size, float maxWidth)
+    {
+        _lines.Clear();
+        var scale = size / face.Font.BaseSize;
+        int start = 0, lastSpace = -1;
+        float width = 0, widthAtSpace = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var ch = text[i];
+            if (ch == '\n')
+            {
+                _lines.Add(new TextLine(start, i, width));
+                start = i + 1;
+                width = 0;
+                lastSpace = -1;
+                continue;
+            }
+            var at = i;
+            var adv = face.Advance(Codepoint(text, ref i)) * scale;
+            if (maxWidth > 0 && width + adv > maxWidth && at > start)
+            {
+                if (ch == ' ')
+                {
+                    _lines.Add(new TextLine(start, at, width));
+                    start = at + 1;
+                    width = 0;
+                    lastSpace = -1;
+                    continue;
+                }
+                if (lastSpace >= start)
+                {
+                    _lines.Add(new TextLine(start, lastSpace, widthAtSpace));
+                    width -= widthAtSpace + face.Advance(' ') * scale;
+                    start = lastSpace + 1;
+                    lastSpace = -1;
+                }
+                else
+                {
+                    _lines.Add(new TextLine(start, at, width));
+                    start = at;
+                    width = 0;
+                }
+            }
+            if (ch == ' ')
+            {
+                lastSpace = at;
+                widthAtSpace = width;
+            }
+            width += adv;
+        }
+        _lines.Add(new TextLine(start, text.Length, width));
+    }
+
+    public void Dispose()
+    {
+        _regular.Dispose();
+        if (!ReferenceEquals(_bold, _regular)) _bold.Dispose();
+    }
+
+    private readonly record struct TextLine(int Start, int End, float Width);
+
+    /// <summary>One loaded font with its glyph advances cached.</summary>
+    private sealed class FontFace : IDisposable
+    {
+        private readonly Dictionary<int, float> _advances = new();
+
+        private FontFace(Rl.Font font, bool fromFile)
+        {
+            Font = font;
+            FromFile = fromFile;
+        }
+
+        public Rl.Font Font { get; }
+        public bool FromFile { get; }
+
+        public static FontFace Load(string[] paths, Log log)
+        {
+            foreach (var path in paths)
+            {
+                if (!File.Exists(path)) continue;
+                // Latin-1 and Latin Extended-A cover the languages the app ships.
+                var codepoints = new int[383 - 32];
+                for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+                var font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+                if (!IsFontValid(font) || font.GlyphCount == 0) continue;
+                SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
+                return new FontFace(font, true);
+            }
+            log.Warning("No TTF font found in the standard places; using raylib's built-in font.");
+            return new FontFace(GetFontDefault(), false);
+        }
+
+        public float Advance(int codepoint)
+        {
+            if (_advances.TryGetValue(codepoint, out var a)) return a;
+            var index = GetGlyphIndex(Font, codepoint);
+            var glyph = Font.Glyphs[index];
+            a = glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
+            // The built-in font has no spacing of its own; raylib adds a tenth of the size.
+            if (!FromFile) a += Font.BaseSize / 10f;
+            _advances[codepoint] = a;
+            return a;
+        }
+
+        public void Dispose()
+        {
+            if (FromFile) UnloadFont(Font);
+        }
+    }
+}

@@ -1,0 +1,232 @@
+using System.Numerics;
+using DogPlay.Platform;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace DogPlay.Desktop.Raylib;
+
+/// <summary>
+/// Draws a <see cref="UiDrawList"/> in window pixels (top-left origin): tinted and textured quads with
+/// rotation, nine-slice borders, horizontal/vertical/radial fills, text, and nested scissor clips.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private const int RlQuads = 7;
+    private const int RlTriangles = 4;
+
+    private readonly GpuResources _gpu;
+    private readonly TextDrawer _text;
+    private readonly List<Platform.Rect> _clips = new(8);
+    private readonly uint _white = Rl.Rlgl.GetTextureIdDefault();
+
+    public UiRenderer(GpuResources gpu, TextDrawer text)
+    {
+        _gpu = gpu;
+        _text = text;
+    }
+
+    public void Draw(UiDrawList? list)
+    {
+        if (list == null || list.Commands.Count == 0) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableBackfaceCulling();
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            switch (c.Kind)
+            {
+                case UiDrawKind.Quad: DrawQuad(c); break;
+                case UiDrawKind.Text: WithRotation(c, static (self, cmd) => self._text.Draw(cmd)); break;
+                case UiDrawKind.PushClip: PushClip(c.Rect); break;
+                case UiDrawKind.PopClip: PopClip(); break;
+            }
+        }
+        // An unbalanced list must not leave the next one clipped.
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            EndScissorMode();
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetTexture(0);
+        Rl.Rlgl.EnableBackfaceCulling();
+    }
+
+    private void PushClip(Platform.Rect r)
+    {
+        var clip = _clips.Count == 0 ? r : Platform.Rect.Intersect(_clips[^1], r);
+        _clips.Add(clip);
+        Scissor(clip);
+    }
+
+    private void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count == 0) EndScissorMode();
+        else Scissor(_clips[^1]);
+    }
+
+    private static void Scissor(Platform.Rect r) =>
+        BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), Math.Max(0, (int)MathF.Ceiling(r.width)), Math.Max(0, (int)MathF.Ceiling(r.height)));
+
+    private void WithRotation(in UiDrawCommand c, Action<UiRenderer, UiDrawCommand> draw)
+    {
+        if (c.Rotation == 0)
+        {
+            draw(this, c);
+            return;
+        }
+        var center = c.Rect.center;
+        Rl.Rlgl.PushMatrix();
+        Rl.Rlgl.Translatef(center.X, center.Y, 0);
+        Rl.Rlgl.Rotatef(c.Rotation, 0, 0, 1);
+        Rl.Rlgl.Translatef(-center.X, -center.Y, 0);
+        draw(this, c);
+        Rl.Rlgl.PopMatrix();
+    }
+
+    private void DrawQuad(in UiDrawCommand c)
+    {
+        if (c.Color.a <= 0 || c.Rect.width <= 0 || c.Rect.height <= 0) return;
+        if (c.Fill != FillMethod.None && c.FillAmount <= 0) return;
+        WithRotation(c, static (self, cmd) => self.DrawQuadBody(cmd));
+    }
+
+    private void DrawQuadBody(UiDrawCommand c)
+    {
+        var texId = c.Texture == null ? _white : _gpu.Texture(c.Texture).Id;
+        // A zero uv rectangle means the whole texture.
+        var uv = c.Uv.width == 0 && c.Uv.height == 0 ? new Platform.Rect(0, 0, 1, 1) : c.Uv;
+        var tint = SceneRenderer.ToRaylib(c.Color);
+        var amount = Math.Clamp(c.FillAmount, 0f, 1f);
+        switch (c.Fill)
+        {
+            case FillMethod.Radial360 when amount < 1f:
+                Radial(c, uv, texId, tint, amount);
+                return;
+            case FillMethod.Horizontal when amount < 1f:
+            {
+                var fromRight = c.FillOrigin == 1;
+                var r = c.Rect;
+                var w = r.width * amount;
+                var uw = uv.width * amount;
+                Quad(texId, tint, fromRight ? new Platform.Rect(r.xMax - w, r.y, w, r.height) : r with { width = w },
+                    fromRight ? new Platform.Rect(uv.xMax - uw, uv.y, uw, uv.height) : uv with { width = uw });
+                return;
+            }
+            case FillMethod.Vertical when amount < 1f:
+            {
+                // Origin 0 fills from the bottom, 1 from the top.
+                var fromTop = c.FillOrigin == 1;
+                var r = c.Rect;
+                var h = r.height * amount;
+                var vh = uv.height * amount;
+                Quad(texId, tint, fromTop ? r with { height = h } : new Platform.Rect(r.x, r.yMax - h, r.width, h),
+                    fromTop ? uv with { height = vh } : new Platform.Rect(uv.x, uv.yMax - vh, uv.width, vh));
+                return;
+            }
+        }
+        if (c.Texture != null && c.Border != Vector4.Zero) NineSlice(c, uv, texId, tint);
+        else Quad(texId, tint, c.Rect, uv);
+    }
+
+    private static void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv)
+    {
+        Rl.Rlgl.CheckRenderBatchLimit(4);
+        Rl.Rlgl.SetTexture(tex);
+        Rl.Rlgl.Begin(RlQuads);
+        Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rl.Rlgl.Normal3f(0, 0, 1);
+        Vertex(r.x, r.y, uv.x, uv.y);
+        Vertex(r.x, r.yMax, uv.x, uv.yMax);
+        Vertex(r.xMax, r.yMax, uv.xMax, uv.yMax);
+        Vertex(r.xMax, r.y, uv.xMax, uv.y);
+        Rl.Rlgl.End();
+    }
+
+    private static void Vertex(float x, float y, float u, float v)
+    {
+        Rl.Rlgl.TexCoord2f(u, v);
+        Rl.Rlgl.Vertex2f(x, y);
+    }
+
+    private static void NineSlice(in UiDrawCommand c, Platform.Rect uv, uint tex, Rl.Color tint)
+    {
+        var t = c.Texture!;
+        var k = c.BorderScale > 0 ? c.BorderScale : 1f;
+        var r = c.Rect;
+        // Border is left, bottom, right, top; screen rows run top to bottom.
+        float left = c.Border.X * k, right = c.Border.Z * k, top = c.Border.W * k, bottom = c.Border.Y * k;
+        var fx = left + right > r.width ? r.width / (left + right) : 1f;
+        var fy = top + bottom > r.height ? r.height / (top + bottom) : 1f;
+        Span<float> xs = [r.x, r.x + left * fx, r.xMax - right * fx, r.xMax];
+        Span<float> ys = [r.y, r.y + top * fy, r.yMax - bottom * fy, r.yMax];
+        Span<float> us = [uv.x, uv.x + c.Border.X / t.width, uv.xMax - c.Border.Z / t.width, uv.xMax];
+        Span<float> vs = [uv.y, uv.y + c.Border.W / t.height, uv.yMax - c.Border.Y / t.height, uv.yMax];
+        for (var j = 0; j < 3; j++)
+        for (var i = 0; i < 3; i++)
+        {
+            if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
+            Quad(tex, tint, Platform.Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), Platform.Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]));
+        }
+    }
+
+    /// <summary>A pie from the rectangle's centre: edges are straight between the corners the sweep passes.</summary>
+    private static void Radial(in UiDrawCommand c, Platform.Rect uv, uint tex, Rl.Color tint, float amount)
+    {
+        var r = c.Rect;
+        var center = r.center;
+        var half = r.size * 0.5f;
+        // Angles run clockwise on screen from straight up; origins 0..3 are top, right, bottom, left.
+        var start = (c.FillOrigin & 3) * MathF.PI / 2f;
+        var sweep = amount * MathF.Tau * (c.FillClockwise ? 1f : -1f);
+        Span<float> angles = stackalloc float[6];
+        var n = 0;
+        angles[n++] = 0;
+        Span<Vector2> corners = [new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y), new(-half.X, -half.Y)];
+        foreach (var corner in corners)
+        {
+            var a = MathF.Atan2(corner.X, -corner.Y) - start;
+            // Distance of the corner along the sweep, in its direction.
+            var along = c.FillClockwise ? Wrap(a) : Wrap(-a);
+            if (along > 0 && along < MathF.Abs(sweep)) angles[n++] = along;
+        }
+        angles[n++] = MathF.Abs(sweep);
+        angles[..n].Sort();
+        var sign = c.FillClockwise ? 1f : -1f;
+        Rl.Rlgl.SetTexture(tex);
+        for (var i = 0; i + 1 < n; i++)
+        {
+            Rl.Rlgl.CheckRenderBatchLimit(3);
+            Rl.Rlgl.Begin(RlTriangles);
+            Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            PieVertex(center, r, uv, center);
+            PieVertex(center, r, uv, Edge(center, half, start + sign * angles[i]));
+            PieVertex(center, r, uv, Edge(center, half, start + sign * angles[i + 1]));
+            Rl.Rlgl.End();
+        }
+    }
+
+    private static float Wrap(float a)
+    {
+        a %= MathF.Tau;
+        return a < 0 ? a + MathF.Tau : a;
+    }
+
+    private static Vector2 Edge(Vector2 center, Vector2 half, float angle)
+    {
+        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(d.X);
+        var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(d.Y);
+        return center + d * MathF.Min(tx, ty);
+    }
+
+    private static void PieVertex(Vector2 center, Platform.Rect r, Platform.Rect uv, Vector2 p)
+    {
+        var fx = (p.X - r.x) / r.width;
+        var fy = (p.Y - r.y) / r.height;
+        Vertex(p.X, p.Y, uv.x + fx * uv.width, uv.y + fy * uv.height);
+    }
+}

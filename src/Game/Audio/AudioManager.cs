@@ -1,0 +1,229 @@
+using System.Collections;
+using DogPlay.Game.Shell;
+using Nimbolark.Framework;
+
+namespace DogPlay.Game.Audio;
+
+/// <summary>The named sounds and music of the app, fades, and the sound and vibration switches.</summary>
+public sealed class AudioManager : Behaviour
+{
+    private static readonly HostLocal<AudioManager> _instance = new();
+    public static AudioManager? instance { get => _instance.Value; set => _instance.Value = value; }
+
+    public Image? SoundIcon;
+    public Image? VibrationButton;
+    public Sprite? sound_on, sound_off, vibration_on, vibration_off;
+    public List<AudioFile> audioFiles = new();
+    public List<AudioFile> musicFiles = new();
+    public bool fadeOut, fadeIn;
+    public string fadeInUsedString = "", fadeOutUsedString = "";
+    private bool mute;
+    public bool vibrate;
+
+    protected override void Awake()
+    {
+        if (IsAlive(instance) && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        var config = NimboManager.Instance?.nimboConfig;
+        if (config != null)
+        {
+            audioFiles.AddRange(config.audioFiles);
+            musicFiles.AddRange(config.musicFiles);
+        }
+        foreach (var f in audioFiles) MakeSource(f);
+        foreach (var f in musicFiles) MakeSource(f);
+    }
+
+    private void MakeSource(AudioFile f)
+    {
+        var source = gameObject.AddComponent<AudioSource>();
+        f.source = source;
+        if (f.audioClip != null) f.audioName = f.audioClip.name;
+        source.clip = f.audioClip;
+        source.volume = f.volume;
+        source.loop = f.isLooping;
+    }
+
+    private static AudioFile? Find(List<AudioFile> list, string name)
+    {
+        foreach (var f in list)
+            if (string.Equals(f.audioName, name, StringComparison.Ordinal)) return f;
+        return null;
+    }
+
+    private static void NotFound(string name) => Debug.LogError("Sound name " + name + " not found!");
+
+    public void Play(string name) => StartCoroutine(PlayRoutine(name));
+
+    /// <summary>Plays a clip once at once over the first source, leaving that source's own clip alone.</summary>
+    public void Play(AudioClip clip)
+    {
+        var source = GetComponent<AudioSource>();
+        source?.PlayOneShot(clip);
+    }
+
+    public void PlayRandomPitch(string name) => StartCoroutine(PlayRandomPitchRoutine(name));
+    public void PlayMusic(string name) => StartCoroutine(PlayMusicRoutine(name));
+    public void StopMusic(string name) => StartCoroutine(StopMusicRoutine(name));
+
+    public void StopAllMusic()
+    {
+        foreach (var f in musicFiles) f.source?.Stop();
+    }
+
+    public void StopAllSounds()
+    {
+        foreach (var f in audioFiles) f.source?.Stop();
+    }
+
+    public void FadeOut(string name, float duration) => instance?.StartCoroutine(instance.IFadeOut(name, duration));
+    public void FadeIn(string name, float targetVolume, float duration) => instance?.StartCoroutine(instance.IFadeIn(name, targetVolume, duration));
+
+    private IEnumerator PlayRoutine(string name)
+    {
+        var f = Find(audioFiles, name);
+        if (f == null) NotFound(name);
+        yield return null;
+        f?.source?.Play();
+    }
+
+    private IEnumerator PlayRandomPitchRoutine(string name)
+    {
+        var f = Find(audioFiles, name);
+        if (f == null) NotFound(name);
+        yield return null;
+        if (f?.source == null) yield break;
+        f.source.pitch = Rng.Range(0.9f, 1.1f);
+        f.source.Play();
+    }
+
+    private IEnumerator PlayMusicRoutine(string name)
+    {
+        var f = Find(musicFiles, name);
+        if (f == null) NotFound(name);
+        yield return null;
+        if (f?.source == null) yield break;
+        f.source.volume = 1f;
+        f.source.Play();
+    }
+
+    private IEnumerator StopMusicRoutine(string name)
+    {
+        var f = Find(musicFiles, name);
+        if (f == null) NotFound(name);
+        yield return null;
+        f?.source?.Stop();
+    }
+
+    private IEnumerator IFadeOut(string name, float duration)
+    {
+        var f = Find(musicFiles, name);
+        if (f?.source == null)
+        {
+            NotFound(name);
+            yield return null;
+            yield break;
+        }
+        if (fadeOut)
+        {
+            Debug.Log("Could not handle two fade outs at once : " + name + " , " + fadeOutUsedString + "! Stopped the music " + name);
+            StopMusic(name);
+            yield break;
+        }
+        fadeOut = true;
+        var start = f.source.volume;
+        fadeOutUsedString = name;
+        while (f.source.volume > 0f)
+        {
+            // A zero duration empties the volume in one step instead of dividing by zero.
+            f.source.volume -= duration > 0 ? start * Time.deltaTime / duration : float.MaxValue;
+            yield return null;
+        }
+        f.source.Stop();
+        f.source.volume = 1f;
+        yield return new WaitForSeconds(duration);
+        fadeOut = false;
+    }
+
+    private IEnumerator IFadeIn(string name, float targetVolume, float duration)
+    {
+        var f = Find(musicFiles, name);
+        if (f?.source == null)
+        {
+            NotFound(name);
+            yield return null;
+            yield break;
+        }
+        if (fadeIn)
+        {
+            Debug.Log("Could not handle two fade ins at once: " + name + " , " + fadeInUsedString + "! Played the music " + name);
+            StopMusic(fadeInUsedString);
+            PlayMusic(name);
+            yield break;
+        }
+        fadeIn = true;
+        fadeInUsedString = name;
+        f.source.volume = 0f;
+        f.source.Play();
+        while (f.source.volume < targetVolume)
+        {
+            f.source.volume += duration > 0 ? Time.deltaTime / duration : float.MaxValue;
+            yield return null;
+        }
+        yield return new WaitForSeconds(duration);
+        fadeIn = false;
+    }
+
+    /// <summary>The sound switch: flips mute, swaps the icon, sets the output volume and says so.</summary>
+    public void Mute()
+    {
+        mute = !mute;
+        if (!mute)
+        {
+            if (SoundIcon != null) SoundIcon.sprite = sound_on;
+            AudioListener.volume = 1f;
+            Say("Sound ON");
+        }
+        else
+        {
+            if (SoundIcon != null) SoundIcon.sprite = sound_off;
+            AudioListener.volume = 0f;
+            Say("Sound OFF");
+        }
+    }
+
+    public void MuteON() => AudioListener.volume = 0f;
+
+    public void MuteOFF()
+    {
+        if (!mute) AudioListener.volume = 1f;
+    }
+
+    public void Vibration()
+    {
+        vibrate = !vibrate;
+        if (vibrate)
+        {
+            if (VibrationButton != null) VibrationButton.sprite = vibration_on;
+            Say("Vibration ON");
+        }
+        else
+        {
+            if (VibrationButton != null) VibrationButton.sprite = vibration_off;
+            Say("Vibration OFF");
+        }
+    }
+
+    /// <summary>Whether sound is switched off by the player.</summary>
+    public bool IsMuted => mute;
+
+    private static void Say(string key)
+    {
+        var pop = PopMessage.Instance;
+        if (IsAlive(pop)) pop!.Show(PlatformServices.Localization.Get(key));
+    }
+}

@@ -1,0 +1,166 @@
+using static DogPlay.Game.Content.ArtKit;
+
+namespace DogPlay.Game.Content;
+
+/// <summary>White glyphs on clear ground (128 px), made to be tinted and laid on buttons.</summary>
+internal static class IconArt
+{
+    private const int Size = 128;
+    private static readonly Color W = Color.white;
+
+    public static void Register(ContentLibrary lib)
+    {
+        Add(lib, "icon_close", Close);
+        Add(lib, "icon_back", Back);
+        Add(lib, "icon_settings", Gear);
+        Add(lib, "icon_home", Home);
+        Add(lib, "icon_replay", Replay);
+        Add(lib, "icon_play", Play);
+        Add(lib, "icon_pause", Pause);
+        Add(lib, "icon_share", Share);
+        Add(lib, "icon_star", c => c.Fill(new Polygon(Shapes.Star(64, 68, 50, 23), 6), W));
+        Add(lib, "icon_star_outline", c => c.Stroke(new Polygon(Shapes.Star(64, 68, 48, 22), 5), 10, W));
+        Add(lib, "icon_gallery", Gallery);
+        Add(lib, "icon_check", c => c.Fill(new Polyline(Shapes.Of(28, 66, 52, 90, 100, 38), 18), W));
+        Add(lib, "icon_lock", Lock);
+        Add(lib, "icon_video", Video);
+        Add(lib, "icon_heart", c => c.Fill(new Polygon(Shapes.Heart(64, 66, 100), 2), W));
+        Add(lib, "icon_sound", c => { Speaker(c, W); Waves(c, W, 2); });
+        Add(lib, "icon_vibration", c => Phone(c, W, true));
+    }
+
+    private static void Add(ContentLibrary lib, string name, Action<Canvas> draw) => lib.AddSprite(name, () =>
+    {
+        var c = new Canvas(Size, Size);
+        draw(c);
+        GlyphShadow(c, 3, 4, 0.22f);
+        return ToSprite(c, name);
+    });
+
+    private static void Close(Canvas c)
+    {
+        c.Fill(Polyline.Line(36, 36, 92, 92, 18), W);
+        c.Fill(Polyline.Line(92, 36, 36, 92, 18), W);
+    }
+
+    private static void Back(Canvas c)
+    {
+        c.Fill(Polyline.Line(38, 64, 96, 64, 16), W);
+        c.Fill(new Polyline(Shapes.Of(64, 34, 34, 64, 64, 94), 16), W);
+    }
+
+    private static void Gear(Canvas c)
+    {
+        const int teeth = 8;
+        var pts = new System.Numerics.Vector2[teeth * 4];
+        for (var i = 0; i < teeth; i++)
+        {
+            var a = i * 360f / teeth;
+            pts[i * 4] = Polar(a - 15, 34);
+            pts[i * 4 + 1] = Polar(a - 9, 48);
+            pts[i * 4 + 2] = Polar(a + 9, 48);
+            pts[i * 4 + 3] = Polar(a + 15, 34);
+        }
+        c.Fill(new Polygon(pts, 3), W);
+        c.Blend = BlendMode.Erase;
+        c.Fill(new Circle(64, 64, 15), W);
+        c.Blend = BlendMode.Normal;
+
+        static System.Numerics.Vector2 Polar(float deg, float r)
+        {
+            var a = deg * MathF.PI / 180f;
+            return V(64 + r * MathF.Cos(a), 64 + r * MathF.Sin(a));
+        }
+    }
+
+    private static void Home(Canvas c)
+    {
+        c.Fill(new Polygon(Shapes.Of(64, 22, 108, 60, 20, 60), 5), W);
+        c.Fill(RoundRect.FromBox(32, 50, 64, 56, 8), W);
+        c.Blend = BlendMode.Erase;
+        c.Fill(RoundRect.FromBox(55, 74, 18, 40, 6), W);
+        c.Blend = BlendMode.Normal;
+    }
+
+    private static void Replay(Canvas c)
+    {
+        c.Fill(new Polyline(Shapes.Arc(64, 66, 34, -50, 225, 40), 14), W);
+        // Arrow head at the start of the arc, pointing along it.
+        c.Fill(new Polygon(Shapes.Of(70, 14, 102, 36, 70, 52), 4), W);
+    }
+
+    private static void Play(Canvas c) => c.Fill(new Polygon(Shapes.Of(46, 30, 100, 64, 46, 98), 8), W);
+
+    private static void Pause(Canvas c)
+    {
+        c.Fill(RoundRect.FromBox(34, 30, 22, 68, 8), W);
+        c.Fill(RoundRect.FromBox(72, 30, 22, 68, 8), W);
+    }
+
+    private static void Share(Canvas c)
+    {
+        c.Fill(Polyline.Line(88, 36, 40, 64, 9), W);
+        c.Fill(Polyline.Line(40, 64, 88, 92, 9), W);
+        c.Fill(new Circle(88, 36, 15), W);
+        c.Fill(new Circle(40, 64, 15), W);
+        c.Fill(new Circle(88, 92, 15), W);
+    }
+
+    private static void Gallery(Canvas c)
+    {
+        c.Stroke(RoundRect.FromBox(22, 28, 84, 72, 14), 10, W);
+        c.Fill(new Polygon(Shapes.Of(32, 88, 56, 58, 70, 74, 80, 64, 96, 88), 3), W);
+        c.Fill(new Circle(80, 47, 8), W);
+    }
+
+    private static void Lock(Canvas c)
+    {
+        c.Fill(new Polyline(Shapes.Arc(64, 50, 22, 180, 360, 24), 12), W);
+        c.Fill(Polyline.Line(42, 50, 42, 62, 12), W);
+        c.Fill(Polyline.Line(86, 50, 86, 62, 12), W);
+        c.Fill(RoundRect.FromBox(28, 56, 72, 54, 12), W);
+        c.Blend = BlendMode.Erase;
+        c.Fill(new Circle(64, 78, 8), W);
+        c.Fill(RoundRect.FromBox(60, 78, 8, 18, 3), W);
+        c.Blend = BlendMode.Normal;
+    }
+
+    private static void Video(Canvas c)
+    {
+        c.Fill(RoundRect.FromBox(14, 36, 70, 56, 14), W);
+        c.Fill(new Polygon(Shapes.Of(80, 64, 112, 42, 112, 86), 5), W);
+        c.Blend = BlendMode.Erase;
+        c.Fill(new Polygon(Shapes.Of(42, 50, 62, 64, 42, 78), 3), W);
+        c.Blend = BlendMode.Normal;
+    }
+
+    /// <summary>A loudspeaker on the left half of a 128 box.</summary>
+    public static void Speaker(Canvas c, in Paint p)
+    {
+        c.Fill(RoundRect.FromBox(20, 48, 26, 32, 6), p);
+        c.Fill(new Polygon(Shapes.Of(30, 58, 64, 30, 64, 98, 30, 70), 4), p);
+    }
+
+    /// <summary>Sound waves in front of the speaker.</summary>
+    public static void Waves(Canvas c, in Paint p, int count)
+    {
+        for (var i = 0; i < count; i++)
+            c.Fill(new Polyline(Shapes.Arc(64, 64, 18 + i * 18, -42, 42, 16), 9), p);
+    }
+
+    /// <summary>A phone, with buzz marks on both sides when shaking.</summary>
+    public static void Phone(Canvas c, in Paint p, bool buzzing)
+    {
+        c.Fill(RoundRect.FromBox(44, 22, 40, 84, 10), p);
+        c.Blend = BlendMode.Erase;
+        c.Fill(RoundRect.FromBox(51, 32, 26, 56, 4), Color.white);
+        c.Blend = BlendMode.Normal;
+        c.Fill(new Circle(64, 96, 4), p);
+        if (!buzzing) return;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            c.Fill(new Polyline(Shapes.Of(64 + side * 32, 44, 64 + side * 38, 54, 64 + side * 32, 64, 64 + side * 38, 74, 64 + side * 32, 84), 6), p);
+            c.Fill(new Polyline(Shapes.Of(64 + side * 46, 52, 64 + side * 52, 62, 64 + side * 46, 72), 6), p);
+        }
+    }
+}

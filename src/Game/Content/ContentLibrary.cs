@@ -1,0 +1,101 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+
+namespace DogPlay.Game.Content;
+
+/// <summary>
+/// The app's art and sounds by name, drawn and synthesised on first use and kept. Safe to use from any thread.
+/// An unknown name gives a visible placeholder (or a silent clip) and one warning per host in the host's log.
+/// </summary>
+public sealed class ContentLibrary
+{
+    private static readonly Lazy<ContentLibrary> SharedLibrary = new(() => new ContentLibrary());
+
+    private readonly Dictionary<string, Func<ContentLibrary, Sprite>> _spriteRecipes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<AudioClip>> _clipRecipes = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<Sprite>> _sprites = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
+    private readonly ConditionalWeakTable<EngineHost, ConcurrentDictionary<string, byte>> _warned = new();
+    private readonly Lazy<Sprite> _placeholder = new(ArtKit.Placeholder);
+    private readonly Lazy<AudioClip> _silence = new(() => new AudioClip("missing", new float[2205]));
+
+    public ContentLibrary()
+    {
+        UiArt.Register(this);
+        IconArt.Register(this);
+        BadgeArt.Register(this);
+        MenuArt.Register(this);
+        LaserArt.Register(this);
+        PointerArt.Register(this);
+        BackgroundArt.Register(this);
+        SoundArt.Register(this);
+        SpriteNames = _spriteRecipes.Keys.Order(StringComparer.Ordinal).ToArray();
+        ClipNames = _clipRecipes.Keys.Order(StringComparer.Ordinal).ToArray();
+    }
+
+    /// <summary>One library for the whole process, so art is made once however many hosts run.</summary>
+    public static ContentLibrary Shared => SharedLibrary.Value;
+
+    /// <summary>Every sprite name, sorted.</summary>
+    public IReadOnlyList<string> SpriteNames { get; }
+
+    /// <summary>Every clip name, sorted.</summary>
+    public IReadOnlyList<string> ClipNames { get; }
+
+    public bool HasSprite(string? name) => name != null && _spriteRecipes.ContainsKey(name);
+    public bool HasClip(string? name) => name != null && _clipRecipes.ContainsKey(name);
+
+    /// <summary>The shared picture shown for unknown names: magenta and white checks.</summary>
+    public Sprite Placeholder => _placeholder.Value;
+
+    /// <summary>The sprite of that name; the placeholder (with a warning) for an unknown name.</summary>
+    public Sprite Sprite(string? name)
+    {
+        if (name == null || !_spriteRecipes.TryGetValue(name, out var make))
+        {
+            Warn("sprite", name);
+            return _placeholder.Value;
+        }
+        return _sprites.GetOrAdd(name, n => new Lazy<Sprite>(() => Build(n, make))).Value;
+    }
+
+    /// <summary>The clip of that name; a short silent clip (with a warning) for an unknown name.</summary>
+    public AudioClip Clip(string? name)
+    {
+        if (name == null || !_clipRecipes.TryGetValue(name, out var make))
+        {
+            Warn("sound", name);
+            return _silence.Value;
+        }
+        return _clips.GetOrAdd(name, _ => new Lazy<AudioClip>(make)).Value;
+    }
+
+    /// <summary>Makes everything now, spread over the cores (start-up, benchmarks, dumps).</summary>
+    public void BuildAll()
+    {
+        Parallel.ForEach(SpriteNames, n => Sprite(n));
+        Parallel.ForEach(ClipNames, n => Clip(n));
+    }
+
+    internal void AddSprite(string name, Func<ContentLibrary, Sprite> make) => _spriteRecipes.Add(name, make);
+    internal void AddSprite(string name, Func<Sprite> make) => _spriteRecipes.Add(name, _ => make());
+    internal void AddClip(string name, Func<AudioClip> make) => _clipRecipes.Add(name, make);
+
+    private Sprite Build(string name, Func<ContentLibrary, Sprite> make)
+    {
+        var sprite = make(this);
+        sprite.name = name;
+        if (sprite.texture.name.Length == 0) sprite.texture.name = name;
+        return sprite;
+    }
+
+    private void Warn(string kind, string? name)
+    {
+        if (!EngineHost.HasCurrent) return;
+        var host = EngineHost.Current;
+        var seen = _warned.GetOrCreateValue(host);
+        var key = kind + ":" + (name ?? "");
+        if (seen.TryAdd(key, 0))
+            host.Log.Warning($"Content: no {kind} named '{name ?? "(null)"}'; using a placeholder");
+    }
+}

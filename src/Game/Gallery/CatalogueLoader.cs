@@ -1,0 +1,124 @@
+using System.Text.Json;
+using DogPlay.Game.Shell;
+
+namespace DogPlay.Game.Gallery;
+
+/// <summary>
+/// Reads the gallery catalogue (JSON) into shops. A bad entry is reported and skipped; an unknown kind or a
+/// missing picture is reported and the entry kept, so the rest of the catalogue always loads.
+/// </summary>
+public static class CatalogueLoader
+{
+    public static GalleryShop[] Load(string json, ContentLookup content, Log log)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException e)
+        {
+            log.Error($"Gallery catalogue is not valid JSON ({e.Message}); the gallery has no shops.");
+            return [];
+        }
+        using (doc)
+        {
+            if (!doc.RootElement.TryGetProperty("shops", out var shops) || shops.ValueKind != JsonValueKind.Array)
+            {
+                log.Error("Gallery catalogue has no \"shops\" list; the gallery has no shops.");
+                return [];
+            }
+            var result = new List<GalleryShop>();
+            var index = 0;
+            foreach (var s in shops.EnumerateArray())
+            {
+                var where = $"shop {index++}";
+                if (s.ValueKind != JsonValueKind.Object)
+                {
+                    log.Error($"Gallery catalogue: {where} is not an object; skipped.");
+                    continue;
+                }
+                var shop = new GalleryShop { name = Str(s, "name") ?? where };
+                if (s.TryGetProperty("items", out var items) && items.ValueKind == JsonValueKind.Array)
+                {
+                    var n = 0;
+                    foreach (var e in items.EnumerateArray())
+                    {
+                        var entry = ReadEntry(e, $"{shop.name}, entry {n++}", content, log);
+                        if (entry != null) shop.shopInventory.Add(entry);
+                    }
+                }
+                else log.Warning($"Gallery catalogue: shop {shop.name} has no \"items\" list; it is empty.");
+                result.Add(shop);
+            }
+            return result.ToArray();
+        }
+    }
+
+    private static ItemSO? ReadEntry(JsonElement e, string where, ContentLookup content, Log log)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            log.Error($"Gallery catalogue: {where} is not an object; skipped.");
+            return null;
+        }
+        try
+        {
+            var item = new ItemSO
+            {
+                name = Str(e, "name") ?? where,
+                id = Int(e, "id") ?? 0,
+                state = State(e, where, log),
+                packTitle = Str(e, "packTitle") ?? "",
+            };
+            if (Str(e, "icon") is { } icon) item.icon = content.Sprite(icon) ?? Missing(log, where, icon);
+            if (Str(e, "buttonBG") is { } bg) item.buttonBG = content.Sprite(bg) ?? Missing(log, where, bg);
+            if (Str(e, "texture") is { } tex)
+            {
+                item.texture = content.Texture(tex);
+                if (item.texture == null) log.Warning($"Gallery catalogue: {where} names the picture \"{tex}\", which does not exist.");
+            }
+            if (Str(e, "audio") is { } clip) item.audio = content.Clip(clip);
+            if (e.TryGetProperty("packItems", out var pack) && pack.ValueKind == JsonValueKind.Array)
+            {
+                var list = new List<ItemSO>();
+                var n = 0;
+                foreach (var p in pack.EnumerateArray())
+                {
+                    var pi = ReadEntry(p, $"{where}, pack item {n++}", content, log);
+                    if (pi != null) list.Add(pi);
+                }
+                item.packItems = list.ToArray();
+            }
+            return item;
+        }
+        catch (InvalidOperationException ex)
+        {
+            log.Error($"Gallery catalogue: {where} is broken ({ex.Message}); skipped.");
+            return null;
+        }
+    }
+
+    private static Sprite? Missing(Log log, string where, string name)
+    {
+        log.Warning($"Gallery catalogue: {where} names the picture \"{name}\", which does not exist.");
+        return null;
+    }
+
+    private static ButtonStates State(JsonElement e, string where, Log log)
+    {
+        if (!e.TryGetProperty("state", out var s)) return ButtonStates.Free;
+        if (s.ValueKind == JsonValueKind.Number && s.TryGetInt32(out var n))
+        {
+            if (!Enum.IsDefined((ButtonStates)n)) log.Warning($"Gallery catalogue: {where} has the unknown kind {n}; shown as an item.");
+            return (ButtonStates)n;
+        }
+        if (s.ValueKind == JsonValueKind.String && Enum.TryParse<ButtonStates>(s.GetString(), ignoreCase: false, out var named) && !int.TryParse(s.GetString(), out _))
+            return named;
+        log.Warning($"Gallery catalogue: {where} has the unknown kind {s.GetRawText()}; shown as an item.");
+        return ButtonStates.Free;
+    }
+
+    private static string? Str(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) ? v.ValueKind == JsonValueKind.String ? v.GetString() : throw new InvalidOperationException($"\"{name}\" is not text") : null;
+
+    private static int? Int(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) ? v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw new InvalidOperationException($"\"{name}\" is not a whole number") : null;
+}

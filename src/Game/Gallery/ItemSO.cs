@@ -1,0 +1,18 @@
+namespace DogPlay.Game.Gallery;
+
+/// <summary>One catalogue entry: an item, a level marker, a pack or a divider.</summary>
+public sealed class ItemSO
+{
+    /// <summary>The entry's own name: a divider's title and the object name of the item's button.</summary>
+    public string name = "";
+    public int id;
+    public Sprite? buttonBG;
+    public Sprite? icon;
+    public Texture2D? texture;
+    public AudioClip? audio;
+    public ButtonStates state;
+    public string packTitle = "";
+    public ItemSO[] packItems = [];
+
+    public override string ToString() => $"{name} ({state})";
+}

@@ -1,0 +1,67 @@
+using DogPlay.Game.Gallery;
+using Nimbolark.Framework;
+
+namespace DogPlay.Game.Laser;
+
+/// <summary>Connects the gallery to the laser game: opens a shop, and applies a chosen pointer or background.</summary>
+public sealed class APPManager : Behaviour
+{
+    private static readonly HostLocal<APPManager> _instance = new();
+    public static APPManager? Instance { get => _instance.Value; set => _instance.Value = value; }
+
+    /// <summary>In the pointer shop this item leaves the pointer picture as it is.</summary>
+    private const int KeepPointerId = 8;
+
+    private int button;
+    public GameObject? pointer;
+    public GameObject? background;
+
+    /// <summary>The ID of the item chosen last.</summary>
+    public int LastButton => button;
+
+    protected override void Awake()
+    {
+        if (IsAlive(Instance) && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void Start() => Screen.sleepTimeout = SleepTimeout.NeverSleep;
+
+    public void SetButton(int id)
+    {
+        button = id;
+        GalleryManager.Instance?.DisableGallery();
+        if (id != KeepPointerId && Prefs.GetInt("current_shop", 0) == 0)
+        {
+            var entry = Entry(0, id);
+            var r = pointer?.GetComponent<SpriteRenderer>();
+            if (entry != null && r != null) r.sprite = entry.icon;
+        }
+        if (Prefs.GetInt("current_shop", 0) == 1)
+        {
+            var entry = Entry(1, id);
+            var r = background?.GetComponent<MeshRenderer>();
+            if (entry?.texture != null && r != null) r.material.SetTexture("_MainTex", entry.texture);
+        }
+    }
+
+    private static ItemSO? Entry(int shop, int id)
+    {
+        var shops = NimboManager.Instance?.nimboConfig.Shops_SO;
+        if (shops == null || shop >= shops.Length) return null;
+        var inventory = shops[shop].shopInventory;
+        return id >= 1 && id <= inventory.Count ? inventory[id - 1] : null;
+    }
+
+    public void GoMenu() => GalleryManager.Instance?.EnableGallery(0);
+
+    public void OpenGallery(int g)
+    {
+        Physics.autoSimulation = false;
+        if (g is 0 or 1 or 2) GalleryManager.Instance?.EnableGallery(g);
+    }
+}

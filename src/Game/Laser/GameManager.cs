@@ -1,0 +1,156 @@
+using System.Collections;
+using System.Numerics;
+using DogPlay.Game.Audio;
+using DogPlay.Game.Gallery;
+using DogPlay.Game.Shell;
+using Nimbolark.Framework;
+
+namespace DogPlay.Game.Laser;
+
+/// <summary>The laser pointer game: start, taps on the pointer, score and best, the background scroll and the end.</summary>
+public sealed class GameManager : Behaviour
+{
+    private static readonly HostLocal<GameManager> _instance = new();
+    public static GameManager? Instance { get => _instance.Value; set => _instance.Value = value; }
+
+    private static readonly HostLocal<bool> _gameStart = new();
+    /// <summary>A game is running; outlives the scene, like any static.</summary>
+    public static bool GameStart { get => _gameStart.Value; set => _gameStart.Value = value; }
+
+    public int score;
+    public int best;
+    public int coin;
+    public Text? scoreText;
+    public Text? bestText;
+    public Text? coinText;
+    public Text? newScoreText;
+    public GameObject? pointerPrefab;
+    public GameObject? pointer;
+    public GameObject? background;
+    public GameObject? Canvas;
+    public GameObject? PanelScore;
+    public GameObject? BG_mat_uv;
+    public GameObject? touchFX;
+    public GameObject? touchFX2;
+    public GameObject? PanelScore_ScoreText;
+    public GameObject? Confetti;
+    public float Speed = 1f;
+    public int timer;
+    public float scrollSpeed = 0.5f;
+    public Renderer? BGrend;
+
+    private readonly NumberLabels _numbers = new();
+
+    protected override void Awake()
+    {
+        if (IsAlive(Instance) && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        BGrend = BG_mat_uv?.GetComponent<Renderer>();
+        var shell = NimboManager.Instance;
+        if (shell != null) shell.State = AppStates.Game0;
+        GameBackToMenu.Laser = BackToMenu;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameBackToMenu.Laser == BackToMenu) GameBackToMenu.Laser = null;
+    }
+
+    public void StartGame()
+    {
+        RibbonFirstChild()?.SetActive(false);
+        score = 0;
+        best = Prefs.GetInt("best", 0);
+        Show(scoreText, score);
+        Show(bestText, best);
+        Canvas?.SetActive(false);
+        GameStart = true;
+        PanelScore?.SetActive(false);
+        GalleryManager.Instance?.settingsButton?.SetActive(false);
+        StartCoroutine(GameTimer());
+    }
+
+    private IEnumerator GameTimer()
+    {
+        var second = new WaitForSeconds(1f);
+        while (timer > 0)
+        {
+            yield return second;
+            timer--;
+        }
+        GameStart = false;
+        Confetti?.SetActive(true);
+        AudioManager.instance?.Play("win");
+        pointer?.SetActive(false);
+        background?.SetActive(false);
+        PanelScore?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (!GameStart) return;
+        BGrend?.material.SetTextureOffset("_MainTex", new Vector2((float)Time.timeAsDouble * scrollSpeed, 0));
+        if (!Input.GetMouseButtonDown(0)) return;
+        var cam = Camera.main;
+        if (cam == null) return;
+        var ray = cam.ScreenPointToRay(Input.mousePosition);
+        if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity) || !hit.collider.CompareTag("pointer")) return;
+        Hit(ray);
+    }
+
+    private void Hit(Ray ray)
+    {
+        AudioManager.instance?.PlayRandomPitch("pop");
+        score++;
+        Show(newScoreText, score);
+        Show(PanelScore_ScoreText?.GetComponent<Text>(), score);
+        if (score > best)
+        {
+            best = score;
+            Prefs.SetInt("best", best);
+        }
+        Show(scoreText, score);
+        Show(bestText, best);
+        if (pointer != null)
+        {
+            pointer.transform.position = new Vector3(0, 0, -5);
+            pointer.transform.rotation = Quaternion.Identity;
+            pointer.GetComponent<PointerControl>()?.ChangeColor();
+            pointer.GetComponent<TweenAnimation>()?.DORestart();
+        }
+        if (touchFX2 != null)
+        {
+            var fx = Instantiate(touchFX2, ray.origin, transform.rotation);
+            fx.SetActive(true);
+            Destroy(fx, 0.8f);
+        }
+        if (AudioManager.instance is { vibrate: true }) PlatformServices.Haptics.Selection();
+    }
+
+    public void BackToMenu()
+    {
+        GameStart = false;
+        RibbonFirstChild()?.SetActive(true);
+        GalleryManager.Instance?.settingsButton?.SetActive(true);
+        SceneManager.LoadScene("Intro");
+    }
+
+    private static GameObject? RibbonFirstChild()
+    {
+        var ribbon = NimboManager.Instance?.CP_Ribbon;
+        return ribbon != null && ribbon.transform.childCount > 0 ? ribbon.transform.GetChild(0).gameObject : null;
+    }
+
+    private void Show(Text? label, int value)
+    {
+        if (label != null) label.text = _numbers.Get(value);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using DogPlay.Game.Audio;
+
+namespace DogPlay.Game.Laser;
+
+/// <summary>Makes the laser dot wander: drifts to random targets at a jittering speed, turns to face them, new hue per hit.</summary>
+public sealed class PointerControl : Behaviour
+{
+    public float speed = 1.5f;
+    public float rotateSpeed = 5f;
+    public float areaX;
+    public float areaY;
+    public int timeMin;
+    public int timeMax;
+    public GameObject? coinPrefab;
+    private Vector3 newPosition;
+    private SpriteRenderer? rend;
+
+    /// <summary>The current wander target.</summary>
+    public Vector3 Target => newPosition;
+
+    private void PositionChange()
+    {
+        var x = Rng.Range(-areaX, areaX);
+        var y = Rng.Range(-areaY, areaY);
+        newPosition = new Vector3(x, y, 0);
+        AudioManager.instance?.PlayRandomPitch("swirl");
+    }
+
+    public void ChangeColor()
+    {
+        rend = GetComponent<SpriteRenderer>();
+        rend?.material.SetVector("_HSVAAdjust", new Vector4(Rng.Range(0f, 1f), 0, 0, 0));
+        PositionChange();
+    }
+
+    protected override void Update()
+    {
+        if (!GameManager.GameStart) return;
+        var p = transform.position;
+        var dx = p.X - newPosition.X;
+        var dy = p.Y - newPosition.Y;
+        if (MathF.Sqrt(dx * dx + dy * dy) < 1f) PositionChange();
+        var t = Math.Clamp(Time.deltaTime * Rng.Range(0.8f, speed), 0f, 1f);
+        p += (newPosition - p) * t;
+        transform.position = p;
+        LookAt2D(p);
+    }
+
+    private void LookAt2D(Vector3 p)
+    {
+        var a = MathF.Atan2(newPosition.X - p.X, newPosition.Y - p.Y) * 57.29578f;
+        var goal = Quaternion.CreateFromAxisAngle(-Vector3.UnitZ, a * Rotations.Deg2Rad);
+        transform.rotation = Quaternion.Slerp(transform.rotation, goal, Math.Min(1f, Time.deltaTime * rotateSpeed));
+    }
+}

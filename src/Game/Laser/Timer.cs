@@ -1,0 +1,52 @@
+using System.Collections;
+using DogPlay.Game.Audio;
+
+namespace DogPlay.Game.Laser;
+
+/// <summary>The 90-second clock face of the laser game, an end-of-game trigger of its own.</summary>
+public sealed class Timer : Behaviour
+{
+    /// <summary>Length of the clock in seconds.</summary>
+    public const int Length = 90;
+
+    public GameObject? clockTimer;
+    public GameObject? PanelScore;
+    public GameObject? BestScore_text;
+    public int time = -1;
+    public Image? clockSlider;
+    public bool running;
+
+    private readonly NumberLabels _numbers = new();
+
+    protected override void Start()
+    {
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        StartCoroutine(Clock());
+    }
+
+    public void ResetTime() => time = Length;
+
+    private IEnumerator Clock()
+    {
+        running = true;
+        var second = new WaitForSeconds(1f);
+        while (running)
+        {
+            if (time >= 1 && clockSlider != null) clockSlider.fillAmount = time / (float)Length;
+            yield return second;
+            var was = time;
+            time--;
+            if (was == 1 && time == 0) End();
+        }
+    }
+
+    private void End()
+    {
+        AudioManager.instance?.Play("win");
+        PanelScore?.SetActive(true);
+        GameManager.GameStart = false;
+        var label = BestScore_text?.GetComponent<Text>();
+        if (label != null) label.text = _numbers.Get(Prefs.GetInt("best", 0));
+        time = -1;
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace DogPlay.Game.Laser;
+
+/// <summary>Scrolls the texture of a UI image sideways.</summary>
+public sealed class TopMaterialAnim : Behaviour
+{
+    public float scrollSpeed = 0.05f;
+    private Image? rend;
+
+    protected override void Start() => rend = GetComponent<Image>();
+
+    protected override void Update()
+    {
+        rend?.material.SetTextureOffset("_MainTex", new Vector2((float)Time.timeAsDouble * scrollSpeed, 0));
+    }
+}

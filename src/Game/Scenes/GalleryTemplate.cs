@@ -1,0 +1,115 @@
+using System.Numerics;
+using DogPlay.Game.Content;
+using DogPlay.Game.Gallery;
+
+namespace DogPlay.Game.Scenes;
+
+/// <summary>
+/// The template of one gallery: a full-screen scrolling list that slides in from the right. Rewound, it waits
+/// off screen at alpha 0, so a hidden gallery takes no taps. Its own inner templates travel with every copy.
+/// </summary>
+public static class GalleryTemplate
+{
+    public const float Width = 720;
+
+    public static GameObject Build(Transform parent, Palette palette)
+    {
+        var rt = UiKit.Fill(parent, "GalleryTemplate");
+        var root = rt.gameObject;
+        rt.anchoredPosition = new Vector2(Width, 0);
+        var group = root.AddComponent<CanvasGroup>();
+        group.alpha = 0;
+        var gallery = root.AddComponent<DogPlay.Game.Gallery.Gallery>();
+        UiKit.Image(rt, null, palette.Background, tappable: true);
+
+        // Title bar with the way back.
+        var bar = UiKit.Rect(rt.transform, "TitleBar", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(720, 140));
+        UiKit.Image(bar, null, Palette.Blue);
+        UiKit.Label(bar.transform, "Title", "Choose a look", 44, Color.white, bold: true);
+        UiKit.Button(bar.transform, "Back", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(96, 96), Palette.Navy,
+            gallery.CloseGallery, icon: "icon_back", captionColor: Color.white, background: "button_round");
+
+        var view = UiKit.Fill(rt.transform, "Scroll View");
+        view.offsetMax = new Vector2(0, -140);
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        var viewport = UiKit.Fill(view.transform, "Viewport");
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var content = UiKit.Rect(viewport.transform, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(680, 0), new Vector2(0.5f, 1));
+        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 16;
+        layout.padding = new RectOffset { top = 24, bottom = 60 };
+        layout.childControlHeight = false;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.viewport = viewport;
+        scroll.content = content;
+        var centre = view.gameObject.AddComponent<ScrollToSelected>();
+        centre._MaskTransform = viewport;
+
+        var templates = new GameObject("Templates");
+        templates.transform.SetParent(rt.transform, false);
+        templates.SetActive(false);
+
+        gallery.contentPanel = content.gameObject;
+        gallery.scrollview = scroll;
+        gallery.divider_prefab = Divider(templates.transform, palette);
+        gallery.section_prefab = Section(templates.transform);
+        gallery.button_prefab = ItemButton(templates.transform, palette);
+        gallery.crossPromoPanel_prefab = CrossPromo(templates.transform, palette);
+
+        UiKit.SlideTween(root, new Vector2(Width, 0), Vector2.Zero, 0.4f, Ease.OutCubic);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject Divider(Transform parent, Palette palette)
+    {
+        var rt = UiKit.Rect(parent, "Divider", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(680, 80));
+        var label = rt.gameObject.AddComponent<Text>();
+        label.fontSize = 40;
+        label.bold = true;
+        label.color = palette.Text;
+        label.alignment = TextAnchor.MiddleLeft;
+        label.raycastTarget = false;
+        return rt.gameObject;
+    }
+
+    private static GameObject Section(Transform parent)
+    {
+        var rt = UiKit.Rect(parent, "Section", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(680, 0));
+        var grid = rt.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(206, 206);
+        grid.spacing = new Vector2(31, 31);
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 3;
+        grid.childAlignment = TextAnchor.UpperCenter;
+        rt.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        return rt.gameObject;
+    }
+
+    /// <summary>The item button: background, icon holder (child 0) with the icon, the ID label (child 1), four decorations.</summary>
+    private static GameObject ItemButton(Transform parent, Palette palette)
+    {
+        var rt = UiKit.Rect(parent, "Item", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(206, 206));
+        var bg = UiKit.Image(rt, "button", palette.PanelAlt, sliced: true, tappable: true);
+        rt.gameObject.AddComponent<Item>().level = 1;
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = bg;
+        var holder = UiKit.Fill(rt.transform, "IconHolder", 22);
+        UiKit.Image(UiKit.Fill(holder.transform, "Icon"), null, Color.white);
+        UiKit.Label(rt.transform, "ID", "", 28, palette.TextMuted, TextAnchor.LowerRight, inset: 12);
+        var decorations = new[] { ("Lock", "icon_lock"), ("Video", "icon_video"), ("New", "icon_star"), ("Check", "icon_check") };
+        foreach (var (name, icon) in decorations)
+            UiKit.Image(UiKit.Rect(rt.transform, name, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(48, 48)), icon, Palette.Gold);
+        return rt.gameObject;
+    }
+
+    private static GameObject CrossPromo(Transform parent, Palette palette)
+    {
+        var rt = UiKit.Rect(parent, "CrossPromo", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(680, 220));
+        rt.gameObject.tag = "cp_panel";
+        UiKit.Image(rt, "panel", palette.PanelAlt, sliced: true);
+        UiKit.Label(rt.transform, "Title", "More games for dogs are on their way!", 30, palette.TextMuted);
+        return rt.gameObject;
+    }
+}

@@ -1,0 +1,28 @@
+using DogPlay.Game.Content;
+using DogPlay.Game.Shell;
+using Nimbolark.Framework;
+
+namespace DogPlay.Game.Scenes;
+
+/// <summary>The app's configuration as the scenes use it: data files, made content and deployment settings.</summary>
+public static class GameConfig
+{
+    public static ContentLookup Lookup(ContentLibrary art) => new(
+        name => art.HasSprite(name) ? art.Sprite(name) : null,
+        name => art.HasSprite(name) ? art.Sprite(name).texture : null,
+        name => art.HasClip(name) ? art.Clip(name) : null);
+
+    public static NimboConfig Load() => Load(ConfigLoader.ReadData("catalogue.json"));
+
+    /// <summary>The configuration with another catalogue, for tests and tools.</summary>
+    public static NimboConfig Load(string catalogueJson) =>
+        ConfigLoader.Load(ConfigLoader.ReadData("nimbo_config.json"), catalogueJson, Lookup(ContentLibrary.Shared), EngineHost.Current.Log);
+
+    /// <summary>A deployment setting, or the given default where none is set.</summary>
+    public static string Setting(string key, string fallback)
+    {
+        var settings = EngineHost.Current.Services.TryGet<AppSettings>();
+        var value = settings?.GetString(key, fallback);
+        return string.IsNullOrWhiteSpace(value) ? fallback : value;
+    }
+}

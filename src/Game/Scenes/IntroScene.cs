@@ -1,0 +1,63 @@
+using System.Numerics;
+using DogPlay.Game.Content;
+using DogPlay.Game.Shell;
+
+namespace DogPlay.Game.Scenes;
+
+/// <summary>The menu scene "Intro": a bright themed background, the title and the three game buttons.</summary>
+public static class IntroScene
+{
+    public const string Name = "Intro";
+
+    public static void Build(Scene scene)
+    {
+        var dark = Prefs.GetInt("DARK") == 1;
+        var palette = Palette.For(dark);
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>().backgroundColor = palette.Background;
+
+        var canvas = UiKit.Canvas("MenuCanvas", 0);
+        var intro = canvas.AddComponent<IntroManager>();
+
+        // Tagged images take the theme; their first colours match the stored theme so the menu never flashes.
+        var bg = UiKit.Fill(canvas.transform, "BG2");
+        bg.gameObject.tag = "dark";
+        UiKit.Image(bg, null, dark ? Color.black : Palette.Light.Background);
+        var pattern = UiKit.Fill(canvas.transform, "Pattern");
+        UiKit.Image(pattern, "bg_07", new Color(1, 1, 1, dark ? 0.06f : 0.25f));
+
+        var top = UiKit.Rect(canvas.transform, "TopBGnimbo", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(760, 380));
+        top.gameObject.tag = "dark";
+        UiKit.Image(top, "panel", dark ? Color.black : Palette.Yellow, sliced: true);
+        var logo = UiKit.Rect(top.transform, "Logo", new Vector2(0.5f, 0.5f), new Vector2(-220, -10), new Vector2(190, 190));
+        UiKit.Image(logo, "app_icon", Color.white);
+        var title = UiKit.Label(top.transform, "Title", "DogPlay", 96, dark ? Color.white : Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        title.rectTransform.offsetMin = new Vector2(300, 40);
+        var sub = UiKit.Label(top.transform, "Subtitle", "Let's play!", 40, dark ? Palette.Yellow : Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        sub.rectTransform.offsetMin = new Vector2(304, -80);
+        sub.rectTransform.offsetMax = new Vector2(0, -40);
+
+        GameButton(canvas.transform, "LaserButton", "btn_laser", "Laser pointer", 180, Palette.Red, intro.LaserPointer);
+        GameButton(canvas.transform, "DogRunButton", "btn_dogrun", "Dog run", -90, Palette.Green, intro.DogRun);
+        GameButton(canvas.transform, "RabbitButton", "btn_rabbit", "Dogs vs rabbit", -360, Palette.Purple, intro.DogVsRabbit);
+
+        new GameObject("Fps").AddComponent<Fps>();
+    }
+
+    private static void GameButton(Transform parent, string name, string art, string caption, float y, Color color, Action onTap)
+    {
+        var rt = UiKit.Rect(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(600, 236));
+        var shadow = UiKit.Fill(rt.transform, "Shadow");
+        shadow.anchoredPosition = new Vector2(0, -8);
+        UiKit.Image(shadow, "button", new Color(0, 0, 0, 0.2f), sliced: true);
+        var picture = UiKit.Image(rt, art, Color.white, tappable: true);
+        picture.preserveAspect = false;
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = picture;
+        button.onClick.AddListener(onTap);
+        var plate = UiKit.Rect(rt.transform, "Caption", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(420, 72), new Vector2(0.5f, 0));
+        UiKit.Image(plate, "pill", color, sliced: true);
+        UiKit.Label(plate.transform, "Text", caption, 38, Color.white, bold: true);
+        UiKit.Tween(rt.gameObject, TweenAnimationType.Scale, new Vector4(0.85f, 0.85f, 1, 0), new Vector4(1, 1, 1, 0), 0.45f, Ease.OutBack, autoPlay: true);
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using DogPlay.Game.Content;
+using DogPlay.Game.Shell;
+
+namespace DogPlay.Game.Scenes;
+
+/// <summary>The message box copied for every pop-up message.</summary>
+public static class PopTemplate
+{
+    public static GameObject Build(Transform parent, Palette palette)
+    {
+        var box = UiKit.Rect(parent, "PopUp", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(600, 110));
+        var shadow = UiKit.Fill(box.transform, "Shadow", -6);
+        shadow.anchoredPosition = new Vector2(0, -6);
+        UiKit.Image(shadow, "pill", new Color(0, 0, 0, 0.25f), sliced: true);
+        UiKit.Image(box, "pill", Palette.Ink.WithAlpha(0.94f), sliced: true);
+        var label = UiKit.Label(box.transform, "Message", "", 34, Color.white, bold: true, inset: 16);
+        var message = box.gameObject.AddComponent<PopupMessage>();
+        message.message = label;
+        box.gameObject.SetActive(false);
+        return box.gameObject;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+using DogPlay.Game.Content;
+using Nimbolark.Framework;
+
+namespace DogPlay.Game.Scenes;
+
+/// <summary>The cross-promotion ribbon: a tab (child 0) that slides a strip of other apps up from the bottom edge.</summary>
+public static class Ribbon
+{
+    public const float Height = 300;
+
+    public static GameObject Build(Transform parent, NimboManager shell, Palette palette)
+    {
+        // Closed, only the tab shows above the bottom edge.
+        var ribbon = UiKit.Rect(parent, "CP_Ribbon", new Vector2(0.5f, 0), new Vector2(0, -Height), new Vector2(720, Height), new Vector2(0.5f, 0));
+        var tab = UiKit.Button(ribbon.transform, "MoreGames", new Vector2(0, 1), new Vector2(130, 40), new Vector2(220, 80), Palette.Purple,
+            shell.MoreGamesButtonSwitch, "More", "icon_heart", captionSize: 30);
+        tab.transform.SetAsFirstSibling();
+        var strip = UiKit.Fill(ribbon.transform, "Strip");
+        UiKit.Image(strip, "panel", palette.Panel, sliced: true, tappable: true).gameObject.tag = "dark";
+        var title = UiKit.ThemedLabel(strip.transform, "Title", "More games for dogs", 36, bold: true);
+        title.rectTransform.anchorMin = new Vector2(0, 0.7f);
+        var list = UiKit.Fill(strip.transform, "List", 20);
+        list.anchorMax = new Vector2(1, 0.7f);
+        list.gameObject.tag = "cp_panel";
+        UiKit.ThemedLabel(list.transform, "Empty", "New games are on their way!", 30);
+        UiKit.SlideTween(ribbon.gameObject, new Vector2(0, -Height), Vector2.Zero, 0.35f, Ease.OutBack);
+        return ribbon.gameObject;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using DogPlay.Game.Ads;
+using DogPlay.Game.Audio;
+using DogPlay.Game.Content;
+using DogPlay.Game.Gallery;
+using DogPlay.Game.Shell;
+using Nimbolark.Framework;
+
+namespace DogPlay.Game.Scenes;
+
+/// <summary>
+/// The start scene (build index 0): the persistent shell object with every manager, the splash, the settings,
+/// rate and exit panels, the ribbon, the settings button, the gallery root and the pop-up layer.
+/// </summary>
+public static class StartScene
+{
+    public const string Name = "Start";
+
+    public static void Build(Scene scene)
+    {
+        var light = Palette.Light;
+        var root = new GameObject("NimboManager");
+        var shell = root.AddComponent<NimboManager>();
+        root.AddComponent<AdmobManager>();
+        shell.nimboConfig = GameConfig.Load();
+        shell.privacyHost = GameConfig.Setting("Links:PrivacyHost", shell.privacyHost);
+        shell.storePagePrefix = GameConfig.Setting("Links:StorePagePrefix", shell.storePagePrefix);
+
+        // Pop-ups and the gallery sit on their own canvases so that they draw over every scene.
+        var ui = UiKit.Canvas("ShellCanvas", 20, root.transform);
+
+        var settingsButton = UiKit.Button(ui.transform, "SettingsButton", new Vector2(1, 1), new Vector2(-70, -70), new Vector2(100, 100),
+            Palette.Blue, () => { }, icon: "icon_settings", captionColor: Color.white, background: "button_round");
+
+        var galleriesCanvas = UiKit.Canvas("GalleryCanvas", 30, root.transform);
+        var galleries = UiKit.Fill(galleriesCanvas.transform, "Galleries");
+        var galleriesGroup = galleries.gameObject.AddComponent<CanvasGroup>();
+        galleriesGroup.alpha = 0f;
+        var galleryManager = galleries.gameObject.AddComponent<GalleryManager>();
+        galleryManager.canvas = galleries.transform;
+        galleryManager.settingsButton = settingsButton.gameObject;
+        galleryManager.gallery_prefab = GalleryTemplate.Build(galleries.transform, light);
+
+        var settings = SettingsPanel.Build(ui.transform, shell, light);
+        var rate = RatePanel.Build(ui.transform, shell, light);
+        var exit = ExitPopUp.Build(ui.transform, shell, light);
+        var ribbon = Ribbon.Build(ui.transform, shell, light);
+        shell.SettingsMenu = settings.Root;
+        shell.RateUsPanel = rate;
+        shell.exitPopUp = exit;
+        shell.CP_Ribbon = ribbon;
+        settingsButton.onClick.AddListener(() =>
+        {
+            settings.Root.SetActive(true);
+            shell.OpenSettings();
+            shell.SetAppStates(AppStates.Settings);
+        });
+
+        shell.shellTween = Hint.Build(ui.transform, root, light);
+
+        var audio = root.AddComponent<AudioManager>();
+        audio.sound_on = UiKit.Art.Sprite("sound_on");
+        audio.sound_off = UiKit.Art.Sprite("sound_off");
+        audio.vibration_on = UiKit.Art.Sprite("vibration_on");
+        audio.vibration_off = UiKit.Art.Sprite("vibration_off");
+        audio.SoundIcon = settings.SoundIcon;
+        audio.VibrationButton = settings.VibrationIcon;
+        audio.vibrate = true;
+        settings.SoundIcon.sprite = audio.sound_on;
+        settings.VibrationIcon.sprite = audio.vibration_on;
+
+        var dark = root.AddComponent<DarkMode>();
+        dark.gameSettings = settings.Root;
+        dark.rateUs = rate;
+        dark.buttonCircle = settings.ThemeCircle;
+        dark.buttonIcon = settings.ThemeIcon;
+        dark.ButtonText = settings.ThemeLabel;
+        dark.lightIcon = UiKit.Art.Sprite("theme_light");
+        dark.darkIcon = UiKit.Art.Sprite("theme_dark");
+        dark.darkGrey = Palette.Dark.PanelAlt;
+        dark.nimboBG = Palette.Yellow;
+        dark.BG2 = light.Background;
+        dark.darkColor = Palette.Navy;
+        dark.lightColor = Palette.Yellow;
+
+        var popCanvas = UiKit.Canvas("PopCanvas", 90, root.transform);
+        var pop = UiKit.Fill(popCanvas.transform, "PopMessage");
+        var popManager = pop.gameObject.AddComponent<PopMessage>();
+        popManager.popup_prefab = PopTemplate.Build(pop.transform, light);
+
+        var loading = UiKit.Canvas("LoadingCanvas", 100, root.transform);
+        shell.LoadingCanvas = loading;
+        Splash.Build(loading.transform, light);
+
+        var fps = new GameObject("Fps");
+        fps.AddComponent<Fps>();
+        fps.transform.SetParent(root.transform, false);
+    }
+}

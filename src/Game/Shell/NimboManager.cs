@@ -1,0 +1,165 @@
+using DogPlay.Game.Ads;
+using DogPlay.Game.Gallery;
+using DogPlay.Game.Shell;
+
+namespace Nimbolark.Framework;
+
+/// <summary>
+/// The app shell: the app state and its back-key table, the configuration, the shell panels and the ribbon.
+/// Lives on the start scene's persistent object for the whole run.
+/// </summary>
+public sealed class NimboManager : Behaviour
+{
+    private static readonly HostLocal<NimboManager> _instance = new();
+    public static NimboManager? Instance { get => _instance.Value; set => _instance.Value = value; }
+
+    public string State = "";
+    public GameObject? LoadingCanvas;
+    public GameObject? RateUsPanel;
+    public GameObject? SettingsMenu;
+    public GameObject? CP_Ribbon;
+    public GameObject? exitPopUp;
+    public NimboConfig nimboConfig = new();
+    public bool TESTADS;
+    public AdmobManager? ads;
+    public bool open;
+
+    /// <summary>Host of the privacy page and the store page prefix; deployment settings.</summary>
+    public string privacyHost = "www.nimbolark.com";
+    public string storePagePrefix = "market://details?id=";
+
+    /// <summary>The shell's own tween, played backwards by a press anywhere.</summary>
+    public TweenAnimation? shellTween;
+
+    protected override void Awake()
+    {
+        if (IsAlive(Instance) && Instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+        LoadingCanvas?.SetActive(true);
+    }
+
+    protected override void Start()
+    {
+        SceneManager.LoadSceneAsync(1);
+        State = AppStates.Splash;
+        Application.targetFrameRate = 300;
+        ads = GetComponent<AdmobManager>();
+        shellTween ??= GetComponent<TweenAnimation>();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) Back();
+        if (Input.GetMouseButtonDown(0) && State != AppStates.Settings && State != AppStates.Gallery)
+            shellTween?.DOPlayBackwards();
+    }
+
+    private void Back()
+    {
+        Debug.LogWarning("CURRENT STATE: " + State);
+        switch (State)
+        {
+            case AppStates.Menu:
+                exitPopUp?.SetActive(true);
+                State = AppStates.Exit;
+                break;
+            case AppStates.Exit:
+                exitPopUp?.SetActive(false);
+                State = AppStates.Menu;
+                break;
+            case AppStates.Settings:
+                SettingsMenu?.SetActive(false);
+                State = AppStates.Menu;
+                break;
+            case AppStates.RateUs:
+                RateUsPanel?.SetActive(false);
+                State = AppStates.Settings;
+                break;
+            case AppStates.Gallery:
+                Alive(GalleryManager.Instance)?.DisableGallery();
+                State = AppStates.Game0;
+                break;
+            case AppStates.RibbonOpen:
+                Debug.Log("RIBBON_OPEN");
+                CloseRibbon();
+                State = AppStates.Menu;
+                break;
+            case AppStates.Game0:
+                GameBackToMenu.Laser?.Invoke();
+                State = AppStates.Menu;
+                break;
+            case AppStates.Game1:
+                GameBackToMenu.DogRun?.Invoke();
+                State = AppStates.Menu;
+                break;
+            case AppStates.Game2:
+                GameBackToMenu.Rabbit?.Invoke();
+                State = AppStates.Menu;
+                break;
+        }
+    }
+
+    private static T? Alive<T>(T? c) where T : Component => IsAlive(c) ? c : null;
+
+    public void SetAppStates(string state)
+    {
+        State = state;
+        if (state is AppStates.Settings or AppStates.Gallery) CloseRibbon();
+    }
+
+    /// <summary>Moves the settings panel's scroll view to its top.</summary>
+    public void OpenSettings()
+    {
+        var scroll = SettingsMenu?.GetComponentInChildren<ScrollRect>(true);
+        if (scroll != null) scroll.verticalNormalizedPosition = 1f;
+    }
+
+    public void MoreGamesButtonSwitch()
+    {
+        var wasOpen = open;
+        open = !open;
+        if (wasOpen) CloseRibbon();
+        else OpenRibbon();
+    }
+
+    private void OpenRibbon()
+    {
+        CP_Ribbon?.GetComponent<TweenAnimation>()?.DORestart();
+        open = true;
+        State = AppStates.RibbonOpen;
+    }
+
+    private void CloseRibbon()
+    {
+        CP_Ribbon?.GetComponent<TweenAnimation>()?.DOPlayBackwards();
+        open = false;
+    }
+
+    public void ExitApp() => Application.Quit();
+
+    public void RateUs()
+    {
+        RateUsPanel?.SetActive(false);
+        PlatformServices.Analytics.LogEvent("rate_us_clicked", new AnalyticsParameter("rate_us_clicked", "rate_us_clicked"));
+        Application.OpenURL(storePagePrefix + Application.identifier);
+    }
+
+    public void PrivacyPolicy() => Application.OpenURL("http://" + privacyHost + "/site/privacy.html");
+
+    public bool CheckInternet(bool msg)
+    {
+        var r = Application.internetReachability;
+        if (r is NetworkReachability.ReachableViaLocalAreaNetwork or NetworkReachability.ReachableViaCarrierDataNetwork) return true;
+        if (msg) Alive(PopMessage.Instance)?.Show("NO INTERNET AVAILABLE");
+        return false;
+    }
+
+    public void ShowRewardVideo(string game_id, int id) => ads?.ShowRewardBasedVideo(game_id, id);
+
+    public bool HasVideo() => ads != null && ads.HasVideo();
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace DogPlay.Platform;
+
+/// <summary>
+/// Knows which collider pairs touch this step and which touched the last, so that an entry is reported once.
+/// Solid pairs come from Jitter's narrow phase (through this filter); trigger pairs are found here by overlap
+/// tests, since Jitter does not test pairs in which no body is dynamic.
+/// </summary>
+internal sealed class ContactTracker : INarrowPhaseFilter
+{
+    // Jitter keeps resting contacts at about 0.01 of penetration; predicted contacts further apart are not touches.
+    private const float TouchTolerance = -0.005f;
+    // A resting box can lose its contact for a step or two while it settles; that is not a new touch.
+    private const int SolidGraceSteps = 3;
+    private readonly Dictionary<long, int> _solidSeen = new();
+    private int _step;
+    private HashSet<long> _triggerNow = new(), _triggerBefore = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+
+    public readonly List<(Collider A, Collider B, Vector3 Point)> NewContacts = new();
+    public readonly List<(Collider A, Collider B)> NewTriggers = new();
+
+    private static long Key(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    public void BeginStep()
+    {
+        _step++;
+        if ((_step & 31) == 0) ForgetOldContacts();
+        NewContacts.Clear();
+        NewTriggers.Clear();
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is not ColliderShape a || shapeB is not ColliderShape b) return true;
+        // Triggers never push; their entries are found by FindTriggers.
+        if (a.IsTrigger || b.IsTrigger) return false;
+        if (penetration < TouchTolerance) return true;
+        var key = Key(a.Owner, b.Owner);
+        var isNew = !_solidSeen.TryGetValue(key, out var seen) || _step - seen > SolidGraceSteps;
+        if (seen == _step) return true;
+        _solidSeen[key] = _step;
+        if (isNew) NewContacts.Add((a.Owner, b.Owner, ((Vector3)pointA + (Vector3)pointB) * 0.5f));
+        return true;
+    }
+
+    private void ForgetOldContacts()
+    {
+        foreach (var (key, seen) in _solidSeen)
+            if (_step - seen > SolidGraceSteps) _solidSeen.Remove(key);
+    }
+
+    /// <summary>Tests every trigger against the shapes whose boxes it overlaps.</summary>
+    public void FindTriggers(DynamicTree tree, List<Collider> colliders)
+    {
+        (_triggerBefore, _triggerNow) = (_triggerNow, _triggerBefore);
+        _triggerNow.Clear();
+        var sink = new ListSink(_candidates);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var t = colliders[i];
+            if (!t.isTrigger || t.Shape?.RigidBody is not { } tb) continue;
+            _candidates.Clear();
+            var box = t.Shape.WorldBoundingBox;
+            tree.Query(ref sink, in box);
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                if (_candidates[k] is not ColliderShape other || other == t.Shape || other.RigidBody is not { } ob || ob == tb) continue;
+                var key = Key(t, other.Owner);
+                if (_triggerNow.Contains(key) || !Overlaps(t.Shape, other)) continue;
+                _triggerNow.Add(key);
+                if (!_triggerBefore.Contains(key)) NewTriggers.Add((t, other.Owner));
+            }
+        }
+    }
+
+    private static bool Overlaps(ColliderShape a, ColliderShape b)
+    {
+        var ra = a.RigidBody!;
+        var rb = b.RigidBody!;
+        var oa = ra.Orientation;
+        var ob = rb.Orientation;
+        var pa = ra.Position;
+        var pb = rb.Position;
+        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
+    }
+
+    /// <summary>Forgets every pair, as when the world is cleared.</summary>
+    public void Clear()
+    {
+        _solidSeen.Clear();
+        _triggerNow.Clear();
+        _triggerBefore.Clear();
+    }
+
+    private readonly struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+}

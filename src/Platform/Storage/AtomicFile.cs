@@ -1,0 +1,97 @@
+namespace DogPlay.Platform;
+
+/// <summary>
+/// Whole-file reads and writes that a crash cannot tear: write a temporary file beside the target,
+/// flush it to disk, then rename it over the target.
+/// </summary>
+internal static class AtomicFile
+{
+    private const string TempMarker = ".tmp-";
+    private const string DamagedMarker = ".damaged-";
+
+    /// <summary>Writes the bytes so that the path holds either its old content or all of the new.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode = null)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
+        // One temporary per process: a leftover from a killed run with the same id is simply overwritten.
+        var temp = path + TempMarker + Environment.ProcessId;
+        try
+        {
+            var options = new FileStreamOptions
+            {
+                Mode = FileMode.Create,
+                Access = FileAccess.Write,
+                Share = FileShare.None,
+            };
+            if (unixMode is { } mode && !OperatingSystem.IsWindows()) options.UnixCreateMode = mode;
+            using (var stream = new FileStream(temp, options))
+            {
+                stream.Write(data);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>The file's bytes, or null when it does not exist.</summary>
+    public static byte[]? ReadOrNull(string path)
+    {
+        try { return File.ReadAllBytes(path); }
+        catch (FileNotFoundException) { return null; }
+        catch (DirectoryNotFoundException) { return null; }
+    }
+
+    /// <summary>Deletes temporaries that a killed writer left beside the path; they never hold the live copy.</summary>
+    public static void CleanTemporaries(string path, Log? log)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(folder)) return;
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + TempMarker + "*"))
+            {
+                if (TryDelete(leftover)) log?.Message($"Removed a leftover temporary file {Path.GetFileName(leftover)}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Could not look for leftover temporary files in {folder}: {e.Message}");
+        }
+    }
+
+    /// <summary>Renames a damaged file out of the way, keeping it for a person to look at; returns the new path.</summary>
+    public static string? MoveAside(string path, DateTime now)
+    {
+        var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = path + DamagedMarker + stamp;
+        for (var n = 2; File.Exists(target); n++) target = path + DamagedMarker + stamp + "-" + n;
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}

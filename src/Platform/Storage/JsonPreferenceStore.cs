@@ -1,0 +1,33 @@
+using System.Text.Json;
+
+namespace DogPlay.Platform;
+
+/// <summary>Plain stored preferences in one JSON file: numbers are int values, strings are string values.</summary>
+public sealed class JsonPreferenceStore : FilePreferenceStore
+{
+    /// <summary>Opens the store, reading the file if there is one.</summary>
+    public JsonPreferenceStore(string filePath, Log? log = null) : base(filePath, log) => Load();
+
+    protected override string? ReadValue(string key, JsonElement value)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Number when value.TryGetInt32(out var number):
+                Ints[key] = number;
+                return null;
+            case JsonValueKind.String:
+                Strings[key] = value.GetString()!;
+                return null;
+            case JsonValueKind.Number:
+                return $"the value of '{key}' is not a whole number in range";
+            default:
+                return $"the value of '{key}' is a {value.ValueKind}, not a number or a string";
+        }
+    }
+
+    protected override void WriteValues(Utf8JsonWriter writer)
+    {
+        foreach (var (key, value) in Ints) writer.WriteNumber(key, value);
+        foreach (var (key, value) in Strings) writer.WriteString(key, value);
+    }
+}

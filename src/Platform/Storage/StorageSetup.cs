@@ -1,0 +1,29 @@
+namespace DogPlay.Platform;
+
+/// <summary>Connects a host to its data folders: the run's log file, file-backed preferences and the settings.</summary>
+public static class StorageSetup
+{
+    /// <summary>
+    /// Creates the folders, opens the log file in the state folder, puts file-backed stores in
+    /// <see cref="EngineHost.Prefs"/> and <see cref="EngineHost.SecurePrefs"/>, and loads the settings, which are
+    /// also registered as a service. Where the folders cannot be made the memory stores stay.
+    /// </summary>
+    public static AppSettings Attach(EngineHost host, DataFolders folders)
+    {
+        var log = host.Log;
+        if (folders.Create(log))
+        {
+            log.OpenFile(folders.LogFolder);
+            log.Message($"Data folders: {folders}");
+            host.Prefs = new JsonPreferenceStore(folders.PreferencesFile, log);
+            if (System.Security.Cryptography.AesGcm.IsSupported)
+                host.SecurePrefs = new EncryptedPreferenceStore(folders.SecurePreferencesFile, folders.KeyFile, log);
+            else
+                log.Warning("AES-GCM is not available on this system; encrypted preferences are kept in memory only");
+        }
+        var settings = AppSettings.Load(folders, log);
+        log.Message("Settings (secrets masked):\n" + settings);
+        host.Services.Set(settings);
+        return settings;
+    }
+}

@@ -1,0 +1,48 @@
+using DogPlay.Game.Scenes;
+using Nimbolark.Framework;
+
+namespace DogPlay.Game.Tests;
+
+/// <summary>The whole app on a headless host: scenes registered, recorders for the platform services.</summary>
+internal sealed class AppFixture : IDisposable
+{
+    public readonly RecordingAnalytics Analytics = new();
+    public readonly RecordingHaptics Haptics = new();
+    public readonly RecordingUrlOpener Urls = new();
+
+    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null)
+    {
+        Host = new HeadlessHost(e =>
+        {
+            GameScenes.Register(e);
+            e.Services.Set<IAnalytics>(Analytics);
+            e.Services.Set<IHaptics>(Haptics);
+            e.Services.Set<IUrlOpener>(Urls);
+            setup?.Invoke(e);
+        }, dataDir: dataDir);
+        Host.Load(0);
+    }
+
+    public HeadlessHost Host { get; }
+    public NimboManager Shell => NimboManager.Instance ?? throw new InvalidOperationException("no shell");
+    public string State => Shell.State;
+
+    /// <summary>Runs until the splash is over and the menu scene is in front.</summary>
+    public AppFixture AtMenu()
+    {
+        Host.RunUntil("the menu is in front", () => State == AppStates.Menu && Host.Scene.name == "Intro" && !Shell.LoadingCanvas!.activeSelf, 5);
+        Host.Step();
+        return this;
+    }
+
+    /// <summary>Taps the middle of a UI object, as a finger would.</summary>
+    public void TapOn(GameObject go)
+    {
+        var r = RectTransform.For(go).GetScreenRect();
+        Host.Tap(r.center);
+    }
+
+    public GameObject Named(string name) => Host.Find(name) ?? throw new InvalidOperationException($"no active object named {name}");
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,128 @@
+using DogPlay.Platform.Tests.Storage;
+
+namespace DogPlay.Platform.Tests.Settings;
+
+public class AppSettingsTests
+{
+    private sealed class Layers : IDisposable
+    {
+        private readonly TempFolder _folder = new();
+        public readonly Log Log = new() { ToStandardError = false };
+
+        /// <summary>Loads from the given file texts (null: no file) and "NAME=value;NAME=value" environment.</summary>
+        public AppSettings Load(string? program, string? user, string environment = "")
+        {
+            var programFile = _folder.File("appsettings.json");
+            var userFile = _folder.File("settings.json");
+            if (program != null) File.WriteAllText(programFile, program);
+            if (user != null) File.WriteAllText(userFile, user);
+            var env = environment.Split(';', StringSplitOptions.RemoveEmptyEntries)
+                .Select(p => p.Split('=', 2))
+                .Select(p => new KeyValuePair<string, string?>(p[0], p[1]));
+            return AppSettings.Load(programFile, userFile, env, Log);
+        }
+
+        public void Dispose() => _folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData("{\"Smtp\":{\"Host\":\"a\"}}", null, "", "Smtp:Host", "a", SettingsSource.ProgramFile)]
+    [InlineData("{\"Smtp\":{\"Host\":\"a\"}}", "{\"Smtp\":{\"Host\":\"b\"}}", "", "Smtp:Host", "b", SettingsSource.UserFile)]
+    [InlineData("{\"Smtp\":{\"Host\":\"a\"}}", "{\"Smtp\":{\"Host\":\"b\"}}", "DOGPLAY_Smtp__Host=c", "Smtp:Host", "c", SettingsSource.Environment)]
+    [InlineData("{\"smtp\":{\"HOST\":\"a\"}}", null, "dogplay_SMTP__host=c", "Smtp:Host", "c", SettingsSource.Environment)]
+    [InlineData("{\"Smtp\":{\"Host\":\"a\"}}", null, "SMTP__HOST=x;DOGPLAY_=y", "smtp:host", "a", SettingsSource.ProgramFile)]
+    [InlineData("{\"Smtp\":{\"Port\":587}}", null, "", "Smtp:Port", "587", SettingsSource.ProgramFile)]
+    [InlineData("{\"Smtp\":{\"Host\":\"a\"}}", "{\"Smtp\":{\"Host\":null}}", "", "Smtp:Host", null, null)]
+    [InlineData("{\"Smtp\":{\"Password\":\"p\"}}", null, "", "Smtp:Password", null, null)]
+    [InlineData("{\"Smtp\":{\"Password\":\"p\"}}", "{\"Smtp\":{\"Password\":\"u\"}}", "", "Smtp:Password", "u", SettingsSource.UserFile)]
+    [InlineData(null, null, "DOGPLAY_Smtp__Password=e", "Smtp:Password", "e", SettingsSource.Environment)]
+    [InlineData("{\"Ads\":{\"ApiKey\":\"k\"},\"Stats\":{\"Address\":\"s\"}}", null, "", "Ads:ApiKey", null, null)]
+    [InlineData("{\"Smtp\":{\"Host\":\"a\"}}", "{ this is not json", "", "Smtp:Host", "a", SettingsSource.ProgramFile)]
+    [InlineData("[\"not an object\"]", "{\"Smtp\":{\"Host\":\"b\"}}", "", "Smtp:Host", "b", SettingsSource.UserFile)]
+    [InlineData("// comments and trailing commas are fine\n{\"Smtp\":{\"Host\":\"a\",},}", null, "", "Smtp:Host", "a", SettingsSource.ProgramFile)]
+    public void Later_layers_win_and_secrets_come_only_from_the_user_file_or_the_environment(
+        string? program, string? user, string environment, string key, string? expected, SettingsSource? source)
+    {
+        using var layers = new Layers();
+        var settings = layers.Load(program, user, environment);
+
+        Assert.Equal(expected != null, settings.Has(key));
+        Assert.Equal(expected ?? "default", settings.GetString(key, "default"));
+        Assert.Equal(source, settings.SourceOf(key));
+        var secretBesideProgram = program != null && program.Contains("Password\":\"p") || program?.Contains("ApiKey") == true;
+        Assert.Equal(secretBesideProgram, layers.Log.Contains("is a secret and is ignored", LogLevel.Warning));
+        Assert.Equal(program?.StartsWith('[') == true || user?.StartsWith("{ this") == true, layers.Log.Contains("is damaged", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("Smtp:Password", true)]
+    [InlineData("smtp:PASSWORD", true)]
+    [InlineData("Stats:Secret", true)]
+    [InlineData("Web:Token", true)]
+    [InlineData("Ads:ApiKey", true)]
+    [InlineData("ApiKey", true)]
+    [InlineData("Smtp:PasswordHint", false)]
+    [InlineData("Token:Host", false)]
+    [InlineData("Smtp:Account", false)]
+    public void Secrets_are_masked_in_the_dump_and_never_logged(string key, bool secret)
+    {
+        using var layers = new Layers();
+        var env = "DOGPLAY_" + key.Replace(":", "__") + "=hunter2-value";
+        var settings = layers.Load("{\"Smtp\":{\"Port\":\"not a number\"}}", "{ broken", env);
+        settings.GetInt("Smtp:Port");
+        settings.GetInt(key);
+        settings.GetBool(key);
+
+        Assert.Equal(secret, AppSettings.IsSecret(key));
+        var dump = settings.ToString();
+        Assert.Contains(key, dump, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal(!secret, dump.Contains("hunter2-value"));
+        if (secret) Assert.DoesNotContain(layers.Log.Entries, e => e.Text.Contains("hunter2"));
+    }
+
+    [Theory]
+    [InlineData("587", 587, true)]
+    [InlineData(" -3 ", -3, true)]
+    [InlineData("5.0", 25, true)]
+    [InlineData("yes", 25, true)]
+    [InlineData("off", 25, false)]
+    [InlineData("maybe", 25, true)]
+    public void Typed_getters_fall_back_to_their_default_with_one_warning_per_key(string value, int number, bool flag)
+    {
+        using var layers = new Layers();
+        var settings = layers.Load(null, null, "DOGPLAY_X=" + value);
+
+        Assert.Equal(number, settings.GetInt("X", 25));
+        Assert.Equal(number, settings.GetInt("X", 25));
+        Assert.Equal(flag, settings.GetBool("X", true));
+        Assert.Equal(flag, settings.GetBool("X", true));
+        Assert.Equal(25, settings.GetInt("Missing", 25));
+        Assert.False(settings.GetBool("Missing"));
+        // Every row fails at least one of the two parses; however often it is asked, one line.
+        Assert.Single(layers.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("Setting X"));
+    }
+
+    [Theory]
+    [InlineData("{\"Web\":{\"Hosts\":[\"a\",\"b\",\"c\"]}}", null, "", "a|b|c")]
+    [InlineData("{\"Web\":{\"Hosts\":[\"a\",\"b\",\"c\"]}}", "{\"Web\":{\"Hosts\":[\"d\"]}}", "", "d")]
+    [InlineData("{\"Web\":{\"Hosts\":[\"a\",\"b\"]}}", null, "DOGPLAY_Web__Hosts=x.example, y.example,,", "x.example|y.example")]
+    [InlineData("{\"Web\":{\"Hosts\":\"one\"}}", null, "", "one")]
+    [InlineData(null, null, "", "")]
+    public void Lists_come_from_arrays_or_comma_separated_values_and_replace_lower_lists_whole(
+        string? program, string? user, string environment, string expected)
+    {
+        using var layers = new Layers();
+        var list = layers.Load(program, user, environment).GetStringList("web:hosts");
+        Assert.Equal(expected, string.Join('|', list));
+    }
+
+    [Fact]
+    public void Settings_given_by_code_read_like_any_other_layer()
+    {
+        var settings = AppSettings.FromValues([new("Smtp:Host", "127.0.0.1"), new("smtp:port", "2525"), new("Smtp:Password", "pw-1")]);
+        Assert.Equal("127.0.0.1", settings.GetString(SettingKeys.SmtpHost));
+        Assert.Equal(2525, settings.GetInt(SettingKeys.SmtpPort));
+        Assert.Equal(SettingsSource.Given, settings.SourceOf(SettingKeys.SmtpPassword));
+        Assert.DoesNotContain("pw-1", settings.ToString());
+    }
+}

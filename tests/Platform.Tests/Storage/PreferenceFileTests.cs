@@ -1,0 +1,159 @@
+namespace DogPlay.Platform.Tests.Storage;
+
+/// <summary>What both file stores share: values survive a restart, writes happen only when needed, damage is contained.</summary>
+public class PreferenceFileTests
+{
+    public static TheoryData<string> Kinds => new() { StoreKind.Plain, StoreKind.Secure };
+
+    private static readonly string Long = string.Concat(Enumerable.Repeat("woof \u00e9\u6f22\U0001F436 ", 40_000));
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Values_survive_a_restart(string kind)
+    {
+        using var folder = new TempFolder();
+        var first = StoreKind.Open(kind, folder);
+        first.SetInt("score", 42);
+        first.SetInt("Score", -7); // differs only in case: a key of its own
+        first.SetInt("min", int.MinValue);
+        first.SetString("name", "Rex \"the\" \\dog\\\n\t\0 <b>&amp;</b> \u00e9\u6f22\U0001F436");
+        first.SetString("", "empty key");
+        first.SetString("emptyValue", "");
+        first.SetString("long", Long);
+        first.SetString("kind", "text");
+        first.SetInt("kind", 3); // the other kind replaces it
+        first.SetString("gone", "x");
+        first.DeleteKey("gone");
+        first.Flush();
+
+        var second = StoreKind.Open(kind, folder);
+        Assert.Equal(42, second.GetInt("score"));
+        Assert.Equal(-7, second.GetInt("Score"));
+        Assert.Equal(int.MinValue, second.GetInt("min"));
+        Assert.Equal("Rex \"the\" \\dog\\\n\t\0 <b>&amp;</b> \u00e9\u6f22\U0001F436", second.GetString("name"));
+        Assert.Equal("empty key", second.GetString(""));
+        Assert.True(second.HasKey("emptyValue"));
+        Assert.Equal("", second.GetString("emptyValue", "default"));
+        Assert.Equal(Long, second.GetString("long"));
+        Assert.Equal(3, second.GetInt("kind"));
+        Assert.Equal("fallback", second.GetString("kind", "fallback"));
+        Assert.False(second.HasKey("gone"));
+        Assert.False(second.IsDirty);
+
+        second.DeleteAll();
+        second.Flush();
+        Assert.False(StoreKind.Open(kind, folder).HasKey("score"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Flush_writes_only_what_changed(string kind)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(StoreKind.FileName(kind));
+        var store = StoreKind.Open(kind, folder);
+        store.Flush();
+        Assert.False(File.Exists(path), "nothing set, nothing written");
+
+        store.SetInt("a", 1);
+        Assert.True(store.IsDirty);
+        store.Flush();
+        Assert.True(File.Exists(path));
+
+        File.Delete(path);
+        store.SetInt("a", 1); // same value: not a change
+        store.DeleteKey("missing");
+        store.Flush();
+        Assert.False(File.Exists(path));
+
+        store.SetInt("a", 2);
+        store.Flush();
+        Assert.Equal(2, StoreKind.Open(kind, folder).GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData(StoreKind.Plain, "not json at all", "not valid JSON")]
+    [InlineData(StoreKind.Plain, "", "not valid JSON")]
+    [InlineData(StoreKind.Plain, "{\"version\":1,\"values\":{\"a\":1", "not valid JSON")]
+    [InlineData(StoreKind.Plain, "[1,2,3]", "top level is not an object")]
+    [InlineData(StoreKind.Plain, "{\"version\":1}", "no \"values\" object")]
+    [InlineData(StoreKind.Plain, "{\"values\":[1]}", "no \"values\" object")]
+    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":1.5}}", "'a' is not a whole number")]
+    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":4294967296}}", "'a' is not a whole number")]
+    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":true}}", "'a' is a True")]
+    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":{\"b\":1}}}", "'a' is a Object")]
+    [InlineData(StoreKind.Secure, "\u0000\u0001garbage", "not valid JSON")]
+    [InlineData(StoreKind.Secure, "{\"values\":{\"a\":7}}", "not a sealed string")]
+    public void A_damaged_file_is_kept_aside_and_replaced_by_defaults(string kind, string content, string reason)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(StoreKind.FileName(kind));
+        File.WriteAllText(path, content);
+        var log = new Log { ToStandardError = false };
+
+        var store = StoreKind.Open(kind, folder, log);
+
+        Assert.False(store.HasKey("a"));
+        Assert.False(File.Exists(path));
+        Assert.NotNull(store.DamagedCopyPath);
+        Assert.Matches(@"\.json\.damaged-\d{8}-\d{6}$", store.DamagedCopyPath);
+        Assert.Equal(content, File.ReadAllText(store.DamagedCopyPath!));
+        Assert.True(log.Contains("were damaged", LogLevel.Warning));
+        Assert.True(log.Contains(reason, LogLevel.Warning), string.Join("\n", log.Entries));
+
+        // Play goes on: the next write makes a good file and the damaged copy stays.
+        store.SetInt("a", 5);
+        store.Flush();
+        Assert.Equal(5, StoreKind.Open(kind, folder).GetInt("a"));
+        Assert.True(File.Exists(store.DamagedCopyPath));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_overwrite_the_first_copy()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        File.WriteAllText(path, "one");
+        var first = new JsonPreferenceStore(path).DamagedCopyPath!;
+        File.WriteAllText(path, "two");
+        var second = new JsonPreferenceStore(path).DamagedCopyPath!;
+        Assert.NotEqual(first, second);
+        Assert.Equal("one", File.ReadAllText(first));
+        Assert.Equal("two", File.ReadAllText(second));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Leftover_temporary_files_are_ignored_and_removed(string kind)
+    {
+        using var folder = new TempFolder();
+        var store = StoreKind.Open(kind, folder);
+        store.SetInt("a", 1);
+        store.Flush();
+        var name = StoreKind.FileName(kind);
+        File.WriteAllText(folder.File(name + ".tmp-99999"), "{\"values\":{\"a\":666}}");
+        File.WriteAllText(folder.File(name + ".tmp-1"), "half a wri");
+
+        Assert.Equal(1, StoreKind.Open(kind, folder).GetInt("a"));
+        Assert.DoesNotContain(folder.Names(), n => n.Contains(".tmp-"));
+    }
+
+    [Fact]
+    public void A_refused_write_is_reported_once_and_the_values_stay_in_memory()
+    {
+        using var folder = new TempFolder();
+        var log = new Log { ToStandardError = false };
+        var path = folder.File("prefs.json");
+        var store = new JsonPreferenceStore(path, log);
+        Directory.CreateDirectory(path); // the rename over it fails, even for root
+
+        store.SetInt("a", 1);
+        store.Flush();
+        store.Flush();
+
+        Assert.Equal(1, log.Count("could not be written"));
+        Assert.True(store.IsDirty, "kept for a later try");
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.DoesNotContain(folder.Names(), n => n.Contains(".tmp-"));
+    }
+}
