@@ -16,7 +16,9 @@ internal static class DesktopApp
         host.Log.StandardErrorLevel = LogLevel.Warning;
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
-        ConfigureStorage(host, options.DataDir);
+        using var services = ConfigureStorage(host, options.DataDir);
+        DogPlay.Game.Shell.Fps.Visible = options.ShowFps;
+        DogPlay.Game.Shell.LaunchOptions.Scene = options.Scene;
         if (options.Fixture != null)
         {
             if (!FixtureScenes.TryBuild(options.Fixture, host, out var fixtureUi))
@@ -26,7 +28,17 @@ internal static class DesktopApp
             }
             ui = fixtureUi;
         }
-        else StartScenes(host, registerScenes, options.Scene);
+        else
+        {
+            StartScenes(host, registerScenes, options.Scene);
+            var list = new UiDrawList();
+            ui ??= h =>
+            {
+                list.Clear();
+                UiSystem.For(h).BuildDrawList(list);
+                return list;
+            };
+        }
 
         using var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps), ui);
         window.Open();
@@ -44,13 +56,15 @@ internal static class DesktopApp
         }
         host.Scenes.LoadNow(0);
         if (scene == null) return;
-        if (host.Scenes.Find(scene) == null) host.Log.Warning($"There is no scene named '{scene}'; staying in the start scene.");
-        else host.Scenes.Load(scene);
+        // The shell opens the named scene in place of the menu when it starts.
+        if (host.Scenes.Find(scene) == null) host.Log.Warning($"There is no scene named '{scene}'; opening the menu.");
     }
 
-    /// <summary>Data folders, stored preferences and the log file; for now it only says where they would go.</summary>
-    internal static void ConfigureStorage(EngineHost host, string? dataDir)
+    /// <summary>Data folders, stored preferences, the log file, deployment settings and the platform services.</summary>
+    internal static IDisposable ConfigureStorage(EngineHost host, string? dataDir)
     {
-        host.Log.Message(dataDir == null ? "Storage: default folders, kept in memory for now." : $"Storage: {dataDir}, kept in memory for now.");
+        var folders = dataDir != null ? DataFolders.Under(dataDir) : DataFolders.Resolve([], null, host.Log);
+        var settings = StorageSetup.Attach(host, folders);
+        return Services.PlatformSetup.Attach(host, settings, folders);
     }
 }

@@ -8,12 +8,12 @@ public static class Hint
 {
     public static TweenAnimation Build(Transform parent, GameObject shellObject, Palette palette)
     {
-        var bubble = UiKit.Rect(parent, "Hint", new Vector2(0.5f, 0), new Vector2(0, 360), new Vector2(560, 90));
+        var bubble = UiKit.Rect(parent, "Hint", new Vector2(0.5f, 0), new Vector2(125, 48), new Vector2(430, 76));
         var group = bubble.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0;
         group.blocksRaycasts = false;
         UiKit.Image(bubble, "pill", Palette.Yellow, sliced: true);
-        UiKit.Label(bubble.transform, "Text", "Pick a game and let your dog play!", 30, Palette.Ink, bold: true);
+        UiKit.Label(bubble.transform, "Text", "Pick a game for your dog!", 28, Palette.Ink, bold: true);
         return UiKit.FadeTween(bubble.gameObject, 0, 1, 0.6f, delay: 1.4f, autoPlay: true);
     }
 }

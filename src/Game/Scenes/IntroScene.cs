@@ -24,7 +24,7 @@ public static class IntroScene
         bg.gameObject.tag = "dark";
         UiKit.Image(bg, null, dark ? Color.black : Palette.Light.Background);
         var pattern = UiKit.Fill(canvas.transform, "Pattern");
-        UiKit.Image(pattern, "bg_07", new Color(1, 1, 1, dark ? 0.06f : 0.25f));
+        UiKit.Tiled(pattern, "bg_07", new Color(1, 1, 1, dark ? 0.06f : 0.3f), 256);
 
         var top = UiKit.Rect(canvas.transform, "TopBGnimbo", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(760, 380));
         top.gameObject.tag = "dark";
@@ -37,9 +37,9 @@ public static class IntroScene
         sub.rectTransform.offsetMin = new Vector2(304, -80);
         sub.rectTransform.offsetMax = new Vector2(0, -40);
 
-        GameButton(canvas.transform, "LaserButton", "btn_laser", "Laser pointer", 180, Palette.Red, intro.LaserPointer);
-        GameButton(canvas.transform, "DogRunButton", "btn_dogrun", "Dog run", -90, Palette.Green, intro.DogRun);
-        GameButton(canvas.transform, "RabbitButton", "btn_rabbit", "Dogs vs rabbit", -360, Palette.Purple, intro.DogVsRabbit);
+        GameButton(canvas.transform, "LaserButton", "btn_laser", "Laser pointer", 110, Palette.Red, intro.LaserPointer);
+        GameButton(canvas.transform, "DogRunButton", "btn_dogrun", "Dog run", -150, Palette.Green, intro.DogRun);
+        GameButton(canvas.transform, "RabbitButton", "btn_rabbit", "Dogs vs rabbit", -410, Palette.Purple, intro.DogVsRabbit);
 
         new GameObject("Fps").AddComponent<Fps>();
     }

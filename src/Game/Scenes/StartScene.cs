@@ -92,8 +92,9 @@ public static class StartScene
         shell.LoadingCanvas = loading;
         Splash.Build(loading.transform, light);
 
-        var fps = new GameObject("Fps");
-        fps.AddComponent<Fps>();
-        fps.transform.SetParent(root.transform, false);
+        root.AddComponent<LaunchScene>();
+
+        // The readout belongs to the scene, not to the persistent shell: every scene brings its own.
+        new GameObject("Fps").AddComponent<Fps>();
     }
 }

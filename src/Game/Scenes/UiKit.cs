@@ -60,6 +60,20 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A picture repeated across the rectangle at a tile size in reference pixels.</summary>
+    public static RawImage Tiled(RectTransform rt, string sprite, Color color, float tile)
+    {
+        var texture = Art.Sprite(sprite).texture;
+        texture.wrapMode = TextureWrapMode.Repeat;
+        var raw = rt.gameObject.AddComponent<RawImage>();
+        raw.texture = texture;
+        raw.color = color;
+        raw.raycastTarget = false;
+        // Enough repeats for the tallest window; the rectangle's own size is only known at layout time.
+        raw.uvRect = new Rect(0, 0, 720 / tile, 1280 / tile);
+        return raw;
+    }
+
     public static Text Label(Transform parent, string name, string text, int size, Color color,
         TextAnchor align = TextAnchor.MiddleCenter, bool bold = false, float inset = 0)
     {

@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Net.NetworkInformation;
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop.Services;
+
+/// <summary>Fills the host's device facts from the deployment settings and the machine.</summary>
+internal static class DeviceFacts
+{
+    public static void Fill(DeviceInfo device, AppSettings settings)
+    {
+        device.ProductName = NonEmpty(settings.GetString("App:ProductName"), device.ProductName);
+        device.PackageIdentifier = NonEmpty(settings.GetString("App:PackageIdentifier"), device.PackageIdentifier);
+        device.Version = NonEmpty(settings.GetString("App:Version"), typeof(DeviceFacts).Assembly.GetName().Version?.ToString(3) ?? device.Version);
+        device.SystemLanguage = Language(Environment.GetEnvironmentVariable("LANGUAGE"), Environment.GetEnvironmentVariable("LC_ALL"),
+            Environment.GetEnvironmentVariable("LANG"), CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
+        device.Platform = OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Desktop";
+        device.Reachability = Reachability;
+    }
+
+    private static string NonEmpty(string value, string fallback) => string.IsNullOrWhiteSpace(value) ? fallback : value;
+
+    /// <summary>The first usable two-letter code of LANGUAGE, LC_ALL, LANG ("de_DE.UTF-8" gives "de"), else the culture's.</summary>
+    internal static string Language(params string?[] candidates)
+    {
+        foreach (var c in candidates)
+        {
+            if (string.IsNullOrWhiteSpace(c) || c is "C" or "POSIX" or "iv") continue;
+            var first = c.Split(':')[0];
+            var code = first.Split('_', '.', '-', '@')[0].ToLowerInvariant();
+            if (code.Length == 2 && char.IsAsciiLetter(code[0]) && char.IsAsciiLetter(code[1])) return code;
+        }
+        return "en";
+    }
+
+    /// <summary>A desktop reaches the network through a local interface that is up and not loopback.</summary>
+    private static NetworkReachability Reachability()
+    {
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                    return NetworkReachability.ReachableViaLocalAreaNetwork;
+        }
+        catch (NetworkInformationException) { }
+        return NetworkReachability.NotReachable;
+    }
+}

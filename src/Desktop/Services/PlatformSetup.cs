@@ -1,0 +1,23 @@
+using DogPlay.Desktop.Raylib;
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop.Services;
+
+/// <summary>Gives a host the desktop's platform services: device facts, address opener, analytics file, haptics, texts.</summary>
+internal static class PlatformSetup
+{
+    /// <summary>The default store page for a package, where the settings name none.</summary>
+    public const string StoreWebPage = "https://play.google.com/store/apps/details?id=";
+
+    public static IDisposable Attach(EngineHost host, AppSettings settings, DataFolders folders)
+    {
+        DeviceFacts.Fill(host.Device, settings);
+        var store = settings.GetString("Links:StoreWebPage");
+        host.Services.Set<IUrlOpener>(new SystemUrlOpener(host.Log, string.IsNullOrWhiteSpace(store) ? StoreWebPage : store));
+        var analytics = new FileAnalytics(folders.StateFile("analytics.jsonl"), host.Log);
+        host.Services.Set<IAnalytics>(analytics);
+        host.Services.Set<IHaptics>(new GamepadHaptics());
+        host.Services.Set<ILocalization>(new TextTable(host.Device.SystemLanguage));
+        return analytics;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop.Services;
+
+/// <summary>
+/// Opens web and mail addresses with the desktop's opener (xdg-open), started directly with the address as
+/// its only argument, never through a shell. Store links are turned into the store's web page.
+/// </summary>
+internal sealed class SystemUrlOpener : IUrlOpener
+{
+    private static readonly string[] AllowedSchemes = ["http", "https", "mailto"];
+    private readonly Log _log;
+    private readonly string _storeWebPage;
+    private readonly Func<ProcessStartInfo, Process?> _start;
+
+    public SystemUrlOpener(Log log, string storeWebPage, Func<ProcessStartInfo, Process?>? start = null)
+    {
+        _log = log;
+        _storeWebPage = storeWebPage;
+        _start = start ?? Process.Start;
+    }
+
+    public bool Open(string url)
+    {
+        var target = Translate(url);
+        if (target == null || !Uri.TryCreate(target, UriKind.Absolute, out var uri) || Array.IndexOf(AllowedSchemes, uri.Scheme) < 0)
+        {
+            _log.Warning($"Not opening '{url}': only web and mail addresses are opened.");
+            return false;
+        }
+        try
+        {
+            var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            info.ArgumentList.Add(uri.AbsoluteUri);
+            using var process = _start(info);
+            return process != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            _log.Warning($"Could not open '{uri.AbsoluteUri}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>"market://details?id=X" has no desktop handler; it becomes the store's web page for X.</summary>
+    internal string? Translate(string url)
+    {
+        const string market = "market://details?id=";
+        if (!url.StartsWith(market, StringComparison.OrdinalIgnoreCase)) return url;
+        var id = url[market.Length..];
+        return _storeWebPage + Uri.EscapeDataString(id);
+    }
+}

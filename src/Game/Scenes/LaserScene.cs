@@ -1,0 +1,231 @@
+using System.Numerics;
+using DogPlay.Game.Content;
+using DogPlay.Game.Laser;
+using DogPlay.Game.Shell;
+
+namespace DogPlay.Game.Scenes;
+
+/// <summary>
+/// The laser pointer game: a glowing dot over a scrolling picture, a start screen, the score bar with the clock
+/// face, and the end panel. The camera looks along +z from z = -10 at the dot's plane (z = 0).
+/// </summary>
+public static class LaserScene
+{
+    public const string Name = "LaserPointer";
+
+    /// <summary>The game's length in seconds, the same as the clock's, so both end it together.</summary>
+    public const int GameSeconds = Laser.Timer.Length;
+
+    public static void Build(Scene scene)
+    {
+        var dark = Prefs.GetInt("DARK") == 1;
+        var palette = Palette.For(dark);
+        var art = UiKit.Art;
+
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.transform.position = new Vector3(0, 0, -10);
+        var cam = camera.AddComponent<Camera>();
+        cam.backgroundColor = Palette.Navy;
+        cam.fieldOfView = 60;
+        var light = new GameObject("Light").AddComponent<Light>();
+        light.transform.rotation = Rotations.Euler(40, -30, 0);
+
+        // The picture behind the dot; the gallery may swap it, the game scrolls it.
+        var background = new GameObject("Background");
+        background.transform.position = new Vector3(0, 0, 3);
+        var bgRenderer = background.AddComponent<MeshRenderer>();
+        bgRenderer.mesh = PrimitiveMeshes.Get(PrimitiveType.Quad);
+        var bgTexture = art.Sprite("bg_00").texture;
+        bgTexture.wrapMode = TextureWrapMode.Repeat;
+        bgRenderer.sharedMaterial = new Material("Unlit/Texture") { mainTexture = bgTexture };
+        background.AddComponent<FitToCamera>().tile = 4.5f;
+
+        var pointer = new GameObject("Pointer");
+        var dot = pointer.AddComponent<SpriteRenderer>();
+        dot.sprite = art.Sprite("laser_dot");
+        dot.sortingOrder = 5;
+        pointer.transform.localScale = new Vector3(1.3f, 1.3f, 1);
+        var hitArea = new GameObject("HitArea") { tag = "pointer" };
+        hitArea.transform.SetParent(pointer.transform, false);
+        // Generous, so that a paw or a hurried finger still counts.
+        hitArea.AddComponent<SphereCollider>().radius = 0.75f;
+        var control = pointer.AddComponent<PointerControl>();
+        // Each hit pops the dot up to its full size again.
+        UiKit.Tween(pointer, TweenAnimationType.Scale, new Vector4(0.6f, 0.6f, 1, 0), new Vector4(1.3f, 1.3f, 1, 0), 0.35f, Ease.OutBack);
+        var areaFit = new GameObject("WanderArea").AddComponent<WanderArea>();
+        areaFit.pointer = control;
+
+        var confetti = Confetti(art);
+        var fx = HitFx(art);
+
+        var canvas = UiKit.Canvas("GameCanvas", 0);
+        var hud = Hud(canvas.transform, palette, out var scoreText, out var bestText, out var clock);
+        var start = StartScreen(canvas.transform, palette, out var play);
+        var end = EndPanel(canvas.transform, palette, out var endScore, out var endBest, out var replay, out var toMenu);
+
+        var managers = new GameObject("GameManager");
+        var game = managers.AddComponent<GameManager>();
+        game.timer = GameSeconds;
+        game.scoreText = scoreText;
+        game.bestText = bestText;
+        game.newScoreText = Floating(canvas.transform);
+        game.pointer = pointer;
+        game.background = background;
+        game.BG_mat_uv = background;
+        game.Canvas = start;
+        game.PanelScore = end;
+        game.PanelScore_ScoreText = endScore;
+        game.touchFX2 = fx;
+        game.Confetti = confetti;
+        game.scrollSpeed = 0.05f;
+
+        var timer = managers.AddComponent<Laser.Timer>();
+        timer.clockTimer = clock.gameObject;
+        timer.clockSlider = clock;
+        timer.PanelScore = end;
+        timer.BestScore_text = endBest;
+
+        var bridge = managers.AddComponent<APPManager>();
+        bridge.pointer = pointer;
+        bridge.background = background;
+
+        play.onClick.AddListener(() =>
+        {
+            game.StartGame();
+            timer.ResetTime();
+            hud.SetActive(true);
+        });
+        replay.onClick.AddListener(() => SceneManager.LoadScene(Name));
+        toMenu.onClick.AddListener(game.BackToMenu);
+        GalleryButtons(start.transform, bridge, 140);
+        hud.SetActive(false);
+        end.SetActive(false);
+
+        new GameObject("Fps").AddComponent<Fps>();
+    }
+
+    private static GameObject Confetti(ContentLibrary art)
+    {
+        var go = new GameObject("Confetti");
+        go.transform.position = new Vector3(0, 7, -2);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.loop = false;
+        ps.duration = 3f;
+        ps.emissionRate = 0;
+        ps.bursts = [new ParticleBurst(0f, 160), new ParticleBurst(0.4f, 120)];
+        ps.shape = ParticleShape.Box;
+        ps.boxSize = new Vector3(10, 0.5f, 1);
+        ps.startSpeed = new ParticleRange(1f, 4f);
+        ps.startLifetime = new ParticleRange(2.5f, 4f);
+        ps.startSize = new ParticleRange(0.25f, 0.45f);
+        ps.startRotation = new ParticleRange(0, 360);
+        ps.angularVelocity = new ParticleRange(-360, 360);
+        ps.startColor = Palette.Yellow;
+        ps.startColor2 = Palette.Pink;
+        ps.gravityModifier = 0.35f;
+        ps.simulationSpace = ParticleSimulationSpace.World;
+        ps.sprite = art.Sprite("confetti");
+        ps.colorOverLifetime = new Color(1, 1, 1, 0.6f);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>The hit burst: placed at the tap on the camera's near plane, its ring sits a little in front.</summary>
+    private static GameObject HitFx(ContentLibrary art)
+    {
+        var fx = new GameObject("touchFX2");
+        fx.AddComponent<HitEffect>();
+        var ring = new GameObject("Ring");
+        ring.transform.SetParent(fx.transform, false);
+        ring.transform.localPosition = new Vector3(0, 0, 1.2f);
+        var sr = ring.AddComponent<SpriteRenderer>();
+        sr.sprite = art.Sprite("hit_fx");
+        sr.sortingOrder = 10;
+        fx.SetActive(false);
+        return fx;
+    }
+
+    private static GameObject Hud(Transform canvas, Palette palette, out Text score, out Text best, out Image clock)
+    {
+        var bar = UiKit.Rect(canvas, "ScoreBar", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(700, 140));
+        UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.72f), sliced: true);
+        score = Counter(bar.transform, "Score", "SCORE", -210, Palette.Yellow);
+        best = Counter(bar.transform, "Best", "BEST", 0, Palette.SkyBlue);
+        var face = UiKit.Rect(bar.transform, "Clock", new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(110, 110));
+        UiKit.Image(face, "circle", new Color(1, 1, 1, 0.18f));
+        var fill = UiKit.Fill(face.transform, "Fill");
+        clock = UiKit.Image(fill, "clock_face", Palette.Green);
+        clock.type = Image.Type.Filled;
+        clock.fillMethod = FillMethod.Radial360;
+        clock.fillOrigin = 0;
+        clock.fillAmount = 1;
+        UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
+            () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
+        return bar.gameObject;
+    }
+
+    private static Text Counter(Transform bar, string name, string caption, float x, Color color)
+    {
+        var box = UiKit.Rect(bar, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(190, 120));
+        var c = UiKit.Label(box.transform, "Caption", caption, 24, Color.white.WithAlpha(0.8f), TextAnchor.UpperCenter, bold: true);
+        c.rectTransform.offsetMax = new Vector2(0, -8);
+        var value = UiKit.Label(box.transform, "Value", "0", 60, color, TextAnchor.LowerCenter, bold: true);
+        value.rectTransform.offsetMin = new Vector2(0, 4);
+        return value;
+    }
+
+    /// <summary>A big number that pops over the dot's area on every hit.</summary>
+    private static Text Floating(Transform canvas)
+    {
+        var rt = UiKit.Rect(canvas, "NewScore", new Vector2(0.5f, 0.5f), new Vector2(0, 420), new Vector2(300, 120));
+        return UiKit.Label(rt.transform, "Value", "", 90, Color.white.WithAlpha(0.35f), bold: true);
+    }
+
+    private static GameObject StartScreen(Transform canvas, Palette palette, out Button play)
+    {
+        var screen = UiKit.Fill(canvas, "StartScreen");
+        UiKit.Image(screen, null, Palette.Navy.WithAlpha(0.55f), tappable: true);
+        var stripe = UiKit.Rect(screen.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(720, 120));
+        UiKit.Tiled(stripe, "bg_07", Palette.Purple, 120);
+        stripe.gameObject.AddComponent<TopMaterialAnim>();
+        UiKit.Label(stripe.transform, "Title", "Laser pointer", 70, Color.white, bold: true);
+        var tip = UiKit.Label(screen.transform, "Tip", "Hold the screen where your dog can see it.\nEvery touch on the dot scores!", 36, Color.white);
+        tip.rectTransform.anchorMin = new Vector2(0.08f, 0.62f);
+        tip.rectTransform.anchorMax = new Vector2(0.92f, 0.76f);
+        var dotRt = UiKit.Rect(screen.transform, "Dot", new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(220, 220));
+        UiKit.Image(dotRt, "laser_dot", Palette.Red);
+        UiKit.Tween(dotRt.gameObject, TweenAnimationType.Scale, new Vector4(0.85f, 0.85f, 1, 0), new Vector4(1.1f, 1.1f, 1, 0), 0.8f, Ease.InOutSine, autoPlay: true)
+            .loopType = LoopType.Yoyo;
+        play = UiKit.Button(screen.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(420, 130), Palette.Green,
+            () => { }, "Play", "icon_play", captionSize: 52);
+        UiKit.Button(screen.transform, "Menu", new Vector2(0, 1), new Vector2(70, -70), new Vector2(96, 96), Palette.Red,
+            () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
+        return screen.gameObject;
+    }
+
+    /// <summary>Buttons that open the gallery on the pointer pictures, the backgrounds and the extras.</summary>
+    private static void GalleryButtons(Transform parent, APPManager bridge, float y)
+    {
+        var row = UiKit.Rect(parent, "GalleryButtons", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(660, 130));
+        UiKit.Label(row.transform, "Caption", "Change the look", 30, Color.white, TextAnchor.UpperCenter, bold: true).rectTransform.offsetMax = new Vector2(0, 44);
+        UiKit.Button(row.transform, "Pointers", new Vector2(0.17f, 0.3f), Vector2.Zero, new Vector2(200, 90), Palette.Blue, bridge.GoMenu, "Dot", "icon_gallery", captionSize: 30);
+        UiKit.Button(row.transform, "Backgrounds", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(200, 90), Palette.Teal, () => bridge.OpenGallery(1), "Floor", "icon_gallery", captionSize: 30);
+        UiKit.Button(row.transform, "Extras", new Vector2(0.83f, 0.3f), Vector2.Zero, new Vector2(200, 90), Palette.Orange, () => bridge.OpenGallery(2), "Extras", "icon_star", captionSize: 30);
+    }
+
+    private static GameObject EndPanel(Transform canvas, Palette palette, out GameObject score, out GameObject best, out Button replay, out Button menu)
+    {
+        var (root, panel) = UiKit.Dialog(canvas, "PanelScore", new Vector2(600, 640), palette, themed: false);
+        var title = UiKit.Label(panel.transform, "Title", "Time's up!", 64, palette.Text, bold: true);
+        title.rectTransform.anchorMin = new Vector2(0, 0.78f);
+        var s = UiKit.Rect(panel.transform, "Score", new Vector2(0.3f, 0.55f), Vector2.Zero, new Vector2(240, 200));
+        UiKit.Label(s.transform, "Caption", "SCORE", 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
+        score = UiKit.Label(s.transform, "Value", "0", 96, Palette.Orange, TextAnchor.LowerCenter, bold: true).gameObject;
+        var b = UiKit.Rect(panel.transform, "Best", new Vector2(0.7f, 0.55f), Vector2.Zero, new Vector2(240, 200));
+        UiKit.Label(b.transform, "Caption", "BEST", 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
+        best = UiKit.Label(b.transform, "Value", "0", 96, Palette.Blue, TextAnchor.LowerCenter, bold: true).gameObject;
+        replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(400, 110), Palette.Green, () => { }, "Play again", "icon_replay");
+        menu = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300, 86), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32);
+        return root;
+    }
+}
