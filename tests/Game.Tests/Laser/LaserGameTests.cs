@@ -1,0 +1,153 @@
+using System.Numerics;
+using DogPlay.Game.Audio;
+using DogPlay.Game.Gallery;
+using DogPlay.Game.Laser;
+using Nimbolark.Framework;
+
+namespace DogPlay.Game.Tests.Laser;
+
+public class LaserGameTests
+{
+    [Fact]
+    public void Entering_the_game_sets_its_state_and_the_start_screen_waits()
+    {
+        using var f = new LaserFixture(start: false);
+        Assert.Equal(AppStates.Game0, f.App.State);
+        Assert.False(GameManager.GameStart);
+        Assert.True(f.Game.Canvas!.activeSelf);
+    }
+
+    [Fact]
+    public void A_hit_scores_stores_the_first_best_at_once_and_resets_the_dot()
+    {
+        using var f = new LaserFixture();
+        Assert.True(GameManager.GameStart);
+        Assert.False(f.Game.Canvas!.activeSelf);
+        Assert.False(GalleryManager.Instance!.settingsButton!.activeSelf);
+        Assert.False(f.App.Shell.CP_Ribbon!.transform.GetChild(0).gameObject.activeSelf);
+        AudioManager.instance!.vibrate = true;
+
+        f.TapDot();
+
+        Assert.Equal(1, f.Game.score);
+        Assert.Equal(1, f.Host.Prefs.GetInt("best"));
+        Assert.Equal("1", f.Game.scoreText!.text);
+        Assert.Equal("1", f.Game.bestText!.text);
+        Assert.Equal("1", f.Game.newScoreText!.text);
+        Assert.Equal("1", f.Game.PanelScore_ScoreText!.GetComponent<Text>()!.text);
+        Assert.True(f.Sound("pop").isPlaying);
+        Assert.Equal(1, f.App.Haptics.Selections);
+        // Back at z = -5 and drifting towards 0, with a new hue on its own material.
+        Assert.InRange(f.Pointer.transform.position.Z, -5f, -4f);
+        Assert.NotEqual(0f, f.Pointer.GetComponent<SpriteRenderer>()!.material.GetVector("_HSVAAdjust").X);
+        Assert.Contains(f.Host.Engine.AllObjects, o => o.name == "touchFX2(Clone)" && !o.IsDestroyed);
+        f.Host.Advance(0.85);
+        Assert.DoesNotContain(f.Host.Engine.AllObjects, o => o.name == "touchFX2(Clone)" && !o.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_hit_that_does_not_beat_the_best_leaves_it()
+    {
+        using var f = new LaserFixture(start: false);
+        f.Host.Prefs.SetInt("best", 10);
+        f.App.TapOn(f.App.Named("Play"));
+        Assert.Equal("10", f.Game.bestText!.text);
+        f.TapDot();
+        Assert.Equal(1, f.Game.score);
+        Assert.Equal(10, f.Host.Prefs.GetInt("best"));
+        Assert.Equal(0, f.App.Haptics.Selections - (AudioManager.instance!.vibrate ? 1 : 0));
+    }
+
+    [Fact]
+    public void A_miss_does_nothing()
+    {
+        using var f = new LaserFixture();
+        var dot = f.DotOnScreen();
+        var away = dot.X > f.Host.Engine.Screen.Width / 2f ? new Vector2(60, 400) : new Vector2(f.Host.Engine.Screen.Width - 60, 400);
+        f.Host.Tap(away);
+        Assert.Equal(0, f.Game.score);
+        Assert.False(f.Host.Prefs.HasKey("best"));
+        Assert.False(f.Sound("pop").isPlaying);
+    }
+
+    [Fact]
+    public void Taps_before_the_start_do_nothing_and_the_background_stands()
+    {
+        using var f = new LaserFixture(start: false);
+        var offset = f.Game.BGrend!.material.mainTextureOffset;
+        f.Pointer.transform.position = Vector3.Zero;
+        f.TapDot();
+        f.Host.Advance(0.5);
+        Assert.Equal(0, f.Game.score);
+        Assert.Equal(offset, f.Game.BGrend.material.mainTextureOffset);
+        Assert.Equal(Vector3.Zero, f.Pointer.transform.position);
+    }
+
+    [Fact]
+    public void Starting_with_no_time_left_ends_at_once()
+    {
+        using var f = new LaserFixture(start: false);
+        f.Game.timer = 0;
+        f.Game.StartGame();
+        Assert.False(GameManager.GameStart);
+        Assert.True(f.Game.Confetti!.activeSelf);
+        Assert.False(f.Pointer.activeSelf);
+        Assert.False(f.Game.background!.activeSelf);
+        Assert.True(f.Game.PanelScore!.activeSelf);
+        f.Host.Step();
+        Assert.True(f.Sound("win").isPlaying);
+    }
+
+    [Fact]
+    public void The_clock_ending_first_keeps_the_dot_and_the_game_timer_ends_again_later()
+    {
+        using var f = new LaserFixture(start: false);
+        f.Game.timer = 5;
+        f.App.TapOn(f.App.Named("Play"));
+        f.Clock.time = 2;
+        f.TapDot();
+        f.Host.RunUntil("the clock ends the game", () => !GameManager.GameStart, 3);
+        Assert.True(f.Game.PanelScore!.activeSelf);
+        Assert.True(f.Pointer.activeSelf);
+        Assert.True(f.Game.background!.activeSelf);
+        Assert.False(f.Game.Confetti!.activeSelf);
+        Assert.Equal("1", f.Clock.BestScore_text!.GetComponent<Text>()!.text);
+        Assert.Equal(-1, f.Clock.time);
+        Assert.Equal(1f / 90f, f.Clock.clockSlider!.fillAmount, 4);
+        f.Host.Step();
+        Assert.True(f.Sound("win").isPlaying);
+        var frozen = f.Pointer.transform.position;
+        f.Host.Advance(0.5);
+        Assert.Equal(frozen, f.Pointer.transform.position);
+
+        f.Sound("win").Stop();
+        f.Host.RunUntil("the game timer ends it again", () => f.Game.Confetti.activeSelf, 5);
+        Assert.False(f.Pointer.activeSelf);
+        Assert.False(f.Game.background.activeSelf);
+        f.Host.Step();
+        Assert.True(f.Sound("win").isPlaying);
+    }
+
+    [Fact]
+    public void Resetting_the_clock_while_it_runs_starts_it_at_ninety()
+    {
+        using var f = new LaserFixture();
+        f.Host.Advance(3.2);
+        Assert.InRange(f.Clock.time, 86, 88);
+        f.Clock.ResetTime();
+        Assert.Equal(90, f.Clock.time);
+    }
+
+    [Fact]
+    public void Back_to_menu_leaves_the_game_and_brings_the_shell_controls_back()
+    {
+        using var f = new LaserFixture();
+        f.Host.Back();
+        f.Host.RunUntil("the menu is in", () => f.Host.Scene.name == "Intro");
+        f.Host.Step();
+        Assert.Equal(AppStates.Menu, f.App.State);
+        Assert.False(GameManager.GameStart);
+        Assert.True(GalleryManager.Instance!.settingsButton!.activeSelf);
+        Assert.True(f.App.Shell.CP_Ribbon!.transform.GetChild(0).gameObject.activeSelf);
+    }
+}
