@@ -88,6 +88,28 @@ public class ContentLibraryTests : IClassFixture<LibraryFixture>
     }
 
     [Fact]
+    public void Looking_up_made_content_allocates_nothing()
+    {
+        _lib.Sprite("icon_play");
+        _lib.Clip("pop");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            _lib.Sprite("icon_play");
+            _lib.Clip("pop");
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
+    public void The_gallery_lists_name_real_pictures()
+    {
+        Assert.True(ContentLibrary.PointerNames.Count >= 12);
+        Assert.True(ContentLibrary.BackgroundNames.Count >= 8);
+        Assert.All(ContentLibrary.PointerNames.Concat(ContentLibrary.BackgroundNames), n => Assert.True(_lib.HasSprite(n), n));
+    }
+
+    [Fact]
     public void Confetti_pieces_share_the_sheet()
     {
         var sheet = _lib.Sprite("confetti").texture;

@@ -16,7 +16,7 @@ internal static class BackgroundArt
         Action<Canvas>[] draw = [Grass, Wood, Carpet, Tiles, Sand, Water, Stars, Dots];
         for (var i = 0; i < draw.Length; i++)
         {
-            var name = $"bg_{i:00}";
+            var name = ContentLibrary.BackgroundNames[i];
             var d = draw[i];
             lib.AddSprite(name, () =>
             {

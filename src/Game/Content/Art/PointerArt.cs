@@ -18,7 +18,7 @@ internal static class PointerArt
         Action<Canvas>[] draw = [Paw, Bone, Ball, Mouse, Butterfly, Fish, Star, Heart, Bird, Ladybug, Sun, Flower];
         for (var i = 0; i < draw.Length; i++)
         {
-            var name = $"pointer_{i:00}";
+            var name = ContentLibrary.PointerNames[i];
             var d = draw[i];
             lib.AddSprite(name, () =>
             {
