@@ -81,8 +81,13 @@ public sealed class ContentLibrary
     /// <summary>Makes everything now, spread over the cores (start-up, benchmarks, dumps).</summary>
     public void BuildAll()
     {
-        Parallel.ForEach(SpriteNames, n => Sprite(n));
-        Parallel.ForEach(ClipNames, n => Clip(n));
+        // The big picture and the music take longest, so they start first.
+        var jobs = new List<Action>();
+        foreach (var n in ClipNames) if (n.StartsWith("music", StringComparison.Ordinal)) jobs.Add(() => Clip(n));
+        if (HasSprite("splash")) jobs.Insert(0, () => Sprite("splash"));
+        foreach (var n in SpriteNames) if (n != "splash") jobs.Add(() => Sprite(n));
+        foreach (var n in ClipNames) if (!n.StartsWith("music", StringComparison.Ordinal)) jobs.Add(() => Clip(n));
+        Parallel.ForEach(jobs, new ParallelOptions(), job => job());
     }
 
     private static string[] Numbered(string prefix, int count)
