@@ -30,6 +30,7 @@ public class ContentDump
                 : lib.SpriteNames.Where(n => n.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
             if (group.Length > 0) PngWriter.Save(Path.Combine(folder, $"_sheet_{prefix.TrimEnd('_')}.png"), ContactSheet.Make(lib, group, cell, columns));
         }
+        PngWriter.Save(Path.Combine(folder, "_tiled_bg.png"), ContactSheet.Tiled(lib, ContentLibrary.BackgroundNames));
         foreach (var name in lib.ClipNames)
         {
             WriteWav(Path.Combine(folder, name + ".wav"), lib.Clip(name));

@@ -17,6 +17,12 @@ internal static class UiArt
         lib.AddSprite("switch_track", Track);
         lib.AddSprite("switch_knob", Knob);
         lib.AddSprite("shadow", Shadow);
+        lib.AddSprite("paw_print", () =>
+        {
+            var c = new Canvas(128, 128);
+            using (c.Place(0, 0, 2f)) DogArt.PawPrint(c, Color.white);
+            return ArtKit.ToSprite(c, "paw_print");
+        });
     }
 
     // A face with a darker lip below it: tinted, the lip becomes the darker shade of the same colour.
