@@ -31,6 +31,8 @@ public class ContentDump
             if (group.Length > 0) PngWriter.Save(Path.Combine(folder, $"_sheet_{prefix.TrimEnd('_')}.png"), ContactSheet.Make(lib, group, cell, columns));
         }
         PngWriter.Save(Path.Combine(folder, "_tiled_bg.png"), ContactSheet.Tiled(lib, ContentLibrary.BackgroundNames));
+        PngWriter.Save(Path.Combine(folder, "_mock_menu_light.png"), ScreenMock.Menu(lib, Palette.Light));
+        PngWriter.Save(Path.Combine(folder, "_mock_menu_dark.png"), ScreenMock.Menu(lib, Palette.Dark));
         foreach (var name in lib.ClipNames)
         {
             WriteWav(Path.Combine(folder, name + ".wav"), lib.Clip(name));
