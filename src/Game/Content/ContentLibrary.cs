@@ -75,7 +75,7 @@ public sealed class ContentLibrary
             Warn("sound", name);
             return _silence.Value;
         }
-        return _clips.GetOrAdd(name, new Lazy<AudioClip>(make)).Value;
+        return MakeClip(name, make);
     }
 
     /// <summary>Makes everything now, spread over the cores (start-up, benchmarks, dumps).</summary>
@@ -101,9 +101,23 @@ public sealed class ContentLibrary
     internal void AddSprite(string name, Func<Sprite> make) => _spriteRecipes.Add(name, _ => make());
     internal void AddClip(string name, Func<AudioClip> make) => _clipRecipes.Add(name, make);
 
-    // Kept apart from Sprite() so that looking up a made sprite allocates nothing (no closure on that path).
+    // Kept apart from Sprite() and Clip() so that looking up made content allocates nothing (no closure on that path).
     private Sprite MakeSprite(string name, Func<ContentLibrary, Sprite> make) =>
-        _sprites.GetOrAdd(name, new Lazy<Sprite>(() => Build(name, make))).Value;
+        _sprites.GetOrAdd(name, new Lazy<Sprite>(() => Guarded(name, () => Build(name, make), _placeholder))).Value;
+
+    private AudioClip MakeClip(string name, Func<AudioClip> make) =>
+        _clips.GetOrAdd(name, new Lazy<AudioClip>(() => Guarded(name, make, _silence))).Value;
+
+    // A recipe that fails must not take the game down: log it and stand in the placeholder for good.
+    private static T Guarded<T>(string name, Func<T> make, Lazy<T> fallback)
+    {
+        try { return make(); }
+        catch (Exception e)
+        {
+            if (EngineHost.HasCurrent) EngineHost.Current.Log.Error($"Content: making '{name}' failed: {e}");
+            return fallback.Value;
+        }
+    }
 
     private Sprite Build(string name, Func<ContentLibrary, Sprite> make)
     {

@@ -76,6 +76,19 @@ public class ContentLibraryTests : IClassFixture<LibraryFixture>
     }
 
     [Fact]
+    public void A_recipe_that_fails_gives_the_placeholder_and_an_error()
+    {
+        using var host = new EngineHost(new EngineOptions { LogToStandardError = false });
+        var lib = new ContentLibrary();
+        lib.AddSprite("broken", () => throw new InvalidOperationException("no paint"));
+        lib.AddClip("broken", () => throw new InvalidOperationException("no tune"));
+        Assert.Same(lib.Placeholder, lib.Sprite("broken"));
+        Assert.Same(lib.Placeholder, lib.Sprite("broken"));
+        Assert.True(lib.Clip("broken").samples > 0);
+        Assert.Equal(2, host.Log.Count("Content: making 'broken' failed"));
+    }
+
+    [Fact]
     public void Unknown_names_without_a_host_still_give_a_placeholder()
     {
         var lib = new ContentLibrary();
