@@ -15,7 +15,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, Func<AudioClip>> _clipRecipes = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Lazy<Sprite>> _sprites = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
-    private readonly ConditionalWeakTable<EngineHost, ConcurrentDictionary<string, byte>> _warned = new();
+    private readonly ConditionalWeakTable<EngineHost, ConcurrentDictionary<(string, string), byte>> _warned = new();
     private readonly Lazy<Sprite> _placeholder = new(ArtKit.Placeholder);
     private readonly Lazy<AudioClip> _silence = new(() => new AudioClip("missing", new float[2205]));
 
@@ -39,6 +39,12 @@ public sealed class ContentLibrary
     /// <summary>Every sprite name, sorted.</summary>
     public IReadOnlyList<string> SpriteNames { get; }
 
+    /// <summary>The gallery's pointer pictures, in catalogue order.</summary>
+    public static IReadOnlyList<string> PointerNames { get; } = Numbered("pointer_", PointerArt.Subjects.Length);
+
+    /// <summary>The gallery's tiling backgrounds, in catalogue order.</summary>
+    public static IReadOnlyList<string> BackgroundNames { get; } = Numbered("bg_", BackgroundArt.Subjects.Length);
+
     /// <summary>Every clip name, sorted.</summary>
     public IReadOnlyList<string> ClipNames { get; }
 
@@ -51,35 +57,67 @@ public sealed class ContentLibrary
     /// <summary>The sprite of that name; the placeholder (with a warning) for an unknown name.</summary>
     public Sprite Sprite(string? name)
     {
+        if (name != null && _sprites.TryGetValue(name, out var made)) return made.Value;
         if (name == null || !_spriteRecipes.TryGetValue(name, out var make))
         {
             Warn("sprite", name);
             return _placeholder.Value;
         }
-        return _sprites.GetOrAdd(name, n => new Lazy<Sprite>(() => Build(n, make))).Value;
+        return MakeSprite(name, make);
     }
 
     /// <summary>The clip of that name; a short silent clip (with a warning) for an unknown name.</summary>
     public AudioClip Clip(string? name)
     {
+        if (name != null && _clips.TryGetValue(name, out var made)) return made.Value;
         if (name == null || !_clipRecipes.TryGetValue(name, out var make))
         {
             Warn("sound", name);
             return _silence.Value;
         }
-        return _clips.GetOrAdd(name, _ => new Lazy<AudioClip>(make)).Value;
+        return MakeClip(name, make);
     }
 
     /// <summary>Makes everything now, spread over the cores (start-up, benchmarks, dumps).</summary>
     public void BuildAll()
     {
-        Parallel.ForEach(SpriteNames, n => Sprite(n));
-        Parallel.ForEach(ClipNames, n => Clip(n));
+        // The big picture and the music take longest, so they start first.
+        var jobs = new List<Action>();
+        foreach (var n in ClipNames) if (n.StartsWith("music", StringComparison.Ordinal)) jobs.Add(() => Clip(n));
+        if (HasSprite("splash")) jobs.Insert(0, () => Sprite("splash"));
+        foreach (var n in SpriteNames) if (n != "splash") jobs.Add(() => Sprite(n));
+        foreach (var n in ClipNames) if (!n.StartsWith("music", StringComparison.Ordinal)) jobs.Add(() => Clip(n));
+        Parallel.ForEach(jobs, new ParallelOptions(), job => job());
+    }
+
+    private static string[] Numbered(string prefix, int count)
+    {
+        var names = new string[count];
+        for (var i = 0; i < count; i++) names[i] = $"{prefix}{i:00}";
+        return names;
     }
 
     internal void AddSprite(string name, Func<ContentLibrary, Sprite> make) => _spriteRecipes.Add(name, make);
     internal void AddSprite(string name, Func<Sprite> make) => _spriteRecipes.Add(name, _ => make());
     internal void AddClip(string name, Func<AudioClip> make) => _clipRecipes.Add(name, make);
+
+    // Kept apart from Sprite() and Clip() so that looking up made content allocates nothing (no closure on that path).
+    private Sprite MakeSprite(string name, Func<ContentLibrary, Sprite> make) =>
+        _sprites.GetOrAdd(name, new Lazy<Sprite>(() => Guarded(name, () => Build(name, make), _placeholder))).Value;
+
+    private AudioClip MakeClip(string name, Func<AudioClip> make) =>
+        _clips.GetOrAdd(name, new Lazy<AudioClip>(() => Guarded(name, make, _silence))).Value;
+
+    // A recipe that fails must not take the game down: log it and stand in the placeholder for good.
+    private static T Guarded<T>(string name, Func<T> make, Lazy<T> fallback)
+    {
+        try { return make(); }
+        catch (Exception e)
+        {
+            if (EngineHost.HasCurrent) EngineHost.Current.Log.Error($"Content: making '{name}' failed: {e}");
+            return fallback.Value;
+        }
+    }
 
     private Sprite Build(string name, Func<ContentLibrary, Sprite> make)
     {
@@ -94,8 +132,7 @@ public sealed class ContentLibrary
         if (!EngineHost.HasCurrent) return;
         var host = EngineHost.Current;
         var seen = _warned.GetOrCreateValue(host);
-        var key = kind + ":" + (name ?? "");
-        if (seen.TryAdd(key, 0))
+        if (seen.TryAdd((kind, name ?? ""), 0))
             host.Log.Warning($"Content: no {kind} named '{name ?? "(null)"}'; using a placeholder");
     }
 }

@@ -24,11 +24,8 @@ public class ArtQualityTests : IClassFixture<LibraryFixture>
         var t = _lib.Sprite(name).texture;
         Assert.Equal(TextureWrapMode.Repeat, t.wrapMode);
         Assert.Equal((256, 256), (t.width, t.height));
-        // Across the wrap (last column to first) the picture changes no more than between neighbours inside it.
-        var inside = (Step(t, 127, 128, true) + Step(t, 63, 64, true) + Step(t, 191, 192, true)) / 3;
-        Assert.True(Step(t, t.width - 1, 0, true) <= inside * 1.6f + 0.01f, $"{name}: seam left/right");
-        inside = (Step(t, 127, 128, false) + Step(t, 63, 64, false) + Step(t, 191, 192, false)) / 3;
-        Assert.True(Step(t, t.height - 1, 0, false) <= inside * 1.6f + 0.01f, $"{name}: seam top/bottom");
+        Assert.True(Seams.Seamless(t, columns: true), $"{name}: seam left/right");
+        Assert.True(Seams.Seamless(t, columns: false), $"{name}: seam top/bottom");
         for (var i = 0; i < t.Pixels.Length; i += 4) Assert.Equal(255, t.Pixels[i + 3]);
     }
 
@@ -92,17 +89,4 @@ public class ArtQualityTests : IClassFixture<LibraryFixture>
         Assert.True(t.Pixels[w] > 235 && t.Pixels[w + 1] > 235 && t.Pixels[w + 2] > 235, $"{name} centre is {t.GetPixel(t.width / 2, t.height / 2)}");
     }
 
-    // Mean colour change between two neighbouring columns (or rows).
-    private static float Step(Texture2D t, int a, int b, bool columns)
-    {
-        double sum = 0;
-        var n = columns ? t.height : t.width;
-        for (var k = 0; k < n; k++)
-        {
-            var p = columns ? t.GetPixel(a, k) : t.GetPixel(k, a);
-            var q = columns ? t.GetPixel(b, k) : t.GetPixel(k, b);
-            sum += Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b);
-        }
-        return (float)(sum / n);
-    }
 }

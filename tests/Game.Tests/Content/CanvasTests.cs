@@ -76,6 +76,19 @@ public class CanvasTests
         Assert.InRange(Coverage(c), Math.PI * 100 * 0.98, Math.PI * 100 * 1.02);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_wrapped_drawing_makes_a_seamless_tile(bool wrap)
+    {
+        var c = new Canvas(64, 64) { Wrap = wrap };
+        c.Clear(Palette.Navy);
+        // Dense small dots, several of them crossing each edge.
+        for (var i = 0; i < 80; i++) c.Fill(new Circle(i * 37 % 64, i * 23 % 64, 4), i % 2 == 0 ? Palette.Yellow : Palette.SkyBlue);
+        var t = c.ToTexture("tile", TextureWrapMode.Repeat);
+        Assert.Equal(wrap, Seams.Seamless(t, columns: true) && Seams.Seamless(t, columns: false));
+    }
+
     [Fact]
     public void Blend_modes_combine_as_named()
     {

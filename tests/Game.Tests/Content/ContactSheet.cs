@@ -39,4 +39,22 @@ internal static class ContactSheet
         }
         return sheet;
     }
+
+    /// <summary>Each tile repeated 2 × 2 at full size, side by side, to look for seams.</summary>
+    public static Texture2D Tiled(ContentLibrary lib, IReadOnlyList<string> names, int columns = 4)
+    {
+        var size = lib.Sprite(names[0]).texture.width;
+        var rows = (names.Count + columns - 1) / columns;
+        var sheet = new Texture2D(columns * size * 2, rows * size * 2, "tiled sheet");
+        for (var n = 0; n < names.Count; n++)
+        {
+            var t = lib.Sprite(names[n]).texture;
+            int ox = n % columns * size * 2, oy = n / columns * size * 2;
+            for (var y = 0; y < size * 2; y++)
+                Array.Copy(t.Pixels, (y % t.height) * t.width * 4, sheet.Pixels, ((oy + y) * sheet.width + ox) * 4, t.width * 4);
+            for (var y = 0; y < size * 2; y++)
+                Array.Copy(t.Pixels, (y % t.height) * t.width * 4, sheet.Pixels, ((oy + y) * sheet.width + ox + t.width) * 4, t.width * 4);
+        }
+        return sheet;
+    }
 }

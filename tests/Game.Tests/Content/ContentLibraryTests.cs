@@ -76,6 +76,19 @@ public class ContentLibraryTests : IClassFixture<LibraryFixture>
     }
 
     [Fact]
+    public void A_recipe_that_fails_gives_the_placeholder_and_an_error()
+    {
+        using var host = new EngineHost(new EngineOptions { LogToStandardError = false });
+        var lib = new ContentLibrary();
+        lib.AddSprite("broken", () => throw new InvalidOperationException("no paint"));
+        lib.AddClip("broken", () => throw new InvalidOperationException("no tune"));
+        Assert.Same(lib.Placeholder, lib.Sprite("broken"));
+        Assert.Same(lib.Placeholder, lib.Sprite("broken"));
+        Assert.True(lib.Clip("broken").samples > 0);
+        Assert.Equal(2, host.Log.Count("Content: making 'broken' failed"));
+    }
+
+    [Fact]
     public void Unknown_names_without_a_host_still_give_a_placeholder()
     {
         var lib = new ContentLibrary();
@@ -85,6 +98,28 @@ public class ContentLibraryTests : IClassFixture<LibraryFixture>
         t.Start();
         t.Join();
         Assert.Null(failure);
+    }
+
+    [Fact]
+    public void Looking_up_made_content_allocates_nothing()
+    {
+        _lib.Sprite("icon_play");
+        _lib.Clip("pop");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            _lib.Sprite("icon_play");
+            _lib.Clip("pop");
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
+    public void The_gallery_lists_name_real_pictures()
+    {
+        Assert.True(ContentLibrary.PointerNames.Count >= 12);
+        Assert.True(ContentLibrary.BackgroundNames.Count >= 8);
+        Assert.All(ContentLibrary.PointerNames.Concat(ContentLibrary.BackgroundNames), n => Assert.True(_lib.HasSprite(n), n));
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public class SoundTests : IClassFixture<LibraryFixture>
     [InlineData("fart", 0.5, 0.7)]
     [InlineData("click", 0.02, 0.1)]
     [InlineData("music_0", 8.0, 16.0)]
+    [InlineData("music_1", 8.0, 16.0)]
     public void Sounds_are_audible_within_length_and_never_clip(string name, double shortest, double longest)
     {
         var clip = _lib.Clip(name);
@@ -33,10 +34,12 @@ public class SoundTests : IClassFixture<LibraryFixture>
         Assert.True(Math.Abs(clip.Samples[0]) < 0.01 && Math.Abs(clip.Samples[^1]) < 0.01, $"{name} starts or ends with a jump");
     }
 
-    [Fact]
-    public void The_music_loop_joins_without_a_click()
+    [Theory]
+    [InlineData("music_0")]
+    [InlineData("music_1")]
+    public void Music_loops_join_without_a_click(string name)
     {
-        var s = _lib.Clip("music_0").Samples;
+        var s = _lib.Clip(name).Samples;
         // Around the join, sample-to-sample steps are no bigger than quiet passages inside the loop.
         var join = 0f;
         for (var i = -64; i < 64; i++)
@@ -47,8 +50,8 @@ public class SoundTests : IClassFixture<LibraryFixture>
         }
         Assert.True(join < 0.02f, $"step at the join {join}");
         // And the loop is music, not a single held tone: the loudness changes from beat to beat.
-        var beat = (int)(44100 * 60f / 128f);
-        var levels = Enumerable.Range(0, s.Length / beat).Select(k => s.Skip(k * beat).Take(beat / 4).Max(Math.Abs)).ToArray();
+        var window = 44100 / 8;
+        var levels = Enumerable.Range(0, s.Length / window).Select(k => s.Skip(k * window).Take(window).Max(Math.Abs)).ToArray();
         Assert.True(levels.Max() - levels.Min() > 0.05f);
     }
 

@@ -16,7 +16,7 @@ internal static class BackgroundArt
         Action<Canvas>[] draw = [Grass, Wood, Carpet, Tiles, Sand, Water, Stars, Dots];
         for (var i = 0; i < draw.Length; i++)
         {
-            var name = $"bg_{i:00}";
+            var name = ContentLibrary.BackgroundNames[i];
             var d = draw[i];
             lib.AddSprite(name, () =>
             {
@@ -55,11 +55,13 @@ internal static class BackgroundArt
 
     private static void Wood(Canvas c)
     {
-        const int plank = 64;
+        // Planks start 24 px down, so the tile's own edge runs through wood rather than along a gap.
+        const int plank = 64, shift = 24;
         c.Shade((x, y) =>
         {
-            var row = y / plank;
-            var ly = y % plank;
+            var py = (y + Size - shift) % Size;
+            var row = py / plank;
+            var ly = py % plank;
             var tone = Noise.Hash(row, 0, 41) * 0.25f;
             var grain = Noise.Fractal(x / 64f, ly / 6f + row * 17, 4, 3, 7 + row);
             var streak = 0.5f + 0.5f * MathF.Sin((ly / 5f + grain * 6f) * MathF.PI);
@@ -72,8 +74,8 @@ internal static class BackgroundArt
         for (var row = 0; row < Size / plank; row++)
         {
             var x = (row * 97 + 40) % Size;
-            c.Fill(RoundRect.FromBox(x, row * plank + 2, 2, plank - 2, 0), Palette.Hex(0x6B3F1E, 0.9f));
-            c.Fill(RoundRect.FromBox(x + 2, row * plank + 2, 1.5f, plank - 2, 0), new Color(1, 1, 1, 0.2f));
+            c.Fill(RoundRect.FromBox(x, row * plank + shift + 2, 2, plank - 2, 0), Palette.Hex(0x6B3F1E, 0.9f));
+            c.Fill(RoundRect.FromBox(x + 2, row * plank + shift + 2, 1.5f, plank - 2, 0), new Color(1, 1, 1, 0.2f));
         }
     }
 

@@ -12,7 +12,7 @@ internal static class BadgeArt
     public static void Register(ContentLibrary lib)
     {
         Add(lib, "sound_on", Palette.Blue, c => { IconArt.Speaker(c, W); IconArt.Waves(c, W, 2); });
-        Add(lib, "sound_off", Off, c => { IconArt.Speaker(c, W); Slash(c); });
+        Add(lib, "sound_off", Off, c => { IconArt.Speaker(c, W, 16); Slash(c); });
         Add(lib, "vibration_on", Palette.Orange, c => IconArt.Phone(c, W, true));
         Add(lib, "vibration_off", Off, c => { IconArt.Phone(c, W, false); Slash(c); });
         Add(lib, "theme_light", Palette.SkyBlue, SunGlyph);

@@ -49,14 +49,14 @@ internal static class DogArt
         var farLeg = Palette.Hex(0xD19250);
         c.Fill(new Polyline(Shapes.Curve(V(62, 78), V(40, 70), V(30, 40)), 20), Ink);
         c.Fill(new Polyline(Shapes.Curve(V(62, 78), V(40, 70), V(30, 40)), 10), Fur);
-        Leg(c, 96, 96, 58, 118, farLeg);
-        Leg(c, 160, 96, 206, 120, farLeg);
-        var body = new Union(new Ellipse(118, 86, 62, 32, -4), new Ellipse(168, 78, 30, 30));
+        Leg(c, V(100, 96), V(78, 116), V(54, 116), farLeg);
+        Leg(c, V(160, 98), V(184, 118), V(210, 124), farLeg);
+        var body = new Union(new Ellipse(118, 86, 62, 32, -4), new Ellipse(168, 78, 30, 30), new Ellipse(84, 88, 26, 24));
         Outlined(c, body, fur, 6);
         Inside(c, body, new Ellipse(120, 118, 64, 14), Palette.Hex(0xB86A2C, 0.3f));
         c.Stroke(body, 6, Ink);
-        Leg(c, 108, 98, 74, 134, Fur);
-        Leg(c, 170, 94, 214, 138, Fur);
+        Leg(c, V(88, 100), V(78, 126), V(56, 138), Fur);
+        Leg(c, V(172, 96), V(190, 122), V(218, 136), Fur);
         // Head, with the snout and ear reaching forward.
         Outlined(c, new Union(new Circle(196, 52, 32), new Ellipse(226, 62, 22, 15, 10)), fur, 6);
         Outlined(c, new Ellipse(232, 66, 12, 9, 10), Muzzle, 0);
@@ -70,11 +70,12 @@ internal static class DogArt
         Sheen(c, body, new Ellipse(128, 68, 34, 8, -6), 0.35f);
     }
 
-    private static void Leg(Canvas c, float x0, float y0, float x1, float y1, Color fur)
+    // A leg bent at the knee, ending in a round paw.
+    private static void Leg(Canvas c, System.Numerics.Vector2 hip, System.Numerics.Vector2 knee, System.Numerics.Vector2 paw, Color fur)
     {
-        var leg = Polyline.Line(x0, y0, x1, y1, 17);
+        var leg = new Polyline([hip, knee, paw], 18);
         Outlined(c, leg, fur, 5);
-        Outlined(c, new Ellipse(x1, y1, 11, 8), fur, 5);
+        Outlined(c, new Ellipse(paw.X, paw.Y, 12, 9), fur, 5);
     }
 
     /// <summary>A rabbit hopping to the right, in a 160 × 160 box.</summary>

@@ -135,10 +135,10 @@ internal static class IconArt
     }
 
     /// <summary>A loudspeaker on the left half of a 128 box.</summary>
-    public static void Speaker(Canvas c, in Paint p)
+    public static void Speaker(Canvas c, in Paint p, float dx = 0f)
     {
-        c.Fill(RoundRect.FromBox(20, 48, 26, 32, 6), p);
-        c.Fill(new Polygon(Shapes.Of(30, 58, 64, 30, 64, 98, 30, 70), 4), p);
+        c.Fill(RoundRect.FromBox(20 + dx, 48, 26, 32, 6), p);
+        c.Fill(new Polygon(Shapes.Of(30 + dx, 58, 64 + dx, 30, 64 + dx, 98, 30 + dx, 70), 4), p);
     }
 
     /// <summary>Sound waves in front of the speaker.</summary>

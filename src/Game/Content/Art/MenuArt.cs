@@ -31,16 +31,18 @@ internal static class MenuArt
     private static Sprite Splash()
     {
         var c = new Canvas(720, 1280);
-        c.FillAll(Paint.Vertical(Palette.Hex(0x2F7BF5), Palette.Hex(0xBFE6FF), 0, 1000, Palette.Hex(0x6FC1FF)));
-        // Soft rays from behind the dog: twelve wedges, edges smoothed over about a pixel.
+        // Sky, soft rays from behind the dog and a warm glow, in one pass over the pixels.
+        var sky = Paint.Vertical(Palette.Hex(0x2F7BF5), Palette.Hex(0xBFE6FF), 0, 1000, Palette.Hex(0x6FC1FF));
+        var warm = new Color(1, 1, 0.85f);
         c.Shade((x, y) =>
         {
             float dx = x + 0.5f - 360, dy = y + 0.5f - 560;
-            var wave = MathF.Sin(MathF.Atan2(dy, dx) * 12f);
-            var edge = Math.Clamp(wave * MathF.Sqrt(dx * dx + dy * dy) / 24f + 0.5f, 0f, 1f);
-            return new Color(1, 1, 1, 0.1f * edge);
+            var r = MathF.Sqrt(dx * dx + dy * dy);
+            var ray = Math.Clamp(MathF.Sin(MathF.Atan2(dy, dx) * 12f) * r / 24f + 0.5f, 0f, 1f);
+            var glow = Math.Max(0f, 1f - r / 420f) * 0.5f;
+            var col = Color.Lerp(sky.At(x + 0.5f, y + 0.5f), Color.white, 0.1f * ray);
+            return Color.Lerp(col, warm, glow);
         });
-        c.Fill(new Circle(360, 560, 420), Paint.Radial(new Color(1, 1, 0.85f, 0.5f), new Color(1, 1, 0.85f, 0f), 360, 560, 420));
         foreach (var (x, y, w) in new[] { (110f, 180f, 1f), (600f, 300f, 0.8f), (560f, 120f, 0.6f) }) Cloud(c, x, y, w);
         // Hills.
         c.Fill(new Union(new Circle(120, 1420, 420), new Circle(640, 1460, 440)), Paint.Vertical(Palette.Hex(0x7EDB74), Palette.Hex(0x2FA85A), 1000, 1280));

@@ -18,7 +18,7 @@ internal static class PointerArt
         Action<Canvas>[] draw = [Paw, Bone, Ball, Mouse, Butterfly, Fish, Star, Heart, Bird, Ladybug, Sun, Flower];
         for (var i = 0; i < draw.Length; i++)
         {
-            var name = $"pointer_{i:00}";
+            var name = ContentLibrary.PointerNames[i];
             var d = draw[i];
             lib.AddSprite(name, () =>
             {
@@ -47,11 +47,16 @@ internal static class PointerArt
 
     internal static void Bone(Canvas c)
     {
-        var bone = new Union(Polyline.Line(84, 128, 172, 128, 48),
-            new Circle(76, 104, 28), new Circle(76, 152, 28), new Circle(180, 104, 28), new Circle(180, 152, 28));
-        Outlined(c, bone, Paint.Vertical(Palette.Hex(0xFFF9EE), Palette.Hex(0xF2DDB8), 80, 180), 6);
-        Inside(c, bone, new Union(Polyline.Line(84, 150, 172, 150, 16), new Circle(76, 172, 22), new Circle(180, 172, 22)), Palette.Hex(0xE2C28E, 0.6f));
-        Sheen(c, bone, new Union(Polyline.Line(90, 116, 160, 116, 10), new Circle(70, 92, 9), new Circle(186, 92, 9)), 0.7f);
+        // Drawn level, then turned and enlarged about the centre so it sits at a jaunty angle.
+        var a = -28f * MathF.PI / 180f;
+        float cos = MathF.Cos(a) * 1.12f, sin = MathF.Sin(a) * 1.12f;
+        System.Numerics.Vector2 P(float x, float y) => V(128 + (x - 128) * cos - (y - 128) * sin, 128 + (x - 128) * sin + (y - 128) * cos);
+        Polyline Shaft(float y, float w) => new([P(84, y), P(172, y)], w * 1.12f);
+        Circle Knob(float x, float y, float r) => new(P(x, y), r * 1.12f);
+        var bone = new Union(Shaft(128, 48), Knob(76, 104, 28), Knob(76, 152, 28), Knob(180, 104, 28), Knob(180, 152, 28));
+        Outlined(c, bone, Paint.Vertical(Palette.Hex(0xFFF9EE), Palette.Hex(0xF2DDB8), 50, 210), 6);
+        Inside(c, bone, new Union(Shaft(150, 16), Knob(76, 172, 22), Knob(180, 172, 22)), Palette.Hex(0xE2C28E, 0.6f));
+        Sheen(c, bone, new Union(Shaft(116, 10), Knob(70, 92, 9), Knob(186, 92, 9)), 0.7f);
     }
 
     internal static void Ball(Canvas c)

@@ -17,6 +17,12 @@ internal static class UiArt
         lib.AddSprite("switch_track", Track);
         lib.AddSprite("switch_knob", Knob);
         lib.AddSprite("shadow", Shadow);
+        lib.AddSprite("paw_print", () =>
+        {
+            var c = new Canvas(128, 128);
+            using (c.Place(0, 0, 2f)) DogArt.PawPrint(c, Color.white);
+            return ArtKit.ToSprite(c, "paw_print");
+        });
     }
 
     // A face with a darker lip below it: tinted, the lip becomes the darker shade of the same colour.
@@ -71,7 +77,7 @@ internal static class UiArt
         var track = RoundRect.FromBox(2, 2, 124, 60, 30);
         c.Fill(track, Color.white);
         // A faint inner shadow at the top makes it read as a groove.
-        ArtKit.Inside(c, track, RoundRect.FromBox(2, -8, 124, 22, 11), new Color(0, 0, 0.1f, 0.12f));
+        c.Fill(track, Paint.Vertical(new Color(0, 0, 0.1f, 0.16f), new Color(0, 0, 0.1f, 0f), 2, 24));
         return ArtKit.ToSprite(c, "switch_track", new Vector4(32, 0, 32, 0));
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace DogPlay.Game.Content;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace DogPlay.Game.Content;
 /// </summary>
 public sealed class Canvas
 {
+    // The per-pixel loops here run once at start-up, before tiered compilation would optimise them, so they
+    // (and the shapes' distance functions) ask for full optimisation straight away.
     private enum Mode : byte { Fill, Stroke, Soft, Glow }
 
     private readonly float[] _px;
@@ -53,6 +57,7 @@ public sealed class Canvas
     }
 
     /// <summary>Paints the whole canvas (gradients are in drawing units).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillAll(in Paint paint)
     {
         var inv = 1f / _scale;
@@ -78,6 +83,7 @@ public sealed class Canvas
     public void Glow<T>(in T shape, float radius, in Paint paint) where T : IShape => Cover(shape, paint, Mode.Glow, Math.Max(radius, 1e-3f), 0f, 0f);
 
     /// <summary>Paints each pixel with a colour from a function of its pixel position, using the blend mode.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shade(Func<int, int, Color> colourAt)
     {
         for (var y = 0; y < Height; y++)
@@ -89,6 +95,7 @@ public sealed class Canvas
     /// Puts a halo behind what is drawn so far, shaped by its outline: grown by spread pixels and blurred over blur
     /// pixels, moved by (dx, dy) pixels. A sticker outline is (0, 0, width, 0); a drop shadow (dx, dy, 0, blur).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Behind(float dx, float dy, float spread, float blur, Color color)
     {
         var dist = DistanceField.FromAlpha(_px, Width, Height);
@@ -134,6 +141,7 @@ public sealed class Canvas
     }
 
     /// <summary>Writes the picture into a texture of the same size as 8-bit straight RGBA.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyTo(Texture2D texture)
     {
         if (texture.width != Width || texture.height != Height) throw new ArgumentException("Texture size differs from the canvas", nameof(texture));
@@ -154,6 +162,7 @@ public sealed class Canvas
     }
 
     // Transparent pixels take the colour of their painted neighbours, so filtering does not pull in dark fringes.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BleedEdges(byte[] p, int w, int h, bool wrap)
     {
         for (var y = 0; y < h; y++)
@@ -201,6 +210,7 @@ public sealed class Canvas
                 CoverBox(shape, paint, mode, size, dx, dy, px0, py0, px1, py1, wx * Width, wy * Height);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CoverBox<T>(in T shape, in Paint paint, Mode mode, float size, float dx, float dy,
         float px0, float py0, float px1, float py1, int shiftX, int shiftY) where T : IShape
     {
@@ -251,6 +261,7 @@ public sealed class Canvas
 
     private const int Block = 8;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Coverage(Mode mode, float d, float sizePx)
     {
         switch (mode)
@@ -265,6 +276,7 @@ public sealed class Canvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BlendAt(int i, Color c, float cov)
     {
         var a = c.a * cov;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DogPlay.Game.Content;
 
@@ -16,6 +17,7 @@ public readonly struct Ellipse : IShape
 
     public Ellipse(Vector2 centre, float rx, float ry, float degrees = 0f) : this(centre.X, centre.Y, rx, ry, degrees) { }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         float dx = x - _x, dy = y - _y;

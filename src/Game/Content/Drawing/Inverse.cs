@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace DogPlay.Game.Content;
 
 /// <summary>Everything outside a shape (within the shape's box grown by a margin): masks and cut-outs.</summary>
@@ -8,6 +10,7 @@ public readonly struct Inverse : IShape
 
     public Inverse(IShape shape, float margin = 64f) { _shape = shape; _margin = margin; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y) => -_shape.Distance(x, y);
 
     public Rect Bounds

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace DogPlay.Game.Content;
 
 /// <summary>What a shape is filled with: one colour, or a linear or radial blend of two or three colours.</summary>
@@ -35,6 +37,7 @@ public readonly struct Paint
     public static implicit operator Paint(Color c) => Solid(c);
 
     /// <summary>The colour at a point in drawing units.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color At(float x, float y)
     {
         if (_kind == Kind.Solid) return _a;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DogPlay.Game.Content;
 
@@ -16,6 +17,7 @@ public readonly struct Polygon : IShape
         _bounds = Shapes.BoundsOf(_points, round);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         var v = _points;

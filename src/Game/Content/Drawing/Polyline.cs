@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DogPlay.Game.Content;
 
@@ -19,6 +20,7 @@ public readonly struct Polyline : IShape
     /// <summary>One straight line with round ends.</summary>
     public static Polyline Line(float x0, float y0, float x1, float y1, float width) => new([new(x0, y0), new(x1, y1)], width);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         var v = _points;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace DogPlay.Game.Content;
 
 /// <summary>Several shapes as one: filled, outlined or shadowed together without inner seams.</summary>
@@ -21,6 +23,7 @@ public readonly struct Union : IShape
         _bounds = Rect.MinMax(x0, y0, x1, y1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Distance(float x, float y)
     {
         var d = float.MaxValue;

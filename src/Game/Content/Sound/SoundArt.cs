@@ -10,7 +10,8 @@ internal static class SoundArt
         lib.AddClip("win", Win);
         lib.AddClip("fart", Fart);
         lib.AddClip("click", Click);
-        lib.AddClip("music_0", MusicLoop.Make);
+        lib.AddClip("music_0", () => MusicLoop.Make(MusicLoop.Bouncy));
+        lib.AddClip("music_1", () => MusicLoop.Make(MusicLoop.Easy));
     }
 
     // A bubble: a quick upward chirp that dies away.
