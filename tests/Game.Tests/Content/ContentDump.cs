@@ -1,5 +1,7 @@
 using DogPlay.Game.Content;
 
+using Canvas = DogPlay.Game.Content.Canvas;
+
 namespace DogPlay.Game.Tests.Content;
 
 /// <summary>
