@@ -14,7 +14,11 @@ public static class GalleryTemplate
 
     public static GameObject Build(Transform parent, Palette palette)
     {
-        var rt = UiKit.Fill(parent, "GalleryTemplate");
+        // The template waits under a hidden holder: active itself, so that its copies start and build.
+        var holder = new GameObject("GalleryTemplates");
+        holder.transform.SetParent(parent, false);
+        holder.SetActive(false);
+        var rt = UiKit.Fill(holder.transform, "GalleryTemplate");
         var root = rt.gameObject;
         rt.anchoredPosition = new Vector2(Width, 0);
         var group = root.AddComponent<CanvasGroup>();
@@ -58,7 +62,6 @@ public static class GalleryTemplate
         gallery.crossPromoPanel_prefab = CrossPromo(templates.transform, palette);
 
         UiKit.SlideTween(root, new Vector2(Width, 0), Vector2.Zero, 0.4f, Ease.OutCubic);
-        root.SetActive(false);
         return root;
     }
 

@@ -12,7 +12,12 @@ public static class GameConfig
         name => art.HasSprite(name) ? art.Sprite(name).texture : null,
         name => art.HasClip(name) ? art.Clip(name) : null);
 
-    public static NimboConfig Load() => Load(ConfigLoader.ReadData("catalogue.json"));
+    private static readonly HostLocal<string?> _catalogue = new();
+
+    /// <summary>A catalogue (JSON text) to use in place of the shipped one, for tests and tools.</summary>
+    public static string? CatalogueOverride { get => _catalogue.Value; set => _catalogue.Value = value; }
+
+    public static NimboConfig Load() => Load(CatalogueOverride ?? ConfigLoader.ReadData("catalogue.json"));
 
     /// <summary>The configuration with another catalogue, for tests and tools.</summary>
     public static NimboConfig Load(string catalogueJson) =>

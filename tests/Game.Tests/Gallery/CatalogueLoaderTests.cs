@@ -1,0 +1,53 @@
+using DogPlay.Game.Gallery;
+using DogPlay.Game.Scenes;
+using DogPlay.Game.Content;
+
+namespace DogPlay.Game.Tests.Gallery;
+
+public class CatalogueLoaderTests
+{
+    [Fact]
+    public void The_shipped_catalogue_has_twelve_pointers_eight_backgrounds_and_an_extras_shop()
+    {
+        using var host = new HeadlessHost();
+        var shops = CatalogueLoader.Load(DogPlay.Game.Shell.ConfigLoader.ReadData("catalogue.json"), GameConfig.Lookup(ContentLibrary.Shared), host.Log);
+        Assert.Equal(3, shops.Length);
+        Assert.True(shops[0].shopInventory.Select(i => i.icon).Distinct().Count() >= 12);
+        Assert.True(shops[1].shopInventory.Count(i => i.texture != null) >= 8);
+        Assert.Contains(shops[2].shopInventory, i => i.state == ButtonStates.Divider);
+        Assert.Contains(shops[2].shopInventory, i => i.state == ButtonStates.Pack && i.packItems.Length > 0);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Message);
+    }
+
+    public static TheoryData<string, string, int> Faults => new()
+    {
+        { """{ "name": "Odd", "state": "Golden" }""", "unknown kind", 3 },
+        { """{ "name": "Odd", "state": 12 }""", "unknown kind 12", 3 },
+        { """{ "name": "Odd", "icon": "no_such_picture" }""", "no_such_picture", 3 },
+        { """{ "name": 5 }""", "broken", 2 },
+        { "17", "not an object", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_bad_entry_is_reported_and_the_rest_loads(string entry, string logged, int kept)
+    {
+        using var host = new HeadlessHost();
+        var json = GalleryFixture.Catalogue(("Shop", $$"""{ "name": "A" }, {{entry}}, { "name": "B" }"""), ("Second", GalleryFixture.Items("C")));
+        var shops = CatalogueLoader.Load(json, GameConfig.Lookup(ContentLibrary.Shared), host.Log);
+        Assert.Equal(2, shops.Length);
+        Assert.Equal(kept, shops[0].shopInventory.Count);
+        Assert.Equal("B", shops[0].shopInventory[^1].name);
+        Assert.True(host.Log.Entries.Any(e => e.Level >= LogLevel.Warning && e.Text.Contains(logged)), string.Join("\n", host.Log.Entries));
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("""{ "shops": 3 }""")]
+    public void A_broken_file_gives_no_shops_and_says_so(string json)
+    {
+        using var host = new HeadlessHost();
+        Assert.Empty(CatalogueLoader.Load(json, GameConfig.Lookup(ContentLibrary.Shared), host.Log));
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
