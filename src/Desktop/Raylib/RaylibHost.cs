@@ -71,13 +71,25 @@ internal sealed class RaylibHost : IDisposable
             var due = quitAfterSeconds is { } q && _clock.Elapsed.TotalSeconds >= q;
             var closing = WindowShouldClose() || _host.QuitRequested || due;
             if (closing && (screenshotPath == null || captured)) break;
-            // The last frame is the one written to the screenshot.
+            // The last frame is the one written to the screenshot; F12 writes one at any time.
             _capturePath = closing ? screenshotPath : null;
+            if (!closing && IsKeyPressed(Rl.KeyboardKey.F12)) _capturePath = NextShotPath(screenshotPath);
             Frame();
             captured |= closing;
             if (closing) break;
         }
         return 0;
+    }
+
+    private int _shots;
+
+    /// <summary>Where F12 writes: beside the --screenshot file with a number, else in the working folder.</summary>
+    private string NextShotPath(string? screenshotPath)
+    {
+        _shots++;
+        var basePath = screenshotPath ?? Path.Combine(Environment.CurrentDirectory, "dogplay.png");
+        var dir = Path.GetDirectoryName(Path.GetFullPath(basePath)) ?? ".";
+        return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(basePath)}-{_shots}.png");
     }
 
     /// <summary>One frame: input, the engine's frame with drawing, audio.</summary>
