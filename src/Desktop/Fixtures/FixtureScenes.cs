@@ -23,7 +23,8 @@ internal static class FixtureScenes
     public static readonly Color OverlayColor = new(1f, 0f, 1f);
     public static readonly Vector3 SpherePosition = new(-1.4f, 2.3f, 0);
     public static readonly Vector3 CubePosition = new(1.4f, 2.3f, 0);
-    public static readonly Vector3 SpritePosition = new(0, 0.3f, 0);
+    public static readonly Vector3 SpritePosition = new(-0.6f, 0.1f, 0);
+    public static readonly Vector3 ConfettiPosition = new(1.9f, -1.6f, 0);
     /// <summary>Light travels right, down and away from the viewer, so the upper left of shapes is lit.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(1, -1, 1));
     /// <summary>Red, shifted by a third of a turn: green.</summary>
@@ -69,15 +70,18 @@ internal static class FixtureScenes
         sr.material.SetVector(Material.HsvaAdjustProperty, new Vector4(SpriteHueShift, 0, 0, 0));
 
         var confetti = new GameObject("confetti").AddComponent<ParticleSystem>();
-        confetti.transform.position = new Vector3(0, -1.2f, 0);
+        // Off to the right, clear of the sprite, so pixel checks stay deterministic.
+        confetti.transform.position = ConfettiPosition;
         confetti.transform.forward = Vector3.UnitY;
+        confetti.coneAngle = 15;
+        confetti.radius = 0.2f;
         confetti.emissionRate = 80;
         confetti.startLifetime = new ParticleRange(1, 2);
-        confetti.startSpeed = new ParticleRange(3, 5);
+        confetti.startSpeed = new ParticleRange(1, 2);
         confetti.startSize = new ParticleRange(0.08f, 0.16f);
         confetti.startColor = new Color(1, 0.8f, 0.2f);
         confetti.startColor2 = new Color(0.3f, 0.6f, 1f);
-        confetti.gravityModifier = 0.5f;
+        confetti.gravityModifier = 0.1f;
         confetti.angularVelocity = new ParticleRange(-180, 180);
         confetti.simulationSpace = ParticleSimulationSpace.World;
 
