@@ -152,6 +152,23 @@ public sealed class FixtureWindowTests : IClassFixture<FixtureShot>
     }
 
     [WindowFact]
+    public void A_texture_changed_after_its_first_upload_is_uploaded_again()
+    {
+        var s = Shot;
+        s.ExpectColor(_ui.Swatch.center.X, _ui.Swatch.center.Y, FixtureScenes.SwatchColor, Tolerance, "repainted swatch");
+    }
+
+    [WindowFact]
+    public void A_rotated_quad_turns_about_its_centre()
+    {
+        var s = Shot;
+        var d = _ui.Diamond;
+        s.ExpectColor(d.center.X, d.center.Y, FixtureScenes.PieColor, Tolerance, "diamond centre");
+        s.ExpectColor(d.center.X, d.y - d.height * 0.15f, FixtureScenes.PieColor, Tolerance, "diamond tip above its box");
+        s.ExpectColor(d.x + 2, d.y + 2, FixtureScenes.Background, Tolerance, "diamond's box corner");
+    }
+
+    [WindowFact]
     public void The_scrolled_list_is_clipped_to_its_viewport()
     {
         var s = Shot;
