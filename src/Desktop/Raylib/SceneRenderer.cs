@@ -57,6 +57,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(ToCamera3D(cam));
+        try { DrawWorld(world, cam); }
+        finally
+        {
+            // Whatever happened, leave raylib's state as 2D drawing expects it.
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableBackfaceCulling();
+            Rl.Rlgl.EnableDepthMask();
+            EndMode3D();
+        }
+    }
+
+    private void DrawWorld(RenderWorld world, Platform.Camera cam)
+    {
         SetLighting(world);
 
         var camPos = cam.transform.position;
@@ -89,10 +102,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else DrawMeshRenderer((MeshRenderer)b.Renderer, b.Renderer.MaterialForDrawing());
         }
         DrawParticles(world, cam);
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableBackfaceCulling();
-        Rl.Rlgl.EnableDepthMask();
-        EndMode3D();
     }
 
     private static Rl.Camera3D ToCamera3D(Platform.Camera cam)
@@ -233,8 +242,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         public void Dispose()
         {
-            // The default material's texture is raylib's own; only the shader is ours to free.
+            // The default material's texture is raylib's own; the shader and the map array are ours.
             UnloadShader(Shader);
+            MemFree(_material.Maps);
         }
     }
 }

@@ -30,27 +30,33 @@ internal sealed class UiRenderer
         if (list == null || list.Commands.Count == 0) return;
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
-        var commands = list.Commands;
-        for (var i = 0; i < commands.Count; i++)
+        try
         {
-            var c = commands[i];
-            switch (c.Kind)
+            var commands = list.Commands;
+            for (var i = 0; i < commands.Count; i++)
             {
-                case UiDrawKind.Quad: DrawQuad(c); break;
-                case UiDrawKind.Text: WithRotation(c, static (self, cmd) => self._text.Draw(cmd)); break;
-                case UiDrawKind.PushClip: PushClip(c.Rect); break;
-                case UiDrawKind.PopClip: PopClip(); break;
+                var c = commands[i];
+                switch (c.Kind)
+                {
+                    case UiDrawKind.Quad: DrawQuad(c); break;
+                    case UiDrawKind.Text: WithRotation(c, static (self, cmd) => self._text.Draw(cmd)); break;
+                    case UiDrawKind.PushClip: PushClip(c.Rect); break;
+                    case UiDrawKind.PopClip: PopClip(); break;
+                }
             }
         }
-        // An unbalanced list must not leave the next one clipped.
-        if (_clips.Count > 0)
+        finally
         {
-            _clips.Clear();
-            EndScissorMode();
+            // An unbalanced list must not leave the next one clipped.
+            if (_clips.Count > 0)
+            {
+                _clips.Clear();
+                EndScissorMode();
+            }
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.SetTexture(0);
+            Rl.Rlgl.EnableBackfaceCulling();
         }
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.SetTexture(0);
-        Rl.Rlgl.EnableBackfaceCulling();
     }
 
     private void PushClip(Platform.Rect r)
@@ -83,8 +89,8 @@ internal sealed class UiRenderer
         Rl.Rlgl.Translatef(center.X, center.Y, 0);
         Rl.Rlgl.Rotatef(c.Rotation, 0, 0, 1);
         Rl.Rlgl.Translatef(-center.X, -center.Y, 0);
-        draw(this, c);
-        Rl.Rlgl.PopMatrix();
+        try { draw(this, c); }
+        finally { Rl.Rlgl.PopMatrix(); }
     }
 
     private void DrawQuad(in UiDrawCommand c)
@@ -202,9 +208,9 @@ internal sealed class UiRenderer
             Rl.Rlgl.CheckRenderBatchLimit(3);
             Rl.Rlgl.Begin(RlTriangles);
             Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-            PieVertex(center, r, uv, center);
-            PieVertex(center, r, uv, Edge(center, half, start + sign * angles[i]));
-            PieVertex(center, r, uv, Edge(center, half, start + sign * angles[i + 1]));
+            PieVertex(r, uv, center);
+            PieVertex(r, uv, Edge(center, half, start + sign * angles[i]));
+            PieVertex(r, uv, Edge(center, half, start + sign * angles[i + 1]));
             Rl.Rlgl.End();
         }
     }
@@ -223,7 +229,7 @@ internal sealed class UiRenderer
         return center + d * MathF.Min(tx, ty);
     }
 
-    private static void PieVertex(Vector2 center, Platform.Rect r, Platform.Rect uv, Vector2 p)
+    private static void PieVertex(Platform.Rect r, Platform.Rect uv, Vector2 p)
     {
         var fx = (p.X - r.x) / r.width;
         var fy = (p.Y - r.y) / r.height;
