@@ -173,24 +173,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gpuTex = tex == null ? _white : _gpu.Texture(tex);
             var uv = ps.sprite is { } sp ? new Vector4(sp.rect.x / tex!.width, sp.rect.y / tex.height, sp.rect.xMax / tex.width, sp.rect.yMax / tex.height) : new Vector4(0, 0, 1, 1);
             var toWorld = ps.simulationSpace == ParticleSimulationSpace.Local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
+            Rl.Rlgl.SetTexture(gpuTex.Id);
+            Rl.Rlgl.Begin(RlQuads);
+            var inBatch = 0;
             foreach (ref readonly var p in ps.Particles)
             {
+                // The batch holds a few thousand quads; start a fresh one before it fills.
+                if (++inBatch == 2048)
+                {
+                    Rl.Rlgl.End();
+                    Rl.Rlgl.DrawRenderBatchActive();
+                    Rl.Rlgl.SetTexture(gpuTex.Id);
+                    Rl.Rlgl.Begin(RlQuads);
+                    inBatch = 0;
+                }
                 var center = ToRaylib(Vector3.Transform(p.position, toWorld));
                 var (sin, cos) = MathF.SinCos(p.rotation * Rotations.Deg2Rad);
                 var half = p.size * 0.5f;
                 var a = (right * cos + up * sin) * half;
                 var b = (up * cos - right * sin) * half;
                 var c = ToRaylib(p.color);
-                Rl.Rlgl.CheckRenderBatchLimit(4);
-                Rl.Rlgl.SetTexture(gpuTex.Id);
-                Rl.Rlgl.Begin(RlQuads);
                 Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Vertex(center - a + b, uv.X, uv.Y);
                 Vertex(center - a - b, uv.X, uv.W);
                 Vertex(center + a - b, uv.Z, uv.W);
                 Vertex(center + a + b, uv.Z, uv.Y);
-                Rl.Rlgl.End();
             }
+            Rl.Rlgl.End();
         }
         Rl.Rlgl.SetTexture(0);
     }

@@ -18,6 +18,9 @@ internal sealed class UiRenderer
     private readonly TextDrawer _text;
     private readonly List<Platform.Rect> _clips = new(8);
     private readonly uint _white = Rl.Rlgl.GetTextureIdDefault();
+    private const uint NoRun = uint.MaxValue;
+    private uint _runTexture = NoRun;
+    private int _runQuads;
 
     public UiRenderer(GpuResources gpu, TextDrawer text)
     {
@@ -36,6 +39,7 @@ internal sealed class UiRenderer
             for (var i = 0; i < commands.Count; i++)
             {
                 var c = commands[i];
+                if (c.Kind != UiDrawKind.Quad || c.Rotation != 0 || c.Fill == FillMethod.Radial360) EndRun();
                 switch (c.Kind)
                 {
                     case UiDrawKind.Quad: DrawQuad(c); break;
@@ -47,6 +51,7 @@ internal sealed class UiRenderer
         }
         finally
         {
+            EndRun();
             // An unbalanced list must not leave the next one clipped.
             if (_clips.Count > 0)
             {
@@ -90,7 +95,11 @@ internal sealed class UiRenderer
         Rl.Rlgl.Rotatef(c.Rotation, 0, 0, 1);
         Rl.Rlgl.Translatef(-center.X, -center.Y, 0);
         try { draw(this, c); }
-        finally { Rl.Rlgl.PopMatrix(); }
+        finally
+        {
+            EndRun();
+            Rl.Rlgl.PopMatrix();
+        }
     }
 
     private void DrawQuad(in UiDrawCommand c)
@@ -138,18 +147,32 @@ internal sealed class UiRenderer
         else Quad(texId, tint, c.Rect, uv);
     }
 
-    private static void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv)
+    // Quads in a row with one texture share one Begin/End: a pair per quad costs more than the quad.
+    private void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv)
     {
-        Rl.Rlgl.CheckRenderBatchLimit(4);
-        Rl.Rlgl.SetTexture(tex);
-        Rl.Rlgl.Begin(RlQuads);
+        if (_runTexture != tex || _runQuads >= 2048)
+        {
+            EndRun();
+            Rl.Rlgl.SetTexture(tex);
+            Rl.Rlgl.Begin(RlQuads);
+            _runTexture = tex;
+        }
+        _runQuads++;
         Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rl.Rlgl.Normal3f(0, 0, 1);
         Vertex(r.x, r.y, uv.x, uv.y);
         Vertex(r.x, r.yMax, uv.x, uv.yMax);
         Vertex(r.xMax, r.yMax, uv.xMax, uv.yMax);
         Vertex(r.xMax, r.y, uv.xMax, uv.y);
+    }
+
+    /// <summary>Closes the current run of quads, before anything else draws or the state changes.</summary>
+    private void EndRun()
+    {
+        if (_runTexture == NoRun) return;
         Rl.Rlgl.End();
+        if (_runQuads >= 2048) Rl.Rlgl.DrawRenderBatchActive();
+        _runTexture = NoRun;
+        _runQuads = 0;
     }
 
     private static void Vertex(float x, float y, float u, float v)
@@ -158,7 +181,7 @@ internal sealed class UiRenderer
         Rl.Rlgl.Vertex2f(x, y);
     }
 
-    private static void NineSlice(in UiDrawCommand c, Platform.Rect uv, uint tex, Rl.Color tint)
+    private void NineSlice(in UiDrawCommand c, Platform.Rect uv, uint tex, Rl.Color tint)
     {
         var t = c.Texture!;
         var k = c.BorderScale > 0 ? c.BorderScale : 1f;
