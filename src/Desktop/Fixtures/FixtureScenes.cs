@@ -21,9 +21,11 @@ internal static class FixtureScenes
     public static readonly Color RowA = new(0.85f, 0.3f, 0.55f);
     public static readonly Color RowB = new(0.35f, 0.75f, 0.4f);
     public static readonly Color OverlayColor = new(1f, 0f, 1f);
+    public static readonly Color SwatchColor = new(0f, 0.2f, 1f);
     public static readonly Vector3 SpherePosition = new(-1.4f, 2.3f, 0);
     public static readonly Vector3 CubePosition = new(1.4f, 2.3f, 0);
-    public static readonly Vector3 SpritePosition = new(0, 0.3f, 0);
+    public static readonly Vector3 SpritePosition = new(-0.6f, 0.1f, 0);
+    public static readonly Vector3 ConfettiPosition = new(2f, -0.4f, 0);
     /// <summary>Light travels right, down and away from the viewer, so the upper left of shapes is lit.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(1, -1, 1));
     /// <summary>Red, shifted by a third of a turn: green.</summary>
@@ -69,15 +71,19 @@ internal static class FixtureScenes
         sr.material.SetVector(Material.HsvaAdjustProperty, new Vector4(SpriteHueShift, 0, 0, 0));
 
         var confetti = new GameObject("confetti").AddComponent<ParticleSystem>();
-        confetti.transform.position = new Vector3(0, -1.2f, 0);
+        // Off to the right, clear of the sprite, so pixel checks stay deterministic.
+        confetti.transform.position = ConfettiPosition;
         confetti.transform.forward = Vector3.UnitY;
+        confetti.coneAngle = 15;
+        confetti.radius = 0.2f;
         confetti.emissionRate = 80;
-        confetti.startLifetime = new ParticleRange(1, 2);
-        confetti.startSpeed = new ParticleRange(3, 5);
+        // Short lives keep them below the cube, whose centre the tests look at.
+        confetti.startLifetime = new ParticleRange(0.6f, 1f);
+        confetti.startSpeed = new ParticleRange(1, 1.5f);
         confetti.startSize = new ParticleRange(0.08f, 0.16f);
         confetti.startColor = new Color(1, 0.8f, 0.2f);
         confetti.startColor2 = new Color(0.3f, 0.6f, 1f);
-        confetti.gravityModifier = 0.5f;
+        confetti.gravityModifier = 0.1f;
         confetti.angularVelocity = new ParticleRange(-180, 180);
         confetti.simulationSpace = ParticleSimulationSpace.World;
 
@@ -103,11 +109,14 @@ internal static class FixtureScenes
         Frame: new Rect(0.7f * w, 0.75f * h, 0.25f * w, 0.06f * h),
         List: new Rect(0.05f * w, 0.84f * h, 0.9f * w, 0.12f * h),
         RowHeight: 0.05f * h,
-        Overlay: new Rect(0.9f * w, 0.01f * h, 0.08f * w, 0.03f * h));
+        Overlay: new Rect(0.9f * w, 0.01f * h, 0.08f * w, 0.03f * h),
+        Swatch: new Rect(0.05f * w, 0.02f * h, 0.06f * h, 0.06f * h),
+        Diamond: new Rect(0.25f * w, 0.02f * h, 0.06f * h, 0.06f * h));
 
     private static UiDrawList BuildUi(UiDrawList list, UiTextures textures, float w, float h)
     {
         list.Clear();
+        textures.Tick();
         var l = Layout(w, h);
         list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = l.Panel, Color = PanelColor });
         list.Add(new UiDrawCommand
@@ -122,6 +131,8 @@ internal static class FixtureScenes
             Kind = UiDrawKind.Quad, Rect = l.Frame, Color = Color.white, Texture = textures.Frame,
             Uv = new Rect(0, 0, 1, 1), Border = new Vector4(6, 6, 6, 6), BorderScale = 1,
         });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = l.Swatch, Color = Color.white, Texture = textures.Swatch });
+        list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = l.Diamond, Color = PieColor, Rotation = 45 });
         list.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = l.List });
         for (var i = 0; i < 5; i++)
         {
@@ -143,6 +154,22 @@ internal static class FixtureScenes
     private sealed class UiTextures
     {
         public readonly Texture2D Frame = MakeFrame();
+        /// <summary>Red when first drawn, repainted blue a few frames later: the window must upload it again.</summary>
+        public readonly Texture2D Swatch = Fill(new Texture2D(4, 4, "swatch"), new Color(1, 0, 0));
+        private int _frames;
+
+        public void Tick()
+        {
+            if (++_frames == 3) Fill(Swatch, SwatchColor);
+        }
+
+        private static Texture2D Fill(Texture2D t, Color c)
+        {
+            for (var y = 0; y < t.height; y++)
+            for (var x = 0; x < t.width; x++) t.SetPixel(x, y, c);
+            t.Apply();
+            return t;
+        }
 
         private static Texture2D MakeFrame()
         {
@@ -160,4 +187,4 @@ internal static class FixtureScenes
 }
 
 /// <summary>Places of the fixture's UI pieces in window pixels.</summary>
-internal readonly record struct FixtureLayout(Rect Panel, Rect Bar, Rect Pie, Rect Frame, Rect List, float RowHeight, Rect Overlay);
+internal readonly record struct FixtureLayout(Rect Panel, Rect Bar, Rect Pie, Rect Frame, Rect List, float RowHeight, Rect Overlay, Rect Swatch, Rect Diamond);

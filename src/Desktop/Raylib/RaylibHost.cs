@@ -26,6 +26,7 @@ internal sealed class RaylibHost : IDisposable
     private int _appliedFps = int.MinValue;
     private string? _capturePath;
     private bool _open;
+    private readonly HashSet<string> _faults = new();
 
     public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui)
     {
@@ -120,18 +121,26 @@ internal sealed class RaylibHost : IDisposable
     private void Draw()
     {
         BeginDrawing();
-        _scene!.Draw(RenderWorld.For(_host));
+        // A fault while drawing costs that layer for the frame, not the game; each kind is logged once.
+        try { _scene!.Draw(RenderWorld.For(_host)); }
+        catch (Exception e) { Fault("scene", e); }
         try { _uiRenderer!.Draw(_ui?.Invoke(_host)); }
-        catch (Exception e) { _host.Log.Error($"The UI could not be drawn: {e}"); }
+        catch (Exception e) { Fault("UI", e); }
         var overlay = OverlayDrawList.For(_host);
         overlay.Clear();
         _host.RunOverlay();
-        _uiRenderer!.Draw(overlay);
+        try { _uiRenderer!.Draw(overlay); }
+        catch (Exception e) { Fault("overlay", e); }
         if (_settings.ShowFps) DrawFPS(8, 8);
         if (_capturePath != null) Capture(_capturePath);
         EndDrawing();
         FramesDrawn++;
         FirstFrameAfter ??= _clock.Elapsed;
+    }
+
+    private void Fault(string layer, Exception e)
+    {
+        if (_faults.Add(layer + e.GetType().FullName + e.Message)) _host.Log.Error($"The {layer} could not be drawn: {e}");
     }
 
     private void Capture(string path)

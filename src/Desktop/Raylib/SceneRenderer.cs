@@ -57,6 +57,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
         BeginMode3D(ToCamera3D(cam));
+        try { DrawWorld(world, cam); }
+        finally
+        {
+            // Whatever happened, leave raylib's state as 2D drawing expects it.
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableBackfaceCulling();
+            Rl.Rlgl.EnableDepthMask();
+            EndMode3D();
+        }
+    }
+
+    private void DrawWorld(RenderWorld world, Platform.Camera cam)
+    {
         SetLighting(world);
 
         var camPos = cam.transform.position;
@@ -89,10 +102,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else DrawMeshRenderer((MeshRenderer)b.Renderer, b.Renderer.MaterialForDrawing());
         }
         DrawParticles(world, cam);
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableBackfaceCulling();
-        Rl.Rlgl.EnableDepthMask();
-        EndMode3D();
     }
 
     private static Rl.Camera3D ToCamera3D(Platform.Camera cam)
@@ -164,24 +173,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gpuTex = tex == null ? _white : _gpu.Texture(tex);
             var uv = ps.sprite is { } sp ? new Vector4(sp.rect.x / tex!.width, sp.rect.y / tex.height, sp.rect.xMax / tex.width, sp.rect.yMax / tex.height) : new Vector4(0, 0, 1, 1);
             var toWorld = ps.simulationSpace == ParticleSimulationSpace.Local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
+            Rl.Rlgl.SetTexture(gpuTex.Id);
+            Rl.Rlgl.Begin(RlQuads);
+            var inBatch = 0;
             foreach (ref readonly var p in ps.Particles)
             {
+                // The batch holds a few thousand quads; start a fresh one before it fills.
+                if (++inBatch == 2048)
+                {
+                    Rl.Rlgl.End();
+                    Rl.Rlgl.DrawRenderBatchActive();
+                    Rl.Rlgl.SetTexture(gpuTex.Id);
+                    Rl.Rlgl.Begin(RlQuads);
+                    inBatch = 0;
+                }
                 var center = ToRaylib(Vector3.Transform(p.position, toWorld));
                 var (sin, cos) = MathF.SinCos(p.rotation * Rotations.Deg2Rad);
                 var half = p.size * 0.5f;
                 var a = (right * cos + up * sin) * half;
                 var b = (up * cos - right * sin) * half;
                 var c = ToRaylib(p.color);
-                Rl.Rlgl.CheckRenderBatchLimit(4);
-                Rl.Rlgl.SetTexture(gpuTex.Id);
-                Rl.Rlgl.Begin(RlQuads);
                 Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Vertex(center - a + b, uv.X, uv.Y);
                 Vertex(center - a - b, uv.X, uv.W);
                 Vertex(center + a - b, uv.Z, uv.W);
                 Vertex(center + a + b, uv.Z, uv.Y);
-                Rl.Rlgl.End();
             }
+            Rl.Rlgl.End();
         }
         Rl.Rlgl.SetTexture(0);
     }
@@ -233,8 +251,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         public void Dispose()
         {
-            // The default material's texture is raylib's own; only the shader is ours to free.
+            // The default material's texture is raylib's own; the shader and the map array are ours.
             UnloadShader(Shader);
+            MemFree(_material.Maps);
         }
     }
 }

@@ -18,6 +18,9 @@ internal sealed class UiRenderer
     private readonly TextDrawer _text;
     private readonly List<Platform.Rect> _clips = new(8);
     private readonly uint _white = Rl.Rlgl.GetTextureIdDefault();
+    private const uint NoRun = uint.MaxValue;
+    private uint _runTexture = NoRun;
+    private int _runQuads;
 
     public UiRenderer(GpuResources gpu, TextDrawer text)
     {
@@ -30,27 +33,35 @@ internal sealed class UiRenderer
         if (list == null || list.Commands.Count == 0) return;
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
-        var commands = list.Commands;
-        for (var i = 0; i < commands.Count; i++)
+        try
         {
-            var c = commands[i];
-            switch (c.Kind)
+            var commands = list.Commands;
+            for (var i = 0; i < commands.Count; i++)
             {
-                case UiDrawKind.Quad: DrawQuad(c); break;
-                case UiDrawKind.Text: WithRotation(c, static (self, cmd) => self._text.Draw(cmd)); break;
-                case UiDrawKind.PushClip: PushClip(c.Rect); break;
-                case UiDrawKind.PopClip: PopClip(); break;
+                var c = commands[i];
+                if (c.Kind != UiDrawKind.Quad || c.Rotation != 0 || c.Fill == FillMethod.Radial360) EndRun();
+                switch (c.Kind)
+                {
+                    case UiDrawKind.Quad: DrawQuad(c); break;
+                    case UiDrawKind.Text: WithRotation(c, static (self, cmd) => self._text.Draw(cmd)); break;
+                    case UiDrawKind.PushClip: PushClip(c.Rect); break;
+                    case UiDrawKind.PopClip: PopClip(); break;
+                }
             }
         }
-        // An unbalanced list must not leave the next one clipped.
-        if (_clips.Count > 0)
+        finally
         {
-            _clips.Clear();
-            EndScissorMode();
+            EndRun();
+            // An unbalanced list must not leave the next one clipped.
+            if (_clips.Count > 0)
+            {
+                _clips.Clear();
+                EndScissorMode();
+            }
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.SetTexture(0);
+            Rl.Rlgl.EnableBackfaceCulling();
         }
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.SetTexture(0);
-        Rl.Rlgl.EnableBackfaceCulling();
     }
 
     private void PushClip(Platform.Rect r)
@@ -83,8 +94,12 @@ internal sealed class UiRenderer
         Rl.Rlgl.Translatef(center.X, center.Y, 0);
         Rl.Rlgl.Rotatef(c.Rotation, 0, 0, 1);
         Rl.Rlgl.Translatef(-center.X, -center.Y, 0);
-        draw(this, c);
-        Rl.Rlgl.PopMatrix();
+        try { draw(this, c); }
+        finally
+        {
+            EndRun();
+            Rl.Rlgl.PopMatrix();
+        }
     }
 
     private void DrawQuad(in UiDrawCommand c)
@@ -132,18 +147,32 @@ internal sealed class UiRenderer
         else Quad(texId, tint, c.Rect, uv);
     }
 
-    private static void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv)
+    // Quads in a row with one texture share one Begin/End: a pair per quad costs more than the quad.
+    private void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv)
     {
-        Rl.Rlgl.CheckRenderBatchLimit(4);
-        Rl.Rlgl.SetTexture(tex);
-        Rl.Rlgl.Begin(RlQuads);
+        if (_runTexture != tex || _runQuads >= 2048)
+        {
+            EndRun();
+            Rl.Rlgl.SetTexture(tex);
+            Rl.Rlgl.Begin(RlQuads);
+            _runTexture = tex;
+        }
+        _runQuads++;
         Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rl.Rlgl.Normal3f(0, 0, 1);
         Vertex(r.x, r.y, uv.x, uv.y);
         Vertex(r.x, r.yMax, uv.x, uv.yMax);
         Vertex(r.xMax, r.yMax, uv.xMax, uv.yMax);
         Vertex(r.xMax, r.y, uv.xMax, uv.y);
+    }
+
+    /// <summary>Closes the current run of quads, before anything else draws or the state changes.</summary>
+    private void EndRun()
+    {
+        if (_runTexture == NoRun) return;
         Rl.Rlgl.End();
+        if (_runQuads >= 2048) Rl.Rlgl.DrawRenderBatchActive();
+        _runTexture = NoRun;
+        _runQuads = 0;
     }
 
     private static void Vertex(float x, float y, float u, float v)
@@ -152,7 +181,7 @@ internal sealed class UiRenderer
         Rl.Rlgl.Vertex2f(x, y);
     }
 
-    private static void NineSlice(in UiDrawCommand c, Platform.Rect uv, uint tex, Rl.Color tint)
+    private void NineSlice(in UiDrawCommand c, Platform.Rect uv, uint tex, Rl.Color tint)
     {
         var t = c.Texture!;
         var k = c.BorderScale > 0 ? c.BorderScale : 1f;
@@ -202,9 +231,9 @@ internal sealed class UiRenderer
             Rl.Rlgl.CheckRenderBatchLimit(3);
             Rl.Rlgl.Begin(RlTriangles);
             Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-            PieVertex(center, r, uv, center);
-            PieVertex(center, r, uv, Edge(center, half, start + sign * angles[i]));
-            PieVertex(center, r, uv, Edge(center, half, start + sign * angles[i + 1]));
+            PieVertex(r, uv, center);
+            PieVertex(r, uv, Edge(center, half, start + sign * angles[i]));
+            PieVertex(r, uv, Edge(center, half, start + sign * angles[i + 1]));
             Rl.Rlgl.End();
         }
     }
@@ -223,7 +252,7 @@ internal sealed class UiRenderer
         return center + d * MathF.Min(tx, ty);
     }
 
-    private static void PieVertex(Vector2 center, Platform.Rect r, Platform.Rect uv, Vector2 p)
+    private static void PieVertex(Platform.Rect r, Platform.Rect uv, Vector2 p)
     {
         var fx = (p.X - r.x) / r.width;
         var fy = (p.Y - r.y) / r.height;

@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using System.Globalization;
+using DogPlay.Desktop;
+using DogPlay.Desktop.Fixtures;
+using DogPlay.Desktop.Raylib;
+using DogPlay.Game.Scenes;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace DogPlay.Bench;
+
+internal static partial class Probes
+{
+    static partial void RegisterAll()
+    {
+        Add("fps", WindowProbes.Fps);
+        Add("startup", WindowProbes.Startup);
+        Add("first-frame", WindowProbes.FirstFrame);
+        Add("fps-run", WindowProbes.FpsRun);
+    }
+}
+
+/// <summary>
+/// Real-window measurements: the fixture scene's frame rate against an empty raylib window of the same size,
+/// and the time from process start to the first drawn frame. Run under xvfb-run where there is no display.
+/// </summary>
+internal static class WindowProbes
+{
+    private const int Width = 720;
+    private const int Height = 1280;
+    private const int Rounds = 3;
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    /// <summary>probe fps [seconds]: uncapped frames per second of the fixture and of an empty window, each run in its own process.</summary>
+    public static int Fps(string[] args)
+    {
+        var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 6.0;
+        // The machine's load drifts; alternating the two and taking medians keeps the ratio fair.
+        var scenes = new List<double>();
+        var empties = new List<double>();
+        var bytesPerFrame = 0.0;
+        var arg = (seconds / Rounds).ToString(CultureInfo.InvariantCulture);
+        for (var round = 0; round < Rounds; round++)
+        {
+            var fixture = Child("fps-run", "fixture", arg).Split(' ');
+            scenes.Add(double.Parse(fixture[0], CultureInfo.InvariantCulture));
+            bytesPerFrame = Math.Max(bytesPerFrame, double.Parse(fixture[1], CultureInfo.InvariantCulture));
+            empties.Add(double.Parse(Child("fps-run", "empty", arg).Split(' ')[0], CultureInfo.InvariantCulture));
+        }
+        var scene = Median(scenes);
+        var empty = Median(empties);
+        Console.WriteLine(FormattableString.Invariant($"fixture scene {Width}x{Height}: {scene:0} frames/s (runs {string.Join(", ", scenes.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}), {bytesPerFrame:0.#} bytes allocated per frame"));
+        Console.WriteLine(FormattableString.Invariant($"empty window  {Width}x{Height}: {empty:0} frames/s (runs {string.Join(", ", empties.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))})"));
+        Console.WriteLine(FormattableString.Invariant($"ratio: {scene / empty:0.00} (goal >= 0.80)"));
+        return 0;
+    }
+
+    /// <summary>probe fps-run fixture|empty SECONDS: prints "frames/s bytes-per-frame" of one window.</summary>
+    public static int FpsRun(string[] args)
+    {
+        var seconds = args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
+        var (rate, bytes) = args.Length > 0 && args[0] == "empty" ? (EmptyRate(seconds), 0) : FixtureRate(seconds);
+        Console.WriteLine(FormattableString.Invariant($"{rate:0.0} {bytes:0.0}"));
+        return 0;
+    }
+
+    private static string Child(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(typeof(WindowProbes).Assembly.Location);
+        psi.ArgumentList.Add("probe");
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"probe {string.Join(' ', args)} failed with {p.ExitCode}");
+        return output.Trim();
+    }
+
+    private static (double Fps, double BytesPerFrame) FixtureRate(double seconds)
+    {
+        using var host = new EngineHost(new EngineOptions { Seed = 1, LogToStandardError = false });
+        host.Clock.TargetFrameRate = 0;
+        FixtureScenes.TryBuild(FixtureScenes.Scene, host, out var ui);
+        using var window = new RaylibHost(host, new WindowSettings("DogPlay probe", Width, Height), ui);
+        window.Open();
+        // Warm up first: shader compilation, uploads, the JIT.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 0.5) window.Frame();
+        var frames = 0;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            window.Frame();
+            frames++;
+        }
+        var elapsed = clock.Elapsed.TotalSeconds;
+        return (frames / elapsed, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
+    }
+
+    private static double EmptyRate(double seconds)
+    {
+        SetTraceLogLevel(Rl.TraceLogLevel.None);
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        InitWindow(Width, Height, "empty");
+        SetTargetFPS(0);
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 0.5) EmptyFrame();
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            EmptyFrame();
+            frames++;
+        }
+        var rate = frames / clock.Elapsed.TotalSeconds;
+        CloseWindow();
+        return rate;
+    }
+
+    private static void EmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(new Rl.Color(30, 36, 51, 255));
+        EndDrawing();
+    }
+
+    /// <summary>probe startup: median time from process start to the first drawn frame, each kind in its own process.</summary>
+    public static int Startup(string[] args)
+    {
+        var runs = args.Length > 0 && int.TryParse(args[0], out var n) ? Math.Max(1, n) : 5;
+        var results = new Dictionary<string, double>();
+        foreach (var kind in new[] { "empty", "fixture", "game" })
+        {
+            var times = new List<double>();
+            for (var i = 0; i < runs; i++) times.Add(ChildFirstFrame(kind));
+            times.Sort();
+            results[kind] = times[times.Count / 2];
+        }
+        foreach (var (kind, ms) in results)
+            Console.WriteLine(FormattableString.Invariant($"{kind,-8} first frame after {ms:0} ms ({ms / results["empty"]:0.00} x empty)"));
+        Console.WriteLine("goal: game and fixture <= 1.5 x empty");
+        return 0;
+    }
+
+    private static double ChildFirstFrame(string kind) => double.Parse(Child("first-frame", kind), CultureInfo.InvariantCulture);
+
+    /// <summary>probe first-frame KIND: prints milliseconds from process start to the end of the first frame.</summary>
+    public static int FirstFrame(string[] args)
+    {
+        var kind = args.Length > 0 ? args[0] : "empty";
+        if (kind == "empty")
+        {
+            SetTraceLogLevel(Rl.TraceLogLevel.None);
+            SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+            InitWindow(Width, Height, "empty");
+            EmptyFrame();
+            Report();
+            CloseWindow();
+            return 0;
+        }
+        using var host = new EngineHost(new EngineOptions { Seed = 1, LogToStandardError = false });
+        Func<EngineHost, UiDrawList?>? ui = null;
+        if (kind == "fixture") FixtureScenes.TryBuild(FixtureScenes.Scene, host, out ui);
+        else DesktopApp.StartScenes(host, GameScenes.Register, null);
+        using var window = new RaylibHost(host, new WindowSettings("DogPlay", Width, Height), ui);
+        window.Open();
+        window.Frame();
+        Report();
+        return 0;
+    }
+
+    private static void Report()
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine(since.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture));
+    }
+}

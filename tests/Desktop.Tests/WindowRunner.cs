@@ -1,0 +1,76 @@
+using System.Diagnostics;
+
+namespace DogPlay.Desktop.Tests;
+
+/// <summary>
+/// Runs the real program in a child process, in a window on the current X display or on a fresh Xvfb
+/// display through xvfb-run, and returns its exit code and output.
+/// </summary>
+internal static class WindowRunner
+{
+    public static readonly string ProgramDll = Path.Combine(AppContext.BaseDirectory, "DogPlay.Desktop.dll");
+
+    private static readonly string? XvfbRun = FindOnPath("xvfb-run");
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>Why no window can be opened, or null when one can.</summary>
+    public static string? WhyNoWindow =>
+        HasDisplay || XvfbRun != null ? null : "No X display and no xvfb-run on PATH (apt-get install -y xvfb xauth)";
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>Runs the program; with a window, under xvfb-run unless a display exists.</summary>
+    public static Result Run(bool window, params string[] args)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (window && !HasDisplay)
+        {
+            psi.FileName = XvfbRun ?? throw new InvalidOperationException(WhyNoWindow);
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-s");
+            psi.ArgumentList.Add("-screen 0 1280x1440x24");
+            psi.ArgumentList.Add("dotnet");
+        }
+        else psi.FileName = "dotnet";
+        psi.ArgumentList.Add(ProgramDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not close: {string.Join(' ', args)}");
+        }
+        return new Result(p.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var f = Path.Combine(dir, name);
+            if (File.Exists(f)) return f;
+        }
+        return null;
+    }
+}
+
+/// <summary>A test that opens a real window; skipped, saying why, where none can be opened.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (WindowRunner.WhyNoWindow is { } why) Skip = why;
+    }
+}
+
+/// <summary>A theory that opens a real window; skipped, saying why, where none can be opened.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowRunner.WhyNoWindow is { } why) Skip = why;
+    }
+}
