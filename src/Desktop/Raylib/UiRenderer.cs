@@ -119,6 +119,8 @@ internal sealed class UiRenderer
         switch (c.Fill)
         {
             case FillMethod.Radial360 when amount < 1f:
+                // The pie draws triangles of its own; an open run of quads must be closed first.
+                EndRun();
                 Radial(c, uv, texId, tint, amount);
                 return;
             case FillMethod.Horizontal when amount < 1f:
@@ -225,11 +227,12 @@ internal sealed class UiRenderer
         angles[n++] = MathF.Abs(sweep);
         angles[..n].Sort();
         var sign = c.FillClockwise ? 1f : -1f;
-        Rl.Rlgl.SetTexture(tex);
         for (var i = 0; i + 1 < n; i++)
         {
             Rl.Rlgl.CheckRenderBatchLimit(3);
+            // A change of primitive starts a draw with the default texture, so the texture is set after Begin.
             Rl.Rlgl.Begin(RlTriangles);
+            Rl.Rlgl.SetTexture(tex);
             Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
             PieVertex(r, uv, center);
             PieVertex(r, uv, Edge(center, half, start + sign * angles[i]));

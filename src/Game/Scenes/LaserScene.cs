@@ -44,6 +44,8 @@ public static class LaserScene
         var dot = pointer.AddComponent<SpriteRenderer>();
         dot.sprite = art.Sprite("laser_dot");
         dot.sortingOrder = 5;
+        // Every picture from the gallery is drawn at the dot's size.
+        dot.fitSize = dot.size.X;
         pointer.transform.localScale = new Vector3(1.3f, 1.3f, 1);
         var hitArea = new GameObject("HitArea") { tag = "pointer" };
         hitArea.transform.SetParent(pointer.transform, false);
@@ -186,16 +188,14 @@ public static class LaserScene
         var screen = UiKit.Fill(canvas, "StartScreen");
         UiKit.Image(screen, null, Palette.Navy.WithAlpha(0.55f), tappable: true);
         var stripe = UiKit.Rect(screen.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(720, 120));
-        UiKit.Tiled(stripe, "bg_07", Palette.Purple, 120);
-        stripe.gameObject.AddComponent<TopMaterialAnim>();
+        UiKit.Image(stripe, null, Palette.Purple);
+        var paws = UiKit.Fill(stripe.transform, "Paws");
+        UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 90);
+        paws.gameObject.AddComponent<TopMaterialAnim>();
         UiKit.Label(stripe.transform, "Title", "Laser pointer", 70, Color.white, bold: true);
         var tip = UiKit.Label(screen.transform, "Tip", "Hold the screen where your dog can see it.\nEvery touch on the dot scores!", 36, Color.white);
         tip.rectTransform.anchorMin = new Vector2(0.08f, 0.62f);
         tip.rectTransform.anchorMax = new Vector2(0.92f, 0.76f);
-        var dotRt = UiKit.Rect(screen.transform, "Dot", new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(220, 220));
-        UiKit.Image(dotRt, "laser_dot", Palette.Red);
-        UiKit.Tween(dotRt.gameObject, TweenAnimationType.Scale, new Vector4(0.85f, 0.85f, 1, 0), new Vector4(1.1f, 1.1f, 1, 0), 0.8f, Ease.InOutSine, autoPlay: true)
-            .loopType = LoopType.Yoyo;
         play = UiKit.Button(screen.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(420, 130), Palette.Green,
             () => { }, "Play", "icon_play", captionSize: 52);
         UiKit.Button(screen.transform, "Menu", new Vector2(0, 1), new Vector2(70, -70), new Vector2(96, 96), Palette.Red,

@@ -1,0 +1,125 @@
+using System.Numerics;
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop.Tests;
+
+/// <summary>A window test that needs Xvfb and xdotool; skipped, saying why, where either is missing.</summary>
+public sealed class GameFactAttribute : FactAttribute
+{
+    public GameFactAttribute()
+    {
+        if (GameSession.WhyNot is { } why) Skip = why;
+    }
+}
+
+/// <summary>The app itself in a real window: its screens, and playing with real mouse events.</summary>
+[Collection(WindowCollection.Name)]
+public class GameWindowTests
+{
+    private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);
+
+    private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);
+
+    /// <summary>Counts pixels that pass a test in a band of rows (window pixels, from the top).</summary>
+    private static (int Count, Vector2 Centre) Find(Screenshot s, Func<Color, bool> test, int top, int bottom)
+    {
+        var n = 0;
+        var sum = Vector2.Zero;
+        for (var y = top; y < bottom; y += 2)
+            for (var x = 0; x < s.Width; x += 2)
+                if (test(s.At(x, y))) { n++; sum += new Vector2(x, y); }
+        return (n, n == 0 ? Vector2.Zero : sum / n);
+    }
+
+    private static bool Red(Color c) => c.r > 0.85f && c.g < 0.45f && c.b < 0.45f;
+
+    [WindowFact]
+    public void The_splash_shows_the_icon_and_the_name_on_the_sky()
+    {
+        var dir = Folder("splash");
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "splash.png");
+        var run = WindowRunner.Run(true, "--quit-after", "0.3", "--screenshot", path, "--data-dir", Path.Combine(dir, "data"));
+        Assert.Equal(0, run.ExitCode);
+        var s = new Screenshot(path);
+        // Sky blue at the top, the white title in the middle, green hills at the bottom.
+        s.Check(s.At(360, 10).b > 0.8f && s.At(360, 10).r < 0.5f, $"sky at the top: {s.At(360, 10)}");
+        s.Check(Find(s, c => c.r > 0.95f && c.g > 0.95f && c.b > 0.95f, 720, 800).Count > 100, "the white title");
+        s.Check(s.At(40, 1250).g > 0.5f && s.At(40, 1250).r < 0.5f, $"green hills: {s.At(40, 1250)}");
+    }
+
+    [GameFact]
+    public void The_menu_and_the_settings_in_the_light_and_the_dark_theme()
+    {
+        using var game = new GameSession(Folder("menu"));
+        game.Wait(3);
+        var menu = game.Shot("menu");
+        menu.ExpectColor(120, 340, Yellow, 0.12f, "the yellow header");
+        menu.Check(Screenshot.Luma(menu.At(20, 700)) > 0.8f, $"a light background: {menu.At(20, 700)}");
+        menu.Check(menu.At(100, 450).b > menu.At(100, 450).g, $"the purple laser tile: {menu.At(100, 450)}");
+
+        game.Click(new Vector2(650, 70));
+        game.Wait(0.8);
+        var light = game.Shot("settings-light");
+        light.Check(Screenshot.Luma(light.At(360, 200)) > 0.85f, $"a white panel: {light.At(360, 200)}");
+        light.Check(Screenshot.Luma(light.At(20, 640)) < Screenshot.Luma(menu.At(20, 640)) - 0.2f, "the menu dimmed behind the panel");
+
+        game.Click(new Vector2(360, 684));
+        game.Wait(0.8);
+        var dark = game.Shot("settings-dark");
+        dark.Check(Screenshot.Luma(dark.At(360, 200)) < 0.15f, $"a black panel in the dark theme: {dark.At(360, 200)}");
+        dark.Check(Screenshot.Luma(dark.At(300, 684)) is > 0.1f and < 0.4f, $"a dark grey row: {dark.At(300, 684)}");
+    }
+
+    [GameFact]
+    public void Clicking_the_dot_scores()
+    {
+        using var game = new GameSession(Folder("laser"), "--scene", "LaserPointer");
+        game.Wait(4);
+        game.Click(new Vector2(360, 780));
+        game.Wait(1);
+        var before = game.Shot("laser-before");
+        var score = Find(before, c => c.r > 0.95f && c.g > 0.75f && c.b < 0.35f, 70, 150);
+        for (var attempt = 0; attempt < 6; attempt++)
+        {
+            var dot = Find(game.Shot("laser-find-" + attempt), Red, 200, 1150);
+            before.Check(dot.Count > 20, "the red dot is on the screen");
+            game.Click(dot.Centre);
+            game.Wait(0.4);
+            var after = game.Shot("laser-after-" + attempt);
+            var now = Find(after, c => c.r > 0.95f && c.g > 0.75f && c.b < 0.35f, 70, 150);
+            if (now.Count != score.Count) return;
+        }
+        Assert.Fail("The score label never changed after clicking the dot six times");
+    }
+
+    [GameFact]
+    public void The_pointer_gallery_scrolls_and_an_item_goes_on_the_dot()
+    {
+        using var game = new GameSession(Folder("gallery"), "--scene", "LaserPointer");
+        game.Wait(4);
+        game.Click(new Vector2(142, 1166));
+        game.Wait(1);
+        var open = game.Shot("gallery-open");
+        open.Check(open.At(360, 20).b > 0.8f && open.At(360, 20).r < 0.35f, $"the blue title bar: {open.At(360, 20)}");
+
+        game.Drag(new Vector2(360, 1000), new Vector2(360, 500));
+        game.Wait(1);
+        var scrolled = game.Shot("gallery-scrolled");
+        var moved = 0;
+        for (var y = 300; y < 1200; y += 25)
+            if (!Screenshot.Near(open.At(123, y), scrolled.At(123, y), 0.1f)) moved++;
+        scrolled.Check(moved > 5, "the list moved after the drag");
+
+        game.Drag(new Vector2(360, 400), new Vector2(360, 1200));
+        game.Wait(1.2);
+        game.Click(new Vector2(597, 363));
+        game.Wait(1);
+        game.Click(new Vector2(360, 780));
+        game.Wait(0.6);
+        var playing = game.Shot("gallery-ball");
+        var red = Find(playing, Red, 200, 1150).Count;
+        var ball = Find(playing, c => c.r > 0.6f && c.g > 0.75f && c.b < 0.45f && c.r < 0.95f, 200, 1150).Count;
+        playing.Check(red < 10 && ball > 40, $"the tennis ball on the dot instead of red (red {red}, ball {ball})");
+    }
+}
