@@ -116,7 +116,9 @@ public class DrawListTests
         var label = UiFixture.Box("label", ui.Canvas.transform, 0, 0, 100, 100).gameObject.AddComponent<Text>();
         label.text = "steady";
         ui.Host.Advance(0.2);
+        // Both passes once before measuring, so that first-call costs (type loading, caches) are out of the count.
         ui.BuildDraw();
+        ui.Ui.RunLayout();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 10; i++)
         {
