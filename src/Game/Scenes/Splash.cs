@@ -15,12 +15,12 @@ public static class Splash
         var bgImage = UiKit.Image(bg, "splash", Color.white);
         bgImage.preserveAspect = false;
 
-        var iconRt = UiKit.Rect(splash.transform, "Icon", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(300, 300));
+        var iconRt = UiKit.Rect(splash.transform, "Icon", new Vector2(0.5f, 0.59f), Vector2.Zero, new Vector2(310, 310));
         var icon = UiKit.Image(iconRt, null, Color.white);
         var title = UiKit.Label(splash.transform, "Title", "DogPlay", 84, Color.white, bold: true);
         title.rectTransform.anchorMin = new Vector2(0, 0.36f);
         title.rectTransform.anchorMax = new Vector2(1, 0.46f);
-        var tag = UiKit.Label(splash.transform, "Tagline", "Games for dogs and their people", 32, Color.white);
+        var tag = UiKit.Label(splash.transform, "Tagline", "Games for dogs and their people", 32, Palette.Navy, bold: true);
         tag.rectTransform.anchorMin = new Vector2(0, 0.31f);
         tag.rectTransform.anchorMax = new Vector2(1, 0.36f);
 

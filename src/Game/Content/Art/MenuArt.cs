@@ -31,7 +31,7 @@ internal static class MenuArt
     private static Sprite Splash()
     {
         var c = new Canvas(720, 1280);
-        // Sky, soft rays from behind the dog and a warm glow, in one pass over the pixels.
+        // Sky, soft rays from behind the icon and a warm glow, in one pass over the pixels.
         var sky = Paint.Vertical(Palette.Hex(0x2F7BF5), Palette.Hex(0xBFE6FF), 0, 1000, Palette.Hex(0x6FC1FF));
         var warm = new Color(1, 1, 0.85f);
         c.Shade((x, y) =>
@@ -49,7 +49,7 @@ internal static class MenuArt
         c.Fill(new Circle(360, 1620, 560), Paint.Vertical(Palette.Hex(0x5FD06B), Palette.Hex(0x238F4A), 1060, 1280));
         Sprinkle(c, 5, 720, 1280, 14, new Color(1, 1, 1, 0.12f));
         c.Soft(new Ellipse(360, 778, 170, 30), 40, new Color(0, 0.1f, 0.3f, 0.28f));
-        using (c.Place(360 - 210, 560 - 230, 420f / 256f)) DogArt.Face(c);
+        // The middle stays free: the splash screen puts the app's icon there.
         (float x, float y, float s, Action<Canvas> d)[] props = [(150, 930, 0.7f, PointerArt.Ball), (560, 960, 0.8f, PointerArt.Bone), (600, 470, 0.5f, PointerArt.Heart), (120, 430, 0.55f, PointerArt.Star)];
         foreach (var (x, y, s, d) in props)
             using (c.Place(x - 128 * s, y - 128 * s, s)) d(c);
