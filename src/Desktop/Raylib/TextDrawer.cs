@@ -45,6 +45,20 @@ internal sealed unsafe class TextDrawer : IDisposable
         if (!_bold.FromFile && _regular.FromFile) _bold = _regular;
     }
 
+    /// <summary>
+    /// A texture and region that sample plain white: the 3 × 3 white corner raylib adds to a font atlas.
+    /// Plain quads drawn with it share draw calls with the text around them.
+    /// </summary>
+    public (uint Texture, Platform.Rect Uv) White
+    {
+        get
+        {
+            if (!_regular.FromFile) return (Rl.Rlgl.GetTextureIdDefault(), new Platform.Rect(0, 0, 1, 1));
+            var t = _regular.Font.Texture;
+            return (t.Id, new Platform.Rect((t.Width - 2f) / t.Width, (t.Height - 2f) / t.Height, 1f / t.Width, 1f / t.Height));
+        }
+    }
+
     /// <summary>Whether a TTF was found (else raylib's built-in font draws).</summary>
     public bool HasSystemFont => _regular.FromFile;
 
