@@ -93,9 +93,8 @@ internal static class FixtureScenes
 
     private static void Shape(PrimitiveType type, string name, Vector3 position, Vector3 euler, float scale, Color color)
     {
-        var go = new GameObject(name);
-        go.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Get(type);
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material { color = color };
+        var go = PrimitiveMeshes.CreateObject(type, name);
+        go.GetComponent<MeshRenderer>()!.sharedMaterial!.color = color;
         go.transform.position = position;
         go.transform.eulerAngles = euler;
         go.transform.localScale = Vector3.One * scale;
