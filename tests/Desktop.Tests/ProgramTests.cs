@@ -67,4 +67,22 @@ public class ProgramTests
             File.Delete(png);
         }
     }
+
+    [WindowFact]
+    public void Bad_draw_input_is_logged_once_and_the_window_goes_on()
+    {
+        var png = Path.Combine(Path.GetTempPath(), $"dogplay-faults-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = WindowRunner.Run(window: true, "--fixture", "faults", "--size", "240x426", "--quit-after", "0.5", "--screenshot", png);
+            Assert.Equal(0, run.ExitCode);
+            Assert.True(File.Exists(png), "the last frame is still written");
+            Assert.Single(run.Errors.Split('\n'), l => l.Contains("The UI could not be drawn"));
+            Assert.Contains("Mesh 'broken' cannot be drawn", run.Errors);
+        }
+        finally
+        {
+            File.Delete(png);
+        }
+    }
 }
