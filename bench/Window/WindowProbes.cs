@@ -165,12 +165,10 @@ internal static class WindowProbes
             CloseWindow();
             return 0;
         }
+        // The same path as the program: the window opens while the start scene loads.
         using var host = new EngineHost(new EngineOptions { Seed = 1, LogToStandardError = false });
-        Func<EngineHost, UiDrawList?>? ui = null;
-        if (kind == "fixture") FixtureScenes.TryBuild(FixtureScenes.Scene, host, out ui);
-        else DesktopApp.StartScenes(host, GameScenes.Register, null);
-        using var window = new RaylibHost(host, new WindowSettings("DogPlay", Width, Height), ui);
-        window.Open();
+        var options = new DesktopOptions { Width = Width, Height = Height, Fixture = kind == "fixture" ? FixtureScenes.Scene : null };
+        using var window = DesktopApp.Start(host, options, GameScenes.Register, null);
         window.Frame();
         Report();
         return 0;

@@ -12,37 +12,65 @@ internal static class DesktopApp
     /// <param name="ui">Gives the UI to draw each frame, on top of the scene.</param>
     public static int Run(DesktopOptions options, Action<EngineHost> registerScenes, Func<EngineHost, UiDrawList?>? ui = null)
     {
+        if (options.Fixture != null && !FixtureScenes.Names.Contains(options.Fixture, StringComparer.OrdinalIgnoreCase))
+        {
+            Console.Error.WriteLine($"DogPlay: unknown fixture '{options.Fixture}' (known: {string.Join(", ", FixtureScenes.Names)})");
+            return 2;
+        }
         using var host = new EngineHost(new EngineOptions { Seed = options.Seed });
         host.Log.StandardErrorLevel = LogLevel.Warning;
+        using var window = Start(host, options, registerScenes, ui);
+        return window.Run(options.QuitAfterSeconds, options.ScreenshotPath);
+    }
+
+    /// <summary>
+    /// Opens the window and, meanwhile, loads the start scene on a worker thread: opening a window mostly
+    /// waits on the display, and nothing else touches the host until both are done.
+    /// </summary>
+    internal static RaylibHost Start(EngineHost host, DesktopOptions options, Action<EngineHost> registerScenes, Func<EngineHost, UiDrawList?>? ui)
+    {
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
-        using var services = ConfigureStorage(host, options.DataDir);
+        var services = ConfigureStorage(host, options.DataDir);
+        host.Disposing += services.Dispose;
         DogPlay.Game.Shell.Fps.Visible = options.ShowFps;
         DogPlay.Game.Shell.LaunchOptions.Scene = options.Scene;
-        if (options.Fixture != null)
+        ui ??= GameUi();
+        Func<EngineHost, UiDrawList?>? fixtureUi = null;
+        var build = Task.Run(() =>
         {
-            if (!FixtureScenes.TryBuild(options.Fixture, host, out var fixtureUi))
-            {
-                Console.Error.WriteLine($"DogPlay: unknown fixture '{options.Fixture}' (known: {string.Join(", ", FixtureScenes.Names)})");
-                return 2;
-            }
-            ui = fixtureUi;
-        }
-        else
+            host.MakeCurrent();
+            if (options.Fixture != null) FixtureScenes.TryBuild(options.Fixture, host, out fixtureUi);
+            else StartScenes(host, registerScenes, options.Scene);
+            CodeWarmer.Prepare();
+        });
+        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps),
+            options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui);
+        try
         {
-            StartScenes(host, registerScenes, options.Scene);
-            var list = new UiDrawList();
-            ui ??= h =>
-            {
-                list.Clear();
-                UiSystem.For(h).BuildDrawList(list);
-                return list;
-            };
+            window.Open();
+            build.GetAwaiter().GetResult();
         }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+        host.MakeCurrent();
+        window.Attach();
+        return window;
+    }
 
-        using var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps), ui);
-        window.Open();
-        return window.Run(options.QuitAfterSeconds, options.ScreenshotPath);
+    /// <summary>The retained UI's draw list, rebuilt each frame into one reused list.</summary>
+    private static Func<EngineHost, UiDrawList?> GameUi()
+    {
+        var list = new UiDrawList();
+        return h =>
+        {
+            list.Clear();
+            UiSystem.For(h).BuildDrawList(list);
+            return list;
+        };
     }
 
     /// <summary>Loads build index 0 (its managers wake); a named scene then replaces it at the end of the first frame.</summary>

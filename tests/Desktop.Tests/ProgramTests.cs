@@ -51,20 +51,22 @@ public class ProgramTests
     [WindowFact]
     public void The_game_opens_quits_on_time_and_an_unknown_scene_is_only_a_warning()
     {
-        var png = Path.Combine(Path.GetTempPath(), $"dogplay-game-{Guid.NewGuid():N}.png");
-        try
-        {
-            var run = WindowRunner.Run(window: true, "--size", "240x426", "--quit-after", "0.3", "--scene", "NoSuchScene", "--screenshot", png);
-            Assert.Equal(0, run.ExitCode);
-            Assert.True(File.Exists(png), "the screenshot is written at quit");
-            Assert.Contains("no scene named 'NoSuchScene'", run.Errors);
-            Assert.DoesNotContain("ALSA", run.Errors);
-            Assert.DoesNotContain("INFO:", run.Output);
-            Assert.Equal((240, 426), (new Screenshot(png).Width, new Screenshot(png).Height));
-        }
-        finally
-        {
-            File.Delete(png);
-        }
+        var (run, shot) = WindowRunner.RunWithScreenshot("--size", "240x426", "--quit-after", "0.3", "--scene", "NoSuchScene");
+        Assert.Equal(0, run.ExitCode);
+        Assert.NotNull(shot);
+        Assert.Equal((240, 426), (shot.Width, shot.Height));
+        Assert.Contains("no scene named 'NoSuchScene'", run.Errors);
+        Assert.DoesNotContain("ALSA", run.Errors);
+        Assert.DoesNotContain("INFO:", run.Output);
+    }
+
+    [WindowFact]
+    public void Bad_draw_input_is_logged_once_and_the_window_goes_on()
+    {
+        var (run, shot) = WindowRunner.RunWithScreenshot("--fixture", "faults", "--size", "240x426", "--quit-after", "0.5");
+        Assert.Equal(0, run.ExitCode);
+        Assert.NotNull(shot);
+        Assert.Single(run.Errors.Split('\n'), l => l.Contains("The UI could not be drawn"));
+        Assert.Contains("Mesh 'broken' cannot be drawn", run.Errors);
     }
 }

@@ -13,7 +13,7 @@ internal sealed class Screenshot
 
     public Screenshot(string path)
     {
-        Path_ = path;
+        FilePath = path;
         SetTraceLogLevel(TraceLogLevel.None);
         var image = LoadImage(path);
         if (image.Width == 0) throw new InvalidOperationException($"No picture could be read from {path}");
@@ -25,7 +25,7 @@ internal sealed class Screenshot
         UnloadImage(image);
     }
 
-    public string Path_ { get; }
+    public string FilePath { get; }
     public int Width { get; }
     public int Height { get; }
 
@@ -43,14 +43,24 @@ internal sealed class Screenshot
     public static bool Near(Platform.Color a, Platform.Color b, float tolerance) =>
         MathF.Abs(a.r - b.r) <= tolerance && MathF.Abs(a.g - b.g) <= tolerance && MathF.Abs(a.b - b.b) <= tolerance;
 
+    /// <summary>Writes the picture as read, so it survives its original file.</summary>
+    public unsafe void Save(string path)
+    {
+        fixed (byte* p = _rgba)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            ExportImage(image, path);
+        }
+    }
+
     /// <summary>Fails with the place, the colours and a kept copy of the picture.</summary>
     public void Check(bool ok, string step)
     {
         if (ok) return;
         var keep = Path.Combine(AppContext.BaseDirectory, "failed-screenshots");
         Directory.CreateDirectory(keep);
-        var copy = Path.Combine(keep, System.IO.Path.GetFileName(Path_));
-        File.Copy(Path_, copy, overwrite: true);
+        var copy = Path.Combine(keep, Path.GetFileName(FilePath));
+        Save(copy);
         Assert.Fail($"{step} (picture kept at {copy})");
     }
 

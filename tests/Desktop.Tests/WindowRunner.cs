@@ -46,6 +46,21 @@ internal static class WindowRunner
         return new Result(p.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>Runs the program in a window with a screenshot at quit; the picture is read and its file removed.</summary>
+    public static (Result Run, Screenshot? Shot) RunWithScreenshot(params string[] args)
+    {
+        var png = Path.Combine(Path.GetTempPath(), $"dogplay-{Guid.NewGuid():N}.png");
+        try
+        {
+            var run = Run(window: true, [.. args, "--screenshot", png]);
+            return (run, File.Exists(png) ? new Screenshot(png) : null);
+        }
+        finally
+        {
+            File.Delete(png);
+        }
+    }
+
     private static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))

@@ -11,7 +11,7 @@ namespace DogPlay.Desktop.Fixtures;
 internal static class FixtureScenes
 {
     public const string Scene = "scene";
-    public static readonly string[] Names = [Scene];
+    public static readonly string[] Names = [Scene, FaultyFixture.Name];
 
     public static readonly Color Background = new(0.12f, 0.14f, 0.2f);
     public static readonly Color SphereColor = new(0.9f, 0.35f, 0.25f);
@@ -35,6 +35,11 @@ internal static class FixtureScenes
     public static bool TryBuild(string name, EngineHost host, out Func<EngineHost, UiDrawList?> ui)
     {
         ui = static _ => null;
+        if (string.Equals(name, FaultyFixture.Name, StringComparison.OrdinalIgnoreCase))
+        {
+            ui = FaultyFixture.Build(host);
+            return true;
+        }
         if (!string.Equals(name, Scene, StringComparison.OrdinalIgnoreCase)) return false;
         host.Scenes.Register(0, "Fixture", _ => BuildWorld());
         host.Scenes.LoadNow(0);
@@ -93,9 +98,8 @@ internal static class FixtureScenes
 
     private static void Shape(PrimitiveType type, string name, Vector3 position, Vector3 euler, float scale, Color color)
     {
-        var go = new GameObject(name);
-        go.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Get(type);
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material { color = color };
+        var go = PrimitiveMeshes.CreateObject(type, name);
+        go.GetComponent<MeshRenderer>()!.sharedMaterial!.color = color;
         go.transform.position = position;
         go.transform.eulerAngles = euler;
         go.transform.localScale = Vector3.One * scale;

@@ -26,6 +26,7 @@ internal sealed class RaylibHost : IDisposable
     private int _appliedFps = int.MinValue;
     private string? _capturePath;
     private bool _open;
+    private bool _attached;
     private readonly HashSet<string> _faults = new();
 
     public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui)
@@ -57,7 +58,17 @@ internal sealed class RaylibHost : IDisposable
         _scene = new SceneRenderer(_gpu);
         _text = new TextDrawer(_host.Log);
         _uiRenderer = new UiRenderer(_gpu, _text);
-        _host.Services.Set(new RaylibTextMeasurer(_text));
+    }
+
+    /// <summary>
+    /// Joins the window to the host: text measurer, audio, screen size. Kept apart from <see cref="Open"/>,
+    /// which touches nothing of the host but its log, so the start scene may load on another thread meanwhile.
+    /// </summary>
+    public void Attach()
+    {
+        if (_attached || !_open) return;
+        _attached = true;
+        _host.Services.Set<ITextMeasurer>(new RaylibTextMeasurer(_text!));
         _audio = AudioMirror.TryStart(_host);
         UpdateScreen();
     }
@@ -97,6 +108,7 @@ internal sealed class RaylibHost : IDisposable
     public void Frame()
     {
         _host.MakeCurrent();
+        Attach();
         UpdateScreen();
         if (_appliedFps != _host.Clock.TargetFrameRate)
         {

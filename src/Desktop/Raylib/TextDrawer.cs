@@ -45,6 +45,20 @@ internal sealed unsafe class TextDrawer : IDisposable
         if (!_bold.FromFile && _regular.FromFile) _bold = _regular;
     }
 
+    /// <summary>
+    /// A texture and region that sample plain white: the 3 × 3 white corner raylib adds to a font atlas.
+    /// Plain quads drawn with it share draw calls with the text around them.
+    /// </summary>
+    public (uint Texture, Platform.Rect Uv) White
+    {
+        get
+        {
+            if (!_regular.FromFile) return (Rl.Rlgl.GetTextureIdDefault(), new Platform.Rect(0, 0, 1, 1));
+            var t = _regular.Font.Texture;
+            return (t.Id, new Platform.Rect((t.Width - 2f) / t.Width, (t.Height - 2f) / t.Height, 1f / t.Width, 1f / t.Height));
+        }
+    }
+
     /// <summary>Whether a TTF was found (else raylib's built-in font draws).</summary>
     public bool HasSystemFont => _regular.FromFile;
 
@@ -82,7 +96,7 @@ internal sealed unsafe class TextDrawer : IDisposable
             var x = h switch { 0 => rect.x, 1 => rect.x + (rect.width - line.Width) * 0.5f, _ => rect.xMax - line.Width };
             for (var i = line.Start; i < line.End; i++)
             {
-                var cp = Codepoint(text, ref i);
+                var cp = TextLayout.Codepoint(text, ref i);
                 if (cp != ' ') DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
                 x += face.Advance(cp) * scale;
             }
@@ -91,65 +105,11 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private static (int H, int V) Split(TextAnchor a) => ((int)a % 3, (int)a / 3);
 
-    private static int Codepoint(string s, ref int i)
-    {
-        var ch = s[i];
-        if (char.IsHighSurrogate(ch) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) return char.ConvertToUtf32(ch, s[++i]);
-        return ch;
-    }
 
-    /// <summary>Breaks the text into lines: at newlines, and at spaces (or anywhere in a long word) past maxWidth.</summary>
     private void Layout(FontFace face, string text, float size, float maxWidth)
     {
-        _lines.Clear();
-        var scale = size / face.Font.BaseSize;
-        int start = 0, lastSpace = -1;
-        float width = 0, widthAtSpace = 0;
-        for (var i = 0; i < text.Length; i++)
-        {
-            var ch = text[i];
-            if (ch == '\n')
-            {
-                _lines.Add(new TextLine(start, i, width));
-                start = i + 1;
-                width = 0;
-                lastSpace = -1;
-                continue;
-            }
-            var at = i;
-            var adv = face.Advance(Codepoint(text, ref i)) * scale;
-            if (maxWidth > 0 && width + adv > maxWidth && at > start)
-            {
-                if (ch == ' ')
-                {
-                    _lines.Add(new TextLine(start, at, width));
-                    start = at + 1;
-                    width = 0;
-                    lastSpace = -1;
-                    continue;
-                }
-                if (lastSpace >= start)
-                {
-                    _lines.Add(new TextLine(start, lastSpace, widthAtSpace));
-                    width -= widthAtSpace + face.Advance(' ') * scale;
-                    start = lastSpace + 1;
-                    lastSpace = -1;
-                }
-                else
-                {
-                    _lines.Add(new TextLine(start, at, width));
-                    start = at;
-                    width = 0;
-                }
-            }
-            if (ch == ' ')
-            {
-                lastSpace = at;
-                widthAtSpace = width;
-            }
-            width += adv;
-        }
-        _lines.Add(new TextLine(start, text.Length, width));
+        face.Scale = size / face.Font.BaseSize;
+        TextLayout.Layout(text, maxWidth, face.ScaledAdvance, _lines);
     }
 
     public void Dispose()
@@ -157,8 +117,6 @@ internal sealed unsafe class TextDrawer : IDisposable
         _regular.Dispose();
         if (!ReferenceEquals(_bold, _regular)) _bold.Dispose();
     }
-
-    private readonly record struct TextLine(int Start, int End, float Width);
 
     /// <summary>One loaded font with its glyph advances cached.</summary>
     private sealed class FontFace : IDisposable
@@ -169,7 +127,14 @@ internal sealed unsafe class TextDrawer : IDisposable
         {
             Font = font;
             FromFile = fromFile;
+            ScaledAdvance = cp => Advance(cp) * Scale;
         }
+
+        /// <summary>Size being laid out over the atlas size.</summary>
+        public float Scale;
+
+        /// <summary>Advance at <see cref="Scale"/>; one delegate for the face's lifetime.</summary>
+        public Func<int, float> ScaledAdvance { get; }
 
         public Rl.Font Font { get; }
         public bool FromFile { get; }

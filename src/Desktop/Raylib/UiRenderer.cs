@@ -17,7 +17,8 @@ internal sealed class UiRenderer
     private readonly GpuResources _gpu;
     private readonly TextDrawer _text;
     private readonly List<Platform.Rect> _clips = new(8);
-    private readonly uint _white = Rl.Rlgl.GetTextureIdDefault();
+    private readonly uint _white;
+    private readonly Platform.Rect _whiteUv;
     private const uint NoRun = uint.MaxValue;
     private uint _runTexture = NoRun;
     private int _runQuads;
@@ -26,6 +27,7 @@ internal sealed class UiRenderer
     {
         _gpu = gpu;
         _text = text;
+        (_white, _whiteUv) = text.White;
     }
 
     public void Draw(UiDrawList? list)
@@ -112,8 +114,8 @@ internal sealed class UiRenderer
     private void DrawQuadBody(UiDrawCommand c)
     {
         var texId = c.Texture == null ? _white : _gpu.Texture(c.Texture).Id;
-        // A zero uv rectangle means the whole texture.
-        var uv = c.Uv.width == 0 && c.Uv.height == 0 ? new Platform.Rect(0, 0, 1, 1) : c.Uv;
+        // A zero uv rectangle means the whole texture; plain quads sample the white texel region.
+        var uv = c.Texture == null ? _whiteUv : c.Uv.width == 0 && c.Uv.height == 0 ? new Platform.Rect(0, 0, 1, 1) : c.Uv;
         var tint = SceneRenderer.ToRaylib(c.Color);
         var amount = Math.Clamp(c.FillAmount, 0f, 1f);
         switch (c.Fill)

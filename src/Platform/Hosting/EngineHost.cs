@@ -200,8 +200,14 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    /// <summary>Raised once when the host closes, before its log; services that write files finish here.</summary>
+    public event Action? Disposing;
+
     public void Dispose()
     {
+        try { Disposing?.Invoke(); }
+        catch (Exception e) { Log.Error($"Closing a service failed: {e.Message}"); }
+        Disposing = null;
         FlushPreferences();
         foreach (var s in FixedSteppers) (s as IDisposable)?.Dispose();
         Log.Dispose();

@@ -44,8 +44,11 @@ public sealed class Camera : RenderBehaviour
         set => _far = float.IsFinite(value) && value > _near ? value : Math.Max(1000f, _near * 2);
     }
 
-    public int pixelWidth => Math.Max(1, EngineHost.Current.Screen.Width);
-    public int pixelHeight => Math.Max(1, EngineHost.Current.Screen.Height);
+    // The screen of the host this camera lives in, which need not be the current one.
+    private ScreenInfo ScreenOf => (World?.Host ?? EngineHost.Current).Screen;
+
+    public int pixelWidth => Math.Max(1, ScreenOf.Width);
+    public int pixelHeight => Math.Max(1, ScreenOf.Height);
 
     /// <summary>Width over height of the screen.</summary>
     public float aspect => pixelWidth / (float)pixelHeight;

@@ -18,6 +18,15 @@ public static class PrimitiveMeshes
             return Shared[(int)type] ??= Create(type);
     }
 
+    /// <summary>A new object showing the shape: a filter with the shared mesh and a renderer with its own plain material.</summary>
+    public static GameObject CreateObject(PrimitiveType type, string? name = null)
+    {
+        var go = new GameObject(name ?? type.ToString());
+        go.AddComponent<MeshFilter>().sharedMesh = Get(type);
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material();
+        return go;
+    }
+
     /// <summary>A new mesh of the shape, with its own arrays.</summary>
     public static Mesh Create(PrimitiveType type)
     {

@@ -1,0 +1,23 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace DogPlay.Desktop.Raylib;
+
+/// <summary>Compiles the per-frame drawing code ahead of the first frame, from a thread that would otherwise wait.</summary>
+internal static class CodeWarmer
+{
+    private static readonly Type[] FrameTypes =
+        [typeof(RaylibHost), typeof(SceneRenderer), typeof(UiRenderer), typeof(TextDrawer), typeof(GpuResources), typeof(InputReader)];
+
+    public static void Prepare()
+    {
+        foreach (var type in FrameTypes)
+        foreach (var t in type.GetNestedTypes(BindingFlags.NonPublic).Append(type))
+        foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            if (m.IsAbstract || m.ContainsGenericParameters || t.ContainsGenericParameters) continue;
+            try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+            catch (Exception e) when (e is ArgumentException or BadImageFormatException or InvalidOperationException or NotSupportedException) { }
+        }
+    }
+}
