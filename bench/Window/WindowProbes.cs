@@ -17,6 +17,7 @@ internal static partial class Probes
         Add("startup", WindowProbes.Startup);
         Add("first-frame", WindowProbes.FirstFrame);
         Add("fps-run", WindowProbes.FpsRun);
+        Add("laser-alloc", Laser.LaserAllocationProbe.Run);
     }
 }
 

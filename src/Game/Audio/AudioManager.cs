@@ -57,7 +57,7 @@ public sealed class AudioManager : Behaviour
 
     private static void NotFound(string name) => Debug.LogError("Sound name " + name + " not found!");
 
-    public void Play(string name) => StartCoroutine(PlayRoutine(name));
+    public void Play(string name) => Queue(audioFiles, name, Request.Play);
 
     /// <summary>Plays a clip once at once over the first source, leaving that source's own clip alone.</summary>
     public void Play(AudioClip clip)
@@ -66,9 +66,9 @@ public sealed class AudioManager : Behaviour
         source?.PlayOneShot(clip);
     }
 
-    public void PlayRandomPitch(string name) => StartCoroutine(PlayRandomPitchRoutine(name));
-    public void PlayMusic(string name) => StartCoroutine(PlayMusicRoutine(name));
-    public void StopMusic(string name) => StartCoroutine(StopMusicRoutine(name));
+    public void PlayRandomPitch(string name) => Queue(audioFiles, name, Request.PlayRandomPitch);
+    public void PlayMusic(string name) => Queue(musicFiles, name, Request.PlayMusic);
+    public void StopMusic(string name) => Queue(musicFiles, name, Request.StopMusic);
 
     public void StopAllMusic()
     {
@@ -83,40 +83,64 @@ public sealed class AudioManager : Behaviour
     public void FadeOut(string name, float duration) => instance?.StartCoroutine(instance.IFadeOut(name, duration));
     public void FadeIn(string name, float targetVolume, float duration) => instance?.StartCoroutine(instance.IFadeIn(name, targetVolume, duration));
 
-    private IEnumerator PlayRoutine(string name)
+    private enum Request : byte { Play, PlayRandomPitch, PlayMusic, StopMusic }
+
+    private struct Pending
     {
-        var f = Find(audioFiles, name);
-        if (f == null) NotFound(name);
-        yield return null;
-        f?.source?.Play();
+        public AudioFile File;
+        public Request Kind;
+        public long Frame;
     }
 
-    private IEnumerator PlayRandomPitchRoutine(string name)
+    // Plays and stops wait one frame, as short sequences would; kept as reused records so that a sound
+    // played every few frames allocates nothing.
+    private readonly List<Pending> _pending = new();
+
+    private void Queue(List<AudioFile> list, string name, Request kind)
     {
-        var f = Find(audioFiles, name);
-        if (f == null) NotFound(name);
-        yield return null;
-        if (f?.source == null) yield break;
-        f.source.pitch = Rng.Range(0.9f, 1.1f);
-        f.source.Play();
+        var f = Find(list, name);
+        if (f == null)
+        {
+            NotFound(name);
+            return;
+        }
+        _pending.Add(new Pending { File = f, Kind = kind, Frame = Time.frameCount });
     }
 
-    private IEnumerator PlayMusicRoutine(string name)
+    protected override void Update()
     {
-        var f = Find(musicFiles, name);
-        if (f == null) NotFound(name);
-        yield return null;
-        if (f?.source == null) yield break;
-        f.source.volume = 1f;
-        f.source.Play();
-    }
-
-    private IEnumerator StopMusicRoutine(string name)
-    {
-        var f = Find(musicFiles, name);
-        if (f == null) NotFound(name);
-        yield return null;
-        f?.source?.Stop();
+        if (_pending.Count == 0) return;
+        var now = Time.frameCount;
+        var kept = 0;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var p = _pending[i];
+            if (p.Frame >= now)
+            {
+                _pending[kept++] = p;
+                continue;
+            }
+            var source = p.File.source;
+            if (source == null) continue;
+            switch (p.Kind)
+            {
+                case Request.Play:
+                    source.Play();
+                    break;
+                case Request.PlayRandomPitch:
+                    source.pitch = Rng.Range(0.9f, 1.1f);
+                    source.Play();
+                    break;
+                case Request.PlayMusic:
+                    source.volume = 1f;
+                    source.Play();
+                    break;
+                case Request.StopMusic:
+                    source.Stop();
+                    break;
+            }
+        }
+        _pending.RemoveRange(kept, _pending.Count - kept);
     }
 
     private IEnumerator IFadeOut(string name, float duration)
