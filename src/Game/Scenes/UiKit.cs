@@ -126,10 +126,10 @@ public static class UiKit
     {
         var root = Fill(parent, name);
         Image(root, null, palette.Overlay, tappable: true);
-        var panel = Rect(root.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var shadow = Fill(panel.transform, "Shadow", -10);
-        shadow.anchoredPosition = new Vector2(0, -10);
+        // The shadow is drawn first, beside the panel, so that it only shows around it.
+        var shadow = Rect(root.transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -12), size + new Vector2(24, 24));
         Image(shadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true);
+        var panel = Rect(root.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         var bg = Image(panel, "panel", palette.Panel, sliced: true, tappable: true);
         if (themed) bg.gameObject.tag = "dark";
         return (root.gameObject, panel);
