@@ -35,18 +35,7 @@ public static class GalleryTemplate
 
         var view = UiKit.Fill(rt.transform, "Scroll View");
         view.offsetMax = new Vector2(0, -140);
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        var viewport = UiKit.Fill(view.transform, "Viewport");
-        viewport.gameObject.AddComponent<RectMask2D>();
-        var content = UiKit.Rect(viewport.transform, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(680, 0), new Vector2(0.5f, 1));
-        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 16;
-        layout.padding = new RectOffset { top = 24, bottom = 60 };
-        layout.childControlHeight = false;
-        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.viewport = viewport;
-        scroll.content = content;
+        var (scroll, viewport, content) = UiKit.VerticalScroll(view, 680, 16, 24, 60);
         var centre = view.gameObject.AddComponent<ScrollToSelected>();
         centre._MaskTransform = viewport;
 

@@ -34,19 +34,7 @@ public static class SettingsPanel
 
         // The rows scroll, so the panel still works on short windows.
         var view = UiKit.Rect(panel.transform, "Scroll View", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(560, 760));
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        var viewport = UiKit.Fill(view.transform, "Viewport");
-        viewport.gameObject.AddComponent<RectMask2D>();
-        var content = UiKit.Rect(viewport.transform, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(560, 0), new Vector2(0.5f, 1));
-        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 22;
-        layout.padding = new RectOffset { top = 10, bottom = 20 };
-        layout.childControlHeight = false;
-        var fitter = content.gameObject.AddComponent<ContentSizeFitter>();
-        fitter.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.viewport = viewport;
-        scroll.content = content;
+        var (_, _, content) = UiKit.VerticalScroll(view, 560, 22, 10, 20);
 
         var sound = Row(content.transform, "Sound", "Sound", Palette.Blue, () => AudioManager.instance?.Mute());
         var vibration = Row(content.transform, "Vibration", "Vibration", Palette.Purple, () => AudioManager.instance?.Vibration());

@@ -121,6 +121,24 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>Makes a rectangle a vertical scroll view: a clipping viewport and a column that grows with its rows.</summary>
+    public static (ScrollRect Scroll, RectTransform Viewport, RectTransform Content) VerticalScroll(RectTransform view, float width, float spacing, int top, int bottom)
+    {
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        var viewport = Fill(view.transform, "Viewport");
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var content = Rect(viewport.transform, "Content", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width, 0), new Vector2(0.5f, 1));
+        var layout = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.padding = new RectOffset { top = top, bottom = bottom };
+        layout.childControlHeight = false;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.viewport = viewport;
+        scroll.content = content;
+        return (scroll, viewport, content);
+    }
+
     /// <summary>A full-screen dimmer that swallows taps, with a rounded panel in the middle.</summary>
     public static (GameObject Root, RectTransform Panel) Dialog(Transform parent, string name, Vector2 size, Palette palette, bool themed = true)
     {
