@@ -5,7 +5,7 @@ namespace DogPlay.Desktop.Tests;
 
 /// <summary>
 /// The real game in a window on its own Xvfb display, driven with real X events (xdotool): clicks, keys, and
-/// screenshots taken by the game's F12 key. Positions are window pixels from the top left.
+/// screenshots taken by the game's F9 key. Positions are window pixels from the top left.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
@@ -52,12 +52,12 @@ internal sealed class GameSession : IDisposable
     public string Folder { get; }
     public List<string> Errors { get; } = new();
 
-    /// <summary>Takes a screenshot through the game's own F12 key and returns it.</summary>
+    /// <summary>Takes a screenshot through the game's own F9 key and returns it.</summary>
     public Screenshot Shot(string name)
     {
         var n = ++_shots;
         var path = Path.Combine(Folder, $"shot-{n}.png");
-        Key("F12");
+        Key("F9");
         WaitFor(() => File.Exists(path) && new FileInfo(path).Length > 0, 20, "screenshot " + name);
         Thread.Sleep(150); // let the writer close the file
         var named = Path.Combine(Folder, name + ".png");

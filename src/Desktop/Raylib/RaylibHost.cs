@@ -83,9 +83,9 @@ internal sealed class RaylibHost : IDisposable
             var due = quitAfterSeconds is { } q && _clock.Elapsed.TotalSeconds >= q;
             var closing = WindowShouldClose() || _host.QuitRequested || due;
             if (closing && (screenshotPath == null || captured)) break;
-            // The last frame is the one written to the screenshot; F12 writes one at any time.
+            // The last frame is the one written to the screenshot; F9 writes one at any time.
             _capturePath = closing ? screenshotPath : null;
-            if (!closing && IsKeyPressed(Rl.KeyboardKey.F12)) _capturePath = NextShotPath(screenshotPath);
+            if (!closing && IsKeyPressed(Rl.KeyboardKey.F9)) _capturePath = NextShotPath(screenshotPath);
             Frame();
             captured |= closing;
             if (closing) break;
@@ -95,7 +95,7 @@ internal sealed class RaylibHost : IDisposable
 
     private int _shots;
 
-    /// <summary>Where F12 writes: beside the --screenshot file with a number, else in the working folder.</summary>
+    /// <summary>Where F9 writes: beside the --screenshot file with a number, else in the working folder.</summary>
     private string NextShotPath(string? screenshotPath)
     {
         _shots++;

@@ -126,7 +126,7 @@ public static class LaserScene
         ps.startColor2 = Palette.Pink;
         ps.gravityModifier = 0.35f;
         ps.simulationSpace = ParticleSimulationSpace.World;
-        ps.sprite = art.Sprite("confetti");
+        ps.sprite = art.Sprite("confetti_1");
         ps.colorOverLifetime = new Color(1, 1, 1, 0.6f);
         go.SetActive(false);
         return go;
