@@ -18,6 +18,7 @@ internal static partial class Probes
         Add("first-frame", WindowProbes.FirstFrame);
         Add("fps-run", WindowProbes.FpsRun);
         Add("laser-alloc", Laser.LaserAllocationProbe.Run);
+        Add("startup-parts", Laser.StartupPartsProbe.Run);
     }
 }
 

@@ -41,7 +41,12 @@ internal static class DesktopApp
         {
             host.MakeCurrent();
             if (options.Fixture != null) FixtureScenes.TryBuild(options.Fixture, host, out fixtureUi);
-            else StartScenes(host, registerScenes, options.Scene);
+            else
+            {
+                // All art at once over every core; the start scene would otherwise draw it piece by piece.
+                DogPlay.Game.Content.ContentLibrary.Shared.BuildAll();
+                StartScenes(host, registerScenes, options.Scene);
+            }
             CodeWarmer.Prepare();
         });
         var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps),
