@@ -84,7 +84,10 @@ public static class GalleryTemplate
     {
         var rt = UiKit.Rect(parent, "Item", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(206, 206));
         var bg = UiKit.Image(rt, "button", palette.PanelAlt, sliced: true, tappable: true);
-        rt.gameObject.AddComponent<Item>().level = 1;
+        // Pack buttons keep the template's level and background, so both are set here.
+        var item = rt.gameObject.AddComponent<Item>();
+        item.level = 1;
+        item.buttonBG = bg.sprite;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = bg;
         var holder = UiKit.Fill(rt.transform, "IconHolder", 22);
