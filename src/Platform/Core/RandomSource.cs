@@ -24,11 +24,3 @@ public sealed class RandomSource
     /// <summary>A number from 0 to 1, both ends included.</summary>
     public float Value => Range(0f, 1f);
 }
-
-/// <summary>The current host's random source.</summary>
-public static class Rng
-{
-    public static int Range(int min, int max) => EngineHost.Current.Random.Range(min, max);
-    public static float Range(float min, float max) => EngineHost.Current.Random.Range(min, max);
-    public static float value => EngineHost.Current.Random.Value;
-}

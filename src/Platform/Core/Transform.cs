@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace DogPlay.Platform;
 
-/// <summary>Which axes a move is measured along.</summary>
-public enum Space { World, Self }
-
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and its ordered children.
 /// Axes: x right, y up, z forward (left-handed); rotations in degrees where angles are given.

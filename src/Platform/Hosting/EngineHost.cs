@@ -2,13 +2,6 @@ using System.Collections.Concurrent;
 
 namespace DogPlay.Platform;
 
-/// <summary>A part of the engine that steps with the fixed clock (physics).</summary>
-public interface IFixedStepper
-{
-    /// <summary>Advances by one fixed step and delivers the events it raised.</summary>
-    void FixedStep(float dt);
-}
-
 /// <summary>
 /// One running engine: clock, random source, input, objects, scenes, sequences and services.
 /// The statics that game code uses (Time, Input, Rng, Prefs, SceneManager) read the current host.
@@ -213,66 +206,4 @@ public sealed class EngineHost : IDisposable
         Log.Dispose();
         if (_current == this) _current = null;
     }
-}
-
-/// <summary>Points of a frame where engine parts can run.</summary>
-public enum FrameStage { AfterInput, AfterUpdate, AfterLateUpdate, EndOfFrame }
-
-/// <summary>How a host is set up.</summary>
-public sealed class EngineOptions
-{
-    public int? Seed { get; init; }
-    public bool LogToStandardError { get; init; } = true;
-    /// <summary>The longest frame that time advances by; longer frames count as this long.</summary>
-    public float MaximumDeltaTime { get; init; } = 0.3333333f;
-}
-
-/// <summary>The size of the screen or window in pixels.</summary>
-public sealed class ScreenInfo
-{
-    public int Width { get; set; } = 720;
-    public int Height { get; set; } = 1280;
-    public float Dpi { get; set; } = 96;
-    /// <summary>Seconds of no input before the screen may dim; <see cref="SleepTimeout.NeverSleep"/> keeps it on.</summary>
-    public int SleepTimeout { get; set; } = DogPlay.Platform.SleepTimeout.SystemSetting;
-}
-
-/// <summary>Special values of the screen's sleep timeout.</summary>
-public static class SleepTimeout
-{
-    public const int NeverSleep = -1;
-    public const int SystemSetting = -2;
-}
-
-/// <summary>The current host's screen.</summary>
-public static class Screen
-{
-    public static int width => EngineHost.Current.Screen.Width;
-    public static int height => EngineHost.Current.Screen.Height;
-    public static float dpi => EngineHost.Current.Screen.Dpi;
-    public static int sleepTimeout { get => EngineHost.Current.Screen.SleepTimeout; set => EngineHost.Current.Screen.SleepTimeout = value; }
-}
-
-/// <summary>Application-wide switches of the current host.</summary>
-public static class Application
-{
-    public static int targetFrameRate
-    {
-        get => EngineHost.Current.Clock.TargetFrameRate;
-        set => EngineHost.Current.Clock.TargetFrameRate = value;
-    }
-
-    public static bool isPlaying => EngineHost.HasCurrent;
-    public static string productName => EngineHost.Current.Device.ProductName;
-    public static string identifier => EngineHost.Current.Device.PackageIdentifier;
-    public static string version => EngineHost.Current.Device.Version;
-    public static string systemLanguage => EngineHost.Current.Device.SystemLanguage;
-    public static string platform => EngineHost.Current.Device.Platform;
-    public static NetworkReachability internetReachability => EngineHost.Current.Device.Reachability();
-
-    /// <summary>Hands an address to the system; refused schemes are logged by the opener.</summary>
-    public static void OpenURL(string url) => PlatformServices.UrlOpener.Open(url);
-
-    /// <summary>Asks the host to close at the end of the frame.</summary>
-    public static void Quit() => EngineHost.Current.QuitRequested = true;
 }

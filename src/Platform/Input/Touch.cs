@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace DogPlay.Platform;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
 /// <summary>One finger on the screen this frame; positions in screen pixels, origin bottom left.</summary>
 public struct Touch
 {

@@ -1,11 +1,5 @@
 namespace DogPlay.Platform;
 
-/// <summary>Severity of a log line.</summary>
-public enum LogLevel { Message, Warning, Error }
-
-/// <summary>One line of the log, with the frame it was written in.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Text, long Frame);
-
 /// <summary>The engine's log: keeps recent lines for tests, writes to standard error and to a file per run.</summary>
 public sealed class Log : IDisposable
 {
@@ -98,12 +92,4 @@ public sealed class Log : IDisposable
     {
         lock (_gate) { _file?.Dispose(); _file = null; }
     }
-}
-
-/// <summary>The log of the current host, in the shape game code expects.</summary>
-public static class Debug
-{
-    public static void Log(object? message) => EngineHost.Current.Log.Message(message?.ToString() ?? "Null");
-    public static void LogWarning(object? message) => EngineHost.Current.Log.Warning(message?.ToString() ?? "Null");
-    public static void LogError(object? message) => EngineHost.Current.Log.Error(message?.ToString() ?? "Null");
 }

@@ -23,31 +23,3 @@ public sealed class Scene
 
     public override string ToString() => $"{name} (#{buildIndex})";
 }
-
-/// <summary>A scene that can be loaded: index, name and the code that builds its objects.</summary>
-public sealed record SceneDefinition(int BuildIndex, string Name, Action<Scene> Build);
-
-/// <summary>A background load; the scene replaces the current one a few frames after it was asked for.</summary>
-public sealed class AsyncOperation
-{
-    internal SceneDefinition? Definition;
-    internal long ReadyAtFrame;
-
-    public bool isDone { get; internal set; }
-
-    /// <summary>True when the scene named did not exist; the load never completes.</summary>
-    public bool failed { get; internal set; }
-
-    public float progress => isDone ? 1f : failed ? 0f : 0.9f;
-
-    /// <summary>While false the load waits, ready, without replacing the scene.</summary>
-    public bool allowSceneActivation { get; set; } = true;
-
-    public event Action<AsyncOperation>? completed;
-
-    internal void Complete()
-    {
-        isDone = true;
-        completed?.Invoke(this);
-    }
-}

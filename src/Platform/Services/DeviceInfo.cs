@@ -1,8 +1,5 @@
 namespace DogPlay.Platform;
 
-/// <summary>How the device reaches the network.</summary>
-public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
-
 /// <summary>Facts about the installed app and the device it runs on.</summary>
 public sealed class DeviceInfo
 {

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace DogPlay.Platform;
 
-public enum UiDrawKind { Quad, Text, PushClip, PopClip }
-
-/// <summary>How an image is partly filled.</summary>
-public enum FillMethod { None, Horizontal, Vertical, Radial360 }
-
-/// <summary>Where text sits in its rectangle.</summary>
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>
 /// One thing for the host to draw on top of the 3D scene: a quad, a text, or a clip push/pop.
 /// Rectangles are in window pixels with the origin at the top left and y down.
@@ -41,18 +33,4 @@ public struct UiDrawCommand
     public TextAnchor Alignment;
     public bool Wrap;
     public bool Bold;
-}
-
-/// <summary>A reused list of UI draw commands, rebuilt each frame.</summary>
-public class UiDrawList
-{
-    public readonly List<UiDrawCommand> Commands = new(256);
-    public void Clear() => Commands.Clear();
-    public void Add(in UiDrawCommand command) => Commands.Add(command);
-}
-
-/// <summary>The immediate-mode overlay of a frame (OnGUI labels), drawn after the UI.</summary>
-public sealed class OverlayDrawList : UiDrawList
-{
-    public static OverlayDrawList For(EngineHost host) => host.Feature(static _ => new OverlayDrawList());
 }

@@ -1,0 +1,10 @@
+namespace DogPlay.Platform;
+
+/// <summary>How a host is set up.</summary>
+public sealed class EngineOptions
+{
+    public int? Seed { get; init; }
+    public bool LogToStandardError { get; init; } = true;
+    /// <summary>The longest frame that time advances by; longer frames count as this long.</summary>
+    public float MaximumDeltaTime { get; init; } = 0.3333333f;
+}

@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace DogPlay.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

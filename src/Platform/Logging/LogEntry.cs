@@ -1,0 +1,4 @@
+namespace DogPlay.Platform;
+
+/// <summary>One line of the log, with the frame it was written in.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Text, long Frame);

@@ -1,0 +1,4 @@
+namespace DogPlay.Platform;
+
+/// <summary>Severity of a log line.</summary>
+public enum LogLevel { Message, Warning, Error }

@@ -1,0 +1,4 @@
+namespace DogPlay.Platform;
+
+/// <summary>How the device reaches the network.</summary>
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
