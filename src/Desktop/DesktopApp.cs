@@ -67,7 +67,7 @@ internal static class DesktopApp
     }
 
     /// <summary>The retained UI's draw list, rebuilt each frame into one reused list.</summary>
-    private static Func<EngineHost, UiDrawList?> GameUi()
+    internal static Func<EngineHost, UiDrawList?> GameUi()
     {
         var list = new UiDrawList();
         return h =>

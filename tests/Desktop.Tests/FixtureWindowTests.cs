@@ -57,7 +57,7 @@ public sealed class FixtureWindowTests : IClassFixture<FixtureShot>
 {
     private const float Tolerance = 0.06f;
     private readonly FixtureShot _f;
-    private readonly FixtureLayout _ui = FixtureScenes.Layout(FixtureShot.Width, FixtureShot.Height);
+    private readonly FixtureLayout _ui = FixtureScenes.Layout.InWindow(FixtureShot.Width, FixtureShot.Height);
 
     public FixtureWindowTests(FixtureShot f) => _f = f;
 
@@ -109,24 +109,20 @@ public sealed class FixtureWindowTests : IClassFixture<FixtureShot>
         var s = Shot;
         var p = _ui.Panel;
         s.ExpectColor(p.x + 3, p.y + 3, FixtureScenes.PanelColor, Tolerance, "panel corner");
-        var dark = 0;
-        var samples = 0;
-        for (var x = p.x; x < p.xMax; x += 1)
-        for (var y = p.y + p.height * 0.35f; y < p.y + p.height * 0.65f; y += 2, samples++)
-            if (Screenshot.Luma(s.At(x, y)) < 0.4f) dark++;
+        var (dark, samples) = Count(s, new Platform.Rect(p.x, p.y + p.height * 0.35f, p.width, p.height * 0.3f), c => Screenshot.Luma(c) < 0.4f);
         s.Check(dark > samples / 50 && dark < samples / 2, $"text covers part of the panel's middle: {dark} of {samples} samples dark");
     }
 
     public static TheoryData<string, float, float, bool> FillPoints => new()
     {
-        // Horizontal fill of one half from the left.
+        // Half the bar, from the left.
         { "bar", 0.25f, 0.5f, true },
         { "bar", 0.75f, 0.5f, false },
-        // A quarter of a pie from the top, clockwise: the upper right quadrant.
-        { "pie", 0.75f, 0.25f, true },
-        { "pie", 0.25f, 0.25f, false },
-        { "pie", 0.25f, 0.75f, false },
-        { "pie", 0.75f, 0.75f, false },
+        // Half a turn from the left, clockwise: the top half, corners included.
+        { "pie", 0.1f, 0.1f, true },
+        { "pie", 0.9f, 0.4f, true },
+        { "pie", 0.1f, 0.6f, false },
+        { "pie", 0.9f, 0.9f, false },
     };
 
     [WindowTheory]
@@ -144,8 +140,9 @@ public sealed class FixtureWindowTests : IClassFixture<FixtureShot>
     {
         var s = Shot;
         var f = _ui.Frame;
-        s.ExpectColor(f.x + 2, f.center.Y, new Platform.Color(0.95f, 0.85f, 0.3f), Tolerance, "frame border");
-        s.ExpectColor(f.center.X, f.y + 2, new Platform.Color(0.95f, 0.85f, 0.3f), Tolerance, "frame top border");
+        // Six texels of border at four units each: 12 pixels at half the reference size, the outer 8 opaque.
+        s.ExpectColor(f.x + 4, f.center.Y, FixtureUi.FrameBorder, Tolerance, "frame border");
+        s.ExpectColor(f.center.X, f.y + 4, FixtureUi.FrameBorder, Tolerance, "frame top border");
         var middle = s.At(f.center.X, f.center.Y);
         s.Check(Screenshot.Luma(middle) < 0.3f, $"the frame's middle is the dark see-through part, found {middle}");
         s.ExpectColor(_ui.Overlay.center.X, _ui.Overlay.center.Y, FixtureScenes.OverlayColor, Tolerance, "overlay block");
@@ -169,15 +166,64 @@ public sealed class FixtureWindowTests : IClassFixture<FixtureShot>
     }
 
     [WindowFact]
-    public void The_scrolled_list_is_clipped_to_its_viewport()
+    public void A_half_see_through_group_blends_its_white_pane_with_the_background()
+    {
+        var s = Shot;
+        var a = FixtureScenes.GlassAlpha;
+        var b = FixtureScenes.Background;
+        var blend = new Platform.Color(b.r + (1 - b.r) * a, b.g + (1 - b.g) * a, b.b + (1 - b.b) * a);
+        s.ExpectColor(_ui.Glass.center.X, _ui.Glass.center.Y, blend, Tolerance, "pane under a group at half opacity");
+    }
+
+    private const float ViewRows = 2.5f;
+
+    /// <summary>Places down the list's right edge: rows from the viewport's top, a nudge in pixels, the colour found.</summary>
+    public static TheoryData<string, float, float, string> ListPoints => new()
+    {
+        { "above the list", 0, -3, "background" },
+        // The first row is scrolled up by 0.3 of a row: its top part lies above the viewport and is cut off.
+        { "first row, partly scrolled out", 0, 2, "A" },
+        { "end of the first row", 1 - FixtureScenes.ListScroll, -3, "A" },
+        { "start of the second row", 1 - FixtureScenes.ListScroll, 3, "B" },
+        { "end of the second row", 2 - FixtureScenes.ListScroll, -3, "B" },
+        { "start of the third row", 2 - FixtureScenes.ListScroll, 3, "A" },
+        { "third row at the viewport's bottom", ViewRows, -2, "A" },
+        // Just below the viewport lies the third row's cut-off end: the clip must hide it.
+        { "below the list, clipped", ViewRows, 3, "background" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(ListPoints))]
+    public void The_list_is_scrolled_to_its_place_and_clipped_to_its_viewport(string what, float rows, float nudge, string colour)
+    {
+        var s = Shot;
+        var l = _ui.List;
+        Assert.Equal(ViewRows, l.height / _ui.RowHeight, 3);
+        var expected = colour switch { "A" => FixtureScenes.RowA, "B" => FixtureScenes.RowB, _ => FixtureScenes.Background };
+        s.ExpectColor(l.xMax - 4, l.y + rows * _ui.RowHeight + nudge, expected, Tolerance, what);
+    }
+
+    [WindowFact]
+    public void A_row_shows_its_white_label_on_the_left()
     {
         var s = Shot;
         var l = _ui.List;
         var row = _ui.RowHeight;
-        // The first row is scrolled up by 0.3 of a row: its top part lies above the viewport and is cut off.
-        s.ExpectColor(l.xMax - 4, l.y - 3, FixtureScenes.Background, Tolerance, "above the list");
-        s.ExpectColor(l.xMax - 4, l.y + 2, FixtureScenes.RowA, Tolerance, "first row, partly scrolled out");
-        s.ExpectColor(l.xMax - 4, l.y + (1.5f - FixtureScenes.ListScroll) * row, FixtureScenes.RowB, Tolerance, "second row");
-        s.ExpectColor(l.xMax - 4, l.yMax + 3, FixtureScenes.Background, Tolerance, "below the list");
+        var band = new Platform.Rect(l.x, l.y + (1 - FixtureScenes.ListScroll) * row + 2, l.width, row - 4);
+        static bool Light(Platform.Color c) => Screenshot.Luma(c) > 0.8f;
+        var (left, _) = Count(s, band with { width = l.width * 0.4f }, Light);
+        s.Check(left > 20, $"the second row shows its white label, found {left} light pixels");
+        var (right, _) = Count(s, band with { x = l.x + l.width * 0.6f, width = l.width * 0.4f }, Light);
+        s.Check(right == 0, $"the label sits on the left, yet {right} light pixels lie on the right");
+    }
+
+    /// <summary>Pixels of an area (window pixels, top left origin) that match, and how many were looked at.</summary>
+    private static (int Hits, int Samples) Count(Screenshot s, Platform.Rect area, Func<Platform.Color, bool> match)
+    {
+        int hits = 0, samples = 0;
+        for (var x = area.x; x < area.xMax; x += 1)
+        for (var y = area.y; y < area.yMax; y += 1, samples++)
+            if (match(s.At(x, y))) hits++;
+        return (hits, samples);
     }
 }

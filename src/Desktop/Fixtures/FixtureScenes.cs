@@ -5,8 +5,8 @@ namespace DogPlay.Desktop.Fixtures;
 
 /// <summary>
 /// Fixed pictures for window tests and frame-rate probes: a lit sphere and cube, a hue-shifted sprite,
-/// confetti, and a hand-made UI (panel with text, half-filled bar, radial fill, nine-slice, scrolled list)
-/// laid out in fractions of the window, plus an overlay label.
+/// confetti, a canvas built from the UI components (see <see cref="FixtureUi"/>) drawn the way the game draws
+/// its UI, and an overlay block.
 /// </summary>
 internal static class FixtureScenes
 {
@@ -30,7 +30,22 @@ internal static class FixtureScenes
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(1, -1, 1));
     /// <summary>Red, shifted by a third of a turn: green.</summary>
     public const float SpriteHueShift = 1f / 3f;
+    /// <summary>Rows the list is scrolled down by.</summary>
     public const float ListScroll = 0.3f;
+    public const float GlassAlpha = 0.5f;
+
+    /// <summary>Where the UI pieces are, in canvas reference units (720 × 1280), top-left origin.</summary>
+    public static readonly FixtureLayout Layout = new(
+        Panel: new Rect(36, 768, 648, 150),
+        Bar: new Rect(36, 960, 288, 64),
+        Pie: new Rect(360, 944, 100, 100),
+        Frame: new Rect(504, 960, 180, 76),
+        List: new Rect(36, 1080, 648, 150),
+        RowHeight: 60,
+        Overlay: new Rect(648, 12, 58, 38),
+        Swatch: new Rect(36, 24, 76, 76),
+        Diamond: new Rect(180, 24, 76, 76),
+        Glass: new Rect(320, 24, 120, 76));
 
     public static bool TryBuild(string name, EngineHost host, out Func<EngineHost, UiDrawList?> ui)
     {
@@ -41,11 +56,13 @@ internal static class FixtureScenes
             return true;
         }
         if (!string.Equals(name, Scene, StringComparison.OrdinalIgnoreCase)) return false;
-        host.Scenes.Register(0, "Fixture", _ => BuildWorld());
+        host.Scenes.Register(0, "Fixture", _ =>
+        {
+            BuildWorld();
+            FixtureUi.Build();
+        });
         host.Scenes.LoadNow(0);
-        var list = new UiDrawList();
-        var textures = new UiTextures();
-        ui = h => BuildUi(list, textures, h.Screen.Width, h.Screen.Height);
+        ui = DesktopApp.GameUi();
         return true;
     }
 
@@ -104,91 +121,4 @@ internal static class FixtureScenes
         go.transform.eulerAngles = euler;
         go.transform.localScale = Vector3.One * scale;
     }
-
-    /// <summary>Where the UI pieces are, in window pixels (top-left origin).</summary>
-    public static FixtureLayout Layout(float w, float h) => new(
-        Panel: new Rect(0.05f * w, 0.6f * h, 0.9f * w, 0.12f * h),
-        Bar: new Rect(0.05f * w, 0.75f * h, 0.4f * w, 0.05f * h),
-        Pie: new Rect(0.5f * w, 0.74f * h, 0.08f * h, 0.08f * h),
-        Frame: new Rect(0.7f * w, 0.75f * h, 0.25f * w, 0.06f * h),
-        List: new Rect(0.05f * w, 0.84f * h, 0.9f * w, 0.12f * h),
-        RowHeight: 0.05f * h,
-        Overlay: new Rect(0.9f * w, 0.01f * h, 0.08f * w, 0.03f * h),
-        Swatch: new Rect(0.05f * w, 0.02f * h, 0.06f * h, 0.06f * h),
-        Diamond: new Rect(0.25f * w, 0.02f * h, 0.06f * h, 0.06f * h));
-
-    private static UiDrawList BuildUi(UiDrawList list, UiTextures textures, float w, float h)
-    {
-        list.Clear();
-        textures.Tick();
-        var l = Layout(w, h);
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = l.Panel, Color = PanelColor });
-        list.Add(new UiDrawCommand
-        {
-            Kind = UiDrawKind.Text, Rect = l.Panel, Color = new Color(0.15f, 0.12f, 0.1f), Text = "DogPlay: good dog!",
-            FontSize = l.Panel.height * 0.35f, Alignment = TextAnchor.MiddleCenter, Bold = true,
-        });
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = l.Bar, Color = BarColor, Fill = FillMethod.Horizontal, FillAmount = 0.5f });
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = l.Pie, Color = PieColor, Fill = FillMethod.Radial360, FillAmount = 0.25f, FillOrigin = 0, FillClockwise = true });
-        list.Add(new UiDrawCommand
-        {
-            Kind = UiDrawKind.Quad, Rect = l.Frame, Color = Color.white, Texture = textures.Frame,
-            Uv = new Rect(0, 0, 1, 1), Border = new Vector4(6, 6, 6, 6), BorderScale = 1,
-        });
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = l.Swatch, Color = Color.white, Texture = textures.Swatch });
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = l.Diamond, Color = PieColor, Rotation = 45 });
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = l.List });
-        for (var i = 0; i < 5; i++)
-        {
-            var row = new Rect(l.List.x, l.List.y + (i - ListScroll) * l.RowHeight, l.List.width, l.RowHeight);
-            list.Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = row, Color = i % 2 == 0 ? RowA : RowB });
-            list.Add(new UiDrawCommand
-            {
-                Kind = UiDrawKind.Text, Rect = row with { x = row.x + 8 }, Color = Color.white, Text = RowLabels[i],
-                FontSize = l.RowHeight * 0.5f, Alignment = TextAnchor.MiddleLeft,
-            });
-        }
-        list.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip });
-        return list;
-    }
-
-    private static readonly string[] RowLabels = ["Laser pointer", "Dog run", "Dogs vs rabbit", "Gallery", "Settings"];
-
-    /// <summary>A rounded frame for the nine-slice: opaque border, see-through middle.</summary>
-    private sealed class UiTextures
-    {
-        public readonly Texture2D Frame = MakeFrame();
-        /// <summary>Red when first drawn, repainted blue a few frames later: the window must upload it again.</summary>
-        public readonly Texture2D Swatch = Fill(new Texture2D(4, 4, "swatch"), new Color(1, 0, 0));
-        private int _frames;
-
-        public void Tick()
-        {
-            if (++_frames == 3) Fill(Swatch, SwatchColor);
-        }
-
-        private static Texture2D Fill(Texture2D t, Color c)
-        {
-            for (var y = 0; y < t.height; y++)
-            for (var x = 0; x < t.width; x++) t.SetPixel(x, y, c);
-            t.Apply();
-            return t;
-        }
-
-        private static Texture2D MakeFrame()
-        {
-            var t = new Texture2D(16, 16, "frame");
-            for (var y = 0; y < 16; y++)
-            for (var x = 0; x < 16; x++)
-            {
-                var edge = Math.Min(Math.Min(x, 15 - x), Math.Min(y, 15 - y));
-                t.SetPixel(x, y, edge < 4 ? new Color(0.95f, 0.85f, 0.3f) : new Color(0.2f, 0.2f, 0.25f, 0.5f));
-            }
-            t.Apply();
-            return t;
-        }
-    }
 }
-
-/// <summary>Places of the fixture's UI pieces in window pixels.</summary>
-internal readonly record struct FixtureLayout(Rect Panel, Rect Bar, Rect Pie, Rect Frame, Rect List, float RowHeight, Rect Overlay, Rect Swatch, Rect Diamond);

@@ -8,7 +8,7 @@ internal sealed class OverlayProbe : Behaviour
     protected internal override void OnGUI()
     {
         var host = EngineHost.Current;
-        var l = FixtureScenes.Layout(host.Screen.Width, host.Screen.Height);
+        var l = FixtureScenes.Layout.InWindow(host.Screen.Width, host.Screen.Height);
         OverlayDrawList.For(host).Add(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = l.Overlay, Color = FixtureScenes.OverlayColor });
     }
 }
