@@ -19,6 +19,9 @@ internal sealed class ContactTracker : INarrowPhaseFilter
     private const int SolidGraceSteps = 3;
     private readonly Dictionary<long, int> _solidSeen = new();
     private int _step;
+    private Touch[] _touches = new Touch[256];
+    private readonly List<Touch> _overflow = new();
+    private int _touchCount;
     private HashSet<long> _triggerNow = new(), _triggerBefore = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
 
@@ -42,13 +45,42 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         // Triggers never push; their entries are found by FindTriggers.
         if (a.IsTrigger || b.IsTrigger) return false;
         if (penetration < TouchTolerance) return true;
-        var key = Key(a.Owner, b.Owner);
-        var isNew = !_solidSeen.TryGetValue(key, out var seen) || _step - seen > SolidGraceSteps;
-        if (seen == _step) return true;
-        _solidSeen[key] = _step;
-        if (isNew) NewContacts.Add((a.Owner, b.Owner, ((Vector3)pointA + (Vector3)pointB) * 0.5f));
+        // Jitter runs the narrow phase on several threads: take a slot without locking, sort it out after the step.
+        var slot = Interlocked.Increment(ref _touchCount) - 1;
+        if (slot >= _touches.Length)
+        {
+            lock (_overflow) _overflow.Add(new Touch(a.Owner, b.Owner, pointA, pointB));
+            return true;
+        }
+        _touches[slot] = new Touch(a.Owner, b.Owner, pointA, pointB);
         return true;
     }
+
+    /// <summary>Turns this step's touches into entries, in a fixed order whatever thread found them.</summary>
+    public void EndStep()
+    {
+        var n = Math.Min(_touchCount, _touches.Length);
+        for (var i = 0; i < n; i++) Record(_touches[i]);
+        for (var i = 0; i < _overflow.Count; i++) Record(_overflow[i]);
+        if (_touchCount > _touches.Length) Array.Resize(ref _touches, _touchCount * 2);
+        Array.Clear(_touches, 0, n);
+        _overflow.Clear();
+        _touchCount = 0;
+        if (NewContacts.Count > 1) NewContacts.Sort(static (x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id));
+    }
+
+    private void Record(in Touch t)
+    {
+        var key = Key(t.A, t.B);
+        var isNew = !_solidSeen.TryGetValue(key, out var seen) || _step - seen > SolidGraceSteps;
+        if (seen == _step) return;
+        _solidSeen[key] = _step;
+        if (!isNew) return;
+        var point = ((Vector3)t.PointA + (Vector3)t.PointB) * 0.5f;
+        NewContacts.Add(t.A.Id < t.B.Id ? (t.A, t.B, point) : (t.B, t.A, point));
+    }
+
+    private readonly record struct Touch(Collider A, Collider B, JVector PointA, JVector PointB);
 
     private void ForgetOldContacts()
     {

@@ -98,7 +98,8 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
             b.BeforeStep(dt, teleportOnly: false);
         }
         _tracker.BeginStep();
-        _world.Step(dt, false);
+        _world.Step(dt, multiThread: true);
+        _tracker.EndStep();
         for (var i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Jitter != null) _bodies[i].AfterStep();
         _tracker.FindTriggers(_world.DynamicTree, _colliders);
