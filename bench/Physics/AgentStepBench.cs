@@ -4,7 +4,7 @@ using BenchmarkDotNet.Attributes;
 namespace DogPlay.Bench.Physics;
 
 /// <summary>One navigation frame of 20 agents on an L-shaped area, each given a new destination every frame.</summary>
-[Config(typeof(InProcessShortConfig))]
+[MemoryDiagnoser]
 public class AgentStepBench
 {
     private EngineHost _host = null!;

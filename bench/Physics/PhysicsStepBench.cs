@@ -4,7 +4,7 @@ using BenchmarkDotNet.Attributes;
 namespace DogPlay.Bench.Physics;
 
 /// <summary>One physics step of a busy scene: 200 dynamic boxes on a ground and 50 triggers moved by their transforms.</summary>
-[Config(typeof(InProcessShortConfig))]
+[MemoryDiagnoser]
 public class PhysicsStepBench
 {
     private EngineHost _host = null!;

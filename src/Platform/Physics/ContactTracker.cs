@@ -11,7 +11,7 @@ namespace DogPlay.Platform;
 /// Solid pairs come from Jitter's narrow phase (through this filter); trigger pairs are found here by overlap
 /// tests, since Jitter does not test pairs in which no body is dynamic.
 /// </summary>
-internal sealed class ContactTracker : INarrowPhaseFilter
+internal sealed class ContactTracker : INarrowPhaseFilter, IBroadPhaseFilter
 {
     // Jitter keeps resting contacts at about 0.01 of penetration; predicted contacts further apart are not touches.
     private const float TouchTolerance = -0.005f;
@@ -38,6 +38,10 @@ internal sealed class ContactTracker : INarrowPhaseFilter
         NewContacts.Clear();
         NewTriggers.Clear();
     }
+
+    // Trigger pairs never reach Jitter's narrow phase: FindTriggers tests them itself.
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is not ColliderShape { IsTrigger: true } && proxyB is not ColliderShape { IsTrigger: true };
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {

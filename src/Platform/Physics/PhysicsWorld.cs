@@ -26,7 +26,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     private PhysicsWorld(EngineHost host)
     {
         _host = host;
-        _world = new World { AllowDeactivation = false, NarrowPhaseFilter = _tracker };
+        _world = new World { AllowDeactivation = false, NarrowPhaseFilter = _tracker, BroadPhaseFilter = _tracker };
     }
 
     /// <summary>The world of a host, made and added to its fixed steps on first use.</summary>
@@ -45,6 +45,9 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         get => _world.Gravity;
         set => _world.Gravity = value;
     }
+
+    internal World Jitter => _world;
+    internal bool MultiThread = true;
 
     /// <summary>Bodies in the world now, for diagnostics and measurements.</summary>
     public int BodyCount => _world.RigidBodies.Count;
@@ -98,7 +101,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
             b.BeforeStep(dt, teleportOnly: false);
         }
         _tracker.BeginStep();
-        _world.Step(dt, multiThread: true);
+        _world.Step(dt, MultiThread);
         _tracker.EndStep();
         for (var i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Jitter != null) _bodies[i].AfterStep();
