@@ -16,7 +16,7 @@ internal static class PhysicsStepProbe
         var world = host.TryFeature<PhysicsWorld>()!;
         var w = world.Jitter;
         string? Env(string n) => Environment.GetEnvironmentVariable(n);
-        var mt = Env("MT") != "0";
+        bool? mt = Env("MT") is { } m ? m != "0" : null;
         world.MultiThread = mt;
         if (Env("ITER") is { } it) { var p = it.Split(','); w.SolverIterations = (int.Parse(p[0]), int.Parse(p[1])); }
         if (Env("SUB") is { } sb) w.SubstepCount = int.Parse(sb);

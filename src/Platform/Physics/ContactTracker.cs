@@ -2,7 +2,9 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using System.Runtime.InteropServices;
 
 namespace DogPlay.Platform;
 
@@ -17,7 +19,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter, IBroadPhaseFilter
     private const float TouchTolerance = -0.005f;
     // A resting box can lose its contact for a step or two while it settles; that is not a new touch.
     private const int SolidGraceSteps = 3;
-    private readonly Dictionary<long, int> _solidSeen = new();
+    private readonly Dictionary<long, Seen> _solidSeen = new();
     private int _step;
     private Touch[] _touches = new Touch[256];
     private readonly List<Touch> _overflow = new();
@@ -34,7 +36,7 @@ internal sealed class ContactTracker : INarrowPhaseFilter, IBroadPhaseFilter
     public void BeginStep()
     {
         _step++;
-        if ((_step & 31) == 0) ForgetOldContacts();
+        KeepSleepingContacts();
         NewContacts.Clear();
         NewTriggers.Clear();
     }
@@ -76,9 +78,9 @@ internal sealed class ContactTracker : INarrowPhaseFilter, IBroadPhaseFilter
     private void Record(in Touch t)
     {
         var key = Key(t.A, t.B);
-        var isNew = !_solidSeen.TryGetValue(key, out var seen) || _step - seen > SolidGraceSteps;
-        if (seen == _step) return;
-        _solidSeen[key] = _step;
+        var isNew = !_solidSeen.TryGetValue(key, out var seen) || _step - seen.Step > SolidGraceSteps;
+        if (seen.Step == _step) return;
+        _solidSeen[key] = new Seen(_step, t.A, t.B);
         if (!isNew) return;
         var point = ((Vector3)t.PointA + (Vector3)t.PointB) * 0.5f;
         NewContacts.Add(t.A.Id < t.B.Id ? (t.A, t.B, point) : (t.B, t.A, point));
@@ -86,11 +88,26 @@ internal sealed class ContactTracker : INarrowPhaseFilter, IBroadPhaseFilter
 
     private readonly record struct Touch(Collider A, Collider B, JVector PointA, JVector PointB);
 
-    private void ForgetOldContacts()
+    private readonly record struct Seen(int Step, Collider A, Collider B);
+
+    /// <summary>
+    /// Jitter does not test sleeping bodies, so their contacts go unseen; a resting pair still touches and must
+    /// not enter again when it wakes. Pairs that really ended are forgotten now and then.
+    /// </summary>
+    private void KeepSleepingContacts()
     {
-        foreach (var (key, seen) in _solidSeen)
-            if (_step - seen > SolidGraceSteps) _solidSeen.Remove(key);
+        var forget = (_step & 31) == 0;
+        foreach (var key in _solidSeen.Keys)
+        {
+            ref var seen = ref CollectionsMarshal.GetValueRefOrNullRef(_solidSeen, key);
+            var lapse = _step - seen.Step;
+            if (lapse == SolidGraceSteps && Resting(seen.A) && Resting(seen.B)) seen = seen with { Step = _step };
+            else if (forget && lapse > SolidGraceSteps) _solidSeen.Remove(key);
+        }
     }
+
+    private static bool Resting(Collider c) =>
+        c.Shape?.RigidBody is { } b && (b.MotionType == MotionType.Static || !b.IsActive);
 
     /// <summary>Tests every trigger against the shapes whose boxes it overlaps.</summary>
     public void FindTriggers(DynamicTree tree, List<Collider> colliders)

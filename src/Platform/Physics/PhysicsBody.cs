@@ -164,7 +164,8 @@ internal sealed class PhysicsBody
             _massDirty = true;
             if (!b.IsActive) b.SetActivationState(true);
         }
-        else if (rb == null && b.MotionType != MotionType.Kinematic) b.MotionType = MotionType.Kinematic;
+        // A lone collider rests as static, so that the bodies lying on it can sleep; moving makes it kinematic.
+        else if (rb == null && b.MotionType == MotionType.Dynamic) b.MotionType = MotionType.Static;
         if (_massDirty && rb != null && !rb.isKinematic)
         {
             b.SetMassInertia(rb.mass);
@@ -189,7 +190,11 @@ internal sealed class PhysicsBody
         {
             changed = true;
             var delta = pos - _knownPosition;
-            if (!teleportOnly && !IsDynamic && dt > 0 && delta.LengthSquared() < TeleportDistanceSq) b.Velocity = delta / dt;
+            if (!teleportOnly && !IsDynamic && dt > 0 && delta.LengthSquared() < TeleportDistanceSq)
+            {
+                if (b.MotionType == MotionType.Static) b.MotionType = MotionType.Kinematic;
+                b.Velocity = delta / dt;
+            }
             else b.Position = pos;
         }
         if (rot != _knownRotation) { b.Orientation = rot; changed = true; }
@@ -202,7 +207,7 @@ internal sealed class PhysicsBody
             changed = true;
         }
         // Resting bodies sleep; anything done to them from outside wakes them.
-        if (changed && !b.IsActive) b.SetActivationState(true);
+        if (changed && !b.IsActive && b.MotionType != MotionType.Static) b.SetActivationState(true);
     }
 
     /// <summary>Writes a dynamic body's new pose to its transform; brings kinematic bodies to rest on theirs.</summary>
@@ -220,6 +225,7 @@ internal sealed class PhysicsBody
             _knownRotation = Transform.rotation;
             return;
         }
+        if (b.MotionType == MotionType.Static) return;
         if (b.Velocity != JVector.Zero) b.Velocity = JVector.Zero;
         if (b.AngularVelocity != JVector.Zero) b.AngularVelocity = JVector.Zero;
         if (Vector3.DistanceSquared(b.Position, _knownPosition) > 1e-8f) b.Position = _knownPosition;

@@ -26,7 +26,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     private PhysicsWorld(EngineHost host)
     {
         _host = host;
-        _world = new World { AllowDeactivation = false, NarrowPhaseFilter = _tracker, BroadPhaseFilter = _tracker };
+        _world = new World { NarrowPhaseFilter = _tracker, BroadPhaseFilter = _tracker };
     }
 
     /// <summary>The world of a host, made and added to its fixed steps on first use.</summary>
@@ -47,7 +47,10 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     }
 
     internal World Jitter => _world;
-    internal bool MultiThread = true;
+    // Measured on 15 cores: Jitter's worker threads pay off with about 250 awake bodies and cost time with 60.
+    private const int ThreadedFromAwakeBodies = 150;
+    /// <summary>Set to force Jitter's worker threads on or off; unset, the number of awake bodies decides.</summary>
+    internal bool? MultiThread;
 
     /// <summary>Bodies in the world now, for diagnostics and measurements.</summary>
     public int BodyCount => _world.RigidBodies.Count;
@@ -101,7 +104,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
             b.BeforeStep(dt, teleportOnly: false);
         }
         _tracker.BeginStep();
-        _world.Step(dt, MultiThread);
+        _world.Step(dt, MultiThread ?? _world.RigidBodies.ActiveCount >= ThreadedFromAwakeBodies);
         _tracker.EndStep();
         for (var i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Jitter != null) _bodies[i].AfterStep();
