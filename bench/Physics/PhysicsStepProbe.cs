@@ -3,6 +3,10 @@ using Jitter2;
 
 namespace DogPlay.Bench.Physics;
 
+/// <summary>
+/// `probe physics-step`: the benchmark scene stepped 3000 times, with Jitter's stage timings; knobs from the
+/// environment (MT=0/1, ITER=6,4, SUB=n, SLEEP=0, AUX=0, PERSIST=1, THREADS=n) for trying Jitter settings.
+/// </summary>
 internal static class PhysicsStepProbe
 {
     [System.Runtime.CompilerServices.ModuleInitializer]
@@ -20,9 +24,8 @@ internal static class PhysicsStepProbe
         world.MultiThread = mt;
         if (Env("ITER") is { } it) { var p = it.Split(','); w.SolverIterations = (int.Parse(p[0]), int.Parse(p[1])); }
         if (Env("SUB") is { } sb) w.SubstepCount = int.Parse(sb);
-        if (Env("BP") == "1") w.BroadPhaseFilter = (Jitter2.Collision.IBroadPhaseFilter)w.NarrowPhaseFilter!;
         if (Env("AUX") == "0") w.EnableAuxiliaryContactPoints = false;
-        if (Env("SLEEP") == "1") w.AllowDeactivation = true;
+        if (Env("SLEEP") == "0") w.AllowDeactivation = false;
         if (Env("PERSIST") == "1") w.ThreadModel = World.ThreadModelType.Persistent;
         if (Env("THREADS") is { } th) Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(int.Parse(th));
         var n = 3000;
@@ -49,13 +52,8 @@ internal static class PhysicsStepProbe
     private static int Active(World w)
     {
         var n = 0;
-        var fast = 0;
         foreach (var b in w.RigidBodies)
-        {
             if (b.IsActive) n++;
-            if (b.Velocity.Length() > 0.3f || b.AngularVelocity.Length() > 0.3f) fast++;
-        }
-        Console.WriteLine($"moving={fast}");
         return n;
     }
 }
