@@ -42,6 +42,7 @@ internal sealed class PhysicsBody
     {
         if (Jitter == null || !IsDynamic) return false;
         Jitter.Velocity = v;
+        Jitter.SetActivationState(true);
         return true;
     }
 
@@ -49,6 +50,7 @@ internal sealed class PhysicsBody
     {
         if (Jitter == null || !IsDynamic) return false;
         Jitter.AngularVelocity = v;
+        Jitter.SetActivationState(true);
         return true;
     }
 
@@ -111,7 +113,7 @@ internal sealed class PhysicsBody
     public void RefitIfChanged(Collider c)
     {
         Measure(c, out var scale, out var offset, out var rotation);
-        if (Near(scale, c.FittedScale) && Near(offset, c.FittedOffset) && Rotations.Angle(rotation, c.FittedRotation) < 1e-3f) return;
+        if (Near(scale, c.FittedScale) && Near(offset, c.FittedOffset) && MathF.Abs(Quaternion.Dot(rotation, c.FittedRotation)) > 0.999999f) return;
         RemoveShape(c);
         AddShape(c);
     }
@@ -160,8 +162,10 @@ internal sealed class PhysicsBody
             b.AffectedByGravity = rb.useGravity;
             b.Damping = (Math.Clamp(rb.drag * dt, 0f, 1f), Math.Clamp(rb.angularDrag * dt, 0f, 1f));
             _massDirty = true;
+            if (!b.IsActive) b.SetActivationState(true);
         }
-        else if (rb == null && b.MotionType != MotionType.Kinematic) b.MotionType = MotionType.Kinematic;
+        // A lone collider rests as static, so that the bodies lying on it can sleep; moving makes it kinematic.
+        else if (rb == null && b.MotionType == MotionType.Dynamic) b.MotionType = MotionType.Static;
         if (_massDirty && rb != null && !rb.isKinematic)
         {
             b.SetMassInertia(rb.mass);
@@ -181,21 +185,29 @@ internal sealed class PhysicsBody
         }
         var pos = Transform.position;
         var rot = Transform.rotation;
+        var changed = false;
         if (pos != _knownPosition)
         {
+            changed = true;
             var delta = pos - _knownPosition;
-            if (!teleportOnly && !IsDynamic && dt > 0 && delta.LengthSquared() < TeleportDistanceSq) b.Velocity = delta / dt;
+            if (!teleportOnly && !IsDynamic && dt > 0 && delta.LengthSquared() < TeleportDistanceSq)
+            {
+                if (b.MotionType == MotionType.Static) b.MotionType = MotionType.Kinematic;
+                b.Velocity = delta / dt;
+            }
             else b.Position = pos;
         }
-        if (rot != _knownRotation) b.Orientation = rot;
+        if (rot != _knownRotation) { b.Orientation = rot; changed = true; }
         _knownPosition = pos;
         _knownRotation = rot;
-        if (teleportOnly || rb == null || !IsDynamic) return;
-        if (rb.PendingVelocityChange != Vector3.Zero)
+        if (!teleportOnly && rb != null && IsDynamic && rb.PendingVelocityChange != Vector3.Zero)
         {
             b.Velocity += (JVector)rb.PendingVelocityChange;
             rb.PendingVelocityChange = Vector3.Zero;
+            changed = true;
         }
+        // Resting bodies sleep; anything done to them from outside wakes them.
+        if (changed && !b.IsActive && b.MotionType != MotionType.Static) b.SetActivationState(true);
     }
 
     /// <summary>Writes a dynamic body's new pose to its transform; brings kinematic bodies to rest on theirs.</summary>
@@ -213,6 +225,7 @@ internal sealed class PhysicsBody
             _knownRotation = Transform.rotation;
             return;
         }
+        if (b.MotionType == MotionType.Static) return;
         if (b.Velocity != JVector.Zero) b.Velocity = JVector.Zero;
         if (b.AngularVelocity != JVector.Zero) b.AngularVelocity = JVector.Zero;
         if (Vector3.DistanceSquared(b.Position, _knownPosition) > 1e-8f) b.Position = _knownPosition;

@@ -26,7 +26,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     private PhysicsWorld(EngineHost host)
     {
         _host = host;
-        _world = new World { AllowDeactivation = false, NarrowPhaseFilter = _tracker };
+        _world = new World { NarrowPhaseFilter = _tracker, BroadPhaseFilter = _tracker };
     }
 
     /// <summary>The world of a host, made and added to its fixed steps on first use.</summary>
@@ -45,6 +45,12 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         get => _world.Gravity;
         set => _world.Gravity = value;
     }
+
+    internal World Jitter => _world;
+    // Measured on 15 cores: Jitter's worker threads pay off with about 250 awake bodies and cost time with 60.
+    private const int ThreadedFromAwakeBodies = 150;
+    /// <summary>Set to force Jitter's worker threads on or off; unset, the number of awake bodies decides.</summary>
+    internal bool? MultiThread;
 
     /// <summary>Bodies in the world now, for diagnostics and measurements.</summary>
     public int BodyCount => _world.RigidBodies.Count;
@@ -98,7 +104,8 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
             b.BeforeStep(dt, teleportOnly: false);
         }
         _tracker.BeginStep();
-        _world.Step(dt, false);
+        _world.Step(dt, MultiThread ?? _world.RigidBodies.ActiveCount >= ThreadedFromAwakeBodies);
+        _tracker.EndStep();
         for (var i = 0; i < _bodies.Count; i++)
             if (_bodies[i].Jitter != null) _bodies[i].AfterStep();
         _tracker.FindTriggers(_world.DynamicTree, _colliders);

@@ -54,7 +54,8 @@ public class AgentContactTests
         var (host, dog, dogEater) = Field();
         using var _ = host;
         var food = Food(new Vector3(4, 0.25f, 0));
-        host.Advance(0.5);
+        // Long enough for the food to fall asleep on the ground.
+        host.Advance(3);
         Assert.Equal(["ground"], food.Touched.Select(t => t == "Untagged" ? "ground" : t));
         dog.SetDestination(new Vector3(6, 0, 0));
         host.RunUntil("the dog touched the food", () => dogEater.Touched.Count > 0, 5);
