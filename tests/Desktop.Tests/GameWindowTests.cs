@@ -98,7 +98,7 @@ public class GameWindowTests
     {
         using var game = new GameSession(Folder("gallery"), "--scene", "LaserPointer");
         game.Wait(4);
-        game.Click(new Vector2(142, 1166));
+        game.Click(new Vector2(142, 1056));
         game.Wait(1);
         var open = game.Shot("gallery-open");
         open.Check(open.At(360, 20).b > 0.8f && open.At(360, 20).r < 0.35f, $"the blue title bar: {open.At(360, 20)}");

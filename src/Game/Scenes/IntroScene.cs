@@ -24,7 +24,7 @@ public static class IntroScene
         bg.gameObject.tag = "dark";
         UiKit.Image(bg, null, dark ? Color.black : Palette.Light.Background);
         var pattern = UiKit.Fill(canvas.transform, "Pattern");
-        UiKit.Tiled(pattern, "bg_07", new Color(1, 1, 1, dark ? 0.06f : 0.3f), 256);
+        UiKit.Tiled(pattern, "bg_07", new Color(1, 1, 1, dark ? 0.06f : 0.3f), 256, new Vector2(720, 1280));
 
         var top = UiKit.Rect(canvas.transform, "TopBGnimbo", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(760, 380));
         top.gameObject.tag = "dark";

@@ -99,7 +99,7 @@ public static class LaserScene
         });
         replay.onClick.AddListener(() => SceneManager.LoadScene(Name));
         toMenu.onClick.AddListener(game.BackToMenu);
-        GalleryButtons(start.transform, bridge, 140);
+        GalleryButtons(start.transform, bridge, 250);
         hud.SetActive(false);
         end.SetActive(false);
 
@@ -190,7 +190,7 @@ public static class LaserScene
         var stripe = UiKit.Rect(screen.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(720, 120));
         UiKit.Image(stripe, null, Palette.Purple);
         var paws = UiKit.Fill(stripe.transform, "Paws");
-        UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 90);
+        UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 80, new Vector2(720, 120));
         paws.gameObject.AddComponent<TopMaterialAnim>();
         UiKit.Label(stripe.transform, "Title", "Laser pointer", 70, Color.white, bold: true);
         var tip = UiKit.Label(screen.transform, "Tip", "Hold the screen where your dog can see it.\nEvery touch on the dot scores!", 36, Color.white);

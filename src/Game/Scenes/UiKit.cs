@@ -60,8 +60,8 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A picture repeated across the rectangle at a tile size in reference pixels.</summary>
-    public static RawImage Tiled(RectTransform rt, string sprite, Color color, float tile)
+    /// <summary>A picture repeated across a rectangle of the given size (reference pixels) at a tile size.</summary>
+    public static RawImage Tiled(RectTransform rt, string sprite, Color color, float tile, Vector2 area)
     {
         var texture = Art.Sprite(sprite).texture;
         texture.wrapMode = TextureWrapMode.Repeat;
@@ -69,8 +69,7 @@ public static class UiKit
         raw.texture = texture;
         raw.color = color;
         raw.raycastTarget = false;
-        // Enough repeats for the tallest window; the rectangle's own size is only known at layout time.
-        raw.uvRect = new Rect(0, 0, 720 / tile, 1280 / tile);
+        raw.uvRect = new Rect(0, 0, area.X / tile, area.Y / tile);
         return raw;
     }
 
