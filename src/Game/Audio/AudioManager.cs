@@ -80,8 +80,12 @@ public sealed class AudioManager : Behaviour
         foreach (var f in audioFiles) f.source?.Stop();
     }
 
-    public void FadeOut(string name, float duration) => instance?.StartCoroutine(instance.IFadeOut(name, duration));
-    public void FadeIn(string name, float targetVolume, float duration) => instance?.StartCoroutine(instance.IFadeIn(name, targetVolume, duration));
+    // A volume is 0–1 and a duration a finite number of seconds; anything else would leave a fade running for good.
+    public void FadeOut(string name, float duration) => instance?.StartCoroutine(instance.IFadeOut(name, Seconds(duration)));
+    public void FadeIn(string name, float targetVolume, float duration) =>
+        instance?.StartCoroutine(instance.IFadeIn(name, float.IsNaN(targetVolume) ? 1f : Math.Clamp(targetVolume, 0f, 1f), Seconds(duration)));
+
+    private static float Seconds(float duration) => float.IsFinite(duration) && duration > 0 ? duration : 0f;
 
     private enum Request : byte { Play, PlayRandomPitch, PlayMusic, StopMusic }
 

@@ -79,7 +79,8 @@ public sealed class Gallery : Behaviour
                     {
                         if (p == null) continue;
                         var pb = Instantiate(button_prefab);
-                        var pi = pb.GetComponent<Item>()!;
+                        var pi = ItemOf(pb);
+                        if (pi == null) return;
                         pi.ID = p.id;
                         pb.name = p.name;
                         pi.state = ButtonStates.Open;
@@ -99,7 +100,8 @@ public sealed class Gallery : Behaviour
                         newSection.name = "Section";
                     }
                     var bt = Instantiate(button_prefab);
-                    var item = bt.GetComponent<Item>()!;
+                    var item = ItemOf(bt);
+                    if (item == null) return;
                     item.ID = nextId;
                     item.state = ButtonStates.Open;
                     item.level = 1;
@@ -124,6 +126,16 @@ public sealed class Gallery : Behaviour
         }
         newSection = Create(section_prefab, content);
         newSection.name = "Section";
+    }
+
+    /// <summary>The copy's Item; a template without one stops the pass with a clear line instead of a crash.</summary>
+    private Item? ItemOf(GameObject button)
+    {
+        var item = button.GetComponent<Item>();
+        if (item != null) return item;
+        Debug.LogError($"Gallery {name}: the item button template carries no Item component; the list stops here.");
+        Destroy(button);
+        return null;
     }
 
     private string ShopTitle()

@@ -19,9 +19,9 @@ public sealed class ScrollToSelected : Behaviour
         mContent = mScrollRect?.content;
     }
 
-    public void CenterOnItem(RectTransform target)
+    public void CenterOnItem(RectTransform? target)
     {
-        if (_MaskTransform == null || mContent == null) return;
+        if (target == null || _MaskTransform == null || mContent == null) return;
         var m = _MaskTransform.transform.position;
         var c = _MaskTransform.rect.center;
         var t = target.transform.position;

@@ -115,6 +115,21 @@ public class AudioManagerTests
         Assert.False(audio.fadeOut);
     }
 
+    [Theory]
+    [InlineData(2f, 1f)]
+    [InlineData(0.5f, float.NaN)]
+    [InlineData(0.5f, -3f)]
+    public void A_fade_with_an_impossible_target_or_duration_still_ends(float target, float duration)
+    {
+        var (host, audio) = Fixture();
+        using var _ = host;
+        audio.FadeIn("music_0", target, duration);
+        host.RunUntil("the fade-in flag clears", () => !audio.fadeIn, 4);
+        audio.FadeOut("music_0", duration);
+        host.RunUntil("the fade-out flag clears", () => !audio.fadeOut, 4);
+        Assert.False(audio.musicFiles[0].source!.isPlaying);
+    }
+
     [Fact]
     public void A_second_fade_of_the_same_kind_is_refused_with_its_text()
     {

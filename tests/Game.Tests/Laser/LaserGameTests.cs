@@ -1,3 +1,4 @@
+using DogPlay.Game.Scenes;
 using System.Numerics;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Gallery;
@@ -136,6 +137,22 @@ public class LaserGameTests
         Assert.InRange(f.Clock.time, 86, 88);
         f.Clock.ResetTime();
         Assert.Equal(90, f.Clock.time);
+    }
+
+    [Fact]
+    public void Play_again_starts_a_fresh_game_with_the_shell_controls_back()
+    {
+        using var f = new LaserFixture(start: false);
+        f.Game.timer = 0;
+        f.App.TapOn(f.App.Named("Play"));
+        f.Host.Step();
+        f.App.TapOn(f.App.Named("Replay"));
+        f.Host.RunUntil("a fresh laser scene", () => GameManager.Instance is { timer: > 0, IsDestroyed: false });
+        f.Host.Step();
+        Assert.True(f.Game.Canvas!.activeSelf);
+        Assert.Equal(LaserScene.GameSeconds, f.Game.timer);
+        Assert.True(f.App.Shell.CP_Ribbon!.transform.GetChild(0).gameObject.activeSelf);
+        Assert.True(GalleryManager.Instance!.settingsButton!.activeSelf);
     }
 
     [Fact]
