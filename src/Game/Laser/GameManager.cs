@@ -56,12 +56,6 @@ public sealed class GameManager : Behaviour
         BGrend = BG_mat_uv?.GetComponent<Renderer>();
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game0;
-        GameBackToMenu.Laser = BackToMenu;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (GameBackToMenu.Laser == BackToMenu) GameBackToMenu.Laser = null;
     }
 
     public void StartGame()

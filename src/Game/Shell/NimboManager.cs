@@ -1,5 +1,6 @@
 using DogPlay.Game.Ads;
 using DogPlay.Game.Gallery;
+using DogPlay.Game.Laser;
 using DogPlay.Game.Shell;
 
 namespace Nimbolark.Framework;
@@ -90,7 +91,7 @@ public sealed class NimboManager : Behaviour
                 State = AppStates.Menu;
                 break;
             case AppStates.Game0:
-                GameBackToMenu.Laser?.Invoke();
+                Alive(GameManager.Instance)?.BackToMenu();
                 State = AppStates.Menu;
                 break;
             case AppStates.Game1:
