@@ -18,6 +18,8 @@ internal static class PlatformSetup
         host.Services.Set<IAnalytics>(analytics);
         host.Services.Set<IHaptics>(new GamepadHaptics());
         host.Services.Set<ILocalization>(new TextTable(host.Device.SystemLanguage));
+        // Later starts read the made art back instead of drawing it again.
+        Game.Content.ContentLibrary.Shared.UseCache(new Game.Content.ContentCache(Path.Combine(folders.State, "art-cache"), Game.Content.ContentCache.CurrentVersion, host.Log));
         return analytics;
     }
 }

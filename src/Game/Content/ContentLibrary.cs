@@ -106,7 +106,7 @@ public sealed class ContentLibrary
         _sprites.GetOrAdd(name, new Lazy<Sprite>(() => Guarded(name, () => Build(name, make), _placeholder))).Value;
 
     private AudioClip MakeClip(string name, Func<AudioClip> make) =>
-        _clips.GetOrAdd(name, new Lazy<AudioClip>(() => Guarded(name, make, _silence))).Value;
+        _clips.GetOrAdd(name, new Lazy<AudioClip>(() => Guarded(name, () => BuildClip(name, make), _silence))).Value;
 
     // A recipe that fails must not take the game down: log it and stand in the placeholder for good.
     private static T Guarded<T>(string name, Func<T> make, Lazy<T> fallback)
@@ -119,12 +119,28 @@ public sealed class ContentLibrary
         }
     }
 
+    private ContentCache? _cache;
+
+    /// <summary>Keeps made content on disk between runs; set once, before anything is made.</summary>
+    public void UseCache(ContentCache cache) => _cache = cache;
+
     private Sprite Build(string name, Func<ContentLibrary, Sprite> make)
     {
+        if (_cache?.LoadSprite(name) is { } cached) return cached;
         var sprite = make(this);
         sprite.name = name;
         if (sprite.texture.name.Length == 0) sprite.texture.name = name;
+        // A region of another sprite's sheet is cheap to make again and would copy the sheet.
+        if (_cache != null && sprite.texture.name == name) _cache.SaveSprite(name, sprite);
         return sprite;
+    }
+
+    private AudioClip BuildClip(string name, Func<AudioClip> make)
+    {
+        if (_cache?.LoadClip(name) is { } cached) return cached;
+        var clip = make();
+        _cache?.SaveClip(name, clip);
+        return clip;
     }
 
     private void Warn(string kind, string? name)

@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace DogPlay.Game.Content;
+
+/// <summary>
+/// Keeps made pictures and sounds on disk between runs, so later starts read them instead of drawing them again.
+/// Files belong to one build of the game (its module version): other builds' folders are removed, and a file
+/// that does not read back whole is deleted, reported once, and made again.
+/// </summary>
+public sealed class ContentCache
+{
+    private const uint SpriteMagic = 0x31535044; // "DPS1"
+    private const uint ClipMagic = 0x31435044;   // "DPC1"
+    private readonly string _folder;
+    private readonly Log? _log;
+    private int _warned;
+
+    public ContentCache(string root, string version, Log? log = null)
+    {
+        _log = log;
+        _folder = Path.Combine(root, version);
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            foreach (var old in Directory.GetDirectories(root))
+                if (!string.Equals(Path.GetFileName(old), version, StringComparison.Ordinal)) Directory.Delete(old, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warn($"the art cache in {root} cannot be used ({e.Message}); art is made every start");
+        }
+    }
+
+    /// <summary>The version of this build of the game's content, for the cache folder's name.</summary>
+    public static string CurrentVersion => typeof(ContentCache).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
+    public Sprite? LoadSprite(string name)
+    {
+        var bytes = Read(name + ".sprite");
+        if (bytes == null) return null;
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(bytes));
+            if (r.ReadUInt32() != SpriteMagic) throw new InvalidDataException("not a sprite file");
+            int w = r.ReadInt32(), h = r.ReadInt32();
+            var wrap = (TextureWrapMode)r.ReadByte();
+            var filter = (FilterMode)r.ReadByte();
+            var rect = new Rect(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            var pivot = new Vector2(r.ReadSingle(), r.ReadSingle());
+            var ppu = r.ReadSingle();
+            var border = new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            if (w <= 0 || h <= 0 || (long)w * h * 4 != bytes.Length - r.BaseStream.Position) throw new InvalidDataException("wrong size");
+            var texture = new Texture2D(w, h, name) { wrapMode = wrap, filterMode = filter };
+            r.BaseStream.ReadExactly(texture.Pixels);
+            return new Sprite(texture, rect, pivot, ppu, name) { border = border };
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
+        {
+            Drop(name + ".sprite", e.Message);
+            return null;
+        }
+    }
+
+    public void SaveSprite(string name, Sprite sprite)
+    {
+        var t = sprite.texture;
+        using var m = new MemoryStream(64 + t.Pixels.Length);
+        using (var w = new BinaryWriter(m, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(SpriteMagic);
+            w.Write(t.width);
+            w.Write(t.height);
+            w.Write((byte)t.wrapMode);
+            w.Write((byte)t.filterMode);
+            w.Write(sprite.rect.x); w.Write(sprite.rect.y); w.Write(sprite.rect.width); w.Write(sprite.rect.height);
+            w.Write(sprite.pivot.X); w.Write(sprite.pivot.Y);
+            w.Write(sprite.pixelsPerUnit);
+            w.Write(sprite.border.X); w.Write(sprite.border.Y); w.Write(sprite.border.Z); w.Write(sprite.border.W);
+            w.Write(t.Pixels);
+        }
+        Write(name + ".sprite", m);
+    }
+
+    public AudioClip? LoadClip(string name)
+    {
+        var bytes = Read(name + ".clip");
+        if (bytes == null) return null;
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(bytes));
+            if (r.ReadUInt32() != ClipMagic) throw new InvalidDataException("not a sound file");
+            int frequency = r.ReadInt32(), channels = r.ReadInt32(), count = r.ReadInt32();
+            if (frequency <= 0 || channels <= 0 || count < 0 || (long)count * 4 != bytes.Length - r.BaseStream.Position) throw new InvalidDataException("wrong size");
+            var samples = new float[count];
+            r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+            return new AudioClip(name, samples, frequency, channels);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
+        {
+            Drop(name + ".clip", e.Message);
+            return null;
+        }
+    }
+
+    public void SaveClip(string name, AudioClip clip)
+    {
+        using var m = new MemoryStream(16 + clip.Samples.Length * 4);
+        using (var w = new BinaryWriter(m, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(ClipMagic);
+            w.Write(clip.frequency);
+            w.Write(clip.channels);
+            w.Write(clip.Samples.Length);
+            w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+        }
+        Write(name + ".clip", m);
+    }
+
+    private byte[]? Read(string file)
+    {
+        var path = Path.Combine(_folder, file);
+        try { return File.Exists(path) ? File.ReadAllBytes(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Drop(file, e.Message); return null; }
+    }
+
+    // Whole files only: a run stopped mid-write leaves a temporary file, never a short cache entry.
+    private void Write(string file, MemoryStream data)
+    {
+        var path = Path.Combine(_folder, file);
+        var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+        try
+        {
+            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None)) data.WriteTo(f);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (IOException) { }
+            Warn($"art could not be kept in the cache ({e.Message})");
+        }
+    }
+
+    private void Drop(string file, string why)
+    {
+        try { File.Delete(Path.Combine(_folder, file)); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        Warn($"the cached {file} was unreadable ({why}); it is made again");
+    }
+
+    private void Warn(string text)
+    {
+        if (Interlocked.Exchange(ref _warned, 1) == 0) _log?.Warning("Content: " + text);
+    }
+}

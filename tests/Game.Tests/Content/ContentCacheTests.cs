@@ -1,0 +1,80 @@
+using DogPlay.Game.Content;
+
+namespace DogPlay.Game.Tests.Content;
+
+public class ContentCacheTests
+{
+    private static readonly string[] Sprites = ["laser_dot", "bg_03", "button", "confetti_2"];
+    private static readonly string[] Clips = ["pop", "win"];
+
+    private static ContentLibrary Cached(string folder, Log log)
+    {
+        var lib = new ContentLibrary();
+        lib.UseCache(new ContentCache(folder, "v1", log));
+        return lib;
+    }
+
+    [Fact]
+    public void Art_read_back_from_the_cache_is_the_art_that_was_made()
+    {
+        var dir = TestData.TempFolder("art-cache");
+        var log = new Log { ToStandardError = false };
+        var first = Cached(dir, log);
+        foreach (var n in Sprites) first.Sprite(n);
+        foreach (var n in Clips) first.Clip(n);
+        Assert.True(File.Exists(Path.Combine(dir, "v1", "laser_dot.sprite")));
+        Assert.False(File.Exists(Path.Combine(dir, "v1", "confetti_2.sprite")));
+
+        var fresh = new ContentLibrary();
+        var again = Cached(dir, log);
+        foreach (var n in Sprites)
+        {
+            var a = fresh.Sprite(n);
+            var b = again.Sprite(n);
+            Assert.Equal(a.texture.Pixels, b.texture.Pixels);
+            Assert.Equal((a.rect, a.pivot, a.pixelsPerUnit, a.border, a.texture.wrapMode), (b.rect, b.pivot, b.pixelsPerUnit, b.border, b.texture.wrapMode));
+            Assert.Equal(n, b.name);
+        }
+        foreach (var n in Clips)
+        {
+            var a = fresh.Clip(n);
+            var b = again.Clip(n);
+            Assert.Equal(a.Samples, b.Samples);
+            Assert.Equal((a.name, a.frequency, a.channels), (b.name, b.frequency, b.channels));
+        }
+        Assert.Empty(log.Entries);
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    public void A_damaged_cache_file_is_reported_dropped_and_made_again(string damage)
+    {
+        var dir = TestData.TempFolder("art-cache-bad");
+        var log = new Log { ToStandardError = false };
+        Cached(dir, log).Sprite("laser_dot");
+        var file = Path.Combine(dir, "v1", "laser_dot.sprite");
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
+        {
+            "truncated" => bytes[..(bytes.Length / 2)],
+            "garbage" => Enumerable.Repeat((byte)7, 300).ToArray(),
+            _ => [],
+        });
+        var sprite = Cached(dir, log).Sprite("laser_dot");
+        Assert.Equal(new ContentLibrary().Sprite("laser_dot").texture.Pixels, sprite.texture.Pixels);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("laser_dot.sprite"));
+        Assert.Equal(bytes.Length, new FileInfo(file).Length);
+    }
+
+    [Fact]
+    public void Another_build_s_cache_is_removed()
+    {
+        var dir = TestData.TempFolder("art-cache-old");
+        Directory.CreateDirectory(Path.Combine(dir, "old-build"));
+        File.WriteAllText(Path.Combine(dir, "old-build", "x.sprite"), "x");
+        _ = new ContentCache(dir, "v2");
+        Assert.Equal(["v2"], Directory.GetDirectories(dir).Select(Path.GetFileName));
+    }
+}
