@@ -24,16 +24,19 @@ public static class IntroScene
         bg.gameObject.tag = "dark";
         UiKit.Image(bg, null, dark ? Color.black : Palette.Light.Background);
         var pattern = UiKit.Fill(canvas.transform, "Pattern");
-        UiKit.Tiled(pattern, "bg_07", new Color(1, 1, 1, dark ? 0.06f : 0.3f), 256, new Vector2(720, 1280));
+        UiKit.Themed(UiKit.Tiled(pattern, "bg_07", new Color(1, 1, 1, dark ? 0.06f : 0.3f), 256, new Vector2(720, 1280)),
+            new Color(1, 1, 1, 0.3f), new Color(1, 1, 1, 0.06f));
 
         var top = UiKit.Rect(canvas.transform, "TopBGnimbo", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(760, 380));
         top.gameObject.tag = "dark";
         UiKit.Image(top, "panel", dark ? Color.black : Palette.Yellow, sliced: true);
         var logo = UiKit.Rect(top.transform, "Logo", new Vector2(0.5f, 0.5f), new Vector2(-220, -10), new Vector2(190, 190));
         UiKit.Image(logo, "app_icon", Color.white);
-        var title = UiKit.Label(top.transform, "Title", "DogPlay", 96, dark ? Color.white : Palette.Ink, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Themed(UiKit.Label(top.transform, "Title", "DogPlay", 96, dark ? Color.white : Palette.Ink, TextAnchor.MiddleLeft, bold: true),
+            Palette.Ink, Color.white);
         title.rectTransform.offsetMin = new Vector2(300, 40);
-        var sub = UiKit.Label(top.transform, "Subtitle", "Let's play!", 40, dark ? Palette.Yellow : Palette.Navy, TextAnchor.MiddleLeft, bold: true);
+        var sub = UiKit.Themed(UiKit.Label(top.transform, "Subtitle", "Let's play!", 40, dark ? Palette.Yellow : Palette.Navy, TextAnchor.MiddleLeft, bold: true),
+            Palette.Navy, Palette.Yellow);
         sub.rectTransform.offsetMin = new Vector2(304, -80);
         sub.rectTransform.offsetMax = new Vector2(0, -40);
 

@@ -156,11 +156,18 @@ public static class UiKit
     public static Text ThemedLabel(Transform parent, string name, string text, int size, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
     {
         var label = Label(parent, name, text, size, Palette.Light.Text, align, bold);
-        var themed = label.gameObject.AddComponent<Shell.ThemedText>();
-        themed.label = label;
-        themed.light = Palette.Light.Text;
-        themed.dark = Palette.Dark.Text;
+        Themed(label, Palette.Light.Text, Palette.Dark.Text);
         return label;
+    }
+
+    /// <summary>Gives a graphic one colour in the light theme and another in the dark.</summary>
+    public static T Themed<T>(T graphic, Color light, Color dark) where T : Graphic
+    {
+        var themed = graphic.gameObject.AddComponent<Shell.ThemedColor>();
+        themed.target = graphic;
+        themed.light = light;
+        themed.dark = dark;
+        return graphic;
     }
 
     /// <summary>A tween of the anchored position that slides between two places (not playing until asked).</summary>

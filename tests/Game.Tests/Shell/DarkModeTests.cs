@@ -32,6 +32,9 @@ public class DarkModeTests
             Assert.Equal(mode.lightColor, mode.buttonCircle!.color);
             Assert.Same(mode.lightIcon, mode.buttonIcon!.sprite);
             Assert.Equal(1, app.Host.Prefs.GetInt("DARK"));
+            app.Host.Step();
+            // Labels on themed backgrounds turn light with it, so they stay readable on black.
+            Assert.Equal(Color.white, app.Named("TopBGnimbo").transform.Find("Title")!.GetComponent<Text>()!.color);
             // Rows of the settings panel carry buttons and turn dark grey; the rate page is hidden again.
             Assert.All(mode.objects.Where(o => o.GetComponent<Button>() != null), o => Assert.Equal(mode.darkGrey, o.GetComponent<Image>()!.color));
             Assert.False(app.Shell.RateUsPanel!.activeSelf);
