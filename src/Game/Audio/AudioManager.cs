@@ -246,9 +246,6 @@ public sealed class AudioManager : Behaviour
         }
     }
 
-    /// <summary>Whether sound is switched off by the player.</summary>
-    public bool IsMuted => mute;
-
     private static void Say(string key)
     {
         var pop = PopMessage.Instance;

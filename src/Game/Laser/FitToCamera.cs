@@ -18,7 +18,8 @@ public sealed class FitToCamera : Behaviour
         _width = screen.Width;
         _height = screen.Height;
         var distance = MathF.Abs(transform.position.Z - cam.transform.position.Z);
-        var h = 2.2f * distance * MathF.Tan(cam.fieldOfView * 0.5f * Rotations.Deg2Rad);
+        // A little larger than the view, so that no edge shows while the picture scrolls.
+        var h = 1.1f * cam.ViewHeightAt(distance);
         var w = h * cam.aspect;
         transform.localScale = new Vector3(w, h, 1);
         GetComponent<Renderer>()?.material.SetTextureScale("_MainTex", new Vector2(w / tile, h / tile));

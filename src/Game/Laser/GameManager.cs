@@ -129,12 +129,17 @@ public sealed class GameManager : Behaviour
         if (AudioManager.instance is { vibrate: true }) PlatformServices.Haptics.Selection();
     }
 
-    public void BackToMenu()
+    public void BackToMenu() => Leave("Intro");
+
+    /// <summary>A fresh game: the scene again, with the shell's controls back as on the way to the menu.</summary>
+    public void Replay() => Leave(SceneManager.GetActiveScene().name);
+
+    private static void Leave(string scene)
     {
         GameStart = false;
         RibbonFirstChild()?.SetActive(true);
         GalleryManager.Instance?.settingsButton?.SetActive(true);
-        SceneManager.LoadScene("Intro");
+        SceneManager.LoadScene(scene);
     }
 
     private static GameObject? RibbonFirstChild()

@@ -30,7 +30,7 @@ public sealed class WanderArea : Behaviour
         _width = screen.Width;
         _height = screen.Height;
         var distance = MathF.Abs(cam.transform.position.Z);
-        var halfHeight = distance * MathF.Tan(cam.fieldOfView * 0.5f * Rotations.Deg2Rad);
+        var halfHeight = cam.ViewHeightAt(distance) / 2;
         var halfWidth = halfHeight * cam.aspect;
         pointer.areaX = MathF.Max(0.5f, halfWidth - margin);
         // Targets lie around the origin, so the bar's room is kept at the bottom too.

@@ -97,15 +97,7 @@ public static class LaserScene
             timer.ResetTime();
             hud.SetActive(true);
         });
-        // A fresh game is a fresh scene; the shell's controls that the game hid come back first, as on the way to the menu.
-        replay.onClick.AddListener(() =>
-        {
-            var ribbon = Nimbolark.Framework.NimboManager.Instance?.CP_Ribbon;
-            if (ribbon != null && ribbon.transform.childCount > 0) ribbon.transform.GetChild(0).gameObject.SetActive(true);
-            DogPlay.Game.Gallery.GalleryManager.Instance?.settingsButton?.SetActive(true);
-            GameManager.GameStart = false;
-            SceneManager.LoadScene(Name);
-        });
+        replay.onClick.AddListener(game.Replay);
         toMenu.onClick.AddListener(game.BackToMenu);
         GalleryButtons(start.transform, bridge, 250);
         hud.SetActive(false);

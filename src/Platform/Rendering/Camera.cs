@@ -100,6 +100,10 @@ public sealed class Camera : RenderBehaviour
     public Vector3 ScreenToWorldPoint(Vector3 screen) =>
         ViewportToWorldPoint(new Vector3(screen.X / pixelWidth, screen.Y / pixelHeight, screen.Z));
 
+    /// <summary>World height the camera sees at a distance in front of it (the same at every distance when orthographic).</summary>
+    public float ViewHeightAt(float distance) =>
+        orthographic ? orthographicSize * 2f : 2f * distance * MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
+
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         var h = HalfExtent();
