@@ -12,9 +12,9 @@ public sealed class IntroManager : Behaviour
         if (shell != null) shell.State = AppStates.Menu;
     }
 
-    public void LaserPointer() => Launch(0, "LaserPointer", "LaserPointer");
-    public void DogVsRabbit() => Launch(1, "DogsVsRabbit", "DogsVsRabbit");
-    public void DogRun() => Launch(2, "DogRun", "DogRun");
+    public void LaserPointer() => Launch(0, SceneNames.LaserPointer, "LaserPointer");
+    public void DogVsRabbit() => Launch(1, SceneNames.DogsVsRabbit, "DogsVsRabbit");
+    public void DogRun() => Launch(2, SceneNames.DogRun, "DogRun");
 
     private static void Launch(int game, string analyticsName, string scene)
     {

@@ -95,11 +95,8 @@ public sealed class NimboManager : Behaviour
                 State = AppStates.Menu;
                 break;
             case AppStates.Game1:
-                GameBackToMenu.DogRun?.Invoke();
-                State = AppStates.Menu;
-                break;
             case AppStates.Game2:
-                GameBackToMenu.Rabbit?.Invoke();
+                LiveGame.BackToMenu(State);
                 State = AppStates.Menu;
                 break;
         }
