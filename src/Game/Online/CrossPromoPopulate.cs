@@ -81,7 +81,12 @@ public sealed class CrossPromoPopulate : Behaviour
         var copy = Instantiate(appbutton!, container.transform, false);
         var t = copy.transform;
         var image = t.childCount > 0 && t.GetChild(0).childCount > 0 ? t.GetChild(0).GetChild(0).GetComponent<Image>() : null;
-        if (image != null) image.sprite = index < feed.sprites.Count ? feed.sprites[index] : null;
+        if (image != null)
+        {
+            image.sprite = index < feed.sprites.Count ? feed.sprites[index] : null;
+            // Without its icon the entry shows the holder's own colour rather than a blank box.
+            image.enabled = image.sprite != null;
+        }
         copy.GetComponent<Button>()?.onClick.AddListener(() => Crosspromotion.instance?.OpenURL(index));
         var label = copy.GetComponentInChildren<Text>(true);
         if (label != null) label.text = feed.data[index].name ?? "";

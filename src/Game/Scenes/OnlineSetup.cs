@@ -7,7 +7,7 @@ namespace DogPlay.Game.Scenes;
 /// <summary>Puts the online extras on the shell: the feed and its lists, the launch pings, analytics start-up and the share sheet.</summary>
 public static class OnlineSetup
 {
-    public static void Attach(GameObject root, Ribbon.Parts ribbon, ExitPopUp.Parts exit, Palette palette)
+    public static void Attach(GameObject root, Ribbon.Parts ribbon, SettingsPanel.Parts settings, ExitPopUp.Parts exit, Palette palette)
     {
         var feed = root.AddComponent<Crosspromotion>();
         feed.feedHost = GameConfig.Setting(OnlineSettings.FeedHost, "");
@@ -15,6 +15,7 @@ public static class OnlineSetup
         var lists = root.AddComponent<CrossPromoPopulate>();
         lists.appbutton = CrossPromoKit.AppButton(root.transform, palette);
         lists.panelCrossPromo = ribbon.List;
+        lists.panelCrossButton = settings.MoreGamesList;
         lists.panelCrossExit = exit.List;
         lists.buttonScrollRect = ribbon.Scroll;
 

@@ -10,7 +10,7 @@ namespace DogPlay.Game.Scenes;
 /// <summary>The settings panel: header, sound, vibration and theme switches, rating and privacy, in a scroll view.</summary>
 public static class SettingsPanel
 {
-    public sealed record Parts(GameObject Root, Image SoundIcon, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel, GameObject RateRow);
+    public sealed record Parts(GameObject Root, Image SoundIcon, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel, GameObject RateRow, GameObject MoreGamesList);
 
     public static Parts Build(Transform parent, NimboManager shell, Palette palette)
     {
@@ -58,7 +58,14 @@ public static class SettingsPanel
         usage.offIcon = UiKit.Art.Sprite("icon_close");
         Row(content.transform, "Privacy", "Privacy policy", Palette.Teal, shell.PrivacyPolicy, "icon_lock");
 
-        return new Parts(root, sound.Icon, vibration.Icon, theme.Circle, theme.Icon, theme.Label, rate.Label.transform.parent!.gameObject);
+        // Other apps of the maker, filled from the cross-promotion feed.
+        var moreTitle = UiKit.Rect(content.transform, "MoreGamesTitle", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 60));
+        UiKit.ThemedLabel(moreTitle.transform, "Label", "More games for dogs", 34, TextAnchor.MiddleLeft, bold: true);
+        var moreView = UiKit.Rect(content.transform, "MoreGames", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 210));
+        var (_, moreList) = CrossPromoKit.HorizontalList(moreView);
+        CrossPromoKit.Placeholder(moreList.transform, new Vector2(516, 170), palette, "New games are on their way!");
+
+        return new Parts(root, sound.Icon, vibration.Icon, theme.Circle, theme.Icon, theme.Label, rate.Label.transform.parent!.gameObject, moreList.gameObject);
     }
 
     private sealed record RowParts(Image Circle, Image Icon, Text Label);

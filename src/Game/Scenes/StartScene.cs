@@ -54,7 +54,7 @@ public static class StartScene
             rate.RateUs.RateButton();
             rate.RateUs.DoAnimation();
         });
-        OnlineSetup.Attach(root, ribbon, exit, light);
+        OnlineSetup.Attach(root, ribbon, settings, exit, light);
         settingsButton.onClick.AddListener(() =>
         {
             settings.Root.SetActive(true);

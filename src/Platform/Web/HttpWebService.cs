@@ -31,14 +31,24 @@ public sealed class HttpWebService : IWebService, IDisposable
 
     public WebOptions Options { get; }
 
+    private int _inFlight;
+
+    /// <summary>Requests whose outcome has not yet been posted to the host.</summary>
+    public int InFlight => Volatile.Read(ref _inFlight);
+
     public WebRequest Get(string url, WebBody body, IReadOnlyList<KeyValuePair<string, string>>? headers = null)
     {
         var request = new WebRequest(url, body);
         var copied = headers == null ? [] : headers.ToArray();
+        Interlocked.Increment(ref _inFlight);
         _ = Task.Run(async () =>
         {
-            var outcome = await Fetch(request, copied).ConfigureAwait(false);
-            _host.Post(() => request.Complete(outcome.Result, outcome.Status, outcome.Error, outcome.Text, outcome.Bytes, outcome.Picture));
+            try
+            {
+                var outcome = await Fetch(request, copied).ConfigureAwait(false);
+                _host.Post(() => request.Complete(outcome.Result, outcome.Status, outcome.Error, outcome.Text, outcome.Bytes, outcome.Picture));
+            }
+            finally { Interlocked.Decrement(ref _inFlight); }
         });
         return request;
     }
