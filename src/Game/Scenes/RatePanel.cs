@@ -14,7 +14,7 @@ public static class RatePanel
     public static Parts Build(Transform parent, NimboManager shell, Palette palette, GameObject? rateButton)
     {
         // The dialog lives on an object that is always active, so it starts (and hides the rate button) at launch.
-        var host = UiKit.Fill(parent, "RateUs");
+        var host = UiKit.Fill(parent, "RateDialog");
         var rate = host.gameObject.AddComponent<RateUs>();
         var root = UiKit.Fill(host.transform, "RateUsPanel");
         UiKit.Image(root, null, palette.Overlay, tappable: true);

@@ -15,12 +15,13 @@ internal sealed class OnlineFixture : IDisposable
     public const string MailPassword = "s3cret-Pa55word";
     public const string Recipient = "maker@dogplay.test";
 
-    public readonly TestWebServer Web = new();
+    public readonly TestWebServer Web;
     private readonly HttpWebService _http;
 
     public OnlineFixture(Dictionary<string, string>? settings = null, TimeSpan? timeout = null, bool feed = true, int? smtpPort = null,
-        Action<EngineHost>? setup = null)
+        Action<EngineHost>? setup = null, TestWebServer? server = null)
     {
+        Web = server ?? new TestWebServer();
         var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         if (feed) values[OnlineSettings.FeedHost] = Web.Host;
         if (smtpPort != null)
