@@ -32,7 +32,7 @@ public static class SharePanel
         sheet.statusLabel = status;
         UiKit.Button(panel.transform, "Copy", new Vector2(0.27f, 0), new Vector2(0, 150), new Vector2(250, 90), Palette.Blue, sheet.Copy, "Copy", "icon_check", captionSize: 30);
         UiKit.Button(panel.transform, "Mail", new Vector2(0.73f, 0), new Vector2(0, 150), new Vector2(250, 90), Palette.Purple, sheet.Mail, "Mail", "icon_share", captionSize: 30);
-        UiKit.Button(panel.transform, "Close", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(260, 70), Palette.Grey, sheet.Close, "Close", captionSize: 28);
+        UiKit.Button(panel.transform, "CloseShare", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(260, 70), Palette.Grey, sheet.Close, "Close", captionSize: 28);
         UiKit.Tween(root, TweenAnimationType.Scale, new Vector4(0.9f, 0.9f, 1, 0), Vector4.One, 0.25f, Ease.OutBack);
         return sheet;
     }
