@@ -12,7 +12,11 @@ internal sealed class NavigationSystem
     private bool _areasDirty;
     private bool _warnedEmpty;
 
-    private NavigationSystem(EngineHost host) => _host = host;
+    private NavigationSystem(EngineHost host)
+    {
+        _host = host;
+        Crowd = new AgentCrowd(_agents);
+    }
 
     public static NavigationSystem For(EngineHost host) => host.Feature(static h =>
     {
@@ -22,6 +26,8 @@ internal sealed class NavigationSystem
     });
 
     public WalkableArea Area { get; } = new();
+
+    public AgentCrowd Crowd { get; }
 
     /// <summary>Bumped whenever the area changes, so that agents plan again.</summary>
     public int Version { get; private set; }
@@ -75,6 +81,7 @@ internal sealed class NavigationSystem
     {
         var dt = _host.Clock.FrameDelta;
         var removed = false;
+        Crowd.BeginStep();
         for (var i = 0; i < _agents.Count; i++)
         {
             var a = _agents[i];
@@ -83,6 +90,8 @@ internal sealed class NavigationSystem
             try { a.Tick(dt); }
             catch (Exception e) { _host.Fault(e, a, "navigation"); }
         }
+        var area = Current();
+        if (!area.IsEmpty) Crowd.Separate(area);
         if (removed) _agents.RemoveAll(static a => a.Destroyed);
     }
 }
