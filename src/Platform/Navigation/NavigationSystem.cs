@@ -21,7 +21,7 @@ internal sealed class NavigationSystem
     public static NavigationSystem For(EngineHost host) => host.Feature(static h =>
     {
         var s = new NavigationSystem(h);
-        h.AddStage(FrameStage.AfterUpdate, s.Step);
+        h.AddStage(FrameStage.AfterUpdate, () => s.Step(h.Clock.FrameDelta));
         return s;
     });
 
@@ -77,9 +77,9 @@ internal sealed class NavigationSystem
         _host.Log.Warning("A navigation agent is active but the scene declares no navigation area; agents stand still.");
     }
 
-    private void Step()
+    /// <summary>Moves every agent by one frame of the given length, then keeps them apart.</summary>
+    internal void Step(float dt)
     {
-        var dt = _host.Clock.FrameDelta;
         var removed = false;
         Crowd.BeginStep();
         for (var i = 0; i < _agents.Count; i++)
