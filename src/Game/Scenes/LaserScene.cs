@@ -35,8 +35,7 @@ public static class LaserScene
         background.transform.position = new Vector3(0, 0, 3);
         var bgRenderer = background.AddComponent<MeshRenderer>();
         bgRenderer.mesh = PrimitiveMeshes.Get(PrimitiveType.Quad);
-        var bgTexture = art.Sprite("bg_00").texture;
-        bgTexture.wrapMode = TextureWrapMode.Repeat;
+        var bgTexture = art.Sprite("bg_00").texture.WithWrap(TextureWrapMode.Repeat);
         bgRenderer.sharedMaterial = new Material("Unlit/Texture") { mainTexture = bgTexture };
         background.AddComponent<FitToCamera>().tile = 4.5f;
 
