@@ -108,6 +108,36 @@ public class PreferenceFileTests
         Assert.True(File.Exists(store.DamagedCopyPath));
     }
 
+    [Theory]
+    [InlineData(StoreKind.Plain, "bad value")]
+    [InlineData(StoreKind.Plain, "cut short")]
+    [InlineData(StoreKind.Secure, "bad value")]
+    [InlineData(StoreKind.Secure, "cut short")]
+    public void A_file_damaged_after_good_entries_starts_from_defaults_not_a_mix(string kind, string damage)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(StoreKind.FileName(kind));
+        var store = StoreKind.Open(kind, folder);
+        store.SetInt("best", 12);
+        store.SetString("name", "Rex");
+        store.Flush();
+        var good = File.ReadAllText(path);
+        // The good entries come first; the damage follows them.
+        var end = good.LastIndexOf('}', good.LastIndexOf('}') - 1);
+        File.WriteAllText(path, damage == "bad value"
+            ? good[..end].TrimEnd() + ",\n    \"zz\": true\n  }\n}"
+            : good[..(end - 1)]);
+        var log = new Log { ToStandardError = false };
+
+        var reopened = StoreKind.Open(kind, folder, log);
+
+        Assert.False(reopened.HasKey("best"));
+        Assert.False(reopened.HasKey("name"));
+        Assert.False(reopened.HasKey("zz"));
+        Assert.NotNull(reopened.DamagedCopyPath);
+        Assert.True(log.Contains("were damaged", LogLevel.Warning));
+    }
+
     [Fact]
     public void A_second_damaged_file_in_the_same_second_does_not_overwrite_the_first_copy()
     {
