@@ -20,6 +20,11 @@ public static class CatalogueLoader
         }
         using (doc)
         {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Error($"Gallery catalogue is not an object but {doc.RootElement.ValueKind}; the gallery has no shops.");
+                return [];
+            }
             if (!doc.RootElement.TryGetProperty("shops", out var shops) || shops.ValueKind != JsonValueKind.Array)
             {
                 log.Error("Gallery catalogue has no \"shops\" list; the gallery has no shops.");
@@ -35,21 +40,29 @@ public static class CatalogueLoader
                     log.Error($"Gallery catalogue: {where} is not an object; skipped.");
                     continue;
                 }
-                var shop = new GalleryShop { name = Str(s, "name") ?? where };
-                if (s.TryGetProperty("items", out var items) && items.ValueKind == JsonValueKind.Array)
-                {
-                    var n = 0;
-                    foreach (var e in items.EnumerateArray())
-                    {
-                        var entry = ReadEntry(e, $"{shop.name}, entry {n++}", content, log);
-                        if (entry != null) shop.shopInventory.Add(entry);
-                    }
-                }
-                else log.Warning($"Gallery catalogue: shop {shop.name} has no \"items\" list; it is empty.");
-                result.Add(shop);
+                result.Add(ReadShop(s, where, content, log));
             }
             return result.ToArray();
         }
+    }
+
+    // A shop keeps its place even when its name is broken: its index is its identity everywhere.
+    private static GalleryShop ReadShop(JsonElement s, string where, ContentLookup content, Log log)
+    {
+        var shop = new GalleryShop { name = where };
+        try { shop.name = Str(s, "name") ?? where; }
+        catch (InvalidOperationException ex) { log.Error($"Gallery catalogue: the name of {where} is broken ({ex.Message}); shown as \"{where}\"."); }
+        if (s.TryGetProperty("items", out var items) && items.ValueKind == JsonValueKind.Array)
+        {
+            var n = 0;
+            foreach (var e in items.EnumerateArray())
+            {
+                var entry = ReadEntry(e, $"{shop.name}, entry {n++}", content, log);
+                if (entry != null) shop.shopInventory.Add(entry);
+            }
+        }
+        else log.Warning($"Gallery catalogue: shop {shop.name} has no \"items\" list; it is empty.");
+        return shop;
     }
 
     private static ItemSO? ReadEntry(JsonElement e, string where, ContentLookup content, Log log)

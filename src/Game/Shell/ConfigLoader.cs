@@ -34,9 +34,9 @@ public static class ConfigLoader
             config.audioFiles = Sounds(root, "audioFiles", content, log);
             config.musicFiles = Sounds(root, "musicFiles", content, log);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            log.Error($"App configuration is not valid JSON ({e.Message}); defaults are used.");
+            log.Error($"App configuration could not be read ({e.Message}); defaults are used.");
         }
         config.Shops_SO = CatalogueLoader.Load(catalogueJson, content, log);
         return config;
