@@ -19,7 +19,7 @@ public static class ConfigLoader
         return reader.ReadToEnd();
     }
 
-    public static NimboConfig Load(string configJson, string catalogueJson, ContentLookup content, Log log)
+    public static NimboConfig Load(string configJson, string catalogueJson, ContentLookup content, Log log, Action? catalogueDamaged = null)
     {
         var config = new NimboConfig();
         try
@@ -38,7 +38,7 @@ public static class ConfigLoader
         {
             log.Error($"App configuration could not be read ({e.Message}); defaults are used.");
         }
-        config.Shops_SO = CatalogueLoader.Load(catalogueJson, content, log);
+        config.Shops_SO = CatalogueLoader.Load(catalogueJson, content, log, catalogueDamaged);
         return config;
     }
 
