@@ -172,7 +172,9 @@ public sealed class AppSettings
         var layer = new List<(string Key, string? Value)>();
         try
         {
-            using var document = JsonDocument.Parse(bytes, ReadOptions);
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+            using var document = JsonDocument.Parse(json, ReadOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Damaged(path, source, "the top level is not an object");
