@@ -93,6 +93,7 @@ public static class StartScene
         Splash.Build(loading.transform, light);
 
         root.AddComponent<LaunchScene>();
+        root.AddComponent<DamageNotice>();
 
         // The readout belongs to the scene, not to the persistent shell: every scene brings its own.
         new GameObject("Fps").AddComponent<Fps>();
