@@ -1,3 +1,4 @@
+using DogPlay.Game.Content;
 using System.Collections;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;

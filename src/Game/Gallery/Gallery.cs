@@ -1,3 +1,4 @@
+using DogPlay.Game.Content;
 using System.Collections;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Laser;

@@ -1,3 +1,4 @@
+using DogPlay.Game.Content;
 using DogPlay.Game.Gallery;
 using Nimbolark.Framework;
 

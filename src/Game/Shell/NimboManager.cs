@@ -1,3 +1,4 @@
+using DogPlay.Game.Content;
 using DogPlay.Game.Ads;
 using DogPlay.Game.Gallery;
 using DogPlay.Game.Laser;

@@ -1,3 +1,4 @@
+using DogPlay.Game.Content;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Shell;
 
