@@ -1,5 +1,5 @@
-using DogPlay.Game.Content;
 using System.Collections;
+using DogPlay.Game.Content;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 

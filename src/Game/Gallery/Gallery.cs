@@ -1,6 +1,6 @@
-using DogPlay.Game.Content;
 using System.Collections;
 using DogPlay.Game.Audio;
+using DogPlay.Game.Content;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 

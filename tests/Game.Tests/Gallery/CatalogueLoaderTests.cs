@@ -1,6 +1,6 @@
+using DogPlay.Game.Content;
 using DogPlay.Game.Gallery;
 using DogPlay.Game.Scenes;
-using DogPlay.Game.Content;
 
 namespace DogPlay.Game.Tests.Gallery;
 
