@@ -1,6 +1,6 @@
+using DogPlay.Game.Content;
 using DogPlay.Game.Gallery;
 using DogPlay.Game.Scenes;
-using DogPlay.Game.Content;
 
 namespace DogPlay.Game.Tests.Gallery;
 
@@ -10,7 +10,7 @@ public class CatalogueLoaderTests
     public void The_shipped_catalogue_has_twelve_pointers_eight_backgrounds_and_an_extras_shop()
     {
         using var host = new HeadlessHost();
-        var shops = CatalogueLoader.Load(DogPlay.Game.Shell.ConfigLoader.ReadData("catalogue.json"), GameConfig.Lookup(ContentLibrary.Shared), host.Log);
+        var shops = CatalogueLoader.Load(DogPlay.Game.Content.ConfigLoader.ReadData("catalogue.json"), GameConfig.Lookup(ContentLibrary.Shared), host.Log);
         Assert.Equal(3, shops.Length);
         Assert.True(shops[0].shopInventory.Select(i => i.icon).Distinct().Count() >= 12);
         Assert.True(shops[1].shopInventory.Count(i => i.texture != null) >= 8);

@@ -1,10 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
-using DogPlay.Game.Audio;
-using DogPlay.Game.Gallery;
-using Nimbolark.Framework;
 
-namespace DogPlay.Game.Shell;
+namespace DogPlay.Game.Content;
 
 /// <summary>Builds the app's configuration from the data files shipped inside the game and the content made at start-up.</summary>
 public static class ConfigLoader

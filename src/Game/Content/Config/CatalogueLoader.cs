@@ -1,7 +1,6 @@
 using System.Text.Json;
-using DogPlay.Game.Shell;
 
-namespace DogPlay.Game.Gallery;
+namespace DogPlay.Game.Content;
 
 /// <summary>
 /// Reads the gallery catalogue (JSON) into shops. A bad entry is reported and skipped; an unknown kind or a
