@@ -1,3 +1,5 @@
+using DogPlay.Game.Shell;
+
 namespace DogPlay.Game.Online;
 
 /// <summary>
@@ -14,6 +16,14 @@ public sealed class ShareSheetPanel : Behaviour, IShareSheet
     public Text? statusLabel;
 
     public string Subject { get; private set; } = "";
+
+    protected override void Awake() => LiveSheet.Register(this, () =>
+    {
+        if (panel == null || !panel.activeSelf) return false;
+        Close();
+        return true;
+    });
+
     public string Text { get; private set; } = "";
 
     public void Share(string subject, string text)

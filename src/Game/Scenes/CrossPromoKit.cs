@@ -56,6 +56,36 @@ public static class CrossPromoKit
         return (scroll, content);
     }
 
+    /// <summary>
+    /// Makes a container hold entry buttons in rows of <paramref name="columns"/>, growing with them; it keeps
+    /// <paramref name="minHeight"/> for its own content while it has no buttons.
+    /// </summary>
+    public static void WrappingList(RectTransform container, int columns, float minHeight, float spacing = 16)
+    {
+        var grid = container.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = ButtonSize;
+        grid.spacing = new Vector2(spacing, spacing);
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = columns;
+        grid.childAlignment = TextAnchor.MiddleCenter;
+        // The panel picture keeps a soft edge inside its rectangle; the buttons stay clear of it.
+        grid.padding = new RectOffset { left = 14, right = 14, top = 24, bottom = 24 };
+        container.gameObject.AddComponent<LayoutElement>().minHeight = minHeight;
+        container.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+    }
+
+    /// <summary>The placeholder card over the whole of a laid-out container, left out of its layout.</summary>
+    public static RectTransform FillingPlaceholder(RectTransform container, Palette palette, string text)
+    {
+        var rt = Placeholder(container.transform, Vector2.Zero, palette, text, themed: false);
+        rt.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.offsetMin = Vector2.Zero;
+        rt.offsetMax = Vector2.Zero;
+        return rt;
+    }
+
     /// <summary>What a list shows until the feed fills it: a soft card with a heart and a line of text.</summary>
     public static RectTransform Placeholder(Transform content, Vector2 size, Palette palette, string text, bool themed = true)
     {

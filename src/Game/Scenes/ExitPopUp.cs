@@ -22,7 +22,7 @@ public static class ExitPopUp
         var more = UiKit.Label(panel.transform, "MoreTitle", "More games for dogs", 28, palette.TextMuted, bold: true);
         more.rectTransform.anchorMin = new Vector2(0, 0.64f);
         more.rectTransform.anchorMax = new Vector2(1, 0.72f);
-        var view = UiKit.Rect(panel.transform, "List", new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(580, 210));
+        var view = UiKit.Rect(panel.transform, "List", new Vector2(0.5f, 0.5f), new Vector2(0, -45), new Vector2(580, 210));
         var (_, content) = CrossPromoKit.HorizontalList(view);
         CrossPromoKit.Placeholder(content.transform, new Vector2(556, 170), palette, "New games for dogs are on their way!", themed: false);
         UiKit.Button(panel.transform, "Yes", new Vector2(0.28f, 0), new Vector2(0, 90), new Vector2(220, 100), Palette.Red, shell.ExitApp, "Yes");

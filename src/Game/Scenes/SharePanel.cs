@@ -19,14 +19,15 @@ public static class SharePanel
         var subject = UiKit.ThemedLabel(panel.transform, "Subject", "", 34, TextAnchor.MiddleLeft, bold: true);
         subject.rectTransform.anchorMin = new Vector2(0.07f, 0.72f);
         subject.rectTransform.anchorMax = new Vector2(0.93f, 0.82f);
-        var card = UiKit.Rect(panel.transform, "TextCard", new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(540, 190));
+        var card = UiKit.Rect(panel.transform, "TextCard", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(540, 170));
         UiKit.Image(card, "button", palette.PanelAlt, sliced: true).gameObject.tag = "dark";
         var text = UiKit.ThemedLabel(card.transform, "Text", "", 30, TextAnchor.UpperLeft);
         text.rectTransform.offsetMin = new Vector2(20, 16);
         text.rectTransform.offsetMax = new Vector2(-20, -16);
         var status = UiKit.Label(panel.transform, "Status", "", 26, Palette.Green, bold: true);
-        status.rectTransform.anchorMin = new Vector2(0, 0.27f);
-        status.rectTransform.anchorMax = new Vector2(1, 0.34f);
+        // Between the text card and the buttons.
+        status.rectTransform.anchorMin = new Vector2(0, 0.36f);
+        status.rectTransform.anchorMax = new Vector2(1, 0.44f);
         sheet.subjectLabel = subject;
         sheet.textLabel = text;
         sheet.statusLabel = status;

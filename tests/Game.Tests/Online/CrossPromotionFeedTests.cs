@@ -117,6 +117,7 @@ public class CrossPromotionFeedTests
         { "larger than 1 MiB, said in advance", new TestWebServer.Answer(200, Padded((1 << 20) + 1)), "larger than 1 MiB" },
         { "larger than 1 MiB, found while reading", new TestWebServer.Answer(200, Padded((1 << 20) + 1), SendLength: false), "larger than 1 MiB" },
         { "slower than the time-out", TestWebServer.Answer.Text("""{"Items": []}""", delayMs: 2500), "timed out" },
+        { "headers in time, the body slower than the time-out", TestWebServer.Answer.Text("""{"Items": []}""") with { BodyDelayMs = 2500 }, "timed out" },
     };
 
     [Theory]

@@ -45,6 +45,7 @@ internal sealed class OnlineFixture : IDisposable
     }
 
     public AppFixture App { get; }
+    public HttpWebService Http => _http;
     public HeadlessHost Host => App.Host;
     public Log Log => Host.Log;
     public Crosspromotion Feed => Crosspromotion.instance ?? throw new InvalidOperationException("no feed");

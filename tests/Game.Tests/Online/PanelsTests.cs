@@ -65,6 +65,32 @@ public class PanelsTests
     }
 
     [Fact]
+    public void The_gallery_space_keeps_its_card_until_the_fill_then_lays_the_entries_out_in_rows_inside_it()
+    {
+        using var f = Served("A", "B", "C", "D", "E");
+        f.App.AtMenu();
+        var space = GameObject.FindGameObjectsWithTag(CrossPromoPopulate.PanelTag).First(g => g.name == "CROSSPROMOPANEL");
+        Assert.Equal(1, space.transform.childCount);
+        Assert.Equal("Placeholder", space.transform.GetChild(0).name);
+
+        f.RunUntil("the gallery space is filled", () => Names(space).Length == 5, 10);
+        f.Step();
+        UiSystem.For(f.Host.Engine).RunLayout();
+
+        // Five entries: four in a row and one below, none on top of another, all within the space.
+        var box = RectTransform.For(space).GetScreenRect();
+        var rects = Enumerable.Range(0, space.transform.childCount)
+            .Select(i => space.transform.GetChild(i).gameObject).Where(c => !c.IsDestroyed)
+            .Select(c => RectTransform.For(c).GetScreenRect()).ToArray();
+        for (var i = 0; i < rects.Length; i++)
+        {
+            Assert.True(box.Contains(rects[i].min) && box.Contains(rects[i].max), $"entry {i} {rects[i]} lies outside the space {box}");
+            for (var j = i + 1; j < rects.Length; j++) Assert.False(rects[i].Overlaps(rects[j]), $"entries {i} and {j} overlap");
+        }
+        Assert.Equal(2, rects.Select(r => r.y).Distinct().Count());
+    }
+
+    [Fact]
     public void Tapping_the_third_button_of_any_list_opens_the_third_link()
     {
         using var f = Served("A", "B", "C");

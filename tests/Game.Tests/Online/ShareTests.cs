@@ -1,4 +1,5 @@
 using DogPlay.Game.Online;
+using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.Online;
 
@@ -26,6 +27,23 @@ public class ShareTests
         Assert.Equal(sheet.Text, sheet.textLabel!.text);
         var shared = Assert.Single(app.Analytics.Events, e => e.Name == "ShareButton");
         Assert.Equal(new AnalyticsParameter("Share", "share"), shared.Parameters.Single());
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_sheet_first_and_then_the_screen_under_it()
+    {
+        using var app = new AppFixture();
+        TapShare(app);
+        var sheet = app.Host.FindComponent<ShareSheetPanel>(true)!;
+
+        app.Host.Back();
+        Assert.False(sheet.panel!.activeSelf);
+        Assert.Equal(AppStates.Settings, app.State);
+        Assert.True(app.Shell.SettingsMenu!.activeSelf);
+
+        app.Host.Back();
+        Assert.Equal(AppStates.Menu, app.State);
+        Assert.False(app.Shell.SettingsMenu.activeSelf);
     }
 
     [Fact]

@@ -12,7 +12,8 @@ namespace DogPlay.Game.Tests.Online;
 /// </summary>
 public sealed class TestWebServer : IDisposable
 {
-    public sealed record Answer(int Status, byte[] Body, int DelayMs = 0, bool SendLength = true, string ContentType = "application/octet-stream")
+    /// <summary>What a path answers; <c>BodyDelayMs</c> holds back the second half of the body after the headers went out.</summary>
+    public sealed record Answer(int Status, byte[] Body, int DelayMs = 0, bool SendLength = true, string ContentType = "application/octet-stream", int BodyDelayMs = 0)
     {
         public static Answer Text(string text, int status = 200, int delayMs = 0) => new(status, Encoding.UTF8.GetBytes(text), delayMs, ContentType: "application/json");
     }
@@ -103,7 +104,15 @@ public sealed class TestWebServer : IDisposable
                     if (answer.SendLength) text.Append("Content-Length: ").Append(answer.Body.Length).Append("\r\n");
                     text.Append("Connection: close\r\n\r\n");
                     await stream.WriteAsync(Encoding.ASCII.GetBytes(text.ToString()), _stop.Token);
-                    await stream.WriteAsync(answer.Body, _stop.Token);
+                    if (answer.BodyDelayMs > 0)
+                    {
+                        var half = answer.Body.Length / 2;
+                        await stream.WriteAsync(answer.Body.AsMemory(0, half), _stop.Token);
+                        await stream.FlushAsync(_stop.Token);
+                        await Task.Delay(answer.BodyDelayMs, _stop.Token);
+                        await stream.WriteAsync(answer.Body.AsMemory(half), _stop.Token);
+                    }
+                    else await stream.WriteAsync(answer.Body, _stop.Token);
                     await stream.FlushAsync(_stop.Token);
                 }
             }
