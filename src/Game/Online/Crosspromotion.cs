@@ -16,6 +16,9 @@ public sealed class Crosspromotion : Behaviour
     /// <summary>Seconds between attempts while the feed does not arrive.</summary>
     public const float RetrySeconds = 10f;
 
+    /// <summary>Most entries taken from a feed: each costs an icon download and a button in every list.</summary>
+    public const int MaxEntries = 64;
+
     public AppData[] data = [];
     public List<Sprite?> sprites = new();
 
@@ -72,6 +75,11 @@ public sealed class Crosspromotion : Behaviour
         {
             Debug.LogWarning($"The cross-promotion feed at {url} is not a feed document (JSON with an \"Items\" list); it is not read again this run.");
             yield break;
+        }
+        if (items.Length > MaxEntries)
+        {
+            Debug.LogWarning($"The cross-promotion feed lists {items.Length} apps; only the first {MaxEntries} are read.");
+            Array.Resize(ref items, MaxEntries);
         }
         for (var i = 0; i < items.Length; i++) items[i] ??= new AppData();
         data = items;

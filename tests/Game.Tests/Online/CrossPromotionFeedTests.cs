@@ -104,6 +104,20 @@ public class CrossPromotionFeedTests
     }
 
     [Fact]
+    public void A_feed_longer_than_the_limit_is_cut_to_its_first_entries()
+    {
+        using var f = new OnlineFixture();
+        var entries = Enumerable.Range(0, Crosspromotion.MaxEntries + 6).Select(i => new { icon = "", link = "https://a.test/" + i, name = "App " + i });
+        f.ServeFeed(System.Text.Json.JsonSerializer.Serialize(new { Items = entries }));
+        f.RunUntil("the feed is read", () => f.Feed.data.Length > 0);
+
+        Assert.Equal(Crosspromotion.MaxEntries, f.Feed.data.Length);
+        Assert.Equal(Crosspromotion.MaxEntries, f.Feed.sprites.Count);
+        Assert.Equal("App 0", f.Feed.data[0].name);
+        Assert.True(f.Log.Contains($"lists {Crosspromotion.MaxEntries + 6} apps", LogLevel.Warning));
+    }
+
+    [Fact]
     public void An_empty_body_is_retried()
     {
         using var f = new OnlineFixture();
