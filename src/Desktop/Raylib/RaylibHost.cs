@@ -22,7 +22,7 @@ internal sealed class RaylibHost : IDisposable
     private TextDrawer? _text;
     private UiRenderer? _uiRenderer;
     private AudioMirror? _audio;
-    private readonly InputReader _input = new();
+    private readonly InputReader _input;
     private int _appliedFps = int.MinValue;
     private string? _capturePath;
     private bool _open;
@@ -35,6 +35,7 @@ internal sealed class RaylibHost : IDisposable
         _settings = settings;
         _ui = ui;
         _draw = Draw;
+        _input = new InputReader(host.Log);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -179,6 +180,7 @@ internal sealed class RaylibHost : IDisposable
         if (!_open) return;
         _open = false;
         _audio?.Dispose();
+        _input.Dispose();
         _uiRenderer = null;
         _text?.Dispose();
         _scene?.Dispose();
