@@ -143,8 +143,8 @@ internal sealed unsafe class RawClicks : IDisposable
             Xlib.XNextEvent(_display, &e);
             if (e.type != Xlib.GenericEvent) continue;
             var cookie = (Xlib.XGenericEventCookie*)&e;
-            if (cookie->extension != _opcode || Xlib.XGetEventData(_display, cookie) == 0) continue;
-            var evtype = cookie->evtype;
+            if (cookie->head.extension != _opcode || Xlib.XGetEventData(_display, cookie) == 0) continue;
+            var evtype = cookie->head.evtype;
             var detail = ((Xlib.XIRawEvent*)cookie->data)->detail;
             Xlib.XFreeEventData(_display, cookie);
             if (detail != LeftButton) continue;

@@ -21,8 +21,9 @@ internal static unsafe partial class Xlib
         public int type;
     }
 
+    /// <summary>The fields that a generic event, its cookie and the X Input events begin with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public struct XGenericEventCookie
+    public struct XGenericEventHead
     {
         public int type;
         public nuint serial;
@@ -30,6 +31,12 @@ internal static unsafe partial class Xlib
         public IntPtr display;
         public int extension;
         public int evtype;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XGenericEventCookie
+    {
+        public XGenericEventHead head;
         public uint cookie;
         public void* data;
     }
@@ -37,12 +44,7 @@ internal static unsafe partial class Xlib
     [StructLayout(LayoutKind.Sequential)]
     public struct XIRawEvent
     {
-        public int type;
-        public nuint serial;
-        public int send_event;
-        public IntPtr display;
-        public int extension;
-        public int evtype;
+        public XGenericEventHead head;
         public nuint time;
         public int deviceid;
         public int sourceid;
