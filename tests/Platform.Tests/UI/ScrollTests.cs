@@ -35,6 +35,16 @@ public class ScrollTests
     }
 
     [Fact]
+    public void A_slow_drag_of_small_moves_past_the_threshold_scrolls_and_is_not_a_tap()
+    {
+        _scroll.inertia = false;
+        // Each move is 3 pixels, well under the threshold; together they pass it.
+        _ui.Host.Drag(_ui.At(300, 450), _ui.At(300, 600), frames: 50);
+        Assert.Equal(150, ContentY, 2);
+        Assert.Empty(_clicks);
+    }
+
+    [Fact]
     public void Inertia_carries_the_content_on_slowing_down_until_it_stops()
     {
         _ui.Host.Drag(_ui.At(300, 450), _ui.At(300, 550), frames: 10);
