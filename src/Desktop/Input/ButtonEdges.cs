@@ -41,7 +41,8 @@ internal sealed class ButtonEdges
         if (first.Down)
         {
             down = true;
-            if (_count > 0 && !Peek().Down)
+            while (_count > 0 && Peek().Down) Pop();
+            if (_count > 0)
             {
                 Pop();
                 up = true;
