@@ -75,6 +75,23 @@ internal sealed class GameSession : IDisposable
         Tool("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Moves the pointer there, then presses and releases within one frame, as a touchpad tap does.</summary>
+    public void QuickClick(Vector2 windowPixel)
+    {
+        Tool("xdotool", "mousemove", "--window", _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
+        Thread.Sleep(50);
+        Tool("xdotool", "click", "1");
+    }
+
+    /// <summary>A key pressed and released at once, to the window under the pointer.</summary>
+    public void QuickKey(string key) => Tool("xdotool", "key", "--delay", "0", key);
+
+    /// <summary>How many lines the game wrote to standard error so far that hold the text.</summary>
+    public int ErrorLines(string text)
+    {
+        lock (Errors) return Errors.Count(e => e.Contains(text, StringComparison.Ordinal));
+    }
+
     /// <summary>A press, a move in steps and a release, as a finger drag with the mouse.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12)
     {

@@ -72,6 +72,25 @@ public class GameWindowTests
     }
 
     [GameFact]
+    public void Every_quick_click_and_every_quick_back_key_counts()
+    {
+        using var game = new GameSession(Folder("quick"));
+        game.Wait(3);
+        // Each click opens the settings and each back key closes them, which the game logs with the state it left.
+        const int rounds = 20;
+        for (var i = 0; i < rounds; i++)
+        {
+            game.QuickClick(new Vector2(650, 70));
+            game.Wait(0.25);
+            game.QuickKey("Escape");
+            game.Wait(0.25);
+        }
+        game.Wait(0.3);
+        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE: SETTINGS"));
+        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE:"));
+    }
+
+    [GameFact]
     public void Clicking_the_dot_scores()
     {
         using var game = new GameSession(Folder("laser"), "--scene", "LaserPointer");
