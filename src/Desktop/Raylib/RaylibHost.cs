@@ -25,6 +25,7 @@ internal sealed class RaylibHost : IDisposable
     private readonly InputReader _input;
     private int _appliedFps = int.MinValue;
     private string? _capturePath;
+    private string? _shotBase;
     private bool _open;
     private bool _attached;
     private readonly HashSet<string> _faults = new();
@@ -78,6 +79,7 @@ internal sealed class RaylibHost : IDisposable
     public int Run(double? quitAfterSeconds, string? screenshotPath)
     {
         if (!_open) Open();
+        _shotBase = screenshotPath;
         var captured = false;
         while (true)
         {
@@ -86,7 +88,6 @@ internal sealed class RaylibHost : IDisposable
             if (closing && (screenshotPath == null || captured)) break;
             // The last frame is the one written to the screenshot; F9 writes one at any time.
             _capturePath = closing ? screenshotPath : null;
-            if (!closing && IsKeyPressed(Rl.KeyboardKey.F9)) _capturePath = NextShotPath(screenshotPath);
             Frame();
             captured |= closing;
             if (closing) break;
@@ -117,6 +118,7 @@ internal sealed class RaylibHost : IDisposable
             SetTargetFPS(Math.Max(0, _appliedFps));
         }
         _input.Read(_host.Input, _host.Screen.Width, _host.Screen.Height);
+        if (_capturePath == null && _host.Input.KeyDown(KeyCode.F9)) _capturePath = NextShotPath(_shotBase);
         if (_host.Input.KeyDown(KeyCode.F11)) ToggleBorderlessWindowed();
         _host.Frame(FramesDrawn == 0 ? 0 : GetFrameTime(), _draw);
         _audio?.Sync();
