@@ -75,12 +75,16 @@ internal sealed class GameSession : IDisposable
         Tool("xdotool", "mouseup", "1");
     }
 
-    /// <summary>Moves the pointer there, then presses and releases within one frame, as a touchpad tap does.</summary>
-    public void QuickClick(Vector2 windowPixel)
+    /// <summary>
+    /// Moves the pointer there, then presses and releases at once, as a touchpad tap does, or after a hold of
+    /// some milliseconds sent in the same X request stream.
+    /// </summary>
+    public void QuickClick(Vector2 windowPixel, int holdMs = 0)
     {
         Tool("xdotool", "mousemove", "--window", _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
         Thread.Sleep(50);
-        Tool("xdotool", "click", "1");
+        if (holdMs == 0) Tool("xdotool", "click", "1");
+        else Tool("xdotool", "mousedown", "1", "sleep", (holdMs / 1000.0).ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
     }
 
     /// <summary>A key pressed and released at once, to the window under the pointer.</summary>
