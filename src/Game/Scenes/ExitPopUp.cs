@@ -16,8 +16,8 @@ public static class ExitPopUp
         var text = UiKit.Label(panel.transform, "Text", "Your dog will miss you!", 30, palette.TextMuted);
         text.rectTransform.anchorMin = new Vector2(0, 0.42f);
         text.rectTransform.anchorMax = new Vector2(1, 0.58f);
-        UiKit.Button(panel.transform, "Yes", new Vector2(0.28f, 0), new Vector2(0, 90), new Vector2(220, 100), Palette.Red, shell.ExitApp, "Yes");
-        UiKit.Button(panel.transform, "No", new Vector2(0.72f, 0), new Vector2(0, 90), new Vector2(220, 100), Palette.Green, () =>
+        UiKit.Button(panel.transform, "Yes", new Vector2(0.28f, 0), new Vector2(0, 100), new Vector2(220, 100), Palette.Red, shell.ExitApp, "Yes");
+        UiKit.Button(panel.transform, "No", new Vector2(0.72f, 0), new Vector2(0, 100), new Vector2(220, 100), Palette.Green, () =>
         {
             root.SetActive(false);
             shell.State = AppStates.Menu;
