@@ -31,11 +31,16 @@ public class DialogLayoutTests
     private static GameObject Child(GameObject root, string path) =>
         root.transform.Find(path)?.gameObject ?? throw new InvalidOperationException($"{root.name} has no {path}");
 
-    private static void AssertInside(Rect panel, Rect piece, string what)
+    /// <summary>A button of a dialog, with its drop shadow, lies inside the dialog's visible panel with room to spare.</summary>
+    private static void AssertButtonInside(GameObject dialog, string button)
     {
+        var panelObject = Child(dialog, "Panel");
+        var panel = Visible(panelObject);
+        var r = RectTransform.For(Child(panelObject, button)).GetCanvasRect();
+        var piece = Rect.MinMax(r.xMin, r.yMin - ButtonShadow, r.xMax, r.yMax);
         Assert.True(piece.xMin >= panel.xMin + Margin && piece.xMax <= panel.xMax - Margin
                     && piece.yMin >= panel.yMin + Margin && piece.yMax <= panel.yMax - Margin,
-            $"{what} {piece} lies within {Margin} units of the visible panel {panel} or past it");
+            $"{button} {piece} lies within {Margin} units of the visible panel {panel} or past it");
     }
 
     public static TheoryData<string, string> ShellButtons => new()
@@ -54,9 +59,7 @@ public class DialogLayoutTests
         var root = app.Host.Engine.AllObjects.First(o => o.name == dialog);
         root.SetActive(true);
         app.Host.Step();
-        var panel = Child(root, "Panel");
-        var r = RectTransform.For(Child(panel, button)).GetCanvasRect();
-        AssertInside(Visible(panel), Rect.MinMax(r.xMin, r.yMin - ButtonShadow, r.xMax, r.yMax), button);
+        AssertButtonInside(root, button);
     }
 
     [Theory]
@@ -68,9 +71,7 @@ public class DialogLayoutTests
         f.Game.timer = 0;
         f.App.TapOn(f.App.Named("Play"));
         f.Host.Step();
-        var panel = Child(f.Game.PanelScore!, "Panel");
-        var r = RectTransform.For(Child(panel, button)).GetCanvasRect();
-        AssertInside(Visible(panel), Rect.MinMax(r.xMin, r.yMin - ButtonShadow, r.xMax, r.yMax), button);
+        AssertButtonInside(f.Game.PanelScore!, button);
     }
 
     [Theory]
