@@ -39,7 +39,7 @@ public static class StartScene
         var galleryManager = galleries.gameObject.AddComponent<GalleryManager>();
         galleryManager.canvas = galleries.transform;
         galleryManager.settingsButton = settingsButton.gameObject;
-        galleryManager.gallery_prefab = GalleryTemplate.Build(galleries.transform, light);
+        galleryManager.gallery_prefab = GalleryTemplate.Build(galleries.transform);
 
         var settings = SettingsPanel.Build(ui.transform, shell, light);
         var rate = RatePanel.Build(ui.transform, shell, light);
