@@ -16,7 +16,7 @@ public sealed class GameFactAttribute : FactAttribute
 [Collection(WindowCollection.Name)]
 public class GameWindowTests
 {
-    private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);
+    internal static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);
 
     private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);
 
