@@ -159,12 +159,7 @@ internal sealed class GameSession : IDisposable
         throw new InvalidOperationException("No free X display number");
     }
 
-    private static string? Find(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            if (File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
-        return null;
-    }
+    private static string? Find(string name) => WindowRunner.FindOnPath(name);
 
     public void Dispose()
     {
