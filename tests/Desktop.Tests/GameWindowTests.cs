@@ -71,6 +71,65 @@ public class GameWindowTests
         dark.Check(Screenshot.Luma(dark.At(300, 684)) is > 0.1f and < 0.4f, $"a dark grey row: {dark.At(300, 684)}");
     }
 
+    [GameTheory]
+    // An instant click, the press and release between two frames.
+    [InlineData(0)]
+    // A press held for about one frame of the game.
+    [InlineData(5)]
+    public void Every_quick_click_and_every_quick_back_key_counts(int holdMs)
+    {
+        using var game = new GameSession(Folder($"quick-{holdMs}"));
+        game.Wait(3);
+        // Each click opens the settings and each back key closes them, which the game logs with the state it left.
+        const int rounds = 20;
+        for (var i = 0; i < rounds; i++)
+        {
+            game.QuickClick(new Vector2(650, 70), holdMs);
+            game.Wait(0.25);
+            game.QuickKey("Escape");
+            game.Wait(0.25);
+        }
+        game.Wait(0.3);
+        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE: SETTINGS"));
+        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE:"));
+    }
+
+    [GameFact]
+    public void A_pop_up_dims_and_blocks_the_ribbon_tab_and_escape_walks_back_through_the_screens()
+    {
+        using var game = new GameSession(Folder("pop-ups"));
+        game.Wait(3);
+        var tab = new Vector2(200, 1240);
+        var strip = new Vector2(600, 1150);
+        var menu = game.Shot("menu");
+
+        game.Key("Escape");
+        game.Wait(0.5);
+        game.Click(tab);
+        game.Wait(0.8);
+        var exit = game.Shot("exit-over-the-tab");
+        exit.Check(Screenshot.Luma(exit.At(150, 600)) > 0.9f, $"the exit pop-up: {exit.At(150, 600)}");
+        exit.Check(Screenshot.Luma(exit.At(tab.X, tab.Y)) < Screenshot.Luma(menu.At(tab.X, tab.Y)) - 0.1f, "the tab dimmed under the pop-up");
+        exit.Check(Screenshot.Luma(exit.At(strip.X, strip.Y)) < 0.8f, $"a click on the tab opens no ribbon: {exit.At(strip.X, strip.Y)}");
+
+        game.Key("Escape");
+        game.Wait(0.5);
+        game.Click(new Vector2(650, 70));
+        game.Wait(0.6);
+        game.Click(new Vector2(340, 825));
+        game.Wait(0.6);
+        var rate = game.Shot("rate");
+        game.Key("Escape");
+        game.Wait(0.6);
+        var settings = game.Shot("settings-after-escape");
+        settings.Check(!Screenshot.Near(rate.At(360, 825), settings.At(360, 825), 0.05f), "escape closed the rate dialog");
+        settings.Check(Screenshot.Luma(settings.At(360, 200)) > 0.85f, $"the settings panel stays: {settings.At(360, 200)}");
+        game.Key("Escape");
+        game.Wait(0.6);
+        var back = game.Shot("menu-again");
+        back.Check(Screenshot.Near(back.At(tab.X, tab.Y), menu.At(tab.X, tab.Y), 0.06f), $"the menu in front again: {back.At(tab.X, tab.Y)}");
+    }
+
     [GameFact]
     public void Clicking_the_dot_scores()
     {

@@ -17,6 +17,8 @@ internal sealed class SoundServer : IDisposable
     private readonly Process _recorder;
     private readonly MemoryStream _recording = new();
     private readonly Task _reading;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _start = double.MaxValue;
 
     public static string? WhyNot =>
         Find("pulseaudio") == null || Find("parec") == null || Find("pactl") == null
@@ -41,9 +43,17 @@ internal sealed class SoundServer : IDisposable
             var buffer = new byte[8192];
             int n;
             while ((n = output.Read(buffer)) > 0)
-                lock (_recording) _recording.Write(buffer, 0, n);
+            {
+                var arrived = _clock.Elapsed.TotalSeconds;
+                lock (_recording)
+                {
+                    _recording.Write(buffer, 0, n);
+                    // No sample arrives before it is recorded, so the earliest estimate of the start is the best one.
+                    _start = Math.Min(_start, arrived - Recorded);
+                }
+            }
         });
-        Wait(() => Now > 0.1, 10, "the recording");
+        Wait(() => Recorded > 0.1, 10, "the recording");
     }
 
     /// <summary>The environment that sends a game's sound here, with no socket at the usual place.</summary>
@@ -53,8 +63,17 @@ internal sealed class SoundServer : IDisposable
         ["XDG_RUNTIME_DIR"] = Path.Combine(_dir, "game-run"),
     };
 
-    /// <summary>Seconds recorded so far.</summary>
+    /// <summary>
+    /// The time now on the recording's clock. Taken from the wall clock rather than from what has arrived: a busy
+    /// machine delivers the recording late and in bursts.
+    /// </summary>
     public double Now
+    {
+        get { lock (_recording) return _clock.Elapsed.TotalSeconds - _start; }
+    }
+
+    // Seconds that have arrived so far.
+    private double Recorded
     {
         get { lock (_recording) return _recording.Length / (double)BytesPerSecond; }
     }
@@ -62,7 +81,7 @@ internal sealed class SoundServer : IDisposable
     /// <summary>The loudest 10 ms between two times (0 silence, 1 full scale), once the recording has reached the later one.</summary>
     public float Loudest(double from, double to)
     {
-        Wait(() => Now >= to, 10, $"the recording to reach {to:0.00} s");
+        Wait(() => Recorded >= to, 10, $"the recording to reach {to:0.00} s");
         var samples = Samples(from, to);
         var loudest = 0.0;
         const int window = Rate / 100 * 2;

@@ -31,7 +31,7 @@ public class SoundWindowTests
         var hit = GameWindowTests.HitTheDot(game, "sound-on", () => sound.Now);
         // The time is taken before the pointer moves there; the press follows some 0.1–0.2 s later.
         var pop = sound.Loudest(hit, hit + 0.6);
-        Assert.True(pop > 0.02f, $"a burst within 0.6 s of the hit: {pop}");
+        Assert.True(pop > 0.02f, $"a burst within 0.6 s of the hit at {hit:0.00} s: {pop}; the loudest in the next 3 s: {sound.Loudest(hit, hit + 3)}");
         Assert.False(sound.Clipped(0, sound.Now), "nothing clips");
 
         // Back to the menu, the sound switch off, and the same game again.

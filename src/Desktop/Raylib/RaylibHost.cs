@@ -22,7 +22,7 @@ internal sealed class RaylibHost : IDisposable
     private TextDrawer? _text;
     private UiRenderer? _uiRenderer;
     private AudioMirror? _audio;
-    private readonly InputReader _input = new();
+    private readonly InputReader _input;
     private int _appliedFps = int.MinValue;
     private string? _capturePath;
     private bool _noticeForCapture;
@@ -37,6 +37,7 @@ internal sealed class RaylibHost : IDisposable
         _settings = settings;
         _ui = ui;
         _draw = Draw;
+        _input = new InputReader(host.Log);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -88,8 +89,7 @@ internal sealed class RaylibHost : IDisposable
             if (closing && (screenshotPath == null || captured)) break;
             // The last frame is the one written to the screenshot; F9 writes one at any time.
             _capturePath = closing ? screenshotPath : null;
-            _noticeForCapture = !closing && IsKeyPressed(Rl.KeyboardKey.F9);
-            if (_noticeForCapture) _capturePath = NextShotPath();
+            _noticeForCapture = false;
             Frame();
             captured |= closing;
             if (closing) break;
@@ -113,6 +113,11 @@ internal sealed class RaylibHost : IDisposable
             SetTargetFPS(Math.Max(0, _appliedFps));
         }
         _input.Read(_host.Input, _host.Screen.Width, _host.Screen.Height);
+        if (_capturePath == null && _host.Input.KeyDown(KeyCode.F9))
+        {
+            _capturePath = NextShotPath();
+            _noticeForCapture = true;
+        }
         if (_host.Input.KeyDown(KeyCode.F11)) ToggleBorderlessWindowed();
         _host.Frame(FramesDrawn == 0 ? 0 : GetFrameTime(), _draw);
         _audio?.Sync();
@@ -187,6 +192,7 @@ internal sealed class RaylibHost : IDisposable
         if (!_open) return;
         _open = false;
         _audio?.Dispose();
+        _input.Dispose();
         _uiRenderer = null;
         _text?.Dispose();
         _scene?.Dispose();
