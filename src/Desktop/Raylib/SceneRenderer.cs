@@ -44,19 +44,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public static Rl.Color ToRaylib(Platform.Color c) =>
         new(GpuResources.ToByte(c.r), GpuResources.ToByte(c.g), GpuResources.ToByte(c.b), GpuResources.ToByte(c.a));
 
-    /// <summary>Clears the screen and draws the world; with no camera the screen is black.</summary>
-    public void Draw(RenderWorld world)
+    /// <summary>Clears the area and draws the world into it; with no camera the area is black.</summary>
+    public void Draw(RenderWorld world, ViewArea area)
     {
         var cam = world.MainCamera;
-        if (cam == null)
-        {
-            ClearBackground(new Rl.Color(0, 0, 0, 255));
-            return;
-        }
-        if (cam.clearFlags != CameraClearFlags.Nothing) ClearBackground(ToRaylib(cam.backgroundColor.WithAlpha(1)));
+        if (cam == null || cam.clearFlags != CameraClearFlags.Nothing)
+            ClearArea(area, cam == null ? new Rl.Color(0, 0, 0, 255) : ToRaylib(cam.backgroundColor.WithAlpha(1)));
+        if (cam == null) return;
 
-        Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
-        BeginMode3D(ToCamera3D(cam));
+        Begin3D(cam, area);
         try { DrawWorld(world, cam); }
         finally
         {
@@ -65,7 +61,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rl.Rlgl.EnableBackfaceCulling();
             Rl.Rlgl.EnableDepthMask();
             EndMode3D();
+            Rl.Rlgl.Viewport(0, 0, area.WindowWidth, area.WindowHeight);
         }
+    }
+
+    // A clear keeps to the scissor box, so only the area takes the camera's colour.
+    private static void ClearArea(ViewArea area, Rl.Color color)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableScissorTest();
+        Rl.Rlgl.Scissor(area.X, area.Bottom, area.Width, area.Height);
+        ClearBackground(color);
+        Rl.Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// raylib's own 3D mode projects onto the whole window; this one projects onto the area, at the area's
+    /// shape, and is closed by EndMode3D like raylib's.
+    /// </summary>
+    private static void Begin3D(Platform.Camera cam, ViewArea area)
+    {
+        var c = ToCamera3D(cam);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.Viewport(area.X, area.Bottom, area.Width, area.Height);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rl.Rlgl.PushMatrix();
+        Rl.Rlgl.LoadIdentity();
+        var aspect = area.Width / (double)area.Height;
+        double near = cam.nearClipPlane, far = cam.farClipPlane;
+        var top = cam.orthographic ? c.FovY / 2.0 : near * Math.Tan(c.FovY * 0.5 * Math.PI / 180.0);
+        if (cam.orthographic) Rl.Rlgl.Ortho(-top * aspect, top * aspect, -top, top, near, far);
+        else Rl.Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.MultMatrixf(Rl.Raymath.MatrixLookAt(c.Position, c.Target, c.Up));
+        Rl.Rlgl.EnableDepthTest();
     }
 
     private void DrawWorld(RenderWorld world, Platform.Camera cam)
