@@ -1,0 +1,159 @@
+using System.Numerics;
+using DogPlay.Game.Content;
+using DogPlay.Game.Content.Models;
+using DogPlay.Game.DogRun;
+using DogPlay.Game.Shell;
+
+namespace DogPlay.Game.Scenes;
+
+/// <summary>
+/// The dog run. The track runs along x: props appear at x = −25 and slide towards +x, past the dog (near x = 0)
+/// and the run camera behind it, into the "wall" at x = <see cref="WallX"/>. Two 50-long track pieces carry
+/// the verges and the scenery and leapfrog by 100. On screen, up is −x and right is +z.
+/// </summary>
+public static class DogRunScene
+{
+    public const string Name = SceneNames.DogRun;
+    public const float WallX = 22f;
+    public const float PieceLength = 50f;
+    public const float TrackHalfWidth = 6f;
+
+    /// <summary>Pointer drag factor: at 60 frames a second a drag across the screen's width crosses the track.</summary>
+    public const float PointerSpeed = 0.55f;
+    public const float DogTurnRate = 9f;
+
+    /// <summary>Soft track colours; the sky takes the same one, so the track melts into the horizon.</summary>
+    public static readonly Color[] TrackColors =
+    [
+        Palette.Hex(0xBFAEF2), Palette.Hex(0x9FD3F2), Palette.Hex(0xF5B3C8), Palette.Hex(0xAAB8F5), Palette.Hex(0xF7D68F),
+    ];
+
+    public static readonly Vector3 DogStart = new(2f, 0f, 0f);
+    public static readonly Vector3 PointerStart = new(-3f, 0.03f, 0f);
+
+    /// <summary>The pointer's own axes: x along world −z and y along world +x, so "−dx, −dy" follows the finger.</summary>
+    public static readonly Quaternion PointerTurn = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitX);
+
+    public static void Build(Scene scene)
+    {
+        var dark = Prefs.GetInt("DARK") == 1;
+        var palette = Palette.For(dark);
+        var art = UiKit.Art;
+
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.transform.position = new Vector3(12.5f, 7.2f, 0);
+        camera.transform.rotation = Rotations.Euler(22, -90, 0);
+        var cam = camera.AddComponent<Camera>();
+        cam.fieldOfView = 58;
+        cam.farClipPlane = 140;
+        cam.backgroundColor = TrackColors[0];
+        var light = new GameObject("Light").AddComponent<Light>();
+        light.transform.rotation = Rotations.Euler(55, -120, 0);
+        light.intensity = 0.55f;
+        RenderSettings.ambientLight = new Color(0.62f, 0.62f, 0.68f);
+
+        var templates = new GameObject("Templates");
+        templates.SetActive(false);
+
+        var floor = DogRunTrack.Piece("Floor", new Vector3(-10f, 0, 0), 0);
+        var floor2 = DogRunTrack.Piece("Floor2", new Vector3(-10f - PieceLength, 0, 0), 1);
+        var wall = new GameObject("Wall") { tag = Tags.Wall };
+        wall.transform.position = new Vector3(WallX, 0, 0);
+        var wallBox = wall.AddComponent<BoxCollider>();
+        wallBox.isTrigger = true;
+        wallBox.size = new Vector3(1, 20, 80);
+        var area = new GameObject("RunArea").AddComponent<NavigationArea>();
+        area.SetRectangle(Vector2.Zero, new Vector2(12, 8));
+
+        var pointer = Pointer();
+        var fx = DogRunProps.PickupEffect(templates.transform, art);
+        var dog = Dog(fx, out var agent);
+        var tree = DogRunProps.Obstacle(templates.transform);
+        var foods = DogRunProps.Foods(templates.transform);
+        var snow = DogRunProps.Snow(art);
+
+        var vcam = new GameObject("vcam_dog");
+        var v = vcam.AddComponent<VirtualCamera>();
+        v.priority = 20;
+        v.follow = dog.transform;
+        v.followOffset = new Vector3(-4.2f, 2.3f, 2.2f);
+        v.lookAt = dog.transform.Find("Body");
+
+        var canvas = UiKit.Canvas("GameCanvas", 0);
+        var hud = DogRunHud.Build(canvas.transform, palette);
+
+        var managers = new GameObject("DogRunManager");
+        var run = managers.AddComponent<DogRunManager>();
+        run.laserpointer = pointer;
+        run.floor = floor;
+        run.floor2 = floor2;
+        run.snow = snow;
+        run.rewardedButton = hud.Rewarded;
+        run.vcam_dog = vcam;
+        run.Play_Next = hud.Play;
+        run.dog_prefab = dog;
+        run.treePrefab = tree;
+        run.food_prefab = foods;
+        run.agent = agent;
+        run.playerScore_text = hud.Score;
+        run.bestScore_text = hud.Best;
+        run.speed = PointerSpeed;
+        run.rotateSpeed = DogTurnRate;
+        run.colors = TrackColors;
+        hud.PlayButton.onClick.AddListener(run.PlayButton);
+        hud.RewardedButton.onClick.AddListener(run.ShowVideo);
+        hud.HomeButton.onClick.AddListener(run.BackToMenu);
+
+        new GameObject("Fps").AddComponent<Fps>();
+    }
+
+    /// <summary>A glowing red dot lying on the track.</summary>
+    private static GameObject Pointer()
+    {
+        var pointer = new GameObject("LaserPointer") { tag = "pointer" };
+        pointer.transform.position = PointerStart;
+        pointer.transform.rotation = PointerTurn;
+        // The drawing stands upright in the world whatever the pointer's own axes are.
+        var look = ModelKit.Pivot(pointer.transform, "Look", Vector3.Zero);
+        look.localRotation = Quaternion.Inverse(PointerTurn);
+        var halo = ModelKit.Part(look, "Halo", PrimitiveType.Cylinder, new Color(1f, 0.2f, 0.25f, 0.35f), new Vector3(0, 0.01f, 0), new Vector3(1.1f, 0.01f, 1.1f));
+        halo.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = "Unlit/Color";
+        var dot = ModelKit.Part(look, "Dot", PrimitiveType.Cylinder, Palette.Hex(0xFF2A3A), new Vector3(0, 0.02f, 0), new Vector3(0.5f, 0.02f, 0.5f));
+        dot.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = "Unlit/Color";
+        var core = ModelKit.Part(look, "Core", PrimitiveType.Cylinder, Palette.Hex(0xFFE3E6), new Vector3(0, 0.04f, 0), new Vector3(0.2f, 0.02f, 0.2f));
+        core.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = "Unlit/Color";
+        UiKit.Tween(look.gameObject, TweenAnimationType.Scale, new Vector4(0.85f, 1, 0.85f, 0), new Vector4(1.15f, 1, 1.15f, 0), 0.45f, Ease.InOutSine, autoPlay: true)
+            .loopType = LoopType.Yoyo;
+        return pointer;
+    }
+
+    /// <summary>The dog with its agent, contact box, pick-up and crash handling, and the magnet with its field.</summary>
+    private static GameObject Dog(GameObject fx, out NavMeshAgent agent)
+    {
+        var dog = DogModel.Create("Dog");
+        dog.tag = Tags.Player;
+        dog.transform.position = DogStart;
+        dog.transform.rotation = Rotations.Euler(0, -90, 0);
+        agent = dog.AddComponent<NavMeshAgent>();
+        agent.speed = 9f;
+        agent.acceleration = 40f;
+        agent.angularSpeed = 720f;
+        agent.stoppingDistance = 0.5f;
+        var box = dog.AddComponent<BoxCollider>();
+        box.center = new Vector3(0, 0.8f, 0.15f);
+        box.size = new Vector3(0.7f, 1.3f, 1.5f);
+        dog.AddComponent<GetFood2>().fx = fx;
+        DogRunProps.Shadow(dog.transform, 1.5f);
+
+        var magnet = new GameObject("Magnet");
+        magnet.transform.SetParent(dog.transform, false);
+        magnet.transform.localPosition = new Vector3(0, 0.5f, 0);
+        var reach = magnet.AddComponent<SphereCollider>();
+        reach.isTrigger = true;
+        reach.radius = 3.5f;
+        var field = DogRunProps.MagnetField(magnet.transform, reach.radius);
+        field.SetActive(false);
+        magnet.AddComponent<PowerUps>();
+        return dog;
+    }
+}
