@@ -12,7 +12,7 @@ internal static class DogRunProps
     public static readonly int[] FoodKinds = [0, 1, 2, 3, 4, 7, 11, 9];
 
     /// <summary>Food is made at this size and scaled up 5 times by the spawner.</summary>
-    public const float FoodSize = 0.17f;
+    public const float FoodSize = 0.24f;
 
     /// <summary>The obstacle: a round tree whose trunk is the box that ends the run.</summary>
     public static GameObject Obstacle(Transform templates)

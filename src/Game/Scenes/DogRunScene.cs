@@ -25,11 +25,11 @@ public static class DogRunScene
     /// <summary>Soft track colours; the sky takes the same one, so the track melts into the horizon.</summary>
     public static readonly Color[] TrackColors =
     [
-        Palette.Hex(0xBFAEF2), Palette.Hex(0x9FD3F2), Palette.Hex(0xF5B3C8), Palette.Hex(0xAAB8F5), Palette.Hex(0xF7D68F),
+        Palette.Hex(0xBFAEF2), Palette.Hex(0x9FD3F2), Palette.Hex(0xF5B3C8), Palette.Hex(0xAAB8F5), Palette.Hex(0xF2C4A0),
     ];
 
-    public static readonly Vector3 DogStart = new(2f, 0f, 0f);
-    public static readonly Vector3 PointerStart = new(-3f, 0.03f, 0f);
+    public static readonly Vector3 DogStart = new(3f, 0f, 0f);
+    public static readonly Vector3 PointerStart = new(-1.5f, 0.03f, 0f);
 
     /// <summary>The pointer's own axes: x along world −z and y along world +x, so "−dx, −dy" follows the finger.</summary>
     public static readonly Quaternion PointerTurn = Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitX);
@@ -41,10 +41,10 @@ public static class DogRunScene
         var art = UiKit.Art;
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        camera.transform.position = new Vector3(12.5f, 7.2f, 0);
-        camera.transform.rotation = Rotations.Euler(22, -90, 0);
+        camera.transform.position = new Vector3(11f, 10.5f, 0);
+        camera.transform.rotation = Rotations.Euler(40, -90, 0);
         var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 58;
+        cam.fieldOfView = 60;
         cam.farClipPlane = 140;
         cam.backgroundColor = TrackColors[0];
         var light = new GameObject("Light").AddComponent<Light>();
@@ -72,6 +72,11 @@ public static class DogRunScene
         var foods = DogRunProps.Foods(templates.transform);
         var snow = DogRunProps.Snow(art);
 
+        // The run camera is a virtual camera too: the main camera goes back to it when the dog's view is off.
+        var runView = new GameObject("vcam_run");
+        runView.transform.position = camera.transform.position;
+        runView.transform.rotation = camera.transform.rotation;
+        runView.AddComponent<VirtualCamera>().priority = 10;
         var vcam = new GameObject("vcam_dog");
         var v = vcam.AddComponent<VirtualCamera>();
         v.priority = 20;
@@ -116,11 +121,11 @@ public static class DogRunScene
         // The drawing stands upright in the world whatever the pointer's own axes are.
         var look = ModelKit.Pivot(pointer.transform, "Look", Vector3.Zero);
         look.localRotation = Quaternion.Inverse(PointerTurn);
-        var halo = ModelKit.Part(look, "Halo", PrimitiveType.Cylinder, new Color(1f, 0.2f, 0.25f, 0.35f), new Vector3(0, 0.01f, 0), new Vector3(1.1f, 0.01f, 1.1f));
+        var halo = ModelKit.Part(look, "Halo", PrimitiveType.Cylinder, new Color(1f, 0.2f, 0.25f, 0.35f), new Vector3(0, 0.01f, 0), new Vector3(1.5f, 0.01f, 1.5f));
         halo.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = "Unlit/Color";
-        var dot = ModelKit.Part(look, "Dot", PrimitiveType.Cylinder, Palette.Hex(0xFF2A3A), new Vector3(0, 0.02f, 0), new Vector3(0.5f, 0.02f, 0.5f));
+        var dot = ModelKit.Part(look, "Dot", PrimitiveType.Cylinder, Palette.Hex(0xFF2A3A), new Vector3(0, 0.02f, 0), new Vector3(0.7f, 0.02f, 0.7f));
         dot.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = "Unlit/Color";
-        var core = ModelKit.Part(look, "Core", PrimitiveType.Cylinder, Palette.Hex(0xFFE3E6), new Vector3(0, 0.04f, 0), new Vector3(0.2f, 0.02f, 0.2f));
+        var core = ModelKit.Part(look, "Core", PrimitiveType.Cylinder, Palette.Hex(0xFFE3E6), new Vector3(0, 0.04f, 0), new Vector3(0.28f, 0.02f, 0.28f));
         core.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = "Unlit/Color";
         UiKit.Tween(look.gameObject, TweenAnimationType.Scale, new Vector4(0.85f, 1, 0.85f, 0), new Vector4(1.15f, 1, 1.15f, 0), 0.45f, Ease.InOutSine, autoPlay: true)
             .loopType = LoopType.Yoyo;
@@ -134,11 +139,13 @@ public static class DogRunScene
         dog.tag = Tags.Player;
         dog.transform.position = DogStart;
         dog.transform.rotation = Rotations.Euler(0, -90, 0);
+        dog.transform.localScale = new Vector3(1.15f, 1.15f, 1.15f);
         agent = dog.AddComponent<NavMeshAgent>();
         agent.speed = 9f;
         agent.acceleration = 40f;
         agent.angularSpeed = 720f;
-        agent.stoppingDistance = 0.5f;
+        // The dog stays a few steps behind the dot, so the dot is never hidden behind it.
+        agent.stoppingDistance = 3.2f;
         var box = dog.AddComponent<BoxCollider>();
         box.center = new Vector3(0, 0.8f, 0.15f);
         box.size = new Vector3(0.7f, 1.3f, 1.5f);
