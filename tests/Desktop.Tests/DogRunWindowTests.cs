@@ -62,4 +62,24 @@ public class DogRunWindowTests
         up.Check(u.Count > 8 && u.Centre.Y < r.Centre.Y - 20, $"a drag up moved the dot up the screen: {r.Centre} to {u.Centre}");
         up.Check(Find(up, DogCoat, 200, 1250).Count > 150, "the dog is still in view");
     }
+
+    [GameFact]
+    public void A_crash_cuts_to_the_dog_and_the_run_starts_over()
+    {
+        using var game = OpenRun("dogrun-crash");
+        game.Click(PlayButton);
+        // The dog waits in the middle lane; trees come down all lanes until one hits it.
+        Screenshot? crash = null;
+        for (var i = 0; i < 40 && crash == null; i++)
+        {
+            game.Wait(0.5);
+            var s = game.Shot("dogrun-wait-" + i);
+            // The dog's close-up fills the screen with its coat.
+            if (Find(s, DogCoat, 200, 1250).Count > 6000) crash = s;
+        }
+        Assert.NotNull(crash);
+        game.Wait(2.5);
+        var again = game.Shot("dogrun-again");
+        again.Check(Find(again, c => c.g > 0.55f && c.r < 0.4f && c.b < 0.5f, 960, 1130).Count > 300, "the green play button is back");
+    }
 }
