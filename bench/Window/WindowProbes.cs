@@ -19,6 +19,9 @@ internal static partial class Probes
         Add("fps-run", WindowProbes.FpsRun);
         Add("laser-alloc", Laser.LaserAllocationProbe.Run);
         Add("startup-parts", Laser.StartupPartsProbe.Run);
+        Add("dogrun-sim", DogRun.DogRunProbes.Simulate);
+        Add("dogrun-fps", DogRun.DogRunProbes.Fps);
+        Add("dogrun-fps-run", DogRun.DogRunProbes.FpsRun);
     }
 }
 
@@ -32,7 +35,7 @@ internal static class WindowProbes
     private const int Height = 1280;
     private const int Rounds = 3;
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         values.Sort();
         return values[values.Count / 2];
@@ -71,7 +74,7 @@ internal static class WindowProbes
         return 0;
     }
 
-    private static string Child(params string[] args)
+    internal static string Child(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(typeof(WindowProbes).Assembly.Location);
