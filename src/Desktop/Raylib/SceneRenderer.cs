@@ -64,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.EnableBackfaceCulling();
             Rl.Rlgl.EnableDepthMask();
+            Rl.Rlgl.EnableDepthTest();
             EndMode3D();
         }
     }
@@ -81,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.IsVisible) continue;
             var m = r.MaterialForDrawing();
             if (m != null && (m.renderQueue >= 3000 || m.color.a < 0.999f))
-                _blended.Add(new Blended(r, r.sortingOrder, Vector3.DistanceSquared(camPos, r.transform.position)));
+                _blended.Add(new Blended(r, r.sortingOrder, Vector3.DistanceSquared(camPos, r.transform.position), m.renderQueue >= Material.OverlayQueue));
             else DrawMeshRenderer(r, m);
         }
         var sprites = world.SpriteRenderers;
@@ -95,11 +96,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableDepthMask();
         Rl.Rlgl.DisableBackfaceCulling();
+        var overlay = false;
         for (var i = 0; i < _blended.Count; i++)
         {
             var b = _blended[i];
+            // Overlays sort last; from the first one on, nothing in front hides them.
+            if (b.Overlay && !overlay)
+            {
+                Rl.Rlgl.DrawRenderBatchActive();
+                Rl.Rlgl.DisableDepthTest();
+                overlay = true;
+            }
             if (b.Renderer is SpriteRenderer s) DrawSprite(s);
             else DrawMeshRenderer((MeshRenderer)b.Renderer, b.Renderer.MaterialForDrawing());
+        }
+        if (overlay)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableDepthTest();
         }
         DrawParticles(world, cam);
     }
@@ -216,11 +230,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sprite.Dispose();
     }
 
-    private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared);
+    private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared, bool Overlay = false);
 
     private sealed class BlendedOrder : IComparer<Blended>
     {
         public int Compare(Blended x, Blended y) =>
+            x.Overlay != y.Overlay ? x.Overlay.CompareTo(y.Overlay) :
             x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
     }
 

@@ -17,7 +17,6 @@ public sealed class DogRunManager : Behaviour
     public const string Menu = "MENU";
     public const string Game = "GAME";
     public const string GameOver = "GAMEOVER";
-    public const string BestKey = "RunBestScore";
     public const string WalkParameter = "walk";
     public const string GameId = "dogrun";
     public const float StartSpeed = -10f;
@@ -41,10 +40,14 @@ public sealed class DogRunManager : Behaviour
     public Text? playerScore_text, bestScore_text;
     public int playerScore;
     public int bestScore;
-    public float speed = 1f;
+    /// <summary>Pointer drag factor: world units per pixel of drag.</summary>
+    public float speed = 0.01f;
     public float groundSpeed;
     public float rotateSpeed = 10f;
     public Color[] colors = [];
+
+    /// <summary>Whether a rewarded video is ready to offer; the ad service decides.</summary>
+    internal Func<bool> VideoReady = () => NimboManager.Instance?.HasVideo() == true;
 
     private GameObject? food_choice;
     private Renderer? rend, rend2;
@@ -54,23 +57,20 @@ public sealed class DogRunManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        SingleInstance.Claim(_instance, this);
     }
 
     protected override void Start()
     {
+        // A second manager is on its way out: the first one runs the scene.
+        if (Instance != this) return;
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game1;
         LiveGame.Register(AppStates.Game1, this, BackToMenu);
         RewardTargets.Register(GameId, this, Magnet);
-        if (Prefs.HasKey(BestKey))
+        if (Prefs.HasKey(StoredKeys.RunBestScore))
         {
-            bestScore = Prefs.GetInt(BestKey);
+            bestScore = Prefs.GetInt(StoredKeys.RunBestScore);
             Show(bestScore_text, bestScore);
         }
         if (laserpointer != null) laser_pos_orig = laserpointer.transform.position;
@@ -119,8 +119,10 @@ public sealed class DogRunManager : Behaviour
         {
             var touch = Input.GetTouch(0);
             // The pointer moves against the finger in its own axes; the scene turns it so that reads as following.
+            // A pixel of drag is `speed` units at any frame rate: scaled by the frame time as well, the same
+            // drag would carry the pointer five times less far at 300 frames a second than at 60.
             if (touch.phase == TouchPhase.Moved)
-                p.Translate(-touch.deltaPosition.X * speed * dt, -touch.deltaPosition.Y * speed * dt, 0);
+                p.Translate(-touch.deltaPosition.X * speed, -touch.deltaPosition.Y * speed, 0);
         }
         var at = p.position;
         if (at.X >= 5f) at.X = 5f;
@@ -144,7 +146,7 @@ public sealed class DogRunManager : Behaviour
     /// <summary>One tree and one piece of food every second, at the far end of the track, until the scene ends.</summary>
     private IEnumerator CreateProps()
     {
-        var holderTemplate = new GameObject("obj_food") { tag = "food" };
+        var holderTemplate = new GameObject("obj_food") { tag = Tags.Food };
         holderTemplate.AddComponent<WallKiller>();
         var second = new WaitForSeconds(1f);
         while (true)
@@ -175,7 +177,7 @@ public sealed class DogRunManager : Behaviour
         {
             yield return wait;
             if (rewardedButton == null || rewardedButton.activeSelf || GAMESSTATE != Game) continue;
-            if (NimboManager.Instance?.HasVideo() != true) continue;
+            if (!VideoReady()) continue;
             rewardedButton.SetActive(true);
             TweenAnimation.RestartById(rewardedButton, "0");
         }
@@ -188,7 +190,7 @@ public sealed class DogRunManager : Behaviour
         if (playerScore > bestScore)
         {
             bestScore = playerScore;
-            Prefs.SetInt(BestKey, bestScore);
+            Prefs.SetInt(StoredKeys.RunBestScore, bestScore);
             Show(bestScore_text, bestScore);
         }
         groundSpeed -= 1f;

@@ -12,9 +12,12 @@ public sealed class GetFood2 : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.Food)) Eat(other);
+        if (other.CompareTag(Tags.Food) && Running) Eat(other);
         if (other.CompareTag(Tags.Enemy)) Crash(other);
     }
+
+    // Once the run has ended, food is left alone: it would score after the end and start the stopped track again.
+    private static bool Running => DogRunManager.Instance is not { } run || run.GAMESSTATE == DogRunManager.Game;
 
     private void Eat(Collider food)
     {

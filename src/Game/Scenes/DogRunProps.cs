@@ -17,9 +17,11 @@ internal static class DogRunProps
     /// <summary>The obstacle: a round tree whose trunk is the box that ends the run.</summary>
     public static GameObject Obstacle(Transform templates)
     {
-        var tree = TreeModel.Create(TreeModel.Kind.Round, 0, "Tree");
-        tree.tag = Tags.Enemy;
+        var tree = new GameObject("Tree") { tag = Tags.Enemy };
         tree.transform.SetParent(templates, false);
+        var model = TreeModel.Create(TreeModel.Kind.Round, 0, "Model");
+        model.transform.SetParent(tree.transform, false);
+        PopIn(model);
         var box = tree.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.center = new Vector3(0, 1.1f, 0);
@@ -45,11 +47,16 @@ internal static class DogRunProps
             model.transform.localPosition = new Vector3(0, -0.4f / 5f, 0);
             model.transform.localRotation = Rotations.Euler(0, 30 * i, 0);
             model.AddComponent<Spin>();
+            PopIn(model);
             Shadow(food.transform, 0.22f).transform.localPosition = new Vector3(0, -0.4f / 5f + 0.002f, 0);
             foods[i] = food;
         }
         return foods;
     }
+
+    /// <summary>A prop grows into place where it appears at the far end, instead of blinking in.</summary>
+    private static void PopIn(GameObject model) =>
+        UiKit.Tween(model, TweenAnimationType.Scale, new Vector4(0.05f, 0.05f, 0.05f, 0), Vector4.One, 0.35f, Ease.OutBack, autoPlay: true);
 
     /// <summary>Sparkles and stars that burst where food is eaten.</summary>
     public static GameObject PickupEffect(Transform templates, ContentLibrary art)

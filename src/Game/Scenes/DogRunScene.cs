@@ -8,25 +8,35 @@ namespace DogPlay.Game.Scenes;
 
 /// <summary>
 /// The dog run. The track runs along x: props appear at x = −25 and slide towards +x, past the dog (near x = 0)
-/// and the run camera behind it, into the "wall" at x = <see cref="WallX"/>. Two 50-long track pieces carry
-/// the verges and the scenery and leapfrog by 100. On screen, up is −x and right is +z.
+/// and the run camera behind it (x = 11), into the "wall" that starts at x = <see cref="WallX"/>. Two 50-long
+/// track pieces carry the verges and the scenery and leapfrog by 100: a piece jumps once its far end is behind
+/// the camera, so the track always reaches from under the camera to past the spawn line. On screen, up is −x
+/// and right is +z.
 /// </summary>
 public static class DogRunScene
 {
     public const string Name = SceneNames.DogRun;
-    public const float WallX = 22f;
+    public const float WallX = 13f;
+    /// <summary>The wall is deep, so nothing passes through it between two physics steps at any speed the run reaches.</summary>
+    public const float WallDepth = 60f;
     public const float PieceLength = 50f;
     public const float TrackHalfWidth = 6f;
 
-    /// <summary>Pointer drag factor: at 60 frames a second a drag across the screen's width crosses the track.</summary>
-    public const float PointerSpeed = 0.55f;
+    /// <summary>Pointer drag factor in units per pixel: near the dog the dot keeps up with the mouse across the screen.</summary>
+    public const float PointerSpeed = 0.014f;
     public const float DogTurnRate = 9f;
 
-    /// <summary>Soft track colours; the sky takes the same one, so the track melts into the horizon.</summary>
+    /// <summary>
+    /// Soft track colours, each clear of the dog's tan coat, the red dot and the green verges; the sky takes the
+    /// same one, so the track melts into the horizon.
+    /// </summary>
     public static readonly Color[] TrackColors =
     [
-        Palette.Hex(0xBFAEF2), Palette.Hex(0x9FD3F2), Palette.Hex(0xF5B3C8), Palette.Hex(0xAAB8F5), Palette.Hex(0xF2C4A0),
+        Palette.Hex(0xBFAEF2), Palette.Hex(0x9FD3F2), Palette.Hex(0xF5B3C8), Palette.Hex(0xAAB8F5), Palette.Hex(0x9EE0DA),
     ];
+
+    /// <summary>Where the dog's close-up stands: beside the dog and a little ahead, clear of a tree it ran into.</summary>
+    public static readonly Vector3 DogViewOffset = new(-2.6f, 1.8f, 3.9f);
 
     public static readonly Vector3 DogStart = new(3f, 0f, 0f);
     public static readonly Vector3 PointerStart = new(-1.5f, 0.03f, 0f);
@@ -36,7 +46,7 @@ public static class DogRunScene
 
     public static void Build(Scene scene)
     {
-        var dark = Prefs.GetInt("DARK") == 1;
+        var dark = Prefs.GetInt(StoredKeys.Dark) == 1;
         var palette = Palette.For(dark);
         var art = UiKit.Art;
 
@@ -58,10 +68,10 @@ public static class DogRunScene
         var floor = DogRunTrack.Piece("Floor", new Vector3(-10f, 0, 0), 0);
         var floor2 = DogRunTrack.Piece("Floor2", new Vector3(-10f - PieceLength, 0, 0), 1);
         var wall = new GameObject("Wall") { tag = Tags.Wall };
-        wall.transform.position = new Vector3(WallX, 0, 0);
+        wall.transform.position = new Vector3(WallX + WallDepth / 2, 0, 0);
         var wallBox = wall.AddComponent<BoxCollider>();
         wallBox.isTrigger = true;
-        wallBox.size = new Vector3(1, 20, 80);
+        wallBox.size = new Vector3(WallDepth, 20, 80);
         var area = new GameObject("RunArea").AddComponent<NavigationArea>();
         area.SetRectangle(Vector2.Zero, new Vector2(12, 8));
 
@@ -81,8 +91,10 @@ public static class DogRunScene
         var v = vcam.AddComponent<VirtualCamera>();
         v.priority = 20;
         v.follow = dog.transform;
-        v.followOffset = new Vector3(-4.2f, 2.3f, 2.2f);
-        v.lookAt = dog.transform.Find("Body");
+        v.followOffset = DogViewOffset;
+        // Aimed below the dog's middle, so the dog stands in the upper half, clear of the play card's tip.
+        var aim = ModelKit.Pivot(dog.transform, "ViewTarget", new Vector3(0, 0.55f, 0.3f));
+        v.lookAt = aim;
 
         var canvas = UiKit.Canvas("GameCanvas", 0);
         var hud = DogRunHud.Build(canvas.transform, palette);
@@ -121,15 +133,21 @@ public static class DogRunScene
         // The drawing stands upright in the world whatever the pointer's own axes are.
         var look = ModelKit.Pivot(pointer.transform, "Look", Vector3.Zero);
         look.localRotation = Quaternion.Inverse(PointerTurn);
-        var halo = ModelKit.Part(look, "Halo", PrimitiveType.Cylinder, new Color(1f, 0.2f, 0.25f, 0.35f), new Vector3(0, 0.01f, 0), new Vector3(1.5f, 0.01f, 1.5f));
-        halo.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = "Unlit/Color";
-        var dot = ModelKit.Part(look, "Dot", PrimitiveType.Cylinder, Palette.Hex(0xFF2A3A), new Vector3(0, 0.02f, 0), new Vector3(0.7f, 0.02f, 0.7f));
-        dot.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = "Unlit/Color";
-        var core = ModelKit.Part(look, "Core", PrimitiveType.Cylinder, Palette.Hex(0xFFE3E6), new Vector3(0, 0.04f, 0), new Vector3(0.28f, 0.02f, 0.28f));
-        core.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = "Unlit/Color";
+        Spot(look, "Halo", new Color(1f, 0.2f, 0.25f, 0.35f), 0.01f, 1.5f);
+        Spot(look, "Dot", Palette.Hex(0xFF2A3A), 0.02f, 0.7f);
+        Spot(look, "Core", Palette.Hex(0xFFE3E6), 0.04f, 0.28f);
         UiKit.Tween(look.gameObject, TweenAnimationType.Scale, new Vector4(0.85f, 1, 0.85f, 0), new Vector4(1.15f, 1, 1.15f, 0), 0.45f, Ease.InOutSine, autoPlay: true)
             .loopType = LoopType.Yoyo;
         return pointer;
+    }
+
+    /// <summary>A flat disc of the dot, unlit and drawn over whatever stands in front of it, as light on a surface is.</summary>
+    private static void Spot(Transform look, string name, Color color, float height, float size)
+    {
+        var disc = ModelKit.Part(look, name, PrimitiveType.Cylinder, color, new Vector3(0, height, 0), new Vector3(size, 0.02f, size));
+        var material = disc.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        material.shader = "Unlit/Color";
+        material.renderQueue = Material.OverlayQueue;
     }
 
     /// <summary>The dog with its agent, contact box, pick-up and crash handling, and the magnet with its field.</summary>
@@ -144,8 +162,8 @@ public static class DogRunScene
         agent.speed = 9f;
         agent.acceleration = 40f;
         agent.angularSpeed = 720f;
-        // The dog stays a few steps behind the dot, so the dot is never hidden behind it.
-        agent.stoppingDistance = 3.2f;
+        // The dog's nose stops at the dot; the dot is drawn over the dog like a real spot of light.
+        agent.stoppingDistance = 0.4f;
         var box = dog.AddComponent<BoxCollider>();
         box.center = new Vector3(0, 0.8f, 0.15f);
         box.size = new Vector3(0.7f, 1.3f, 1.5f);

@@ -15,6 +15,9 @@ internal static class DogRunTrack
     private const float Half = DogRunScene.PieceLength / 2;
     private const float Edge = DogRunScene.TrackHalfWidth;
 
+    /// <summary>Length of the strip at a piece's far end that meets the wall.</summary>
+    public const float RecycleStrip = 1f;
+
     private static readonly Color LawnA = Palette.Hex(0x8EDB7E);
     private static readonly Color LawnB = Palette.Hex(0x7ACF70);
     private static readonly Color Bush = Palette.Hex(0x4FB562);
@@ -32,11 +35,12 @@ internal static class DogRunTrack
         piece.transform.position = position;
         piece.AddComponent<MeshFilter>().sharedMesh = Surface();
         piece.AddComponent<MeshRenderer>().sharedMaterial = new Material("Unlit/Color") { name = "Track", color = DogRunScene.TrackColors[0] };
-        // A slab under the surface: it meets the wall and nothing that runs on the track.
+        // A strip under the piece's far end, below anything that runs on the track: it reaches the wall only
+        // once the whole piece is behind the camera, and the piece then jumps ahead of the other one.
         var box = piece.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.center = new Vector3(0, -1.5f, 0);
-        box.size = new Vector3(DogRunScene.PieceLength, 0.5f, Edge * 2);
+        box.center = new Vector3(-Half + RecycleStrip / 2, -1.5f, 0);
+        box.size = new Vector3(RecycleStrip, 0.5f, Edge * 2);
         piece.AddComponent<FloorControl>();
 
         var scenery = ModelMesh.Object("Scenery", Scenery(seed));

@@ -8,9 +8,9 @@ namespace DogPlay.Game.Tests.DogRun;
 /// <summary>The app opened on the dog run from the menu, optionally with a run started by the play button.</summary>
 internal sealed class DogRunFixture : IDisposable
 {
-    public DogRunFixture(bool play = true, Action<HeadlessHost>? beforeRun = null)
+    public DogRunFixture(bool play = true, Action<HeadlessHost>? beforeRun = null, float step = 1f / 60f)
     {
-        App = new AppFixture().AtMenu();
+        App = new AppFixture(step: step).AtMenu();
         beforeRun?.Invoke(App.Host);
         App.Host.FindComponent<IntroManager>()!.DogRun();
         WaitForScene();
@@ -48,9 +48,11 @@ internal sealed class DogRunFixture : IDisposable
     /// <summary>Waits until the spawner has made a prop, and returns the newest.</summary>
     public GameObject Next(Func<List<GameObject>> kind)
     {
-        var before = kind().Count;
-        Host.RunUntil("a prop is spawned", () => kind().Count > before, 2);
-        return kind()[^1];
+        // By identity: at the wall, props leave as fast as new ones come.
+        var before = kind().ToHashSet();
+        GameObject? made = null;
+        Host.RunUntil("a prop is spawned", () => (made = kind().FirstOrDefault(o => !before.Contains(o))) != null, 2);
+        return made!;
     }
 
     public AudioSource Sound(string name) => AudioManager.instance!.audioFiles.First(f => f.audioName == name).source!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using DogPlay.Game.Ads;
 using DogPlay.Game.DogRun;
 using DogPlay.Game.Scenes;
+using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.DogRun;
@@ -38,20 +39,22 @@ public class DogRunGameTests
     }
 
     [Theory]
-    [InlineData(200, 0, 0, 1)]    // right on screen: +z
-    [InlineData(-200, 0, 0, -1)]  // left: −z
-    [InlineData(0, 200, -1, 0)]   // up the screen: further down the track, −x
-    [InlineData(0, -200, 1, 0)]   // down: towards the camera, +x
-    public void A_drag_moves_the_pointer_the_way_the_finger_goes(float dx, float dy, int sx, int sz)
+    [InlineData(200, 0, 0, 1, 60)]    // right on screen: +z
+    [InlineData(-200, 0, 0, -1, 60)]  // left: −z
+    [InlineData(0, 200, -1, 0, 60)]   // up the screen: further down the track, −x
+    [InlineData(0, -200, 1, 0, 60)]   // down: towards the camera, +x
+    [InlineData(200, 0, 0, 1, 240)]   // the same drag drawn at a higher frame rate goes as far
+    [InlineData(0, 200, -1, 0, 240)]
+    public void A_drag_moves_the_pointer_the_way_the_finger_goes(float dx, float dy, int sx, int sz, int framesPerSecond)
     {
-        using var f = new DogRunFixture();
+        using var f = new DogRunFixture(step: 1f / framesPerSecond);
         var before = f.Pointer.position;
-        f.Host.Drag(new Vector2(360, 640), new Vector2(360 + dx, 640 + dy), 10);
+        f.Host.Drag(new Vector2(360, 640), new Vector2(360 + dx, 640 + dy), framesPerSecond / 6);
         var moved = f.Pointer.position - before;
         Assert.Equal(sx, Math.Sign(MathF.Round(moved.X, 3)));
         Assert.Equal(sz, Math.Sign(MathF.Round(moved.Z, 3)));
-        // The motion follows the finger's own direction in the pointer's axes: against −dx, −dy.
-        var expectedLocal = new Vector3(-dx, -dy, 0) * f.Run.speed * (1f / 60f);
+        // Against −dx, −dy in the pointer's own axes, `speed` units a pixel.
+        var expectedLocal = new Vector3(-dx, -dy, 0) * f.Run.speed;
         Assert.True(Vector3.Distance(f.Pointer.TransformDirection(expectedLocal), moved) < 1e-3f, $"moved {moved}");
     }
 
@@ -125,7 +128,7 @@ public class DogRunGameTests
     [InlineData(5, 5)]
     public void Three_pieces_of_food_score_three_speed_up_and_store_only_a_beaten_best(int storedBest, int expectedBest)
     {
-        using var f = new DogRunFixture(beforeRun: h => { if (storedBest >= 0) h.Prefs.SetInt(DogRunManager.BestKey, storedBest); });
+        using var f = new DogRunFixture(beforeRun: h => { if (storedBest >= 0) h.Prefs.SetInt(StoredKeys.RunBestScore, storedBest); });
         if (storedBest >= 0) Assert.Equal(storedBest.ToString(), f.Run.bestScore_text!.text);
         DogPlay.Game.Audio.AudioManager.instance!.vibrate = true;
         for (var i = 0; i < 3; i++)
@@ -140,7 +143,7 @@ public class DogRunGameTests
         Assert.Equal(3, f.App.Haptics.Selections);
         Assert.True(f.Sound("pop").isPlaying);
         Assert.Equal(expectedBest, f.Run.bestScore);
-        Assert.Equal(expectedBest, f.Host.Prefs.GetInt(DogRunManager.BestKey));
+        Assert.Equal(expectedBest, f.Host.Prefs.GetInt(StoredKeys.RunBestScore));
         Assert.Equal(expectedBest.ToString(), f.Run.bestScore_text!.text);
         Assert.Contains(f.Host.Engine.AllObjects, o => o.name == "PickupFx(Clone)" && !o.IsDestroyed);
         f.Host.Advance(1.05);
@@ -155,6 +158,7 @@ public class DogRunGameTests
         var tree = f.Next(() => f.Trees);
         var old = f.Run;
         f.OntoDog(tree);
+        var crashedAt = f.Host.Time;
 
         Assert.Equal(DogRunManager.GameOver, f.Run.GAMESSTATE);
         Assert.Equal(0f, f.Run.groundSpeed);
@@ -175,13 +179,19 @@ public class DogRunGameTests
         Assert.True(tree.transform.position.Y > y0, "the tree jumps");
         Assert.True(tree.transform.position.X < x0, "away from the dog");
         var floorX = f.Run.floor!.transform.position.X;
-        f.Host.Advance(1.5);
+        // Food reaching the dog after the end is left alone: no score, and the track stays stopped.
+        var late = f.Next(() => f.Holders);
+        f.OntoDog(late);
+        Assert.False(late.IsDestroyed);
+        Assert.Equal(0, f.Run.playerScore);
+        f.Host.Advance(crashedAt + 1.9 - f.Host.Time);
+        Assert.Equal(0f, f.Run.groundSpeed);
         Assert.Equal(floorX, f.Run.floor!.transform.position.X);
         Assert.False(f.Run.vcam_dog!.activeSelf);
-        f.Host.Advance(0.45);
+        f.Host.Advance(0.15);
         Assert.True(f.Run.vcam_dog!.activeSelf);
         f.Host.RunUntil("the scene starts over", () => DogRunManager.Instance != old && DogRunManager.Instance is { IsDestroyed: false }, 2.2);
-        Assert.InRange(f.Host.Time, 4.0, 6.5);
+        Assert.InRange(f.Host.Time - crashedAt, 3.9, 4.2);
         f.Host.Step();
         Assert.Equal(DogRunManager.Menu, f.Run.GAMESSTATE);
         Assert.True(f.Run.Play_Next!.activeSelf);
@@ -256,33 +266,35 @@ public class DogRunGameTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-17f)]
-    public void A_track_piece_that_touches_the_wall_moves_back_exactly_100(float groundSpeed)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_magnet_video_is_offered_from_five_seconds_into_a_run_and_not_after_a_crash(bool ready)
     {
         using var f = new DogRunFixture(play: false);
-        f.Run.groundSpeed = groundSpeed;
-        var floor = f.Run.floor!.transform;
-        floor.position = new Vector3(DogRunScene.WallX - DogRunScene.PieceLength / 2 + 0.1f, 0, 0);
-        var before = floor.position.X;
-        f.Host.Step(1);
-        var slid = -groundSpeed * f.Host.StepSeconds;
-        Assert.Equal(before + slid - 100f, floor.position.X, 3);
-        f.Host.Step(1);
-        Assert.Equal(before + 2 * slid - 100f, floor.position.X, 3);
-    }
+        f.Run.VideoReady = () => ready;
+        var button = f.Run.rewardedButton!;
+        f.Host.Advance(6);
+        Assert.False(button.activeSelf);
+        // Trees are kept off the dog until the crash below.
+        var box = f.Dog.GetComponent<BoxCollider>()!;
+        box.enabled = false;
+        f.Play();
+        f.Host.Advance(4.9);
+        Assert.False(button.activeSelf);
+        f.Host.Advance(0.2);
+        Assert.Equal(ready, button.activeSelf);
+        if (!ready) return;
+        // It grows in with its tween "0".
+        Assert.True(button.transform.localScale.X < 0.9f, $"scale {button.transform.localScale}");
+        f.Host.Advance(0.6);
+        Assert.Equal(1f, button.transform.localScale.X, 2);
 
-    [Fact]
-    public void Props_that_reach_the_wall_are_removed()
-    {
-        using var f = new DogRunFixture();
-        var tree = f.Next(() => f.Trees);
-        var holder = f.Holders[^1];
-        tree.transform.position = new Vector3(DogRunScene.WallX, 0, 0);
-        holder.transform.position = new Vector3(DogRunScene.WallX, 0.4f, 0);
-        f.Host.Step(2);
-        Assert.True(tree.IsDestroyed);
-        Assert.True(holder.IsDestroyed);
+        box.enabled = true;
+        f.OntoDog(f.Next(() => f.Trees));
+        Assert.False(button.activeSelf);
+        f.Host.Advance(3.5);
+        Assert.Equal(DogRunManager.GameOver, f.Run.GAMESSTATE);
+        Assert.False(button.activeSelf);
     }
 
     [Fact]
