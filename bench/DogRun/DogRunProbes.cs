@@ -9,9 +9,10 @@ using DogPlay.Game.Shell;
 namespace DogPlay.Bench.DogRun;
 
 /// <summary>
-/// The dog run measured two ways: ten simulated minutes on the headless host at the track's top speed with a
-/// drag every frame (frame cost, bytes per frame, peak live objects), and the real window's uncapped frame rate
-/// beside an empty window's.
+/// The dog run measured three ways: ten simulated minutes on the headless host at the track's top speed with a
+/// drag every frame (frame cost, bytes per frame, peak live objects); the real window's uncapped frame rate
+/// beside an empty window's, with the bytes a drawn frame allocates; and the fragments shaded per window pixel,
+/// counted by Mesa's software renderer.
 /// </summary>
 internal static class DogRunProbes
 {
@@ -75,20 +76,56 @@ internal static class DogRunProbes
         var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 6.0;
         var scenes = new List<double>();
         var empties = new List<double>();
+        var bytesPerFrame = 0.0;
         var arg = (seconds / 3).ToString(CultureInfo.InvariantCulture);
         for (var round = 0; round < 3; round++)
         {
-            scenes.Add(double.Parse(WindowProbes.Child("dogrun-fps-run", "scene", arg).Split(' ')[0], CultureInfo.InvariantCulture));
+            var run = WindowProbes.Child("dogrun-fps-run", "scene", arg).Split(' ');
+            scenes.Add(double.Parse(run[0], CultureInfo.InvariantCulture));
+            bytesPerFrame = Math.Max(bytesPerFrame, double.Parse(run[1], CultureInfo.InvariantCulture));
             empties.Add(double.Parse(WindowProbes.Child("fps-run", "empty", arg).Split(' ')[0], CultureInfo.InvariantCulture));
         }
         var scene = WindowProbes.Median(scenes);
         var empty = WindowProbes.Median(empties);
-        Console.WriteLine(FormattableString.Invariant($"dog run {Width}x{Height}: {scene:0} frames/s (runs {string.Join(", ", scenes.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))})"));
+        Console.WriteLine(FormattableString.Invariant($"dog run {Width}x{Height}: {scene:0} frames/s (runs {string.Join(", ", scenes.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}), {bytesPerFrame:0.#} bytes allocated per drawn frame, spawns included"));
         Console.WriteLine(FormattableString.Invariant($"empty   {Width}x{Height}: {empty:0} frames/s; ratio {scene / empty:0.00}"));
         return 0;
     }
 
-    /// <summary>probe dogrun-fps-run scene SECONDS: prints the frames per second of one window playing a run.</summary>
+    /// <summary>
+    /// probe dogrun-fragments [seconds]: a run in a window whose software renderer counts the fragments it shades;
+    /// prints the median per frame of the run's steady part, per window pixel.
+    /// </summary>
+    public static int Fragments(string[] args)
+    {
+        var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 5.0;
+        var dump = Directory.CreateTempSubdirectory("dogrun-fragments");
+        var environment = new Dictionary<string, string>
+        {
+            ["GALLIUM_HUD_VISIBLE"] = "false", ["GALLIUM_HUD"] = "ps-invocations", ["GALLIUM_HUD_PERIOD"] = "0.5", ["GALLIUM_HUD_DUMP_DIR"] = dump.FullName,
+        };
+        WindowProbes.ChildWith(environment, "dogrun-fps-run", "scene", seconds.ToString(CultureInfo.InvariantCulture));
+        var file = Path.Combine(dump.FullName, "ps_invocations");
+        if (!File.Exists(file))
+        {
+            Console.WriteLine("no fragment counts: the window did not run on Mesa's software renderer");
+            dump.Delete(recursive: true);
+            return 1;
+        }
+        // The first periods hold start-up, the play card and the warm-up of the run.
+        var counts = File.ReadAllLines(file).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).Skip(7).ToList();
+        dump.Delete(recursive: true);
+        if (counts.Count == 0)
+        {
+            Console.WriteLine("too few fragment counts; run longer");
+            return 1;
+        }
+        var median = WindowProbes.Median(counts);
+        Console.WriteLine(FormattableString.Invariant($"dog run {Width}x{Height}: {median:0} fragments per frame, {median / (Width * Height):0.00} per window pixel (goal <= 1.6; {counts.Count} periods)"));
+        return 0;
+    }
+
+    /// <summary>probe dogrun-fps-run scene SECONDS: prints "frames/s bytes-per-frame" of one window playing a run.</summary>
     public static int FpsRun(string[] args)
     {
         var seconds = args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
@@ -109,6 +146,7 @@ internal static class DogRunProbes
             window.Frame();
         }
         var frames = 0;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
@@ -116,7 +154,8 @@ internal static class DogRunProbes
             window.Frame();
             frames++;
         }
-        Console.WriteLine(FormattableString.Invariant($"{frames / clock.Elapsed.TotalSeconds:0.0}"));
+        var rate = frames / clock.Elapsed.TotalSeconds;
+        Console.WriteLine(FormattableString.Invariant($"{rate:0.0} {(GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames:0.0}"));
         data.Delete(recursive: true);
         return 0;
     }

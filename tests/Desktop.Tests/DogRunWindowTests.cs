@@ -53,13 +53,16 @@ public class DogRunWindowTests
         game.Wait(0.2);
         var right = game.Shot("dogrun-right");
         var r = Find(right, Dot, 200, 1250);
-        right.Check(r.Count > 15 && r.Centre.X > dot.Centre.X + 40, $"a drag to the right moved the dot right: {dot.Centre} to {r.Centre}");
+        // Near the dog the dot keeps up with the mouse across the screen: most of the 220 pixels.
+        right.Check(r.Count > 15 && r.Centre.X > dot.Centre.X + 140, $"a drag to the right moved the dot right with the mouse: {dot.Centre} to {r.Centre}");
 
         game.Drag(new Vector2(400, 1000), new Vector2(400, 800), 16);
         game.Wait(0.2);
         var up = game.Shot("dogrun-up");
         var u = Find(up, Dot, 200, 1250);
-        up.Check(u.Count > 8 && u.Centre.Y < r.Centre.Y - 20, $"a drag up moved the dot up the screen: {r.Centre} to {u.Centre}");
+        // Up the screen is down the track, foreshortened: about half the mouse's 200 pixels. The dot shows even
+        // where the dog runs in front of it.
+        up.Check(u.Count > 15 && u.Centre.Y < r.Centre.Y - 60, $"a drag up moved the dot up the screen: {r.Centre} to {u.Centre}");
         up.Check(Find(up, DogCoat, 200, 1250).Count > 150, "the dog is still in view");
     }
 

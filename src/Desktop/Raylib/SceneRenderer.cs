@@ -7,9 +7,10 @@ namespace DogPlay.Desktop.Raylib;
 
 /// <summary>
 /// Draws the render lists through the main camera: lit meshes, then blended meshes and sprites back to
-/// front, then particles. The engine is left-handed; raylib is right-handed, so every position, direction
-/// and model matrix is mirrored in z on the way. The picture on screen does not change with that, so
-/// triangles are rewound at upload for OpenGL's counter-clockwise front faces.
+/// front, then overlay meshes without the depth test, then particles. The engine is left-handed; raylib is
+/// right-handed, so every position, direction and model matrix is mirrored in z on the way. The picture on
+/// screen does not change with that, so triangles are rewound at upload for OpenGL's counter-clockwise front
+/// faces.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,7 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _lightDirLoc, _lightColorLoc, _ambientLoc, _unlitLoc, _hsvaLoc;
     private readonly Platform.Mesh _quad = PrimitiveMeshes.Get(PrimitiveType.Quad);
     private readonly List<Blended> _blended = new(64);
-    private readonly BlendedOrder _order = new();
+    // A comparison delegate made once: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<Blended> Order = BackToFront;
     private Rl.Texture2D _white;
 
     public SceneRenderer(GpuResources gpu)
@@ -91,7 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var s = sprites[i];
             if (s.IsVisible) _blended.Add(new Blended(s, s.sortingOrder, Vector3.DistanceSquared(camPos, s.transform.position)));
         }
-        _blended.Sort(_order);
+        _blended.Sort(Order);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableDepthMask();
@@ -232,12 +234,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared, bool Overlay = false);
 
-    private sealed class BlendedOrder : IComparer<Blended>
-    {
-        public int Compare(Blended x, Blended y) =>
-            x.Overlay != y.Overlay ? x.Overlay.CompareTo(y.Overlay) :
-            x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
-    }
+    private static int BackToFront(Blended x, Blended y) =>
+        x.Overlay != y.Overlay ? x.Overlay.CompareTo(y.Overlay) :
+        x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
 
     /// <summary>A shader with the raylib material that carries its texture and colour to DrawMesh.</summary>
     private sealed class SurfaceShader : IDisposable

@@ -34,7 +34,11 @@ internal static class DogRunTrack
         var piece = new GameObject(name);
         piece.transform.position = position;
         piece.AddComponent<MeshFilter>().sharedMesh = Surface();
-        piece.AddComponent<MeshRenderer>().sharedMaterial = new Material("Unlit/Color") { name = "Track", color = DogRunScene.TrackColors[0] };
+        // The surface is unlit in the sky's colour, so the clear colour already paints it: drawing it would shade
+        // most of the screen a second time. The renderer stays, off, to carry the colour the manager picks.
+        var surface = piece.AddComponent<MeshRenderer>();
+        surface.sharedMaterial = new Material("Unlit/Color") { name = "Track", color = DogRunScene.TrackColors[0] };
+        surface.enabled = false;
         // A strip under the piece's far end, below anything that runs on the track: it reaches the wall only
         // once the whole piece is behind the camera, and the piece then jumps ahead of the other one.
         var box = piece.AddComponent<BoxCollider>();

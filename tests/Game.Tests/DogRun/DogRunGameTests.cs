@@ -28,6 +28,27 @@ public class DogRunGameTests
     }
 
     [Fact]
+    public void Each_level_picks_one_colour_for_track_and_sky_and_snow_in_about_one_run_in_five()
+    {
+        using var f = new DogRunFixture(play: false);
+        var seen = new HashSet<Color>();
+        var snowy = 0;
+        const int levels = 1000;
+        for (var i = 0; i < levels; i++)
+        {
+            f.Run.SetLevel();
+            var track = f.Run.floor!.GetComponent<Renderer>()!.material.color;
+            Assert.Equal(track, f.Run.floor2!.GetComponent<Renderer>()!.material.color);
+            Assert.Equal(track, Camera.main!.backgroundColor);
+            seen.Add(track);
+            if (f.Run.snow!.activeSelf) snowy++;
+        }
+        Assert.Equal(DogRunScene.TrackColors.ToHashSet(), seen);
+        // One in five: 200 expected; a fair draw lands within ±50 all but once in a few thousand.
+        Assert.InRange(snowy, 150, 250);
+    }
+
+    [Fact]
     public void Play_starts_the_run()
     {
         using var f = new DogRunFixture();
