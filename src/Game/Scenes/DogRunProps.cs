@@ -67,12 +67,12 @@ internal static class DogRunProps
         ps.loop = false;
         ps.duration = 1f;
         ps.emissionRate = 0;
-        ps.bursts = [new ParticleBurst(0f, 18)];
+        ps.bursts = [new ParticleBurst(0f, 24)];
         ps.shape = ParticleShape.Sphere;
         ps.radius = 0.3f;
         ps.startSpeed = new ParticleRange(2.5f, 5f);
         ps.startLifetime = new ParticleRange(0.4f, 0.8f);
-        ps.startSize = new ParticleRange(0.35f, 0.7f);
+        ps.startSize = new ParticleRange(0.5f, 0.95f);
         ps.startRotation = new ParticleRange(0, 360);
         ps.angularVelocity = new ParticleRange(-300, 300);
         ps.startColor = Palette.Yellow;
