@@ -7,9 +7,10 @@ namespace DogPlay.Desktop.Raylib;
 
 /// <summary>
 /// Draws the render lists through the main camera: lit meshes, then blended meshes and sprites back to
-/// front, then particles. The engine is left-handed; raylib is right-handed, so every position, direction
-/// and model matrix is mirrored in z on the way. The picture on screen does not change with that, so
-/// triangles are rewound at upload for OpenGL's counter-clockwise front faces.
+/// front, then overlay meshes without the depth test, then particles. The engine is left-handed; raylib is
+/// right-handed, so every position, direction and model matrix is mirrored in z on the way. The picture on
+/// screen does not change with that, so triangles are rewound at upload for OpenGL's counter-clockwise front
+/// faces.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,7 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _lightDirLoc, _lightColorLoc, _ambientLoc, _unlitLoc, _hsvaLoc;
     private readonly Platform.Mesh _quad = PrimitiveMeshes.Get(PrimitiveType.Quad);
     private readonly List<Blended> _blended = new(64);
-    private readonly BlendedOrder _order = new();
+    // A comparison delegate made once: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<Blended> Order = BackToFront;
     private Rl.Texture2D _white;
 
     public SceneRenderer(GpuResources gpu)
@@ -60,6 +62,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.EnableBackfaceCulling();
             Rl.Rlgl.EnableDepthMask();
+            Rl.Rlgl.EnableDepthTest();
             EndMode3D();
             Rl.Rlgl.Viewport(0, 0, area.WindowWidth, area.WindowHeight);
         }
@@ -111,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.IsVisible) continue;
             var m = r.MaterialForDrawing();
             if (m != null && (m.renderQueue >= 3000 || m.color.a < 0.999f))
-                _blended.Add(new Blended(r, r.sortingOrder, Vector3.DistanceSquared(camPos, r.transform.position)));
+                _blended.Add(new Blended(r, r.sortingOrder, Vector3.DistanceSquared(camPos, r.transform.position), m.renderQueue >= Material.OverlayQueue));
             else DrawMeshRenderer(r, m);
         }
         var sprites = world.SpriteRenderers;
@@ -120,16 +123,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var s = sprites[i];
             if (s.IsVisible) _blended.Add(new Blended(s, s.sortingOrder, Vector3.DistanceSquared(camPos, s.transform.position)));
         }
-        _blended.Sort(_order);
+        _blended.Sort(Order);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableDepthMask();
         Rl.Rlgl.DisableBackfaceCulling();
+        var overlay = false;
         for (var i = 0; i < _blended.Count; i++)
         {
             var b = _blended[i];
+            // Overlays sort last; from the first one on, nothing in front hides them.
+            if (b.Overlay && !overlay)
+            {
+                Rl.Rlgl.DrawRenderBatchActive();
+                Rl.Rlgl.DisableDepthTest();
+                overlay = true;
+            }
             if (b.Renderer is SpriteRenderer s) DrawSprite(s);
             else DrawMeshRenderer((MeshRenderer)b.Renderer, b.Renderer.MaterialForDrawing());
+        }
+        if (overlay)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableDepthTest();
         }
         DrawParticles(world, cam);
     }
@@ -246,13 +262,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sprite.Dispose();
     }
 
-    private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared);
+    private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared, bool Overlay = false);
 
-    private sealed class BlendedOrder : IComparer<Blended>
-    {
-        public int Compare(Blended x, Blended y) =>
-            x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
-    }
+    private static int BackToFront(Blended x, Blended y) =>
+        x.Overlay != y.Overlay ? x.Overlay.CompareTo(y.Overlay) :
+        x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
 
     /// <summary>A shader with the raylib material that carries its texture and colour to DrawMesh.</summary>
     private sealed class SurfaceShader : IDisposable

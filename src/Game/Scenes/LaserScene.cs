@@ -165,7 +165,7 @@ public static class LaserScene
         return bar.gameObject;
     }
 
-    private static Text Counter(Transform bar, string name, string caption, float x, Color color)
+    internal static Text Counter(Transform bar, string name, string caption, float x, Color color)
     {
         var box = UiKit.Rect(bar, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(190, 120));
         var c = UiKit.Label(box.transform, "Caption", caption, 24, Color.white.WithAlpha(0.8f), TextAnchor.UpperCenter, bold: true);
