@@ -112,7 +112,8 @@ public sealed class DogRunManager : Behaviour
 
     protected override void Update()
     {
-        if (GAMESSTATE != Game || laserpointer == null) return;
+        // Held, the dot stays where it is: the dog could not follow it.
+        if (GAMESSTATE != Game || laserpointer == null || GamePause.Active) return;
         var dt = Time.deltaTime;
         var p = laserpointer.transform;
         if (Input.touchCount > 0)

@@ -88,7 +88,7 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (!GameStart) return;
+        if (!GameStart || GamePause.Active) return;
         BGrend?.material.SetTextureOffset("_MainTex", new Vector2((float)Time.timeAsDouble * scrollSpeed, 0));
         if (!Input.GetMouseButtonDown(0)) return;
         var cam = Camera.main;

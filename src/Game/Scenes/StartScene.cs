@@ -10,7 +10,7 @@ namespace DogPlay.Game.Scenes;
 
 /// <summary>
 /// The start scene (build index 0): the persistent shell object with every manager, the splash, the settings,
-/// rate and exit panels, the ribbon, the settings button, the gallery root and the pop-up layer.
+/// rate and exit panels, the ribbon, the settings button, the gallery root, the pop-up layer and the paused screen.
 /// </summary>
 public static class StartScene
 {
@@ -98,6 +98,10 @@ public static class StartScene
         var loading = UiKit.Canvas("LoadingCanvas", 100, root.transform);
         shell.LoadingCanvas = loading;
         Splash.Build(loading.transform, light);
+
+        // Over everything, the splash included: play can be held at any moment.
+        var pausedCanvas = UiKit.Canvas("PausedCanvas", 110, root.transform);
+        root.AddComponent<GamePause>().screen = PausedOverlay.Build(pausedCanvas.transform, light);
 
         root.AddComponent<LaunchScene>();
         root.AddComponent<DamageNotice>();
