@@ -58,9 +58,9 @@ public static class PausedOverlay
         var buttons = UiKit.Rect(card.transform, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(440, 280));
         screen.buttons = buttons;
         screen.buttonsGroup = buttons.gameObject.AddComponent<CanvasGroup>();
-        UiKit.Button(buttons.transform, "Resume", new Vector2(0.5f, 1), new Vector2(0, -65), new Vector2(420, 130), Palette.Green,
+        UiKit.Button(buttons.transform, "PausedResume", new Vector2(0.5f, 1), new Vector2(0, -65), new Vector2(420, 130), Palette.Green,
             () => GamePause.Instance?.Release(PauseReasons.Player), ResumeCaption, "icon_play", captionSize: 52);
-        UiKit.Button(buttons.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(300, 96), Palette.Blue,
+        UiKit.Button(buttons.transform, "PausedMenu", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(300, 96), Palette.Blue,
             ToMenu, MenuCaption, "icon_home", captionSize: 36);
 
         root.gameObject.SetActive(false);
