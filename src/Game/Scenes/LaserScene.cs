@@ -96,6 +96,9 @@ public static class LaserScene
             timer.ResetTime();
             hud.SetActive(true);
         });
+        var best = NewBestBadge.Build(end.transform.Find("Panel")!, managers, new Vector2(0.5f, 1), new Vector2(0, 84), 0.9f);
+        best.Ended = () => end.activeSelf;
+        best.Beaten = () => game.NewBest;
         replay.onClick.AddListener(game.Replay);
         toMenu.onClick.AddListener(game.BackToMenu);
         GalleryButtons(start.transform, bridge, 250);
