@@ -24,14 +24,18 @@ internal sealed class GameSession : IDisposable
     {
     }
 
-    /// <summary>The screen's size and extra environment variables for the game.</summary>
-    public sealed record Options(int ScreenWidth = 900, int ScreenHeight = 1400, IReadOnlyDictionary<string, string>? Environment = null);
+    /// <summary>The screen's size, extra environment variables for the game and what to put in the data folder before the game starts.</summary>
+    public sealed record Options(int ScreenWidth = 900, int ScreenHeight = 1400, IReadOnlyDictionary<string, string>? Environment = null,
+        Action<string>? Prepare = null);
 
     public GameSession(string folder, Options options, params string[] args)
     {
         Folder = folder;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
+        DataDir = Path.Combine(folder, "data");
+        Directory.CreateDirectory(DataDir);
+        options.Prepare?.Invoke(DataDir);
         _shotBase = Path.Combine(folder, "shot.png");
         Pictures = Path.Combine(folder, "pictures");
         _screenDir = Path.Combine(folder, "screen");
@@ -52,7 +56,7 @@ internal sealed class GameSession : IDisposable
         psi.ArgumentList.Add(WindowRunner.ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(Path.Combine(folder, "data"));
+        psi.ArgumentList.Add(DataDir);
         psi.ArgumentList.Add("--screenshot");
         psi.ArgumentList.Add(_shotBase);
         _game = Process.Start(psi)!;
@@ -64,6 +68,7 @@ internal sealed class GameSession : IDisposable
     }
 
     public string Folder { get; }
+    public string DataDir { get; }
     public List<string> Errors { get; } = new();
 
     /// <summary>Where the game's F9 key writes its pictures.</summary>
