@@ -31,7 +31,8 @@ internal static class DesktopApp
     {
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
-        var services = ConfigureStorage(host, options.DataDir);
+        var folders = Folders(host, options.DataDir);
+        var services = ConfigureStorage(host, folders);
         host.Disposing += services.Dispose;
         DogPlay.Game.Shell.Fps.Visible = options.ShowFps;
         DogPlay.Game.Shell.LaunchOptions.Scene = options.Scene;
@@ -49,7 +50,9 @@ internal static class DesktopApp
             }
             CodeWarmer.Prepare();
         });
-        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps),
+        // A window of a size asked for on the command line is for this run only.
+        var memory = options.SizeGiven ? null : folders.StateFile(WindowMemory.FileName);
+        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, memory),
             options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui);
         try
         {
@@ -93,10 +96,13 @@ internal static class DesktopApp
         if (host.Scenes.Find(scene) == null) host.Log.Warning($"There is no scene named '{scene}'; opening the menu.");
     }
 
+    /// <summary>The folders of <c>--data-dir</c>, else the user's own.</summary>
+    internal static DataFolders Folders(EngineHost host, string? dataDir) =>
+        dataDir != null ? DataFolders.Under(dataDir) : DataFolders.Resolve([], null, host.Log);
+
     /// <summary>Data folders, stored preferences, the log file, deployment settings and the platform services.</summary>
-    internal static IDisposable ConfigureStorage(EngineHost host, string? dataDir)
+    internal static IDisposable ConfigureStorage(EngineHost host, DataFolders folders)
     {
-        var folders = dataDir != null ? DataFolders.Under(dataDir) : DataFolders.Resolve([], null, host.Log);
         var settings = StorageSetup.Attach(host, folders);
         return Services.PlatformSetup.Attach(host, settings, folders);
     }

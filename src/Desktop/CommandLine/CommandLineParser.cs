@@ -9,7 +9,7 @@ internal static class CommandLineParser
         Usage: DogPlay.Desktop [options]
           --scene NAME         start as usual, then open the scene NAME
           --seed N             seed of the random source
-          --size WxH           window size in pixels (default 720x1280)
+          --size WxH           window size in pixels for this run (default: as last time, else 720x1280)
           --fullscreen         start in full screen (F11 toggles)
           --quit-after SEC     close after this many seconds
           --screenshot PATH    write a PNG of the last frame when closing
@@ -52,7 +52,7 @@ internal static class CommandLineParser
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out var w, out var h)) return Fail(out error, "--size needs WIDTHxHEIGHT, e.g. 720x1280");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--quit-after":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || !(secs >= 0) || double.IsInfinity(secs))

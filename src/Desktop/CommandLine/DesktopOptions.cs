@@ -7,6 +7,8 @@ internal sealed record DesktopOptions
     public int? Seed { get; init; }
     public int Width { get; init; } = 720;
     public int Height { get; init; } = 1280;
+    /// <summary>Whether --size was given: such a window is for this run only and leaves the remembered one alone.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public double? QuitAfterSeconds { get; init; }
     public string? ScreenshotPath { get; init; }

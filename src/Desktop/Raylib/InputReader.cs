@@ -14,14 +14,12 @@ internal sealed class InputReader
     private static readonly (KeyCode Key, Rl.KeyboardKey Raylib)[] Keys = BuildKeys();
     private Vector2 _last;
 
-    public void Read(InputFrame f, int renderWidth, int renderHeight)
+    public void Read(InputFrame f, int renderHeight)
     {
         f.BeginFrame();
-        var screenW = Math.Max(1, GetScreenWidth());
-        var screenH = Math.Max(1, GetScreenHeight());
-        var m = GetMousePosition();
-        // Window coordinates can differ from render pixels on scaled displays.
-        var p = new Vector2(m.X * renderWidth / screenW, renderHeight - m.Y * renderHeight / screenH);
+        // The mouse comes in window units, which are not pixels on every scaled display.
+        var m = GetMousePosition() * WindowUnits.PixelsPerUnit;
+        var p = new Vector2(m.X, renderHeight - m.Y);
         f.PointerPosition = p;
         f.PointerDown = IsMouseButtonPressed(Rl.MouseButton.Left);
         f.PointerUp = IsMouseButtonReleased(Rl.MouseButton.Left);
