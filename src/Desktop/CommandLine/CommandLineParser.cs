@@ -16,6 +16,7 @@ internal static class CommandLineParser
           --data-dir DIR       folder for preferences, key, log and analytics
           --fps                show a frame counter
           --fixture NAME       draw a built-in test picture instead of the game
+          --write-icon PATH    write the app's icon as a PNG and close
           --help               show this text
         """;
 
@@ -62,6 +63,10 @@ internal static class CommandLineParser
                 case "--screenshot":
                     if (Value() is not { } path) return Fail(out error, "--screenshot needs a file path");
                     o = o with { ScreenshotPath = path };
+                    break;
+                case "--write-icon":
+                    if (Value() is not { } icon) return Fail(out error, "--write-icon needs a file path");
+                    o = o with { IconPath = icon };
                     break;
                 case "--data-dir":
                     if (Value() is not { } dir) return Fail(out error, "--data-dir needs a folder");

@@ -18,4 +18,6 @@ internal sealed record DesktopOptions
     /// <summary>A built-in test picture instead of the game (window tests and probes).</summary>
     public string? Fixture { get; init; }
     public string Title { get; init; } = "DogPlay";
+    /// <summary>Write the app's icon as a PNG here and close, without a window (packaging).</summary>
+    public string? IconPath { get; init; }
 }
