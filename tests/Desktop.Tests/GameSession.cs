@@ -18,27 +18,44 @@ internal sealed class GameSession : IDisposable
 
     public static string? WhyNot =>
         Find("Xvfb") == null ? "Xvfb is not installed (apt-get install -y xvfb xauth)" :
-        Find("xdotool") == null ? "xdotool is not installed (apt-get install -y xdotool)" : null;
+        Find("xdotool") == null ? "xdotool is not installed (apt-get install -y xdotool)" :
+        Find("xprop") == null || Find("xwininfo") == null ? "xprop and xwininfo are not installed (apt-get install -y x11-utils)" : null;
 
-    public GameSession(string folder, params string[] args)
+    public GameSession(string folder, params string[] args) : this(folder, 1f, null, args)
+    {
+    }
+
+    /// <summary>
+    /// A session on a display of the given scale (as a desktop set to 200 % has), with the data folder
+    /// prepared by <paramref name="prepare"/> before the game starts.
+    /// </summary>
+    public GameSession(string folder, float scale, Action<string>? prepare, params string[] args)
     {
         Folder = folder;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
+        DataDir = Path.Combine(folder, "data");
+        Directory.CreateDirectory(DataDir);
+        prepare?.Invoke(DataDir);
         _shotBase = Path.Combine(folder, "shot.png");
         var number = FreeDisplay();
         _display = ":" + number;
-        _xvfb = Process.Start(new ProcessStartInfo(Find("Xvfb")!, $"{_display} -screen 0 900x1400x24 -nolisten tcp")
+        // Without -noreset the server forgets the root window's resources between clients.
+        _xvfb = Process.Start(new ProcessStartInfo(Find("Xvfb")!, $"{_display} -screen 0 {ScreenWidth}x{ScreenHeight}x24 -nolisten tcp -noreset")
         {
             RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
         })!;
         WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10, "the X display");
+        // Desktops tell programs their scale through the Xft.dpi resource; 96 is 100 %.
+        if (scale != 1f)
+            Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER",
+                "Xft.dpi:\t" + (96 * scale).ToString(System.Globalization.CultureInfo.InvariantCulture));
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = _display;
         psi.ArgumentList.Add(WindowRunner.ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(Path.Combine(folder, "data"));
+        psi.ArgumentList.Add(DataDir);
         psi.ArgumentList.Add("--screenshot");
         psi.ArgumentList.Add(_shotBase);
         _game = Process.Start(psi)!;
@@ -49,20 +66,83 @@ internal sealed class GameSession : IDisposable
         WaitFor(() => (_window = Tool("xdotool", "search", "--name", "DogPlay").Trim().Split('\n')[0]) != "", 30, "the game window");
     }
 
+    public const int ScreenWidth = 900;
+    public const int ScreenHeight = 1400;
+
     public string Folder { get; }
+    public string DataDir { get; }
     public List<string> Errors { get; } = new();
 
-    /// <summary>Takes a screenshot through the game's own F9 key and returns it.</summary>
+    /// <summary>The window's place and size in screen pixels, as the X server has them.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var output = "";
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var values = new Dictionary<string, int>();
+            output = Tool("xdotool", "getwindowgeometry", "--shell", _window);
+            foreach (var line in output.Split('\n'))
+                if (line.Split('=') is [var k, var v] && int.TryParse(v, out var n)) values[k] = n;
+            if (values.ContainsKey("X") && values.ContainsKey("WIDTH")) return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException($"No geometry for window {_window}: '{output}'; game errors: {string.Join("\n", Errors)}");
+    }
+
+    /// <summary>Moves and resizes the window, as a person dragging its frame would.</summary>
+    public void Place(int x, int y, int width, int height) =>
+        Tool("xdotool", "windowmove", _window, x.ToString(), y.ToString(), "windowsize", _window, width.ToString(), height.ToString());
+
+    /// <summary>Gives the keyboard focus to the screen's background, as clicking another program would.</summary>
+    public void FocusElsewhere() => Tool("xdotool", "windowfocus", Tool("xwininfo", "-root").Split('\n')
+        .First(l => l.Contains("Window id")).Split(' ', StringSplitOptions.RemoveEmptyEntries)[3]);
+
+    /// <summary>Gives the keyboard focus back to the game's window.</summary>
+    public void FocusGame() => Tool("xdotool", "windowfocus", _window);
+
+    /// <summary>Waits for the game to close by itself (--quit-after); returns its exit code.</summary>
+    public int WaitForExit(double seconds)
+    {
+        if (!_game.WaitForExit(TimeSpan.FromSeconds(seconds))) throw new TimeoutException($"The game did not close within {seconds} s");
+        return _game.ExitCode;
+    }
+
+    /// <summary>
+    /// Takes a screenshot through the game's own F9 key and returns it. A press that begins and ends between two
+    /// of the game's frames (while it starts, or on a slow machine) is not seen, so the key is pressed again.
+    /// </summary>
     public Screenshot Shot(string name)
     {
-        var n = ++_shots;
-        var path = Path.Combine(Folder, $"shot-{n}.png");
-        Key("F9");
-        WaitFor(() => File.Exists(path) && new FileInfo(path).Length > 0, 20, "screenshot " + name);
+        string? path = null;
+        for (var attempt = 0; attempt < 6 && path == null; attempt++)
+        {
+            Key("F9");
+            var sw = Stopwatch.StartNew();
+            while (path == null && sw.Elapsed.TotalSeconds < 3)
+            {
+                path = NewShot();
+                if (path == null) Thread.Sleep(100);
+            }
+        }
+        if (path == null) throw new TimeoutException($"No screenshot {name} after pressing F9 six times; game errors: {string.Join("\n", Errors)}");
         Thread.Sleep(150); // let the writer close the file
         var named = Path.Combine(Folder, name + ".png");
         File.Copy(path, named, overwrite: true);
         return new Screenshot(named);
+    }
+
+    // The game numbers its F9 pictures shot-1.png, shot-2.png, ...; the newest one not yet taken.
+    private string? NewShot()
+    {
+        string? newest = null;
+        foreach (var file in Directory.GetFiles(Folder, "shot-*.png"))
+        {
+            if (!int.TryParse(Path.GetFileNameWithoutExtension(file)["shot-".Length..], out var n) || n <= _shots) continue;
+            if (new FileInfo(file).Length == 0) continue;
+            _shots = n;
+            newest = file;
+        }
+        return newest;
     }
 
     public void Click(Vector2 windowPixel)
@@ -92,7 +172,8 @@ internal sealed class GameSession : IDisposable
     public void Key(string key)
     {
         Tool("xdotool", "keydown", "--window", _window, key);
-        Thread.Sleep(70);
+        // Longer than a frame of a paused game in the background, which draws only a few a second.
+        Thread.Sleep(150);
         Tool("xdotool", "keyup", "--window", _window, key);
     }
 

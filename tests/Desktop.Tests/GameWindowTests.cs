@@ -93,7 +93,7 @@ public class GameWindowTests
         game.Wait(0.5);
         game.Click(new Vector2(650, 70));
         game.Wait(0.6);
-        game.Click(new Vector2(340, 825));
+        game.Click(new Vector2(340, 967));
         game.Wait(0.6);
         var rate = game.Shot("rate");
         game.Key("Escape");
