@@ -31,9 +31,13 @@ internal static class DesktopApp
     {
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
-        var folders = Folders(host, options.DataDir);
-        var services = ConfigureStorage(host, folders);
+        var services = ConfigureStorage(host, options.DataDir, out var folders);
         host.Disposing += services.Dispose;
+        if (options.NoTelemetry)
+        {
+            host.Prefs.SetInt(Telemetry.PreferenceKey, 0);
+            host.Log.Message("Usage data is turned off (--no-telemetry); the choice is kept for later starts.");
+        }
         DogPlay.Game.Shell.Fps.Visible = options.ShowFps;
         DogPlay.Game.Shell.LaunchOptions.Scene = options.Scene;
         ui ??= GameUi();
@@ -50,9 +54,10 @@ internal static class DesktopApp
             }
             CodeWarmer.Prepare();
         });
+        var pictures = Services.PictureFolder.Resolve(Environment.GetEnvironmentVariable, folders.State);
         // A window of a size asked for on the command line is for this run only.
         var memory = options.SizeGiven ? null : folders.StateFile(WindowMemory.FileName);
-        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, memory),
+        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures, memory),
             options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui);
         try
         {
@@ -96,13 +101,10 @@ internal static class DesktopApp
         if (host.Scenes.Find(scene) == null) host.Log.Warning($"There is no scene named '{scene}'; opening the menu.");
     }
 
-    /// <summary>The folders of <c>--data-dir</c>, else the user's own.</summary>
-    internal static DataFolders Folders(EngineHost host, string? dataDir) =>
-        dataDir != null ? DataFolders.Under(dataDir) : DataFolders.Resolve([], null, host.Log);
-
     /// <summary>Data folders, stored preferences, the log file, deployment settings and the platform services.</summary>
-    internal static IDisposable ConfigureStorage(EngineHost host, DataFolders folders)
+    internal static IDisposable ConfigureStorage(EngineHost host, string? dataDir, out DataFolders folders)
     {
+        folders = dataDir != null ? DataFolders.Under(dataDir) : DataFolders.Resolve([], null, host.Log);
         var settings = StorageSetup.Attach(host, folders);
         return Services.PlatformSetup.Attach(host, settings, folders);
     }

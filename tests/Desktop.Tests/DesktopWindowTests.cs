@@ -53,7 +53,7 @@ public class DesktopWindowTests
     public void A_remembered_window_opens_where_it_fits(string name, int[] remembered, string[] flags, int[] expected)
     {
         var r = remembered;
-        using var game = new GameSession(Folder("open-" + name), 1f, Remember(r[0], r[1], r[2], r[3], r[4] == 1), flags);
+        using var game = new GameSession(Folder("open-" + name), new GameSession.Options(Prepare: Remember(r[0], r[1], r[2], r[3], r[4] == 1)), flags);
         var want = (expected[0], expected[1], expected[2], expected[3]);
         Assert.Equal(want, Settled(game, want));
         var shot = game.Shot(name);
@@ -65,7 +65,7 @@ public class DesktopWindowTests
     [GameFact]
     public void A_damaged_window_file_is_set_aside_with_a_log_line_and_the_window_opens_as_usual()
     {
-        using var game = new GameSession(Folder("open-damaged"), 1f, dir => File.WriteAllText(Path.Combine(dir, WindowMemory.FileName), "{\"x\": [oops"));
+        using var game = new GameSession(Folder("open-damaged"), new GameSession.Options(Prepare: dir => File.WriteAllText(Path.Combine(dir, WindowMemory.FileName), "{\"x\": [oops")));
         var want = (90, 60, 720, 1280);
         Assert.Equal(want, Settled(game, want));
         Assert.Contains(Directory.GetFiles(game.DataDir), f => Path.GetFileName(f).StartsWith(WindowMemory.FileName + ".damaged", StringComparison.Ordinal));
@@ -91,7 +91,7 @@ public class DesktopWindowTests
         Assert.Contains("\"fullscreen\": 0", kept);
 
         // The next start opens there; F11 takes the whole screen and that is remembered too.
-        using (var game = new GameSession(dir, 1f, d => File.WriteAllText(Path.Combine(d, WindowMemory.FileName), kept), "--quit-after", "8"))
+        using (var game = new GameSession(dir, new GameSession.Options(Prepare: d => File.WriteAllText(Path.Combine(d, WindowMemory.FileName), kept)), "--quit-after", "8"))
         {
             Assert.Equal((150, 80, 500, 800), Settled(game, (150, 80, 500, 800)));
             // A picture first: keys count once the game draws frames.
@@ -102,7 +102,7 @@ public class DesktopWindowTests
             kept = File.ReadAllText(memory);
         }
         Assert.Contains("\"fullscreen\": 1", kept);
-        using (var game = new GameSession(dir, 1f, d => File.WriteAllText(Path.Combine(d, WindowMemory.FileName), kept)))
+        using (var game = new GameSession(dir, new GameSession.Options(Prepare: d => File.WriteAllText(Path.Combine(d, WindowMemory.FileName), kept))))
         {
             Assert.Equal((0, 0, GameSession.ScreenWidth, GameSession.ScreenHeight), Settled(game, (0, 0, GameSession.ScreenWidth, GameSession.ScreenHeight)));
             game.Shot("full-screen");
@@ -116,7 +116,7 @@ public class DesktopWindowTests
     {
         Screenshot[] Play(string name, float scale, string size)
         {
-            using var game = new GameSession(Folder("scale-" + name), scale, null, "--size", size);
+            using var game = new GameSession(Folder("scale-" + name), new GameSession.Options(Scale: scale), "--size", size);
             Assert.Equal((720, 1280), (game.Geometry().Width, game.Geometry().Height));
             game.Wait(3);
             var menu = game.Shot("menu");

@@ -13,45 +13,58 @@ internal sealed class GameSession : IDisposable
     private readonly Process _game;
     private readonly string _display;
     private readonly string _shotBase;
+    private readonly string _screenDir;
     private string _window = "";
-    private int _shots;
 
     public static string? WhyNot =>
         Find("Xvfb") == null ? "Xvfb is not installed (apt-get install -y xvfb xauth)" :
         Find("xdotool") == null ? "xdotool is not installed (apt-get install -y xdotool)" :
         Find("xprop") == null || Find("xwininfo") == null ? "xprop and xwininfo are not installed (apt-get install -y x11-utils)" : null;
 
-    public GameSession(string folder, params string[] args) : this(folder, 1f, null, args)
+    public GameSession(string folder, params string[] args) : this(folder, new Options(), args)
     {
     }
 
+    public const int ScreenWidth = 900;
+    public const int ScreenHeight = 1400;
+
     /// <summary>
-    /// A session on a display of the given scale (as a desktop set to 200 % has), with the data folder
-    /// prepared by <paramref name="prepare"/> before the game starts.
+    /// The screen's size, extra environment variables for the game, the display's scale (as a desktop set to
+    /// 200 % has) and what to put in the data folder before the game starts.
     /// </summary>
-    public GameSession(string folder, float scale, Action<string>? prepare, params string[] args)
+    public sealed record Options(int ScreenWidth = ScreenWidth, int ScreenHeight = ScreenHeight, IReadOnlyDictionary<string, string>? Environment = null,
+        float Scale = 1f, Action<string>? Prepare = null);
+
+    public GameSession(string folder, Options options, params string[] args)
     {
         Folder = folder;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
         DataDir = Path.Combine(folder, "data");
         Directory.CreateDirectory(DataDir);
-        prepare?.Invoke(DataDir);
+        options.Prepare?.Invoke(DataDir);
         _shotBase = Path.Combine(folder, "shot.png");
+        Pictures = Path.Combine(folder, "pictures");
+        _screenDir = Path.Combine(folder, "screen");
+        Directory.CreateDirectory(_screenDir);
         var number = FreeDisplay();
         _display = ":" + number;
-        // Without -noreset the server forgets the root window's resources between clients.
-        _xvfb = Process.Start(new ProcessStartInfo(Find("Xvfb")!, $"{_display} -screen 0 {ScreenWidth}x{ScreenHeight}x24 -nolisten tcp -noreset")
+        // The screen's memory as a file: what the display shows, beside what the game writes itself. Without
+        // -noreset the server would forget the root window's resources between clients.
+        _xvfb = Process.Start(new ProcessStartInfo(Find("Xvfb")!,
+            $"{_display} -screen 0 {options.ScreenWidth}x{options.ScreenHeight}x24 -fbdir {_screenDir} -nolisten tcp -noreset")
         {
             RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
         })!;
         WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10, "the X display");
         // Desktops tell programs their scale through the Xft.dpi resource; 96 is 100 %.
-        if (scale != 1f)
+        if (options.Scale != 1f)
             Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER",
-                "Xft.dpi:\t" + (96 * scale).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                "Xft.dpi:\t" + (96 * options.Scale).ToString(System.Globalization.CultureInfo.InvariantCulture));
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = _display;
+        psi.Environment["XDG_PICTURES_DIR"] = Pictures;
+        if (options.Environment != null) foreach (var (name, value) in options.Environment) psi.Environment[name] = value;
         psi.ArgumentList.Add(WindowRunner.ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
@@ -65,9 +78,6 @@ internal sealed class GameSession : IDisposable
         _game.BeginOutputReadLine();
         WaitFor(() => (_window = Tool("xdotool", "search", "--name", "DogPlay").Trim().Split('\n')[0]) != "", 30, "the game window");
     }
-
-    public const int ScreenWidth = 900;
-    public const int ScreenHeight = 1400;
 
     public string Folder { get; }
     public string DataDir { get; }
@@ -107,43 +117,44 @@ internal sealed class GameSession : IDisposable
         return _game.ExitCode;
     }
 
+    /// <summary>Where the game's F9 key writes its pictures.</summary>
+    public string Pictures { get; }
+
     /// <summary>
-    /// Takes a screenshot through the game's own F9 key and returns it. A press that begins and ends between two
-    /// of the game's frames (while it starts, or on a slow machine) is not seen, so the key is pressed again.
+    /// Takes a screenshot through the game's own F9 key and returns it; pressed again when no picture comes, as
+    /// a game still starting up (building its art, drawing no frames) lets a press go by.
     /// </summary>
     public Screenshot Shot(string name)
     {
+        var before = PicturesNow();
         string? path = null;
-        for (var attempt = 0; attempt < 6 && path == null; attempt++)
+        for (var attempt = 0; path == null; attempt++)
         {
             Key("F9");
             var sw = Stopwatch.StartNew();
-            while (path == null && sw.Elapsed.TotalSeconds < 3)
-            {
-                path = NewShot();
-                if (path == null) Thread.Sleep(100);
-            }
+            while ((path = PicturesNow().Except(before).FirstOrDefault(p => new FileInfo(p).Length > 0)) == null && sw.Elapsed.TotalSeconds < 4)
+                Thread.Sleep(100);
+            if (path == null && attempt == 4) throw new TimeoutException($"No picture {name} after pressing F9 five times; game errors: {string.Join("\n", Errors)}");
         }
-        if (path == null) throw new TimeoutException($"No screenshot {name} after pressing F9 six times; game errors: {string.Join("\n", Errors)}");
         Thread.Sleep(150); // let the writer close the file
         var named = Path.Combine(Folder, name + ".png");
-        File.Copy(path, named, overwrite: true);
+        File.Copy(path!, named, overwrite: true);
         return new Screenshot(named);
     }
 
-    // The game numbers its F9 pictures shot-1.png, shot-2.png, ...; the newest one not yet taken.
-    private string? NewShot()
+    private string[] PicturesNow() => Directory.Exists(Pictures) ? Directory.GetFiles(Pictures, "*.png") : [];
+
+    /// <summary>What the display shows of the game's window now, read from the screen's memory.</summary>
+    public Screenshot Screen(string name)
     {
-        string? newest = null;
-        foreach (var file in Directory.GetFiles(Folder, "shot-*.png"))
-        {
-            if (!int.TryParse(Path.GetFileNameWithoutExtension(file)["shot-".Length..], out var n) || n <= _shots) continue;
-            if (new FileInfo(file).Length == 0) continue;
-            _shots = n;
-            newest = file;
-        }
-        return newest;
+        var geometry = Tool("xdotool", "getwindowgeometry", "--shell", _window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
+        var png = Path.Combine(Folder, name + ".png");
+        return Screenshot.FromScreen(Path.Combine(_screenDir, "Xvfb_screen0"), geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"], png);
     }
+
+    /// <summary>Resizes the game's window as a person dragging its corner would.</summary>
+    public void Resize(int width, int height) => Tool("xdotool", "windowsize", _window, width.ToString(), height.ToString());
 
     public void Click(Vector2 windowPixel)
     {
@@ -153,6 +164,27 @@ internal sealed class GameSession : IDisposable
         Tool("xdotool", "mousedown", "1");
         Thread.Sleep(70);
         Tool("xdotool", "mouseup", "1");
+    }
+
+    /// <summary>
+    /// Moves the pointer there, then presses and releases at once, as a touchpad tap does, or after a hold of
+    /// some milliseconds sent in the same X request stream.
+    /// </summary>
+    public void QuickClick(Vector2 windowPixel, int holdMs = 0)
+    {
+        Tool("xdotool", "mousemove", "--window", _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
+        Thread.Sleep(50);
+        if (holdMs == 0) Tool("xdotool", "click", "1");
+        else Tool("xdotool", "mousedown", "1", "sleep", (holdMs / 1000.0).ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
+    }
+
+    /// <summary>A key pressed and released at once, to the window under the pointer.</summary>
+    public void QuickKey(string key) => Tool("xdotool", "key", "--delay", "0", key);
+
+    /// <summary>How many lines the game wrote to standard error so far that hold the text.</summary>
+    public int ErrorLines(string text)
+    {
+        lock (Errors) return Errors.Count(e => e.Contains(text, StringComparison.Ordinal));
     }
 
     /// <summary>A press, a move in steps and a release, as a finger drag with the mouse.</summary>
@@ -172,8 +204,7 @@ internal sealed class GameSession : IDisposable
     public void Key(string key)
     {
         Tool("xdotool", "keydown", "--window", _window, key);
-        // Longer than a frame of a paused game in the background, which draws only a few a second.
-        Thread.Sleep(150);
+        Thread.Sleep(70);
         Tool("xdotool", "keyup", "--window", _window, key);
     }
 
@@ -209,12 +240,7 @@ internal sealed class GameSession : IDisposable
         throw new InvalidOperationException("No free X display number");
     }
 
-    private static string? Find(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            if (File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
-        return null;
-    }
+    private static string? Find(string name) => WindowRunner.FindOnPath(name);
 
     public void Dispose()
     {

@@ -1,6 +1,6 @@
 namespace DogPlay.Desktop.Tests;
 
-/// <summary>A window theory that needs Xvfb and xdotool; skipped, saying why, where either is missing.</summary>
+/// <summary>A window test with rows that needs Xvfb and xdotool; skipped, saying why, where either is missing.</summary>
 public sealed class GameTheoryAttribute : TheoryAttribute
 {
     public GameTheoryAttribute()

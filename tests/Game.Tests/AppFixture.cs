@@ -10,7 +10,7 @@ internal sealed class AppFixture : IDisposable
     public readonly RecordingHaptics Haptics = new();
     public readonly RecordingUrlOpener Urls = new();
 
-    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null)
+    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null, float step = 1f / 60f)
     {
         Host = new HeadlessHost(e =>
         {
@@ -19,7 +19,7 @@ internal sealed class AppFixture : IDisposable
             e.Services.Set<IHaptics>(Haptics);
             e.Services.Set<IUrlOpener>(Urls);
             setup?.Invoke(e);
-        }, dataDir: dataDir);
+        }, step: step, dataDir: dataDir);
         Host.Load(0);
     }
 
@@ -40,6 +40,16 @@ internal sealed class AppFixture : IDisposable
     {
         var r = RectTransform.For(go).GetScreenRect();
         Host.Tap(r.center);
+    }
+
+    /// <summary>Opens the settings, scrolls them to the end and returns the row of that name there.</summary>
+    public GameObject SettingsRowAtEnd(string name)
+    {
+        TapOn(Named("SettingsButton"));
+        Host.Advance(0.5);
+        Shell.SettingsMenu!.GetComponentInChildren<ScrollRect>()!.verticalNormalizedPosition = 0;
+        Host.Step();
+        return Named(name);
     }
 
     public GameObject Named(string name) => Host.Find(name) ?? throw new InvalidOperationException($"no active object named {name}");

@@ -16,6 +16,10 @@ internal static class WindowUnits
     /// <summary>Framebuffer pixels per window unit, for the mouse.</summary>
     public static float PixelsPerUnit => OperatingSystem.IsMacOS() ? Scale : 1f;
 
+    /// <summary>The window's size in window units.</summary>
+    public static (int Width, int Height) Size() =>
+        OperatingSystem.IsMacOS() ? (GetScreenWidth(), GetScreenHeight()) : (GetRenderWidth(), GetRenderHeight());
+
     /// <summary>The window's size in the units it is opened with.</summary>
     public static (int Width, int Height) OpenedSize() =>
         ((int)MathF.Round(GetRenderWidth() / Scale), (int)MathF.Round(GetRenderHeight() / Scale));

@@ -16,6 +16,8 @@ public class FocusPauseTests
 
     private static FocusPause Pauser => EngineObject.FindObjectOfType<FocusPause>()!;
 
+    private static GameObject SwitchRow(AppFixture app) => app.SettingsRowAtEnd("PauseWhenAway");
+
     [Fact]
     public void Leaving_the_window_stops_the_clock_and_the_sound_under_an_overlay_and_coming_back_goes_on_as_before()
     {
@@ -73,8 +75,7 @@ public class FocusPauseTests
         var dir = TestData.TempFolder("focus-pause");
         using (var app = new AppFixture(dir).AtMenu())
         {
-            app.TapOn(app.Named("SettingsButton"));
-            var row = app.Named("PauseWhenAway");
+            var row = SwitchRow(app);
             var sw = row.GetComponent<StoredSwitch>()!;
             Assert.True(sw.isOn);
             app.TapOn(row);
@@ -91,8 +92,7 @@ public class FocusPauseTests
         again.Host.Engine.HasFocus = false;
         again.Host.Advance(0.2);
         Assert.False(Pauser.Paused);
-        again.TapOn(again.Named("SettingsButton"));
-        Assert.False(again.Named("PauseWhenAway").GetComponent<StoredSwitch>()!.isOn);
+        Assert.False(SwitchRow(again).GetComponent<StoredSwitch>()!.isOn);
     }
 
     [Theory]
