@@ -6,8 +6,9 @@ using Nimbolark.Framework;
 namespace DogPlay.Game.Scenes;
 
 /// <summary>
-/// The paused screen over everything: a dim, a pause badge with a halo, a word, and either the resume and
-/// menu buttons (the player paused) or a line saying how to come back (the window is in the background);
+/// The paused screen over everything: a dim and a pause badge, with either a card holding the word and the
+/// resume and menu buttons (the player paused) or the word and a line saying how to come back (the window is
+/// in the background);
 /// and the pause button that game scenes put in their score bar.
 /// </summary>
 public static class PausedOverlay
@@ -20,23 +21,27 @@ public static class PausedOverlay
     public static PausedScreen Build(Transform parent, Palette palette)
     {
         var root = UiKit.Fill(parent, "PausedOverlay");
-        // It swallows taps: nothing under it may score or steer while play is held.
-        UiKit.Image(root, null, palette.Overlay, tappable: true);
+        // It swallows taps from its first frame, faded in or not: nothing under it may score or steer while
+        // play is held, and the click that brings the window back must not land on the game below.
         var screen = root.gameObject.AddComponent<PausedScreen>();
-        screen.group = root.gameObject.AddComponent<CanvasGroup>();
+        screen.dim = UiKit.Image(root, null, palette.Overlay, tappable: true);
+        var content = UiKit.Fill(root.transform, "Content");
+        screen.group = content.gameObject.AddComponent<CanvasGroup>();
 
-        // A card with the badge sitting on its top edge.
-        var cardShadow = UiKit.Rect(root.transform, "CardShadow", new Vector2(0.5f, 0.5f), new Vector2(0, -102), new Vector2(584, 584));
+        // The player's pause: a card with the badge sitting on its top edge, the word and the two buttons.
+        var playerFace = UiKit.Fill(content.transform, "PlayerFace");
+        screen.playerFace = playerFace.gameObject;
+        var cardShadow = UiKit.Rect(playerFace.transform, "CardShadow", new Vector2(0.5f, 0.5f), new Vector2(0, -102), new Vector2(584, 584));
         UiKit.Image(cardShadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true);
-        var card = UiKit.Rect(root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(560, 560));
+        var card = UiKit.Rect(playerFace.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(560, 560));
         UiKit.Image(card, "panel", palette.Panel, sliced: true, tappable: true);
-        var paws = UiKit.Fill(card.transform, "Paws", 18);
-        UiKit.Tiled(paws, "paw_print", palette.Outline.WithAlpha(0.35f), 90, new Vector2(524, 524));
+        var paws = UiKit.Fill(card.transform, "Paws", 32);
+        UiKit.Tiled(paws, "paw_print", palette.Outline.WithAlpha(0.35f), 90, new Vector2(496, 496));
 
-        var halo = UiKit.Rect(root.transform, "Halo", new Vector2(0.5f, 0.5f), new Vector2(0, 190), new Vector2(240, 240));
+        var halo = UiKit.Rect(content.transform, "Halo", new Vector2(0.5f, 0.5f), new Vector2(0, 190), new Vector2(240, 240));
         screen.haloImage = UiKit.Image(halo, "circle_soft", Palette.Yellow.WithAlpha(0.45f));
         screen.halo = halo;
-        var badge = UiKit.Rect(root.transform, "Badge", new Vector2(0.5f, 0.5f), new Vector2(0, 190), new Vector2(190, 190));
+        var badge = UiKit.Rect(content.transform, "Badge", new Vector2(0.5f, 0.5f), new Vector2(0, 190), new Vector2(190, 190));
         var shadow = UiKit.Rect(badge.transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(190, 190));
         UiKit.Image(shadow, "circle", new Color(0, 0, 0, 0.22f));
         var ring = UiKit.Rect(badge.transform, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(206, 206));
@@ -50,10 +55,16 @@ public static class PausedOverlay
         var title = UiKit.Label(card.transform, "Title", Title, 76, palette.Text, TextAnchor.MiddleCenter, bold: true);
         title.rectTransform.anchorMin = new Vector2(0, 0.62f);
         title.rectTransform.anchorMax = new Vector2(1, 0.80f);
-        var line = UiKit.Label(card.transform, "Line", Line, 34, palette.TextMuted);
-        line.rectTransform.anchorMin = new Vector2(0, 0.36f);
-        line.rectTransform.anchorMax = new Vector2(1, 0.56f);
-        screen.awayLine = line.gameObject;
+
+        // The window in the background: the word and how to come back, on the dim alone.
+        var awayFace = UiKit.Fill(content.transform, "AwayFace");
+        screen.awayFace = awayFace.gameObject;
+        var awayTitle = UiKit.Label(awayFace.transform, "Title", Title, 80, Color.white, bold: true);
+        awayTitle.rectTransform.anchorMin = new Vector2(0, 0.47f);
+        awayTitle.rectTransform.anchorMax = new Vector2(1, 0.54f);
+        var line = UiKit.Label(awayFace.transform, "Line", Line, 34, Palette.Cream);
+        line.rectTransform.anchorMin = new Vector2(0, 0.42f);
+        line.rectTransform.anchorMax = new Vector2(1, 0.47f);
 
         var buttons = UiKit.Rect(card.transform, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(440, 280));
         screen.buttons = buttons;

@@ -72,6 +72,7 @@ public static class StartScene
         audio.vibration_off = UiKit.Art.Sprite("vibration_off");
         audio.SoundIcon = settings.SoundIcon;
         audio.VibrationButton = settings.VibrationIcon;
+        audio.VolumeSlider = settings.Volume;
         audio.vibrate = true;
         settings.SoundIcon.sprite = audio.sound_on;
         settings.VibrationIcon.sprite = audio.vibration_on;
@@ -99,9 +100,10 @@ public static class StartScene
         shell.LoadingCanvas = loading;
         Splash.Build(loading.transform, light);
 
-        // Over everything, the splash included: play can be held at any moment.
+        // Over everything, the splash included: play can be held at any moment, also when the window loses the focus.
         var pausedCanvas = UiKit.Canvas("PausedCanvas", 110, root.transform);
         root.AddComponent<GamePause>().screen = PausedOverlay.Build(pausedCanvas.transform, light);
+        root.AddComponent<FocusPause>();
 
         root.AddComponent<LaunchScene>();
         root.AddComponent<DamageNotice>();

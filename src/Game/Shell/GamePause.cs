@@ -34,7 +34,7 @@ public sealed class GamePause : Behaviour
 
     public void Hold(PauseReasons reason)
     {
-        if (reason == PauseReasons.None || IsHeld(reason)) return;
+        if ((Reasons & reason) == reason) return;
         var was = Reasons;
         Reasons |= reason;
         if (was == PauseReasons.None)

@@ -4,8 +4,9 @@ using Nimbolark.Framework;
 namespace DogPlay.Game.Shell;
 
 /// <summary>
-/// The paused screen's motion and content: the dim fades in, the badge pops with a breathing halo, and the
-/// resume and menu buttons rise in when the player paused; a window in the background shows a line instead.
+/// The paused screen's motion and content: the dim fades in and the badge pops; when the player paused, the
+/// badge breathes in a halo and the resume and menu buttons rise in; a window in the background shows a line
+/// instead and then holds still.
 /// Runs on unscaled time, since play is at time scale 0 while it shows.
 /// </summary>
 public sealed class PausedScreen : Behaviour
@@ -16,6 +17,9 @@ public sealed class PausedScreen : Behaviour
     private const float Rise = 0.32f;
     private const float Breath = 1.6f;
 
+    /// <summary>The full-screen dim; it takes the taps while the screen is up.</summary>
+    public Image? dim;
+    /// <summary>Everything on the dim, faded as one.</summary>
     public CanvasGroup? group;
     public RectTransform? badge;
     public RectTransform? halo;
@@ -23,13 +27,17 @@ public sealed class PausedScreen : Behaviour
     /// <summary>The resume and menu buttons: shown when the player paused.</summary>
     public RectTransform? buttons;
     public CanvasGroup? buttonsGroup;
-    /// <summary>The line for a window in the background.</summary>
-    public GameObject? awayLine;
+    /// <summary>The card with the resume and menu buttons, for the player's pause.</summary>
+    public GameObject? playerFace;
+    /// <summary>The word and a line for a window in the background.</summary>
+    public GameObject? awayFace;
 
     private float _t;
     private float _closing = -1f;
     private Vector2 _buttonsHome;
     private bool _homeTaken;
+    private float _dimAlpha = float.NaN;
+    private bool _lively;
 
     /// <summary>Whether the screen is up (not fading out).</summary>
     public bool IsOpen => gameObject.activeSelf && _closing < 0;
@@ -37,8 +45,10 @@ public sealed class PausedScreen : Behaviour
     public void Show(PauseReasons reasons)
     {
         var player = (reasons & PauseReasons.Player) != 0;
-        buttons?.gameObject.SetActive(player);
-        awayLine?.SetActive(!player);
+        playerFace?.SetActive(player);
+        awayFace?.SetActive(!player);
+        // A window in the background holds still: nobody watches it, and it draws few frames.
+        _lively = player;
         if (IsOpen) return;
         TakeHome();
         _closing = -1f;
@@ -56,7 +66,9 @@ public sealed class PausedScreen : Behaviour
             _closing = -1f;
             return;
         }
-        if (_closing < 0) _closing = 0f;
+        if (_closing >= 0) return;
+        _closing = 0f;
+        Pose();
     }
 
     protected override void Update()
@@ -86,13 +98,15 @@ public sealed class PausedScreen : Behaviour
     private void Pose()
     {
         var shown = _closing >= 0 ? 1f - _closing / FadeOut : Math.Min(1f, _t / FadeIn);
-        if (group != null)
+        if (group != null) group.alpha = shown;
+        if (dim != null)
         {
-            group.alpha = shown;
+            if (float.IsNaN(_dimAlpha)) _dimAlpha = dim.color.a;
+            dim.color = dim.color.WithAlpha(_dimAlpha * shown);
             // Fading out it lets taps through at once: play has already resumed.
-            group.blocksRaycasts = _closing < 0;
+            dim.raycastTarget = _closing < 0;
         }
-        var breath = MathF.Sin(_t * MathF.Tau / Breath);
+        var breath = _lively ? MathF.Sin(_t * MathF.Tau / Breath) : 0f;
         if (badge != null)
         {
             var s = Easing.Evaluate(Ease.OutBack, _t / Pop) * (1f + 0.035f * breath * Math.Min(1f, _t / Pop));
@@ -104,7 +118,7 @@ public sealed class PausedScreen : Behaviour
             var h = 1f + 0.55f * Easing.Evaluate(Ease.OutQuad, phase);
             halo.transform.localScale = new Vector3(h, h, 1);
             var c = haloImage.color;
-            haloImage.color = c.WithAlpha(0.45f * (1f - phase) * Math.Min(1f, _t / Pop));
+            haloImage.color = c.WithAlpha(_lively ? 0.45f * (1f - phase) * Math.Min(1f, _t / Pop) : 0f);
         }
         if (buttons != null && _homeTaken)
         {

@@ -78,7 +78,7 @@ public class PauseTests
         Assert.True(r.Pause.IsHeld(PauseReasons.Player));
         Assert.True(r.Screen.IsOpen);
         Assert.True(r.App.Named("PausedResume").activeInHierarchy);
-        Assert.False(r.Screen.awayLine!.activeSelf);
+        Assert.False(r.Screen.awayFace!.activeSelf);
         Assert.Equal(Still(game), r.Play());
 
         if (how == "key") r.Host.Key(KeyCode.P);
@@ -176,14 +176,18 @@ public class PauseTests
         using var r = new Round("dogrun");
         AudioListener.pause = false;
         r.Host.Key(KeyCode.P);
-        r.Pause.Hold(PauseReasons.Away);
+        // The window goes to the background while paused, and the player resumes with the P key on the way back.
+        r.Host.Engine.HasFocus = false;
+        r.Host.Step();
+        Assert.True(r.Pause.IsHeld(PauseReasons.Away) && r.Pause.IsHeld(PauseReasons.Player));
         Assert.True(AudioListener.pause);
         r.Host.Key(KeyCode.P);
         Assert.Equal(0f, r.Scale);
         Assert.True(r.Screen.IsOpen);
-        Assert.False(r.Screen.buttons!.gameObject.activeSelf);
-        Assert.True(r.Screen.awayLine!.activeSelf);
-        r.Pause.Release(PauseReasons.Away);
+        Assert.False(r.Screen.playerFace!.activeSelf);
+        Assert.True(r.Screen.awayFace!.activeSelf);
+        r.Host.Engine.HasFocus = true;
+        r.Host.Step();
         Assert.Equal(1f, r.Scale);
         Assert.False(AudioListener.pause);
         Assert.False(r.Screen.IsOpen);
