@@ -9,15 +9,6 @@ public class PauseAndBestWindowTests
 {
     private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);
 
-    private static int Count(Screenshot s, Func<Color, bool> test, int top, int bottom)
-    {
-        var n = 0;
-        for (var y = top; y < bottom; y += 2)
-            for (var x = 0; x < s.Width; x += 2)
-                if (test(s.At(x, y))) n++;
-        return n;
-    }
-
     /// <summary>The yellow of a shaded button.</summary>
     private static bool Golden(Color c) => c.r > 0.7f && c.g is > 0.5f and < 0.9f && c.b < 0.3f;
 
@@ -65,7 +56,7 @@ public class PauseAndBestWindowTests
         game.Wait(1.5);
         end = game.Shot("new-best");
         end.Check(Screenshot.Luma(end.At(120, 600)) > 0.85f, $"the end panel: {end.At(120, 600)}");
-        end.Check(Count(end, Pink, 150, 330) > 200, "the pink ribbon of the new best above the panel");
-        end.Check(Count(end, c => c.r > 0.9f && c.g is > 0.6f and < 0.85f && c.b < 0.3f, 100, 320) > 100, "the gold star behind it");
+        end.Check(GameWindowTests.Find(end, Pink, 150, 330).Count > 100, "the pink ribbon of the new best above the panel");
+        end.Check(GameWindowTests.Find(end, c => c.r > 0.9f && c.g is > 0.6f and < 0.85f && c.b < 0.3f, 100, 320).Count > 50, "the gold star behind it");
     }
 }
