@@ -114,7 +114,7 @@ public static class FoodModels
     private static void Carrot(ModelMesh m)
     {
         m.Tube(C(0xFF7A2E), new Vector3(0, 0.16f, 0), 0.17f, 0.8f, Z(-90), 7, 0.1f);
-        m.Tube(C(0xE56415), new Vector3(-0.05f, 0.16f, 0), 0.175f, 0.05f, Z(-90), 7);
+        m.Tube(C(0xE56415), new Vector3(-0.25f, 0.16f, 0), 0.14f, 0.04f, Z(-90), 7);
         var leaf = C(0x35C46A);
         m.Tube(leaf, new Vector3(-0.5f, 0.22f, 0), 0.06f, 0.3f, Z(70), 5, 0.2f);
         m.Tube(leaf, new Vector3(-0.5f, 0.18f, 0.08f), 0.05f, 0.28f, Rotations.Euler(30, 0, 80), 5, 0.2f);
@@ -134,7 +134,7 @@ public static class FoodModels
     {
         m.Ball(C(0x59B8FF), new Vector3(0.08f, 0.2f, 0), new Vector3(0.36f, 0.2f, 0.13f), null, 9);
         m.Ball(C(0xCFEAFF), new Vector3(0.1f, 0.14f, 0), new Vector3(0.28f, 0.1f, 0.12f), null, 8, 4);
-        m.Tube(C(0x2F7BF5), new Vector3(-0.38f, 0.2f, 0), 0.2f, 0.2f, Z(-90), 4, 0f);
+        m.Tube(C(0x2F7BF5), new Vector3(-0.36f, 0.2f, 0), 0.2f, 0.22f, Z(-90), 4, 0f);
         m.Box(C(0x2F7BF5), new Vector3(0.05f, 0.38f, 0), new Vector3(0.2f, 0.08f, 0.03f), Z(-15));
         m.Ball(C(0xFFFFFF), new Vector3(0.3f, 0.25f, 0.1f), new Vector3(0.05f, 0.05f, 0.03f), null, 6, 4);
         m.Ball(C(0x23263A), new Vector3(0.31f, 0.25f, 0.12f), new Vector3(0.025f, 0.025f, 0.02f), null, 5, 3);
