@@ -142,7 +142,8 @@ public sealed class GameManager : Behaviour
         SceneManager.LoadScene(scene);
     }
 
-    private static GameObject? RibbonFirstChild()
+    /// <summary>The ribbon's tab, which the games hide while they run.</summary>
+    internal static GameObject? RibbonFirstChild()
     {
         var ribbon = NimboManager.Instance?.CP_Ribbon;
         return ribbon != null && ribbon.transform.childCount > 0 ? ribbon.transform.GetChild(0).gameObject : null;
