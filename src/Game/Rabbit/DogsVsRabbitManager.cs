@@ -196,7 +196,7 @@ public sealed class DogsVsRabbitManager : Behaviour
     }
 
     /// <summary>A box that wraps the piece's mesh, as a new box collider on a model does.</summary>
-    private static void FitBox(BoxCollider box)
+    internal static void FitBox(BoxCollider box)
     {
         var mesh = box.GetComponentInChildren<MeshFilter>()?.sharedMesh;
         if (mesh == null) return;
