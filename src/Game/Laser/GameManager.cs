@@ -142,11 +142,7 @@ public sealed class GameManager : Behaviour
     }
 
     /// <summary>The ribbon's tab, which the games hide while they run.</summary>
-    internal static GameObject? RibbonFirstChild()
-    {
-        var ribbon = NimboManager.Instance?.CP_Ribbon;
-        return ribbon != null && ribbon.transform.childCount > 0 ? ribbon.transform.GetChild(0).gameObject : null;
-    }
+    internal static GameObject? RibbonFirstChild() => NimboManager.Instance?.RibbonTab;
 
     private void Show(Text? label, int value)
     {

@@ -3,7 +3,6 @@ using System.Numerics;
 using DogPlay.Game.Ads;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Gallery;
-using DogPlay.Game.Laser;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
@@ -18,12 +17,13 @@ public sealed class DogsVsRabbitManager : Behaviour
     public const string Game = "GAME";
     public const string Tutorial = "TUTORIAL";
     public const string GameOver = "GAMEOVER";
-    public const string LevelKey = "Level";
     /// <summary>The rewarded video's game id.</summary>
     public const string RewardId = "rabbit";
     /// <summary>Points that end a level; the tutorial needs <see cref="TutorialPoints"/>.</summary>
     public const int WinPoints = 10;
     public const int TutorialPoints = 5;
+    /// <summary>The frame length that <see cref="speed"/> is given for: a drag moves the dot as far at any frame rate.</summary>
+    public const float DragFrame = 1f / 60f;
 
     private static readonly HostLocal<DogsVsRabbitManager> _instance = new();
     public static DogsVsRabbitManager? Instance { get => _instance.Value; set => _instance.Value = value; }
@@ -70,12 +70,7 @@ public sealed class DogsVsRabbitManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        SingleInstance.Claim(_instance, this);
     }
 
     protected override void Start()
@@ -84,9 +79,10 @@ public sealed class DogsVsRabbitManager : Behaviour
         if (shell != null) shell.State = AppStates.Game2;
         LiveGame.Register(AppStates.Game2, this, BackToMenu);
         // The ribbon's tab would cover the near end of the field; the menu shows it again.
-        GameManager.RibbonFirstChild()?.SetActive(false);
+        shell?.ShutRibbon();
+        shell?.RibbonTab?.SetActive(false);
         RewardTargets.Register(RewardId, this, () => PlayButton("next"));
-        Level = SecurePrefs.GetInt(LevelKey, 1);
+        Level = SecurePrefs.GetInt(StoredKeys.Level, 1);
         if (Level < 0)
         {
             // A damaged store must not index the level tables; play on from the first level.
@@ -101,8 +97,7 @@ public sealed class DogsVsRabbitManager : Behaviour
             rabbit_prefab?.SetActive(true);
             LevelBarUI?.SetActive(true);
         }
-        // The hint belongs to the tutorial only; later levels start without it.
-        tutorial?.SetActive(Level == 0);
+        ShowHint();
         rend = floor?.GetComponent<Renderer>();
         SetLevel();
         StartShooting();
@@ -223,7 +218,9 @@ public sealed class DogsVsRabbitManager : Behaviour
             var touch = Input.GetTouch(0);
             if (touch.phase == TouchPhase.Moved)
             {
-                var d = touch.deltaPosition * (speed * Time.deltaTime);
+                // The finger's travel times a fixed frame length: with the frame's own length a 300 Hz desktop
+                // would move the dot five times less than a 60 Hz phone for the same drag.
+                var d = touch.deltaPosition * (speed * DragFrame);
                 t.Translate(new Vector3(-d.X, -d.Y, 0), Space.Self);
             }
         }
@@ -249,9 +246,16 @@ public sealed class DogsVsRabbitManager : Behaviour
         t.rotation = Quaternion.Slerp(t.rotation, to, Math.Clamp(rate * Time.deltaTime, 0f, 1f));
     }
 
+    /// <summary>
+    /// The hint: through the tutorial as always, and also in level 1 until the first point, since a fresh
+    /// install starts there and would otherwise never say how to play.
+    /// </summary>
+    private void ShowHint() => tutorial?.SetActive(Level <= 1);
+
     /// <summary>One point for "player" (the dog) or "rabbit".</summary>
     public void addScore(string s)
     {
+        if (Level != 0) tutorial?.SetActive(false);
         if (s == "rabbit")
         {
             actualRabbitScore++;
@@ -291,7 +295,7 @@ public sealed class DogsVsRabbitManager : Behaviour
         STATE = GameOver;
         if (actualPlayerScore > actualRabbitScore)
         {
-            PlatformServices.Analytics.LogEvent("Level_Complete", new AnalyticsParameter("level", Level));
+            Report("Level_Complete", new AnalyticsParameter("level", Level));
             AudioManager.instance?.Play("win");
             fx?.SetActive(true);
             yield return new WaitForSeconds(2f);
@@ -300,14 +304,14 @@ public sealed class DogsVsRabbitManager : Behaviour
             if (Level == 0)
             {
                 SetTexts("AWESOME!", "TUTORIAL COMPLETE");
-                PlatformServices.Analytics.LogEvent("Tutorial_Complete", new AnalyticsParameter("tutorial", "done"));
+                Report("Tutorial_Complete", new AnalyticsParameter("tutorial", "done"));
             }
             Play_Next?.SetActive(true);
             Play_Again?.SetActive(false);
         }
         else
         {
-            PlatformServices.Analytics.LogEvent("Level_Lost", new AnalyticsParameter("level", Level));
+            Report("Level_Lost", new AnalyticsParameter("level", Level));
             AudioManager.instance?.Play("fart");
             vcam_rabbit?.SetActive(true);
             SetTexts("YOU LOSE!", "Try again");
@@ -318,6 +322,9 @@ public sealed class DogsVsRabbitManager : Behaviour
         fx?.SetActive(false);
         LevelScreen?.SetActive(true);
     }
+
+    /// <summary>The game's analytics events all leave through here.</summary>
+    private static void Report(string name, AnalyticsParameter parameter) => PlatformServices.Analytics.LogEvent(name, parameter);
 
     private void SetTexts(string title, string sub)
     {
@@ -342,9 +349,9 @@ public sealed class DogsVsRabbitManager : Behaviour
         if (bt == "next")
         {
             Level++;
-            SecurePrefs.SetInt(LevelKey, Level);
+            SecurePrefs.SetInt(StoredKeys.Level, Level);
         }
-        tutorial?.SetActive(Level == 0);
+        ShowHint();
         SetLevel();
         LevelScreen?.SetActive(false);
         StartShooting();
@@ -363,7 +370,9 @@ public sealed class DogsVsRabbitManager : Behaviour
     {
         DeleteProps();
         GalleryManager.Instance?.settingsButton?.SetActive(true);
-        GameManager.RibbonFirstChild()?.SetActive(true);
+        var shell = NimboManager.Instance;
+        shell?.ShutRibbon();
+        shell?.RibbonTab?.SetActive(true);
         SceneManager.LoadScene(SceneNames.Intro);
     }
 }

@@ -27,6 +27,9 @@ public static class DogsVsRabbitScene
     public const float DogScale = 0.58f;
     public const float FoodSize = 0.75f;
     public const int BarMax = DogsVsRabbitManager.WinPoints;
+    public const float FieldOfView = 50;
+    /// <summary>Where the end cameras stand, from the eater they frame.</summary>
+    public static readonly Vector3 CloseUp = new(2.2f, 4.2f, 0);
 
     /// <summary>Level colours: bright meadows and friendly pastels, neighbours clearly apart.</summary>
     public static readonly Color[] LevelColors =
@@ -40,14 +43,16 @@ public static class DogsVsRabbitScene
 
     public static void Build(Scene scene)
     {
-        var palette = Palette.For(Prefs.GetInt("DARK") == 1);
+        var palette = Palette.For(Prefs.GetInt(StoredKeys.Dark) == 1);
         var art = UiKit.Art;
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camera.AddComponent<Camera>();
-        cam.fieldOfView = 50;
+        cam.fieldOfView = FieldOfView;
         cam.backgroundColor = LevelColors[1];
-        var fieldView = VirtualCam("vcam_field", 1, new Vector3(12.8f, 12.4f, 0), new Vector3(-0.4f, 0, 0));
+        var fieldView = VirtualCam("vcam_field", 1, new Vector3(9.6f, 14.6f, 0), new Vector3(-0.5f, 0, 0));
+        // Its own angle too: the close-ups narrow the camera's, and the cut back must widen it again.
+        fieldView.GetComponent<VirtualCamera>()!.fieldOfView = FieldOfView;
         fieldView.SetActive(true);
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Rotations.Euler(55, -130, 0);
@@ -76,8 +81,8 @@ public static class DogsVsRabbitScene
         game.dog_prefab = dog.gameObject;
         game.agent = dog;
         game.rabbit_prefab = rabbit;
-        game.vcam_dog = VirtualCam("vcam_dog", 20, new Vector3(2.6f, 1.9f, 0.8f), Vector3.Zero, dog.transform);
-        game.vcam_rabbit = VirtualCam("vcam_rabbit", 20, new Vector3(2.6f, 1.9f, -0.8f), Vector3.Zero, rabbit.transform);
+        game.vcam_dog = VirtualCam("vcam_dog", 20, CloseUp, Vector3.Zero, dog.transform);
+        game.vcam_rabbit = VirtualCam("vcam_rabbit", 20, CloseUp, Vector3.Zero, rabbit.transform);
         game.speed = 1.1f;
         game.rotateSpeed = 10f;
         game.colors = LevelColors;
@@ -105,7 +110,7 @@ public static class DogsVsRabbitScene
         props.fence_prefab = Template(FenceModel.Create(1.6f, "fence"), "prop");
         props.tree_pos =
         [
-            new(-8.5f, 0, -6.5f), new(-9.5f, 0, -2.5f), new(-9f, 0, 2f), new(-8.5f, 0, 6.5f),
+            new(-7.4f, 0, -6.5f), new(-7.6f, 0, -2.5f), new(-7.5f, 0, 2f), new(-7.4f, 0, 6.5f),
             new(-4.5f, 0, -6.8f), new(-4f, 0, 6.8f), new(0.5f, 0, -7f), new(1f, 0, 7f), new(4.5f, 0, -6.5f), new(5f, 0, 6.5f),
         ];
         props.fence_pos = [new(-7.6f, 0, -5.2f), new(-7.6f, 0, 5.2f), new(-2f, 0, -5.3f), new(3f, 0, 5.3f), new(7.2f, 0, -5f)];
@@ -123,10 +128,11 @@ public static class DogsVsRabbitScene
         v.priority = priority;
         if (follow != null)
         {
-            // Framed from the viewer's side, close and a little above, looking at the eater's head.
+            // From the viewer's side and steeply above, so the barrel hides little; aimed over the eater's
+            // head, so the eater stands low in the picture, below the end screen's panel.
             var target = new GameObject(name + "_target");
             target.transform.SetParent(follow, false);
-            target.transform.localPosition = new Vector3(0, 0.45f, 0);
+            target.transform.localPosition = new Vector3(0, 1.7f, 0);
             v.follow = follow;
             v.followOffset = offset;
             v.lookAt = target.transform;

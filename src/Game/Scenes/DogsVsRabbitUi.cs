@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Content;
+using DogPlay.Game.Rabbit;
 
 namespace DogPlay.Game.Scenes;
 
@@ -76,30 +77,47 @@ internal sealed class DogsVsRabbitUi
 
     private void BuildTutorial(Transform canvas)
     {
-        var card = UiKit.Rect(canvas, "Tutorial", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(660, 250));
+        // Below the near fence, where the dot never goes: the field stays free to play on.
+        var card = UiKit.Rect(canvas, "Tutorial", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(680, 250));
         Tutorial = card.gameObject;
         UiKit.Image(card, "panel", Palette.Cream.WithAlpha(0.95f), sliced: true);
         var icon = UiKit.Rect(card.transform, "Paw", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(100, 100));
         UiKit.Image(icon, "paw_print", Palette.Orange);
-        var title = UiKit.Label(card.transform, "Title", "How to play", 40, Palette.Ink, TextAnchor.UpperLeft, bold: true);
+        var title = UiKit.Label(card.transform, "Title", "", 40, Palette.Ink, TextAnchor.UpperLeft, bold: true);
         title.rectTransform.offsetMin = new Vector2(150, 0);
-        title.rectTransform.offsetMax = new Vector2(-24, -26);
-        var text = UiKit.Label(card.transform, "Text",
-            "Drag your finger anywhere on the screen to move the red dot. Your dog runs after it. Lead your dog to the treats from the barrel: 5 treats and the level is done!",
-            28, Palette.Ink.WithAlpha(0.85f), TextAnchor.LowerLeft);
-        text.rectTransform.offsetMin = new Vector2(150, 24);
-        text.rectTransform.offsetMax = new Vector2(-24, -80);
+        title.rectTransform.offsetMax = new Vector2(-24, -24);
+        var text = UiKit.Label(card.transform, "Text", "", 28, Palette.Ink.WithAlpha(0.85f), TextAnchor.UpperLeft);
+        text.rectTransform.offsetMin = new Vector2(150, 16);
+        text.rectTransform.offsetMax = new Vector2(-24, -78);
+        var hint = card.gameObject.AddComponent<LevelHint>();
+        hint.title = title;
+        hint.body = text;
+        hint.tutorialTitle = "How to play";
+        hint.tutorialText = "Drag anywhere on the screen to move the red dot, and your dog runs after it. "
+            + "Lead your dog to the treats the barrel shoots out. Five treats and the level is done!";
+        hint.raceTitle = "Beat the rabbit!";
+        hint.raceText = "Drag anywhere on the screen to move the red dot, and your dog runs after it. "
+            + "Get to the treats before the rabbit does: the first to eat 10 wins.";
         // A gentle bob draws the eye without getting in the way.
         UiKit.Tween(card.gameObject, TweenAnimationType.Scale, new Vector4(0.96f, 0.96f, 1, 0), new Vector4(1, 1, 1, 0), 0.5f, Ease.OutBack, autoPlay: true);
+        // The manager shows it for the levels that need it, and the words follow the level.
+        card.gameObject.SetActive(false);
     }
 
     private void BuildEndScreen(Transform canvas, Palette palette)
     {
-        var (root, panel) = UiKit.Dialog(canvas, "LevelScreen", new Vector2(620, 700), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(canvas, "LevelScreen", new Vector2(620, 660), palette, themed: false);
         LevelScreen = root;
+        // High on the screen and lightly dimmed: the close-up of the winner shows below it.
+        root.GetComponent<Image>()!.color = palette.Overlay.WithAlpha(0.3f);
+        foreach (var part in new[] { "Shadow", "Panel" })
+        {
+            var rt = RectTransform.For(root.transform.Find(part)!.gameObject);
+            rt.anchoredPosition += new Vector2(0, 150);
+        }
         var ribbon = UiKit.Rect(panel.transform, "Ribbon", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(560, 150));
         UiKit.Image(ribbon, "pill", Palette.Yellow, sliced: true);
-        var stars = UiKit.Rect(panel.transform, "Stars", new Vector2(0.5f, 1), new Vector2(0, 60), new Vector2(360, 120));
+        var stars = UiKit.Rect(panel.transform, "Stars", new Vector2(0.5f, 1), new Vector2(0, 78), new Vector2(360, 120));
         for (var i = -1; i <= 1; i++)
         {
             var star = UiKit.Rect(stars.transform, "Star", new Vector2(0.5f, 0.5f), new Vector2(i * 120, i == 0 ? 14 : -8), new Vector2(i == 0 ? 120 : 96, i == 0 ? 120 : 96));
@@ -108,16 +126,28 @@ internal sealed class DogsVsRabbitUi
         }
         LevelText = UiKit.Label(ribbon.transform, "LevelText", "Level 1", 64, Palette.Ink, bold: true);
         LevelTextSub = UiKit.Label(panel.transform, "LevelTextSub", "COMPLETE!", 48, palette.Text, bold: true);
-        LevelTextSub.rectTransform.anchorMin = new Vector2(0, 0.6f);
-        LevelTextSub.rectTransform.anchorMax = new Vector2(1, 0.72f);
-        PlayNext = UiKit.Button(panel.transform, "Play_Next", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(440, 120), Palette.Green,
+        LevelTextSub.rectTransform.anchorMin = new Vector2(0, 0.62f);
+        LevelTextSub.rectTransform.anchorMax = new Vector2(1, 0.76f);
+
+        // The buttons stack in the lower part; a hidden one (the skip without a video) leaves no hole.
+        var column = UiKit.Rect(panel.transform, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(620, 380));
+        var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 22;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        PlayNext = UiKit.Button(column.transform, "Play_Next", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 120), Palette.Green,
             () => { }, "Next level", "icon_play", captionSize: 44);
-        PlayAgain = UiKit.Button(panel.transform, "Play_Again", new Vector2(0.5f, 0), new Vector2(0, 330), new Vector2(440, 120), Palette.Blue,
+        PlayAgain = UiKit.Button(column.transform, "Play_Again", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 120), Palette.Blue,
             () => { }, "Play again", "icon_replay", captionSize: 44);
-        Skip = UiKit.Button(panel.transform, "skipButton", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(440, 110), Palette.Orange,
+        Skip = UiKit.Button(column.transform, "skipButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 110), Palette.Orange,
             () => { }, "Skip level", "icon_video", captionSize: 38);
-        Menu = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(280, 84), Palette.Purple,
+        Menu = UiKit.Button(column.transform, "Menu", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 84), Palette.Purple,
             () => { }, "Menu", "icon_home", captionSize: 32);
+        var look = root.AddComponent<EndScreenLook>();
+        look.stars = stars.gameObject;
+        look.won = PlayNext.gameObject;
         // The panel pops in whenever it is shown.
         UiKit.Tween(panel.gameObject, TweenAnimationType.Scale, new Vector4(0.6f, 0.6f, 1, 0), new Vector4(1, 1, 1, 0), 0.45f, Ease.OutBack, autoPlay: true);
         Skip.gameObject.SetActive(false);

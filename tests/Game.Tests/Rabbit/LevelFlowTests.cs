@@ -3,6 +3,7 @@ using DogPlay.Game.Ads;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Rabbit;
 using DogPlay.Game.Scenes;
+using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.Rabbit;
@@ -20,11 +21,29 @@ public class LevelFlowTests
         Assert.True(f.Game.LevelBarUI!.activeSelf);
         Assert.Equal("1", f.Game.currentLevel!.text);
         Assert.Equal("2", f.Game.nextLevel!.text);
-        Assert.False(f.Game.tutorial!.activeSelf);
         Assert.False(f.Game.LevelScreen!.activeSelf);
         // Winning alone stores nothing; the level is written only when the next one starts.
-        Assert.False(f.Host.SecurePrefs.HasKey(DogsVsRabbitManager.LevelKey));
-        Assert.False(f.Host.Prefs.HasKey(DogsVsRabbitManager.LevelKey));
+        Assert.False(f.Host.SecurePrefs.HasKey(StoredKeys.Level));
+        Assert.False(f.Host.Prefs.HasKey(StoredKeys.Level));
+    }
+
+    public static TheoryData<int, string?> Hints => new() { { 0, "How to play" }, { 1, "Beat the rabbit!" }, { 2, null } };
+
+    [Theory]
+    [MemberData(nameof(Hints))]
+    public void The_hint_tells_the_tutorial_and_level_1_how_to_play_and_the_race_hides_it_at_the_first_point(int level, string? title)
+    {
+        using var f = new RabbitFixture(level: level);
+        var hint = f.Game.tutorial!;
+        Assert.Equal(title != null, hint.activeSelf);
+        if (title == null) return;
+        var texts = hint.GetComponentsInChildren<Text>();
+        Assert.Contains(texts, t => t.text == title);
+        Assert.Contains(texts, t => t.text.Contains("Drag anywhere on the screen to move the red dot"));
+        f.HoldRabbit();
+        f.Game.addScore("rabbit");
+        // The tutorial keeps its hint until its shooting ends; the race drops it once the counting starts.
+        Assert.Equal(level == 0, hint.activeSelf);
     }
 
     [Fact]
@@ -87,6 +106,25 @@ public class LevelFlowTests
         Assert.True(f.Game.Play_Next!.activeSelf);
         Assert.False(f.Game.Play_Again!.activeSelf);
         Assert.True(f.Game.vcam_dog!.activeSelf);
+        Assert.True(f.Host.Find("Stars")!.activeSelf);
+    }
+
+    [Fact]
+    public void After_the_close_up_of_the_end_the_next_level_is_seen_from_the_same_place_as_the_first()
+    {
+        using var f = new RabbitFixture();
+        f.Host.Step();
+        var cam = Camera.main!;
+        var (at, angle) = (cam.transform.position, cam.fieldOfView);
+        f.Game.actualPlayerScore = 9;
+        f.Game.addScore("player");
+        f.Host.Advance(2.2);
+        Assert.True(f.Game.vcam_dog!.activeSelf);
+        Assert.NotEqual(angle, cam.fieldOfView);
+        f.Game.PlayButton("next");
+        f.Host.Step();
+        Assert.Equal(at, cam.transform.position);
+        Assert.Equal(angle, cam.fieldOfView);
     }
 
     public static TheoryData<string, bool> CloseFinishes => new() { { "player", true }, { "rabbit", false } };
@@ -115,6 +153,8 @@ public class LevelFlowTests
         Assert.Equal(!won, f.Game.vcam_rabbit!.activeSelf);
         // No video service is ready in this build: the skip button stays hidden.
         Assert.False(f.Game.skipButton!.activeSelf);
+        // Stars crown a win only.
+        Assert.Equal(won, f.Host.Find("Stars") != null);
     }
 
     [Fact]
@@ -163,7 +203,7 @@ public class LevelFlowTests
         if (how == "reward") Assert.True(RewardTargets.Grant(DogsVsRabbitManager.RewardId));
         else f.Game.PlayButton(how);
         Assert.Equal(level, f.Game.Level);
-        Assert.Equal(level, f.Host.SecurePrefs.GetInt(DogsVsRabbitManager.LevelKey, -1));
+        Assert.Equal(level, f.Host.SecurePrefs.GetInt(StoredKeys.Level, -1));
         Assert.Equal(DogsVsRabbitManager.Game, f.Game.STATE);
         Assert.False(f.Game.LevelScreen!.activeSelf);
         Assert.False(f.Game.vcam_rabbit!.activeSelf);

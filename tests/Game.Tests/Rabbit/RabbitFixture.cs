@@ -10,10 +10,10 @@ internal sealed class RabbitFixture : IDisposable
     public RabbitFixture(int? level = null, int seed = 1234)
     {
         App = new AppFixture(setup: e => e.Random.Reseed(seed));
-        if (level is { } l) App.Host.SecurePrefs.SetInt(DogsVsRabbitManager.LevelKey, l);
+        if (level is { } l) App.Host.SecurePrefs.SetInt(StoredKeys.Level, l);
         App.AtMenu();
         App.Host.FindComponent<IntroManager>()!.DogVsRabbit();
-        App.Host.RunUntil("the rabbit game is in", () => DogsVsRabbitManager.Instance is { IsDestroyed: false } && App.Host.Scene.name == "DogsVsRabbit");
+        App.Host.RunUntil("the rabbit game is in", () => DogsVsRabbitManager.Instance is { IsDestroyed: false } && App.Host.Scene.name == SceneNames.DogsVsRabbit);
         App.Host.Step();
     }
 

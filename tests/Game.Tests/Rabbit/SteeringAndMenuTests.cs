@@ -38,6 +38,22 @@ public class SteeringAndMenuTests
         Assert.True(Vector2.Distance(new Vector2(f.Dog.transform.position.X, f.Dog.transform.position.Z), new Vector2(pointer.position.X, pointer.position.Z)) < 0.3f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.2f)]
+    public void The_same_drag_moves_the_dot_as_far_whatever_the_frame_length(float timeScale)
+    {
+        using var f = new RabbitFixture();
+        var pointer = f.Game.laserpointer!.transform;
+        // A shorter frame stands for a faster screen: the dot must not crawl on a 300 Hz desktop.
+        Time.timeScale = timeScale;
+        var before = pointer.position;
+        var mid = new Vector2(f.Host.Engine.Screen.Width / 2f, f.Host.Engine.Screen.Height / 2f);
+        f.Host.Drag(mid, mid + new Vector2(120, 0), 12);
+        var expected = 120 * f.Game.speed * DogsVsRabbitManager.DragFrame;
+        Assert.Equal(expected, Vector3.Distance(before, pointer.position), 3);
+    }
+
     [Fact]
     public void The_dot_stays_inside_the_field_however_far_it_is_dragged()
     {
