@@ -35,9 +35,12 @@ public class RabbitWindowTests
         game.Click(new Vector2(360, 1050));
         game.Wait(2.5);
         var start = game.Shot("rabbit-start");
-        // The bars' dark panel on top, the meadow below, the level badges at both ends.
-        start.Check(Screenshot.Near(start.At(200, 40), Ink, 0.2f), $"the bars' panel: {start.At(200, 40)}");
-        start.Check(start.At(60, 700).g > start.At(60, 700).r && start.At(60, 700).g > start.At(60, 700).b, $"a green field: {start.At(60, 700)}");
+        // The dark score bars on top with the green and yellow level badges at their ends, the meadow below.
+        start.Check(Screenshot.Near(start.At(200, 76), Ink, 0.2f), $"the dog's bar: {start.At(200, 76)}");
+        start.Check(Screenshot.Near(start.At(200, 148), Ink, 0.2f), $"the rabbit's bar: {start.At(200, 148)}");
+        start.Check(Count(start, Yellow, 0.12f, 590, 60, 690, 170).Count > 300, "the next level's yellow badge");
+        var grass = start.At(150, 700);
+        start.Check(grass.g > grass.r && grass.g > grass.b, $"a green field: {grass}");
         var dog = Count(start, Coat, 0.14f, 0, 250, 720, 1280);
         var rabbit = Count(start, Fur, 0.1f, 0, 250, 720, 1280);
         var barrel = Count(start, BarrelBand, 0.16f, 200, 450, 520, 850);
@@ -59,8 +62,8 @@ public class RabbitWindowTests
         {
             game.Wait(3);
             var s = game.Shot("rabbit-wait");
-            // The end screen's yellow title ribbon over the white panel in the middle.
-            if (Count(s, Yellow, 0.1f, 120, 330, 600, 480).Count > 400 && Screenshot.Luma(s.At(360, 700)) > 0.85f)
+            // The end screen's yellow title ribbon over its white panel, in the upper half.
+            if (Count(s, Yellow, 0.1f, 120, 110, 600, 230).Count > 400 && Screenshot.Luma(s.At(360, 440)) > 0.85f)
             {
                 end = s;
                 break;

@@ -22,7 +22,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _lightDirLoc, _lightColorLoc, _ambientLoc, _unlitLoc, _hsvaLoc;
     private readonly Platform.Mesh _quad = PrimitiveMeshes.Get(PrimitiveType.Quad);
     private readonly List<Blended> _blended = new(64);
-    private readonly BlendedOrder _order = new();
+    // A comparison made once: sorting with a comparer object makes a new delegate from it on every call.
+    private static readonly Comparison<Blended> _order = BlendedOrder;
     private Rl.Texture2D _white;
 
     public SceneRenderer(GpuResources gpu)
@@ -218,11 +219,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared);
 
-    private sealed class BlendedOrder : IComparer<Blended>
-    {
-        public int Compare(Blended x, Blended y) =>
-            x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
-    }
+    private static int BlendedOrder(Blended x, Blended y) =>
+        x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
 
     /// <summary>A shader with the raylib material that carries its texture and colour to DrawMesh.</summary>
     private sealed class SurfaceShader : IDisposable

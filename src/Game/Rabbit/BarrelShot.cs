@@ -13,7 +13,7 @@ public sealed class BarrelShot : Behaviour
     /// <summary>The part that recoils; its resting pose is taken at start.</summary>
     public Transform? body;
     public ParticleSystem? puff;
-    public int puffCount = 14;
+    public int puffCount = 10;
 
     [NotCloned] private Vector3 _restScale = Vector3.One;
     [NotCloned] private Vector3 _restPosition;

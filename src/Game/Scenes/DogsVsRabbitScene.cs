@@ -22,7 +22,15 @@ public static class DogsVsRabbitScene
     /// <summary>Half the fenced field (x, z); the walkable ground reaches a little less far.</summary>
     public static readonly Vector2 FenceHalf = new(6.2f, 4.2f);
     public static readonly Vector2 WalkHalf = new(5.6f, 3.6f);
-    public const float BarrelRadius = 0.6f;
+    /// <summary>How far the grass reaches past the fence.</summary>
+    public const float FloorMargin = 0.45f;
+    /// <summary>
+    /// The eaters' centres keep this far from the barrel's axis (a square around it): the dog's nose comes up to
+    /// the staves but cannot reach a piece on its way up out of the mouth (a piece is up to 0.75 long).
+    /// </summary>
+    public const float BarrelKeepOut = 1.25f;
+    /// <summary>Food at rest closer than this to the barrel's axis lies in it or against it, out of reach.</summary>
+    public const float BarrelReach = 0.85f;
     /// <summary>The dog at this scale is about 0.9 long, the rabbit's size.</summary>
     public const float DogScale = 0.58f;
     public const float FoodSize = 0.75f;
@@ -60,7 +68,7 @@ public static class DogsVsRabbitScene
         RenderSettings.ambientLight = new Color(0.52f, 0.52f, 0.56f);
 
         var managers = new GameObject("DogsVsRabbitManager");
-        var floor = Field(managers);
+        Field(managers);
         var barrel = Barrel(art);
         var pointer = Pointer(art);
         var eatFx = EatFx(art);
@@ -71,6 +79,7 @@ public static class DogsVsRabbitScene
 
         var canvas = UiKit.Canvas("GameCanvas", 0);
         var ui = DogsVsRabbitUi.Build(canvas.transform, palette);
+        var floor = Floor();
 
         var game = managers.AddComponent<DogsVsRabbitManager>();
         game.laserpointer = pointer;
@@ -147,24 +156,12 @@ public static class DogsVsRabbitScene
         return go;
     }
 
-    /// <summary>The meadow with its fence, the walkable ground around the barrel, and the walls that keep food in.</summary>
-    private static GameObject Field(GameObject managers)
+    /// <summary>The fence, the walkable ground around the barrel, the ground that food lands on and the walls that keep it in.</summary>
+    private static void Field(GameObject managers)
     {
-        var ground = new GameObject("Floor");
-        ground.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
-        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Standard") { name = "Field", color = LevelColors[1] };
-        // The plane is 10 × 10: wide enough to run past the fence to the trees and out of view.
-        ground.transform.localScale = new Vector3(3.2f, 1, 2.4f);
         var slab = new GameObject("FloorCollider");
         slab.transform.position = new Vector3(0, -0.5f, 0);
         slab.AddComponent<BoxCollider>().size = new Vector3(FenceHalf.X * 2 + 2, 1, FenceHalf.Y * 2 + 2);
-
-        // A lighter inner lawn marks the play area inside the fence.
-        var lawn = new GameObject("Lawn");
-        lawn.transform.position = new Vector3(0, 0.005f, 0);
-        lawn.transform.localScale = new Vector3(FenceHalf.X * 0.2f, 1, FenceHalf.Y * 0.2f);
-        lawn.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
-        lawn.AddComponent<MeshRenderer>().sharedMaterial = new Material("Unlit/Color") { name = "Lawn", color = new Color(1, 1, 1, 0.3f), renderQueue = 3000 };
 
         var fence = new GameObject("FieldFence");
         Side(fence, new Vector3(FenceHalf.X, 0, 0), 90, FenceHalf.Y * 2);
@@ -173,11 +170,25 @@ public static class DogsVsRabbitScene
         Side(fence, new Vector3(0, 0, -FenceHalf.Y), 0, FenceHalf.X * 2);
 
         // Four strips around the barrel: the eaters run round it, never through it.
-        var r = BarrelRadius;
+        var r = BarrelKeepOut;
         Walk(managers, "WalkNear", new Vector2((WalkHalf.X + r) / 2, 0), new Vector2(WalkHalf.X - r, WalkHalf.Y * 2));
         Walk(managers, "WalkFar", new Vector2(-(WalkHalf.X + r) / 2, 0), new Vector2(WalkHalf.X - r, WalkHalf.Y * 2));
         Walk(managers, "WalkLeft", new Vector2(0, -(WalkHalf.Y + r) / 2), new Vector2(r * 2 + 0.2f, WalkHalf.Y - r));
         Walk(managers, "WalkRight", new Vector2(0, (WalkHalf.Y + r) / 2), new Vector2(r * 2 + 0.2f, WalkHalf.Y - r));
+    }
+
+    /// <summary>
+    /// The meadow inside the fence and a little beyond it; the sky colour fills the rest of the view, a shade
+    /// darker than the sunlit grass, so the play area stands out. Made after everything that stands on it, since
+    /// what is made first is drawn first: pixels under the fence, the barrel and the eaters are shaded once.
+    /// </summary>
+    private static GameObject Floor()
+    {
+        var ground = new GameObject("Floor");
+        ground.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
+        ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Standard") { name = "Field", color = LevelColors[1] };
+        // The plane is 10 × 10.
+        ground.transform.localScale = new Vector3((FenceHalf.X + FloorMargin) * 0.2f, 1, (FenceHalf.Y + FloorMargin) * 0.2f);
         return ground;
     }
 
@@ -219,11 +230,12 @@ public static class DogsVsRabbitScene
         ps.radius = 0.25f;
         ps.startSpeed = new ParticleRange(0.6f, 1.6f);
         ps.startLifetime = new ParticleRange(0.5f, 0.8f);
-        ps.startSize = new ParticleRange(0.35f, 0.6f);
+        ps.startSize = new ParticleRange(0.28f, 0.48f);
+        ps.maxParticles = 64;
         ps.startColor = new Color(1, 1, 1, 0.9f);
         ps.startColor2 = Palette.Cream;
         ps.gravityModifier = -0.15f;
-        ps.sizeOverLifetime = 2f;
+        ps.sizeOverLifetime = 1.8f;
         ps.simulationSpace = ParticleSimulationSpace.World;
         ps.sprite = art.Sprite("circle_soft");
         ps.sortingOrder = 4;
@@ -288,8 +300,9 @@ public static class DogsVsRabbitScene
         box.center = new Vector3(0, 0.35f, 0.05f);
         box.size = new Vector3(0.5f, 0.7f, 0.85f);
         var agent = rabbit.AddComponent<NavMeshAgent>();
-        // A little slower than the dog at full run, but quick off the mark: a fair race.
-        agent.speed = 3.4f;
+        // Slower than the dog at full run but quick off the mark and always on the nearest piece: a quick
+        // finger wins a little under half the levels, a slow one few.
+        agent.speed = 2.6f;
         agent.acceleration = 12f;
         agent.angularSpeed = 540f;
         agent.stoppingDistance = 0.05f;
@@ -328,7 +341,7 @@ public static class DogsVsRabbitScene
             keeper.reach = WalkHalf - new Vector2(0.25f, 0.25f);
             keeper.field = FenceHalf + new Vector2(1f, 1f);
             keeper.barrelAt = BarrelAt;
-            keeper.barrelRadius = BarrelRadius + 0.25f;
+            keeper.barrelRadius = BarrelReach;
             list[i] = Template(food, "food");
         }
         return list;
@@ -349,6 +362,7 @@ public static class DogsVsRabbitScene
         ps.duration = 1f;
         ps.emissionRate = 0;
         ps.bursts = [new ParticleBurst(0f, 16)];
+        ps.maxParticles = 32;
         ps.shape = ParticleShape.Sphere;
         ps.radius = 0.1f;
         ps.startSpeed = new ParticleRange(1.5f, 3f);

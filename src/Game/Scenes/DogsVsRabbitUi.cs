@@ -35,7 +35,7 @@ internal sealed class DogsVsRabbitUi
     {
         var panel = UiKit.Rect(canvas, "LevelBarUI", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(680, 176));
         Bars = panel.gameObject;
-        UiKit.Image(panel, "pill", Palette.Ink.WithAlpha(0.78f), sliced: true);
+        // No backdrop behind the whole row: each bar is dark enough on its own, and the row costs fewer pixels.
         CurrentLevel = LevelBadge(panel.transform, "CurrentLevel", -276, Palette.Green);
         NextLevel = LevelBadge(panel.transform, "NextLevel", 276, Palette.Yellow);
         DogBar = Bar(panel.transform, "DogBar", "DOG", 36, DogColor);
@@ -57,7 +57,7 @@ internal sealed class DogsVsRabbitUi
     private static Slider Bar(Transform parent, string name, string caption, float y, Color color)
     {
         var bar = UiKit.Rect(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(420, 56));
-        UiKit.Image(bar, "pill", new Color(1, 1, 1, 0.22f), sliced: true);
+        UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.88f), sliced: true);
         var fillArea = UiKit.Fill(bar.transform, "Fill", 5);
         var fill = UiKit.Image(fillArea, null, color);
         fill.type = Image.Type.Filled;
@@ -69,6 +69,8 @@ internal sealed class DogsVsRabbitUi
         var slider = bar.gameObject.AddComponent<Slider>();
         slider.fillRect = fillArea;
         slider.interactable = false;
+        // A display, not a control: no greyed look for being untouchable.
+        slider.disabledColor = Color.white;
         slider.minValue = 0;
         slider.maxValue = DogsVsRabbitScene.BarMax;
         slider.value = 0;
@@ -78,26 +80,26 @@ internal sealed class DogsVsRabbitUi
     private void BuildTutorial(Transform canvas)
     {
         // Below the near fence, where the dot never goes: the field stays free to play on.
-        var card = UiKit.Rect(canvas, "Tutorial", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(680, 250));
+        var card = UiKit.Rect(canvas, "Tutorial", new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(660, 206));
         Tutorial = card.gameObject;
         UiKit.Image(card, "panel", Palette.Cream.WithAlpha(0.95f), sliced: true);
-        var icon = UiKit.Rect(card.transform, "Paw", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(100, 100));
+        var icon = UiKit.Rect(card.transform, "Paw", new Vector2(0, 0.5f), new Vector2(74, 0), new Vector2(92, 92));
         UiKit.Image(icon, "paw_print", Palette.Orange);
         var title = UiKit.Label(card.transform, "Title", "", 40, Palette.Ink, TextAnchor.UpperLeft, bold: true);
-        title.rectTransform.offsetMin = new Vector2(150, 0);
-        title.rectTransform.offsetMax = new Vector2(-24, -24);
+        title.rectTransform.offsetMin = new Vector2(136, 0);
+        title.rectTransform.offsetMax = new Vector2(-20, -18);
         var text = UiKit.Label(card.transform, "Text", "", 28, Palette.Ink.WithAlpha(0.85f), TextAnchor.UpperLeft);
-        text.rectTransform.offsetMin = new Vector2(150, 16);
-        text.rectTransform.offsetMax = new Vector2(-24, -78);
+        text.rectTransform.offsetMin = new Vector2(136, 12);
+        text.rectTransform.offsetMax = new Vector2(-20, -70);
         var hint = card.gameObject.AddComponent<LevelHint>();
         hint.title = title;
         hint.body = text;
         hint.tutorialTitle = "How to play";
-        hint.tutorialText = "Drag anywhere on the screen to move the red dot, and your dog runs after it. "
-            + "Lead your dog to the treats the barrel shoots out. Five treats and the level is done!";
+        hint.tutorialText = "Drag anywhere to move the red dot: your dog runs after it. "
+            + "Lead your dog to the treats from the barrel. Five treats and you are done!";
         hint.raceTitle = "Beat the rabbit!";
-        hint.raceText = "Drag anywhere on the screen to move the red dot, and your dog runs after it. "
-            + "Get to the treats before the rabbit does: the first to eat 10 wins.";
+        hint.raceText = "Drag anywhere to move the red dot: your dog runs after it. "
+            + "Get to the treats before the rabbit does. First to eat 10 wins!";
         // A gentle bob draws the eye without getting in the way.
         UiKit.Tween(card.gameObject, TweenAnimationType.Scale, new Vector4(0.96f, 0.96f, 1, 0), new Vector4(1, 1, 1, 0), 0.5f, Ease.OutBack, autoPlay: true);
         // The manager shows it for the levels that need it, and the words follow the level.

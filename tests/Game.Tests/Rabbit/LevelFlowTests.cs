@@ -39,7 +39,7 @@ public class LevelFlowTests
         if (title == null) return;
         var texts = hint.GetComponentsInChildren<Text>();
         Assert.Contains(texts, t => t.text == title);
-        Assert.Contains(texts, t => t.text.Contains("Drag anywhere on the screen to move the red dot"));
+        Assert.Contains(texts, t => t.text.Contains("Drag anywhere to move the red dot"));
         f.HoldRabbit();
         f.Game.addScore("rabbit");
         // The tutorial keeps its hint until its shooting ends; the race drops it once the counting starts.

@@ -93,9 +93,32 @@ public class RabbitAndEatingTests
         Assert.Equal(eater == "dog" ? 0 : 1, f.Game.actualRabbitScore);
         Assert.Equal(pulses, f.App.Haptics.Selections);
         Assert.True(AudioManager.instance.audioFiles.First(a => a.audioName == "pop").source!.isPlaying);
-        Assert.Contains(f.Host.Engine.AllObjects, o => o.name == "EatFx(Clone)" && !o.IsDestroyed);
+        var burst = Assert.Single(Bursts(f));
+        Assert.Equal(piece.transform.position.X, burst.transform.position.X, 2);
+        Assert.True(burst.GetComponent<ParticleSystem>()!.particleCount > 0);
         f.Host.Advance(1.05);
-        Assert.DoesNotContain(f.Host.Engine.AllObjects, o => o.name == "EatFx(Clone)" && !o.IsDestroyed);
+        Assert.Empty(Bursts(f));
+    }
+
+    private static GameObject[] Bursts(RabbitFixture f) =>
+        f.Host.Engine.AllObjects.Where(o => o.name == "EatFx(Clone)" && !o.IsDestroyed && o.activeInHierarchy).ToArray();
+
+    [Fact]
+    public void Each_eater_shows_its_burst_again_for_later_food_and_a_second_one_when_two_overlap()
+    {
+        using var f = new RabbitFixture();
+        f.HoldRabbit();
+        for (var i = 0; i < 3; i++)
+        {
+            var piece = Piece(f, Vector3.Zero);
+            piece.GetComponent<Rigidbody>()!.useGravity = true;
+            f.DropOn(f.Dog, piece);
+            // Within the second of the first burst a second copy is needed; after it the first one serves.
+            if (i == 1) Assert.Equal(2, Bursts(f).Length);
+            f.Host.Advance(i == 0 ? 0.2 : 1.1);
+        }
+        Assert.Equal(2, f.Host.Engine.AllObjects.Count(o => o.name == "EatFx(Clone)" && !o.IsDestroyed));
+        Assert.Equal(3, f.Game.actualPlayerScore);
     }
 
     [Fact]
@@ -116,6 +139,24 @@ public class RabbitAndEatingTests
         Assert.Equal(1, f.Events("Level_Lost"));
         Assert.Equal(0, f.Events("Level_Complete"));
         Assert.Equal("YOU LOSE!", f.Game.LevelText!.text);
+    }
+
+    [Fact]
+    public void A_dog_pressed_against_the_barrel_cannot_eat_the_pieces_as_they_are_shot()
+    {
+        using var f = new RabbitFixture();
+        f.HoldRabbit();
+        // The dot on the barrel: the dog goes as close as its ground lets it.
+        f.Game.laserpointer!.transform.position = new Vector3(0, 0.03f, 0);
+        f.Host.Advance(2.5);
+        var dog = f.Dog.transform.position;
+        Assert.True(new Vector2(dog.X, dog.Z).Length() < 1.6f, $"the dog is at the barrel: {dog}");
+        for (var i = 0; i < 4; i++)
+        {
+            var piece = f.NextFood();
+            f.Host.Advance(0.3);
+            Assert.False(piece.IsDestroyed, $"piece {i} was eaten on its way out of the barrel");
+        }
     }
 
     [Fact]
