@@ -78,7 +78,7 @@ internal static class RabbitWindowProbe
         using (var window = DesktopApp.Start(host, options, GameScenes.Register, null))
         {
             var warm = Stopwatch.StartNew();
-            while (DogsVsRabbitManager.Instance == null || warm.Elapsed.TotalSeconds < 2.5) window.Frame();
+            while (DogsVsRabbitManager.Instance == null || warm.Elapsed.TotalSeconds < 3) window.Frame();
             host.Clock.TargetFrameRate = 0;
             var (rate, bytes) = WindowProbes.Measure(window, seconds);
             Console.WriteLine(FormattableString.Invariant($"{rate:0.0} {bytes:0.0}"));
