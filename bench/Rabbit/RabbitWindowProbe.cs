@@ -27,16 +27,16 @@ internal static class RabbitWindowProbe
         var bytes = 0.0;
         for (var round = 0; round < 3; round++)
         {
-            var run = Child(null, "rabbit-run", arg).Split(' ');
+            var run = WindowProbes.Child("rabbit-run", arg).Split(' ');
             scenes.Add(Parse(run[0]));
             bytes = Math.Max(bytes, Parse(run[1]));
-            empties.Add(Parse(Child(null, "fps-run", "empty", arg).Split(' ')[0]));
+            empties.Add(Parse(WindowProbes.Child("fps-run", "empty", arg).Split(' ')[0]));
         }
-        scenes.Sort();
-        empties.Sort();
-        Console.WriteLine(FormattableString.Invariant($"dogs vs rabbit {Width}x{Height}: {scenes[1]:0} frames/s (runs {string.Join(", ", scenes.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}), at most {bytes:0.#} bytes allocated per frame"));
-        Console.WriteLine(FormattableString.Invariant($"empty window   {Width}x{Height}: {empties[1]:0} frames/s (runs {string.Join(", ", empties.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))})"));
-        Console.WriteLine(FormattableString.Invariant($"ratio: {scenes[1] / empties[1]:0.00}"));
+        var scene = WindowProbes.Median(scenes);
+        var empty = WindowProbes.Median(empties);
+        Console.WriteLine(FormattableString.Invariant($"dogs vs rabbit {Width}x{Height}: {scene:0} frames/s (runs {string.Join(", ", scenes.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}), at most {bytes:0.#} bytes allocated per frame"));
+        Console.WriteLine(FormattableString.Invariant($"empty window   {Width}x{Height}: {empty:0} frames/s (runs {string.Join(", ", empties.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))})"));
+        Console.WriteLine(FormattableString.Invariant($"ratio: {scene / empty:0.00}"));
         return 0;
     }
 
@@ -49,9 +49,8 @@ internal static class RabbitWindowProbe
         {
             ["GALLIUM_HUD_VISIBLE"] = "false", ["GALLIUM_HUD"] = "ps-invocations", ["GALLIUM_HUD_PERIOD"] = "0.5", ["GALLIUM_HUD_DUMP_DIR"] = dir,
         };
-        Child(env, "rabbit-run", seconds.ToString(CultureInfo.InvariantCulture));
-        var file = Path.Combine(dir, "ps-invocations");
-        if (!File.Exists(file)) file = Directory.GetFiles(dir).FirstOrDefault() ?? file;
+        WindowProbes.ChildWith(env, "rabbit-run", seconds.ToString(CultureInfo.InvariantCulture));
+        var file = Path.Combine(dir, "ps_invocations");
         if (!File.Exists(file))
         {
             Console.Error.WriteLine("Mesa wrote no counter file (is this the llvmpipe driver?)");
@@ -61,9 +60,8 @@ internal static class RabbitWindowProbe
         var values = File.ReadAllLines(file).Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             .Where(p => p.Length > 0).Select(p => Parse(p[^1])).ToList();
         var play = values.Skip(values.Count / 2).ToList();
-        play.Sort();
         var pixels = (double)Width * Height;
-        Console.WriteLine(FormattableString.Invariant($"fragments per window pixel while a level runs: median {play[play.Count / 2] / pixels:0.00}, most {play[^1] / pixels:0.00} (goal: at most 1.6)"));
+        Console.WriteLine(FormattableString.Invariant($"fragments per window pixel while a level runs: median {WindowProbes.Median(play) / pixels:0.00}, most {play[^1] / pixels:0.00} (goal: at most 1.6)"));
         Directory.Delete(dir, recursive: true);
         return 0;
     }
@@ -91,18 +89,4 @@ internal static class RabbitWindowProbe
         args.Length > at && double.TryParse(args[at], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : fallback;
 
     private static double Parse(string s) => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
-
-    private static string Child(Dictionary<string, string>? env, params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(typeof(RabbitWindowProbe).Assembly.Location);
-        psi.ArgumentList.Add("probe");
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"probe {string.Join(' ', args)} failed with {p.ExitCode}");
-        return output.Trim();
-    }
 }

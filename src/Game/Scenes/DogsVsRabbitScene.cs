@@ -379,28 +379,9 @@ public static class DogsVsRabbitScene
         return go;
     }
 
-    private static GameObject Snow(ContentLibrary art)
-    {
-        var go = new GameObject("Snow");
-        go.transform.position = new Vector3(0, 7, 0);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.emissionRate = 40;
-        ps.maxParticles = 400;
-        ps.shape = ParticleShape.Box;
-        ps.boxSize = new Vector3(16, 0.5f, 12);
-        ps.startSpeed = new ParticleRange(0.2f, 0.5f);
-        ps.startLifetime = new ParticleRange(6f, 8f);
-        ps.startSize = new ParticleRange(0.08f, 0.18f);
-        ps.startColor = Color.white;
-        ps.startColor2 = new Color(0.9f, 0.95f, 1f);
-        ps.gravityModifier = 0.02f;
-        ps.colorOverLifetime = new Color(1, 1, 1, 0.3f);
-        ps.simulationSpace = ParticleSimulationSpace.World;
-        ps.sprite = art.Sprite("circle_soft");
-        ps.sortingOrder = 9;
-        go.SetActive(false);
-        return go;
-    }
+    private static GameObject Snow(ContentLibrary art) =>
+        SnowFx.Build(art, new Vector3(0, 7, 0), new Vector3(16, 0.5f, 12), 40, new ParticleRange(0.08f, 0.18f), new ParticleRange(6f, 8f),
+            new ParticleRange(0.2f, 0.5f), 0.02f, 0.3f, sortingOrder: 9);
 
     /// <summary>Confetti over the field while a won level's ending plays.</summary>
     private static GameObject Confetti(ContentLibrary art) =>

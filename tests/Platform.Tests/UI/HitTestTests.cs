@@ -23,6 +23,8 @@ public class HitTestTests
         ui.Tap(200, 200);
         Assert.Equal("over", clicks[^1]);
         ui.Canvas.sortingOrder = 0;
+        // The pop-up now on top is a new screen under the pointer: it takes taps once the burst of clicks is over.
+        ui.Host.Advance(ui.Ui.BurstSeconds);
         ui.Tap(200, 200);
         Assert.Equal("popup", clicks[^1]);
     }
@@ -152,5 +154,18 @@ public class HitTestTests
         Assert.Equal(["first"], calls);
         b.onClick.RemoveAllListeners();
         Assert.Equal(0, b.onClick.listenerCount);
+    }
+
+    [Fact]
+    public void A_tap_in_the_letterbox_reaches_nothing_that_hangs_outside_the_canvas()
+    {
+        // A taller window: bars above and below the canvas, where nothing of it is drawn.
+        using var ui = new UiFixture(600, 1400);
+        var clicks = new List<string>();
+        ui.Button("below", 100, -150, 300, 200, clicks);
+        ui.Tap(250, -100);
+        Assert.Empty(clicks);
+        ui.Tap(250, 20);
+        Assert.Equal(["below"], clicks);
     }
 }

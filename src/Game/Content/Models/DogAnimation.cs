@@ -54,8 +54,8 @@ public sealed class DogAnimation : ProceduralAnimation
         var wag = run > 0.5f ? MathF.Sin(phase * MathF.Tau * 2f) * 32f : MathF.Sin(_idle * 7f) * 22f;
         if (tail != null) tail.localRotation = Rotations.Euler(-35f + 20f * run, wag, 0);
         var flap = 10f + 18f * run * (0.5f + 0.5f * s);
-        if (earL != null) earL.localRotation = Rotations.Euler(-flap * 0.5f, 0, -18f - flap * run);
-        if (earR != null) earR.localRotation = Rotations.Euler(-flap * 0.5f, 0, 18f + flap * run);
+        if (earL != null) earL.localRotation = Rotations.Euler(-flap * 0.5f, 0, -10f - flap * run);
+        if (earR != null) earR.localRotation = Rotations.Euler(-flap * 0.5f, 0, 10f + flap * run);
     }
 
     private static void Turn(Transform? joint, float pitch, float yaw)

@@ -78,7 +78,7 @@ public static class DogModel
     private static void Ear(Transform pivot, Color color, int side)
     {
         // Floppy ears hang from the top of the head, splayed a little outwards.
-        pivot.localRotation = Rotations.Euler(0, 0, 18 * side);
+        pivot.localRotation = Rotations.Euler(0, 0, 10 * side);
         ModelKit.Part(pivot, "Flap", ModelKit.Gem(20 + side, 8), color, new Vector3(0.04f * side, -0.2f, 0), new Vector3(0.1f, 0.42f, 0.26f));
     }
 
