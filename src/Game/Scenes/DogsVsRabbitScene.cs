@@ -261,9 +261,12 @@ public static class DogsVsRabbitScene
         dot.transform.SetParent(pointer.transform, false);
         dot.transform.rotation = Rotations.Euler(90, -90, 0);
         dot.transform.localScale = new Vector3(1.2f, 1.2f, 1);
-        var sr = dot.AddComponent<SpriteRenderer>();
-        sr.sprite = art.Sprite("laser_dot");
-        sr.sortingOrder = 6;
+        // Drawn over whatever stands in front of it, as light on a surface is: behind the barrel it still shows.
+        dot.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Get(PrimitiveType.Quad);
+        dot.AddComponent<MeshRenderer>().sharedMaterial = new Material("Unlit/Texture")
+        {
+            name = "LaserDot", mainTexture = art.Sprite("laser_dot").texture, renderQueue = Material.OverlayQueue,
+        };
         return pointer;
     }
 
