@@ -16,16 +16,25 @@ public class RabbitWindowTests
     private static readonly Color Ink = Color.FromBytes(0x23, 0x26, 0x3A);
     private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);
 
-    /// <summary>Pixels near a colour in a box of the window (left, top, right, bottom), every other pixel.</summary>
-    private static (int Count, Vector2 Centre) Count(Screenshot s, Color colour, float tolerance, int left, int top, int right, int bottom)
+    /// <summary>Pixels near a colour in a box of the window (left, top, right, bottom), every other pixel, less an optional box.</summary>
+    private static (int Count, Vector2 Centre) Count(Screenshot s, Color colour, float tolerance, int left, int top, int right, int bottom,
+        (int Left, int Top, int Right, int Bottom)? skip = null)
     {
         var n = 0;
         var sum = Vector2.Zero;
         for (var y = top; y < bottom; y += 2)
             for (var x = left; x < right; x += 2)
+            {
+                if (skip is { } k && x >= k.Left && x < k.Right && y >= k.Top && y < k.Bottom) continue;
                 if (Screenshot.Near(s.At(x, y), colour, tolerance)) { n++; sum += new Vector2(x, y); }
+            }
         return (n, n == 0 ? Vector2.Zero : sum / n);
     }
+
+    // The field between the bars and the hint card, and the barrel in its middle, whose staves and puff come
+    // close to the rabbit's fur.
+    private const int FieldTop = 250, FieldBottom = 1010;
+    private static readonly (int, int, int, int) BarrelBox = (270, 520, 450, 720);
 
     [GameFact]
     public void From_the_menu_the_field_the_eaters_the_barrel_and_the_bars_show_and_a_level_ends_on_the_end_screen()
@@ -41,8 +50,8 @@ public class RabbitWindowTests
         start.Check(Count(start, Yellow, 0.12f, 590, 60, 690, 170).Count > 300, "the next level's yellow badge");
         var grass = start.At(150, 700);
         start.Check(grass.g > grass.r && grass.g > grass.b, $"a green field: {grass}");
-        var dog = Count(start, Coat, 0.14f, 0, 250, 720, 1280);
-        var rabbit = Count(start, Fur, 0.1f, 0, 250, 720, 1280);
+        var dog = Count(start, Coat, 0.14f, 0, FieldTop, 720, FieldBottom, BarrelBox);
+        var rabbit = Count(start, Fur, 0.1f, 0, FieldTop, 720, FieldBottom, BarrelBox);
         var barrel = Count(start, BarrelBand, 0.16f, 200, 450, 520, 850);
         start.Check(dog.Count > 40, $"the dog is drawn ({dog.Count} px)");
         start.Check(rabbit.Count > 20, $"the rabbit is drawn ({rabbit.Count} px)");
@@ -53,7 +62,7 @@ public class RabbitWindowTests
         game.Drag(new Vector2(500, 900), new Vector2(200, 900), 14);
         game.Wait(1.5);
         var moved = game.Shot("rabbit-dragged");
-        var dogNow = Count(moved, Coat, 0.14f, 0, 250, 720, 1280);
+        var dogNow = Count(moved, Coat, 0.14f, 0, FieldTop, 720, FieldBottom, BarrelBox);
         moved.Check(dogNow.Centre.X < dog.Centre.X - 40, $"the dog followed the drag left ({dog.Centre} to {dogNow.Centre})");
 
         var clock = Stopwatch.StartNew();
