@@ -59,4 +59,46 @@ public class PauseAndBestWindowTests
         end.Check(GameWindowTests.Find(end, Pink, 150, 330).Count > 100, "the pink ribbon of the new best above the panel");
         end.Check(GameWindowTests.Find(end, c => c.r > 0.9f && c.g is > 0.6f and < 0.85f && c.b < 0.3f, 100, 320).Count > 50, "the gold star behind it");
     }
+    [GameFact]
+    public void A_rabbit_level_pauses_under_the_paused_screen_with_the_field_still_and_resumes()
+    {
+        using var game = new GameSession(GameWindowTests.Folder("pause-rabbit"), "--scene", "DogsVsRabbit");
+        game.Wait(4);
+        var playing = game.Shot("rabbit-playing");
+        // Across from the home button, under the next level's badge.
+        playing.Check(Golden(playing.At(656, 250)), $"the pause button: {playing.At(656, 250)}");
+        // Opened straight from the command line, the menu's settings button must not sit on the next level's badge.
+        playing.Check(GameWindowTests.Find(playing, c => Screenshot.Near(c, Yellow, 0.12f), 60, 170).Count > 300, "the next level's yellow badge");
+        var dot = LaserRed(playing);
+        playing.Check(dot > 30, $"the dot by the dog ({dot} px)");
+
+        game.Key("p");
+        game.Wait(0.8);
+        var paused = game.Shot("rabbit-paused");
+        paused.ExpectColor(360, 450, Yellow, 0.12f, "the pause badge");
+        paused.Check(paused.At(200, 765).g > 0.5f && paused.At(200, 765).r < 0.4f, $"the green resume button: {paused.At(200, 765)}");
+        // A drag under the paused screen steers nothing, and the barrel shoots nothing.
+        game.Drag(new Vector2(600, 1150), new Vector2(150, 1150), 14);
+        game.Wait(2);
+        var still = game.Shot("rabbit-still-paused");
+        still.Check(Screenshot.Near(still.At(30, 1100), paused.At(30, 1100), 0.03f), "the field stands still while paused");
+
+        game.Key("p");
+        game.Wait(0.8);
+        var resumed = game.Shot("rabbit-resumed");
+        resumed.Check(!Screenshot.Near(resumed.At(360, 450), Yellow, 0.2f), $"the paused screen has gone: {resumed.At(360, 450)}");
+        resumed.Check(Golden(resumed.At(656, 250)), $"the pause button again: {resumed.At(656, 250)}");
+        var after = LaserRed(resumed);
+        resumed.Check(after > dot / 2, $"the drag while paused did not take the dot away ({dot} px before, {after} px now)");
+    }
+
+    /// <summary>The laser dot's red glow where the dog stands at the start, below the barrel.</summary>
+    private static int LaserRed(Screenshot s)
+    {
+        var n = 0;
+        for (var y = 760; y < 900; y += 2)
+            for (var x = 280; x < 440; x += 2)
+                if (s.At(x, y) is { r: > 0.85f, g: < 0.4f, b: < 0.4f }) n++;
+        return n;
+    }
 }

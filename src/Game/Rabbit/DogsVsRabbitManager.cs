@@ -10,7 +10,7 @@ namespace DogPlay.Game.Rabbit;
 
 /// <summary>
 /// Dogs vs rabbit: the level, both scores and their bars, the barrel's food, the dog's steering after the
-/// pointer, the level's colours, food and props, and the end-of-level screen.
+/// pointer, the level's colours, food and props, the end-of-level screen and the fastest win.
 /// </summary>
 public sealed class DogsVsRabbitManager : Behaviour
 {
@@ -43,6 +43,8 @@ public sealed class DogsVsRabbitManager : Behaviour
     public GameObject? fx;
     public Text? currentLevel, nextLevel;
     public Text? LevelText, LevelTextSub;
+    /// <summary>On the end screen of a won level: how long it took, and the fastest win.</summary>
+    public Text? WinTime;
     public GameObject[] food_prefab = [];
     public NavMeshAgent? agent;
     public int playerScore, rabbitScore;
@@ -61,12 +63,23 @@ public sealed class DogsVsRabbitManager : Behaviour
     [NotCloned] private Coroutine? _shooting;
     [NotCloned] private readonly List<GameObject> _found = new();
     [NotCloned] private readonly NumberLabels _numbers = new();
+    private float _levelSeconds;
+    private bool _newBest;
 
     /// <summary>The piece of food shot last, or null.</summary>
     public GameObject? LastFood => food;
 
     /// <summary>The food kind of the level being played.</summary>
     public GameObject? FoodChoice => food_choice;
+
+    /// <summary>A level runs: the dot steers the dog and the food counts.</summary>
+    public bool Playing => STATE is Game or Tutorial;
+
+    /// <summary>Seconds of play in this level, held time left out.</summary>
+    public float LevelSeconds => _levelSeconds;
+
+    /// <summary>The level that ended was won faster than any win before it.</summary>
+    public bool NewBest => _newBest;
 
     protected override void Awake()
     {
@@ -81,6 +94,8 @@ public sealed class DogsVsRabbitManager : Behaviour
         // The ribbon's tab would cover the near end of the field; the menu shows it again.
         shell?.ShutRibbon();
         shell?.RibbonTab?.SetActive(false);
+        // Opened straight from the command line the menu never hid it, and it would sit on the next level's badge.
+        GalleryManager.Instance?.settingsButton?.SetActive(false);
         RewardTargets.Register(RewardId, this, () => PlayButton("next"));
         Level = SecurePrefs.GetInt(StoredKeys.Level, 1);
         if (Level < 0)
@@ -202,7 +217,12 @@ public sealed class DogsVsRabbitManager : Behaviour
 
     protected override void Update()
     {
-        if (STATE is Game or Tutorial) Steer();
+        if (Playing)
+        {
+            _levelSeconds += Time.deltaTime;
+            // Held, the dot stays where it is: the dog could not follow it.
+            if (!GamePause.Active) Steer();
+        }
         if (agent == null) return;
         _dogAnimator ??= agent.GetComponentInChildren<Animator>();
         var ratio = agent.speed > 0 ? agent.velocity.Length() / agent.speed : 0f;
@@ -293,6 +313,8 @@ public sealed class DogsVsRabbitManager : Behaviour
     private IEnumerator EndLevel()
     {
         STATE = GameOver;
+        // The last point ends the clock, not the close-up after it.
+        var seconds = Math.Max(1, (int)MathF.Round(_levelSeconds));
         if (actualPlayerScore > actualRabbitScore)
         {
             Report("Level_Complete", new AnalyticsParameter("level", Level));
@@ -306,6 +328,7 @@ public sealed class DogsVsRabbitManager : Behaviour
                 SetTexts("AWESOME!", "TUTORIAL COMPLETE");
                 Report("Tutorial_Complete", new AnalyticsParameter("tutorial", "done"));
             }
+            else TimeTheWin(seconds);
             Play_Next?.SetActive(true);
             Play_Again?.SetActive(false);
         }
@@ -323,6 +346,27 @@ public sealed class DogsVsRabbitManager : Behaviour
         LevelScreen?.SetActive(true);
     }
 
+    /// <summary>
+    /// Compares a win with the fastest stored one, in whole seconds as the end screen shows them: only a
+    /// faster win is a new best, and the first win sets it.
+    /// </summary>
+    private void TimeTheWin(int seconds)
+    {
+        var fastest = Prefs.GetInt(StoredKeys.FastestWin, 0);
+        if (fastest < 0)
+        {
+            Debug.LogWarning($"Stored fastest win {fastest} s is not a time; the next win sets it.");
+            fastest = 0;
+        }
+        _newBest = fastest == 0 || seconds < fastest;
+        if (_newBest)
+        {
+            Prefs.SetInt(StoredKeys.FastestWin, seconds);
+            fastest = seconds;
+        }
+        if (WinTime != null) WinTime.text = $"Won in {seconds} s · fastest {fastest} s";
+    }
+
     /// <summary>The game's analytics events all leave through here.</summary>
     private static void Report(string name, AnalyticsParameter parameter) => PlatformServices.Analytics.LogEvent(name, parameter);
 
@@ -337,6 +381,9 @@ public sealed class DogsVsRabbitManager : Behaviour
     {
         SetBar(levelBarPlayer, 0);
         SetBar(levelBarRabbit, 0);
+        _levelSeconds = 0;
+        _newBest = false;
+        if (WinTime != null) WinTime.text = "";
         LevelBarUI?.SetActive(true);
         rabbit_prefab?.SetActive(true);
         playerScore = rabbitScore = actualPlayerScore = actualRabbitScore = 0;

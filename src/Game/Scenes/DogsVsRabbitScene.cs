@@ -105,6 +105,11 @@ public static class DogsVsRabbitScene
         game.LevelScreen = ui.LevelScreen;
         game.LevelText = ui.LevelText;
         game.LevelTextSub = ui.LevelTextSub;
+        game.WinTime = ui.WinTime;
+        // On the panel's corner like a sticker: the stars crown its top edge.
+        var best = NewBestBadge.Build(ui.EndPanel.transform, managers, new Vector2(1, 1), new Vector2(-30, 10), 0.72f);
+        best.Ended = () => ui.LevelScreen.activeSelf;
+        best.Beaten = () => game.NewBest;
         game.Play_Next = ui.PlayNext.gameObject;
         game.Play_Again = ui.PlayAgain.gameObject;
         game.skipButton = ui.Skip.gameObject;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Rabbit;
+using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Scenes;
 
 /// <summary>
-/// The screens of dogs vs rabbit: the score bars with the level numbers, the tutorial hint and the end screen.
+/// The screens of dogs vs rabbit: the score bars with the level numbers, the home and pause buttons, the tutorial
+/// hint and the end screen.
 /// </summary>
 internal sealed class DogsVsRabbitUi
 {
@@ -17,8 +19,11 @@ internal sealed class DogsVsRabbitUi
     public Text CurrentLevel = null!, NextLevel = null!;
     public GameObject Tutorial = null!;
     public GameObject LevelScreen = null!;
-    public Text LevelText = null!, LevelTextSub = null!;
+    public Text LevelText = null!, LevelTextSub = null!, WinTime = null!;
+    /// <summary>The end screen's panel, for what sits on it.</summary>
+    public RectTransform EndPanel = null!;
     public Button PlayNext = null!, PlayAgain = null!, Skip = null!, Menu = null!, Home = null!;
+    public PlayerPause Pause = null!;
 
     public static DogsVsRabbitUi Build(Transform canvas, Palette palette)
     {
@@ -26,6 +31,9 @@ internal sealed class DogsVsRabbitUi
         ui.BuildBars(canvas);
         ui.Home = UiKit.Button(canvas, "Home", new Vector2(0, 1), new Vector2(64, -250), new Vector2(88, 88), Palette.Red,
             () => { }, icon: "icon_home", background: "button_round");
+        // Across from the home button, under the next level's badge: outside the fence, clear of the bars.
+        ui.Pause = PausedOverlay.PauseButton(canvas, new Vector2(-64, -250), static () => DogsVsRabbitManager.Instance is { Playing: true },
+            new Vector2(1, 1), 88);
         ui.BuildTutorial(canvas);
         ui.BuildEndScreen(canvas, palette);
         return ui;
@@ -130,6 +138,11 @@ internal sealed class DogsVsRabbitUi
         LevelTextSub = UiKit.Label(panel.transform, "LevelTextSub", "COMPLETE!", 48, palette.Text, bold: true);
         LevelTextSub.rectTransform.anchorMin = new Vector2(0, 0.62f);
         LevelTextSub.rectTransform.anchorMax = new Vector2(1, 0.76f);
+        // Only a win has the line, and a win shows two buttons: the space above them is free then.
+        WinTime = UiKit.Label(panel.transform, "WinTime", "", 30, palette.Text.WithAlpha(0.8f), bold: true);
+        WinTime.rectTransform.anchorMin = new Vector2(0, 0.52f);
+        WinTime.rectTransform.anchorMax = new Vector2(1, 0.61f);
+        EndPanel = panel;
 
         // The buttons stack in the lower part; a hidden one (the skip without a video) leaves no hole.
         var column = UiKit.Rect(panel.transform, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(620, 380));

@@ -88,13 +88,14 @@ public static class PausedOverlay
     }
 
     /// <summary>
-    /// A round yellow pause button at <paramref name="position"/> in a score bar, and the scene's
-    /// <see cref="PlayerPause"/> that it drives; <paramref name="canPause"/> says when a round runs.
+    /// A round yellow pause button at <paramref name="position"/> from <paramref name="anchor"/> (the middle
+    /// unless given) in a score bar, and the scene's <see cref="PlayerPause"/> that it drives;
+    /// <paramref name="canPause"/> says when a round runs.
     /// </summary>
-    public static PlayerPause PauseButton(Transform bar, Vector2 position, Func<bool> canPause)
+    public static PlayerPause PauseButton(Transform bar, Vector2 position, Func<bool> canPause, Vector2? anchor = null, float size = 96)
     {
         var control = new GameObject("PlayerPause").AddComponent<PlayerPause>();
-        var button = UiKit.Button(bar, "Pause", new Vector2(0.5f, 0.5f), position, new Vector2(96, 96), Palette.Yellow,
+        var button = UiKit.Button(bar, "Pause", anchor ?? new Vector2(0.5f, 0.5f), position, new Vector2(size, size), Palette.Yellow,
             control.Toggle, icon: "icon_pause", captionColor: Palette.Navy, background: "button_round");
         control.button = button.gameObject;
         control.CanPause = canPause;

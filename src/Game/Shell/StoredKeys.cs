@@ -21,6 +21,8 @@ public static class StoredKeys
     public const string Volume = "volume";
     /// <summary>1 when play pauses while the window is in the background, 0 when it plays on (plain).</summary>
     public const string PauseWhenAway = "pause_when_away";
+    /// <summary>The fastest won level of dogs vs rabbit, in whole seconds of play; absent before the first win (plain).</summary>
+    public const string FastestWin = "fastest_win";
     /// <summary>The dogs vs rabbit level (encrypted).</summary>
     public const string Level = "Level";
 
