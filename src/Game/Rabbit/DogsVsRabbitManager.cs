@@ -195,14 +195,23 @@ public sealed class DogsVsRabbitManager : Behaviour
 
     private void GoFood()
     {
-        if (food_choice == null || barrel == null) return;
-        food = Instantiate(food_choice, barrel.transform.position + new Vector3(0, 0.2f, 0), transform.rotation);
-        food.SetActive(true);
-        FitBox(food.AddComponent<BoxCollider>());
+        if (barrel == null) return;
+        food = MakeFood(barrel.transform.position + new Vector3(0, 0.2f, 0));
+        if (food == null) return;
         var x = Rng.Range(-80, 80);
         var z = Rng.Range(-50, 50);
         food.GetComponent<Rigidbody>()?.AddForce(new Vector3(x, 450, z));
         AudioManager.instance?.Play("swirl");
+    }
+
+    /// <summary>A piece of this level's food at a point, at rest; null before a level has its food.</summary>
+    internal GameObject? MakeFood(Vector3 at)
+    {
+        if (food_choice == null) return null;
+        var piece = Instantiate(food_choice, at, transform.rotation);
+        piece.SetActive(true);
+        FitBox(piece.AddComponent<BoxCollider>());
+        return piece;
     }
 
     /// <summary>A box that wraps the piece's mesh, as a new box collider on a model does.</summary>

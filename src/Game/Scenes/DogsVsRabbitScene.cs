@@ -106,8 +106,9 @@ public static class DogsVsRabbitScene
         game.LevelText = ui.LevelText;
         game.LevelTextSub = ui.LevelTextSub;
         game.WinTime = ui.WinTime;
-        // On the panel's corner like a sticker: the stars crown its top edge.
-        var best = NewBestBadge.Build(ui.EndPanel.transform, managers, new Vector2(1, 1), new Vector2(-30, 10), 0.72f);
+        // On the panel's lower corner like a sticker: the stars crown its top edge, and the winner's close-up
+        // shows under its middle.
+        var best = NewBestBadge.Build(ui.EndPanel.transform, managers, new Vector2(1, 0), new Vector2(-115, 0), 0.72f);
         best.Ended = () => ui.LevelScreen.activeSelf;
         best.Beaten = () => game.NewBest;
         game.Play_Next = ui.PlayNext.gameObject;

@@ -1,7 +1,9 @@
 using DogPlay.Game.DogRun;
+using DogPlay.Game.Rabbit;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Tests.DogRun;
 using DogPlay.Game.Tests.Laser;
+using DogPlay.Game.Tests.Rabbit;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.Shell;
@@ -70,5 +72,47 @@ public class NewBestTests
         f.Host.RunUntil("the run starts over", () => f.Run.GAMESSTATE == DogRunManager.Menu && Moment(f.Host) != moment, 6);
         f.Host.Step();
         Assert.False(Moment(f.Host).badge!.activeSelf);
+    }
+    [Theory]
+    [InlineData(null, 3, 12, 0, true, true, 12)]     // the first win sets the fastest and shows it
+    [InlineData(12, 3, 12, 0, true, false, 12)]      // equal is not faster
+    [InlineData(12, 3, 15, 0, true, false, 12)]
+    [InlineData(12, 3, 9, 0, true, true, 9)]
+    [InlineData(12, 3, 9, 10, true, true, 9)]        // held time is not play
+    [InlineData(12, 3, 9, 0, false, false, 12)]      // a lost level is no win
+    [InlineData(null, 0, 9, 0, true, false, null)]   // the tutorial is no race
+    [InlineData(-4, 3, 9, 0, true, true, 9)]         // a damaged time counts as none
+    public void A_rabbit_level_won_faster_than_the_fastest_win_celebrates_and_is_stored(
+        int? stored, int level, int seconds, int held, bool won, bool expected, int? fastest)
+    {
+        using var f = new RabbitFixture(level: level);
+        if (stored is { } s) f.Host.Prefs.SetInt(StoredKeys.FastestWin, s);
+        f.HoldRabbit();
+        f.Host.Advance(seconds - 0.5);
+        if (held > 0)
+        {
+            f.Host.Key(KeyCode.P);
+            f.Host.Advance(held);
+            f.Host.Key(KeyCode.P);
+        }
+        Assert.Equal(seconds - 0.5, f.Game.LevelSeconds, 1);
+        var points = level == 0 ? DogsVsRabbitManager.TutorialPoints : DogsVsRabbitManager.WinPoints;
+        if (won) f.Game.actualPlayerScore = points - 1;
+        else f.Game.actualRabbitScore = points - 1;
+        // The last point half a second on: the time is rounded as the end screen shows it.
+        f.Host.Advance(0.5);
+        f.Game.addScore(won ? "player" : "rabbit");
+        var moment = Moment(f.Host);
+        f.Host.RunUntil("the end screen shows", () => f.Game.LevelScreen!.activeSelf, 3);
+        f.Host.Step();
+        Assert.Equal(expected, moment.badge!.activeInHierarchy);
+        Assert.Equal(fastest, f.Host.Prefs.HasKey(StoredKeys.FastestWin) ? f.Host.Prefs.GetInt(StoredKeys.FastestWin, 0) : null);
+        Assert.Equal(won && level > 0 ? $"Won in {seconds} s · fastest {fastest} s" : "", f.Game.WinTime!.text);
+
+        // The next level puts the badge and the line away.
+        f.App.TapOn(won ? f.Game.Play_Next! : f.Game.Play_Again!);
+        f.Host.Step();
+        Assert.False(moment.badge.activeSelf);
+        Assert.Equal("", f.Game.WinTime.text);
     }
 }

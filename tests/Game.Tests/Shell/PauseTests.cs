@@ -5,6 +5,8 @@ using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Tests.DogRun;
 using DogPlay.Game.Tests.Laser;
+using DogPlay.Game.Tests.Rabbit;
+using DogPlay.Game.Rabbit;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.Shell;
@@ -35,6 +37,22 @@ public class PauseTests
                     return $"score {f.Game.score - score}, clock {clock - f.Clock.time}";
                 };
             }
+            else if (game == "rabbit")
+            {
+                var f = new RabbitFixture(level: 3);
+                _fixture = f;
+                App = f.App;
+                Play = () =>
+                {
+                    var (at, shots, points) = (f.Game.laserpointer!.transform.position, f.Game.food_count, f.Game.actualPlayerScore + f.Game.actualRabbitScore);
+                    f.Host.Drag(new Vector2(360, 900), new Vector2(560, 900), 10);
+                    // A piece against the dog: eaten at the next step of play.
+                    f.Game.MakeFood(f.Dog.transform.position + new Vector3(0, 0.3f, 0));
+                    f.Host.Advance(1.5);
+                    var moved = Vector3.Distance(at, f.Game.laserpointer.transform.position) > 0.01f;
+                    return $"pointer moved {moved}, shots {f.Game.food_count - shots}, points {f.Game.actualPlayerScore + f.Game.actualRabbitScore - points}";
+                };
+            }
             else
             {
                 var f = new DogRunFixture();
@@ -60,13 +78,20 @@ public class PauseTests
 
     private const string Held = "score 0, clock 0";
 
-    private static string Still(string game) => game == "laser" ? Held : "pointer moved False, trees 0";
+    private static string Still(string game) => game switch
+    {
+        "laser" => Held,
+        "rabbit" => "pointer moved False, shots 0, points 0",
+        _ => "pointer moved False, trees 0",
+    };
 
     [Theory]
     [InlineData("laser", "button")]
     [InlineData("laser", "key")]
     [InlineData("dogrun", "button")]
     [InlineData("dogrun", "key")]
+    [InlineData("rabbit", "button")]
+    [InlineData("rabbit", "key")]
     public void Pausing_holds_the_round_under_the_paused_screen_and_resume_plays_on(string game, string how)
     {
         using var r = new Round(game);
@@ -94,6 +119,8 @@ public class PauseTests
     [InlineData("laser", "menu")]
     [InlineData("dogrun", "back")]
     [InlineData("dogrun", "menu")]
+    [InlineData("rabbit", "back")]
+    [InlineData("rabbit", "menu")]
     public void The_back_key_and_the_menu_button_leave_a_paused_round_for_a_menu_that_plays(string game, string how)
     {
         using var r = new Round(game);
@@ -125,6 +152,22 @@ public class PauseTests
             Assert.Equal(1f, run.Host.Engine.Clock.TimeScale);
             run.Play();
             run.Host.Step();
+            Assert.True(pause.button.activeSelf);
+        }
+        using (var rabbit = new RabbitFixture(level: 0))
+        {
+            // The tutorial is a level too; its end is not.
+            var pause = rabbit.Host.FindComponent<PlayerPause>()!;
+            Assert.True(pause.button!.activeSelf);
+            rabbit.Game.actualPlayerScore = DogsVsRabbitManager.TutorialPoints - 1;
+            rabbit.Game.addScore("player");
+            rabbit.Host.Step();
+            Assert.False(pause.button.activeSelf);
+            rabbit.Host.Key(KeyCode.P);
+            Assert.Equal(1f, rabbit.Host.Engine.Clock.TimeScale);
+            rabbit.Host.Advance(2.5);
+            rabbit.App.TapOn(rabbit.Game.Play_Next!);
+            rabbit.Host.Step();
             Assert.True(pause.button.activeSelf);
         }
         using var laser = new LaserFixture();
