@@ -137,9 +137,26 @@ internal sealed class RaylibHost : IDisposable
     {
         BeginDrawing();
         // A fault while drawing costs that layer for the frame, not the game; each kind is logged once.
-        try { _scene!.Draw(RenderWorld.For(_host)); }
-        catch (Exception e) { Fault("scene", e); }
-        try { _uiRenderer!.Draw(_ui?.Invoke(_host)); }
+        UiDrawList? ui = null;
+        var hidden = false;
+        try
+        {
+            ui = _ui?.Invoke(_host);
+            // A UI that covers the whole window leaves nothing of the scene to see.
+            var occlusion = _uiRenderer!.Prepare(ui, GetRenderWidth(), GetRenderHeight());
+            if (occlusion.HidesScene)
+            {
+                hidden = true;
+                ClearBackground(SceneRenderer.ToRaylib((occlusion.ClearColor ?? Platform.Color.black).WithAlpha(1)));
+            }
+        }
+        catch (Exception e) { Fault("UI", e); }
+        if (!hidden)
+        {
+            try { _scene!.Draw(RenderWorld.For(_host)); }
+            catch (Exception e) { Fault("scene", e); }
+        }
+        try { _uiRenderer!.Draw(ui); }
         catch (Exception e) { Fault("UI", e); }
         var overlay = OverlayDrawList.For(_host);
         overlay.Clear();
