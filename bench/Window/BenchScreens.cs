@@ -16,6 +16,8 @@ internal static class BenchScreens
         new("laser start", ["--scene", "LaserPointer"], _ => GameRun.Wait(4.5)),
         new("laser play", ["--scene", "LaserPointer"], g => { GameRun.Wait(4.5); g.Click(360, 780); GameRun.Wait(1.5); }),
         new("gallery", ["--scene", "LaserPointer"], g => { GameRun.Wait(4.5); g.Click(142, 1056); GameRun.Wait(1.5); }),
+        new("dog run start", ["--scene", "DogRun"], _ => GameRun.Wait(5)),
+        new("dog run play", ["--scene", "DogRun"], g => { GameRun.Wait(5); g.Click(360, 1060); GameRun.Wait(2.5); }),
     ];
 
     /// <summary>The screens named on the command line, or all of them.</summary>

@@ -5,7 +5,7 @@ namespace DogPlay.Desktop.Raylib;
 /// <summary>
 /// Pixels of the UI that would be drawn and never seen: what lies under an opaque quad drawn later, and the
 /// empty cells of a picture. Before each list is drawn it finds the opaque quads; large quads are then cut
-/// into the pieces that show. A plain opaque quad over the whole window becomes the clear colour, and nothing
+/// into the pieces that show. A plain opaque quad over the whole frame becomes the clear colour, and nothing
 /// drawn before it (the 3D scene included) is drawn at all.
 /// </summary>
 internal sealed class UiOcclusion
@@ -39,7 +39,8 @@ internal sealed class UiOcclusion
     /// <summary>A piece of a cut quad: where on screen, and which part of the texture.</summary>
     public readonly record struct Piece(Rect Screen, Rect Uv);
 
-    public void Prepare(UiDrawList? list, float windowWidth, float windowHeight)
+    /// <summary>Finds the list's opaque quads; <paramref name="frame"/> is the part of the window it draws in.</summary>
+    public void Prepare(UiDrawList? list, Rect frame)
     {
         _occluders.Clear();
         _clips.Clear();
@@ -47,7 +48,6 @@ internal sealed class UiOcclusion
         HidesScene = false;
         ClearColor = null;
         if (list == null) return;
-        var window = new Rect(0, 0, windowWidth, windowHeight);
         var commands = list.Commands;
         for (var i = 0; i < commands.Count; i++)
         {
@@ -65,7 +65,7 @@ internal sealed class UiOcclusion
                     if (r.width * r.height < MinOccluderArea) continue;
                     _occluders.Add(new Occluder(i, r));
                     // Only outside any clip may the commands before be skipped: their pushes and pops must pair.
-                    if (_clips.Count == 0 && Covers(r, window))
+                    if (_clips.Count == 0 && Covers(r, frame))
                     {
                         HidesScene = true;
                         ClearColor = c.Texture == null ? c.Color : null;
@@ -76,7 +76,7 @@ internal sealed class UiOcclusion
         }
     }
 
-    private static bool Covers(Rect r, Rect window) => r.x <= window.x && r.y <= window.y && r.xMax >= window.xMax && r.yMax >= window.yMax;
+    private static bool Covers(Rect r, Rect frame) => r.x <= frame.x && r.y <= frame.y && r.xMax >= frame.xMax && r.yMax >= frame.yMax;
 
     /// <summary>The part of a quad that hides what is under it, if any.</summary>
     private bool OpaqueRect(in UiDrawCommand c, out Rect opaque)
