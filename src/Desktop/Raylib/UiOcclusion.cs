@@ -14,9 +14,8 @@ internal sealed class UiOcclusion
     public const float MinCutArea = 16384;
     private const float MinOccluderArea = 4096;
     private const int MaxCells = 8192;
-    private const float PlainCell = 32;
 
-    private readonly GpuResources _gpu;
+    private readonly Func<Texture2D, TextureCoverage> _coverage;
     private readonly List<Occluder> _occluders = new(64);
     private readonly List<Rect> _active = new(16);
     private readonly List<Rect> _clips = new(8);
@@ -25,7 +24,8 @@ internal sealed class UiOcclusion
     private List<int> _previousRow = new(64);
     private readonly float[] _ys = new float[MaxCells + 2];
 
-    public UiOcclusion(GpuResources gpu) => _gpu = gpu;
+    /// <param name="coverage">Where each texture is empty or opaque (the GPU cache works it out once).</param>
+    public UiOcclusion(Func<Texture2D, TextureCoverage> coverage) => _coverage = coverage;
 
     /// <summary>The first command worth drawing; everything before it is covered.</summary>
     public int FirstDrawn { get; private set; }
@@ -89,7 +89,7 @@ internal sealed class UiOcclusion
             opaque = c.Rect;
             return true;
         }
-        var coverage = _gpu.Coverage(c.Texture);
+        var coverage = _coverage(c.Texture);
         if (coverage.AllOpaque)
         {
             opaque = c.Rect;
@@ -132,54 +132,53 @@ internal sealed class UiOcclusion
             var o = _occluders[i];
             if (o.Index > index && o.Rect.Overlaps(screen)) _active.Add(o.Rect);
         }
-        var coverage = texture == null ? null : _gpu.Coverage(texture);
+        var coverage = texture == null ? null : _coverage(texture);
         if (_active.Count == 0 && coverage is not { AnyEmpty: true }) return false;
 
-        // Cells: the picture's own grid, or squares for a plain quad; the texture grid is in uv space.
-        int c0, c1, r0, r1;
-        float cellU, cellV;
+        // Cells: the picture's own grid in uv space, or for a plain quad the edges of what covers it.
+        int c0 = 0, r0 = 0, columns, rows;
         if (coverage != null)
         {
-            cellU = 1f / coverage.Columns;
-            cellV = 1f / coverage.Rows;
+            // A picture shrunk on screen moves its cells by more than a texel when they snap to pixels.
+            if (screen.width < uv.width * texture!.width || screen.height < uv.height * texture.height) return false;
+            var cellU = 1f / coverage.Columns;
+            var cellV = 1f / coverage.Rows;
+            c0 = (int)MathF.Floor(uv.x / cellU);
+            r0 = (int)MathF.Floor(uv.y / cellV);
+            columns = (int)MathF.Ceiling(uv.xMax / cellU) - c0;
+            rows = (int)MathF.Ceiling(uv.yMax / cellV) - r0;
+            if ((long)columns * rows > MaxCells) return false;
+            Boundaries(_xs, c0, c0 + columns - 1, cellU, uv.x, uv.xMax, screen.x, screen.xMax);
+            Boundaries(_ys, r0, r0 + rows - 1, cellV, uv.y, uv.yMax, screen.y, screen.yMax);
         }
         else
         {
-            cellU = uv.width * PlainCell / screen.width;
-            cellV = uv.height * PlainCell / screen.height;
+            columns = OccluderEdges(_xs, screen.x, screen.xMax, vertical: true);
+            rows = OccluderEdges(_ys, screen.y, screen.yMax, vertical: false);
         }
-        c0 = (int)MathF.Floor(uv.x / cellU);
-        c1 = (int)MathF.Ceiling(uv.xMax / cellU) - 1;
-        r0 = (int)MathF.Floor(uv.y / cellV);
-        r1 = (int)MathF.Ceiling(uv.yMax / cellV) - 1;
-        if ((long)(c1 - c0 + 1) * (r1 - r0 + 1) > MaxCells) return false;
-        // A picture shrunk on screen moves its cells by more than a texel when they snap to pixels.
-        if (coverage != null && (screen.width < uv.width * texture!.width || screen.height < uv.height * texture.height)) return false;
 
-        Boundaries(_xs, c0, c1, cellU, uv.x, uv.xMax, screen.x, screen.xMax);
-        Boundaries(_ys, r0, r1, cellV, uv.y, uv.yMax, screen.y, screen.yMax);
         var du = uv.width / screen.width;
         var dv = uv.height / screen.height;
-        for (var r = r0; r <= r1; r++)
+        for (var r = 0; r < rows; r++)
         {
-            float y0 = _ys[r - r0], y1 = _ys[r - r0 + 1];
+            float y0 = _ys[r], y1 = _ys[r + 1];
             if (y1 <= y0) continue;
             var runStart = float.NaN;
-            for (var c = c0; c <= c1 + 1; c++)
+            for (var c = 0; c <= columns; c++)
             {
                 var shows = false;
                 float x0 = 0;
-                if (c <= c1)
+                if (c < columns)
                 {
-                    x0 = _xs[c - c0];
-                    var x1 = _xs[c - c0 + 1];
+                    x0 = _xs[c];
+                    var x1 = _xs[c + 1];
                     if (x1 <= x0) continue;
-                    shows = !(coverage != null && coverage.IsEmpty(c, r)) && !Hidden(Rect.MinMax(x0, y0, x1, y1));
+                    shows = !(coverage != null && coverage.IsEmpty(c0 + c, r0 + r)) && !Hidden(Rect.MinMax(x0, y0, x1, y1));
                 }
                 if (shows && float.IsNaN(runStart)) runStart = x0;
                 if (!shows && !float.IsNaN(runStart))
                 {
-                    AddRun(pieces, runStart, _xs[c - c0], y0, y1, screen, uv, du, dv);
+                    AddRun(pieces, runStart, _xs[c], y0, y1, screen, uv, du, dv);
                     runStart = float.NaN;
                 }
             }
@@ -219,6 +218,28 @@ internal sealed class UiOcclusion
             edges[k - first] = Math.Clamp(MathF.Round(x * 0.5f) * 2f, from, to);
         }
         edges[last - first + 1] = to;
+    }
+
+    /// <summary>
+    /// Edges of the covering quads across a plain quad, sorted, moved inwards to even pixels so that a cell
+    /// between two of them lies wholly under its cover; returns the number of cells.
+    /// </summary>
+    private int OccluderEdges(float[] edges, float from, float to, bool vertical)
+    {
+        var n = 0;
+        edges[n++] = from;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var o = _active[i];
+            float lo = vertical ? o.x : o.y, hi = vertical ? o.xMax : o.yMax;
+            var a = MathF.Ceiling(lo * 0.5f) * 2f;
+            var b = MathF.Floor(hi * 0.5f) * 2f;
+            if (a > from && a < to) edges[n++] = a;
+            if (b > from && b < to) edges[n++] = b;
+        }
+        edges[n++] = to;
+        Array.Sort(edges, 0, n);
+        return n - 1;
     }
 
     /// <summary>Adds a run of cells of a row, or lengthens the piece of the row above that has the same width.</summary>

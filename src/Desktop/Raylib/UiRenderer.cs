@@ -34,7 +34,7 @@ internal sealed class UiRenderer
         _gpu = gpu;
         _text = text;
         (_white, _whiteUv) = text.White;
-        _occlusion = new UiOcclusion(gpu);
+        _occlusion = new UiOcclusion(gpu.Coverage);
     }
 
     /// <summary>Finds what the list hides before anything is drawn; the scene need not be drawn when it hides all.</summary>
