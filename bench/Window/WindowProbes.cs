@@ -99,7 +99,7 @@ internal static class WindowProbes
         using var host = new EngineHost(new EngineOptions { Seed = 1, LogToStandardError = false });
         host.Clock.TargetFrameRate = 0;
         FixtureScenes.TryBuild(FixtureScenes.Scene, host, out var ui);
-        using var window = new RaylibHost(host, new WindowSettings("DogPlay probe", Width, Height), ui);
+        using var window = new RaylibHost(host, new WindowSettings("DogPlay probe", Width, Height, VSync: false, AlwaysDraw: true), ui);
         window.Open();
         // Warm up first: shader compilation, uploads, the JIT.
         var warm = Stopwatch.StartNew();

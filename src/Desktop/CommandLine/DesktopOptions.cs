@@ -12,6 +12,8 @@ internal sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
     public bool ShowFps { get; init; }
+    /// <summary>Frames not paced by the display's refresh (for measuring; the frame-rate cap still holds).</summary>
+    public bool NoVSync { get; init; }
     /// <summary>Turn usage data off, and keep it off on later starts.</summary>
     public bool NoTelemetry { get; init; }
     public bool Help { get; init; }

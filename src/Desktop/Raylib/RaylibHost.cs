@@ -30,6 +30,11 @@ internal sealed class RaylibHost : IDisposable
     private bool _open;
     private bool _attached;
     private readonly HashSet<string> _faults = new();
+    private readonly IdleGate _idle = new();
+    private double _frameStart;
+    private long _frames;
+    private System.Numerics.Vector2 _lastPointer;
+    private bool _wasFocused = true;
 
     public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui)
     {
@@ -51,7 +56,7 @@ internal sealed class RaylibHost : IDisposable
         _clock.Restart();
         // raylib reports every step of its start-up; a normal run prints nothing.
         SetTraceLogLevel(Rl.TraceLogLevel.None);
-        SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | (_settings.VSync ? Rl.ConfigFlags.VSyncHint : 0));
         InitWindow(_settings.Width, _settings.Height, _settings.Title);
         _open = true;
         SetExitKey(Rl.KeyboardKey.Null);
@@ -119,9 +124,30 @@ internal sealed class RaylibHost : IDisposable
             _noticeForCapture = true;
         }
         if (_host.Input.KeyDown(KeyCode.F11)) ToggleBorderlessWindowed();
-        _host.Frame(FramesDrawn == 0 ? 0 : GetFrameTime(), _draw);
+        var start = _clock.Elapsed.TotalSeconds;
+        // The loop's own clock: a frame that is not drawn does not reach raylib's frame timer.
+        var dt = FramesDrawn == 0 && _frames == 0 ? 0 : start - _frameStart;
+        _frameStart = start;
+        _frames++;
+        _host.Frame((float)dt, _draw);
         _audio?.Sync();
         _gpu!.EndFrame();
+        if (_idle.Idle)
+        {
+            // Nothing to draw: still poll input, at a calm rate.
+            PollInputEvents();
+            var rest = 1.0 / IdleGate.IdleRate - (_clock.Elapsed.TotalSeconds - start);
+            if (rest > 0) WaitTime(rest);
+        }
+    }
+
+    /// <summary>Whether the player did anything this frame: a key, a button, the wheel, a move of the pointer.</summary>
+    private bool HadInput()
+    {
+        var i = _host.Input;
+        var moved = i.PointerPosition != _lastPointer;
+        _lastPointer = i.PointerPosition;
+        return moved || i.PointerDown || i.PointerUp || i.PointerHeld || i.ScrollDelta != 0 || i.AnyKeyDown || i.Typed.Count > 0 || i.Touches.Count > 0;
     }
 
     private void UpdateScreen()
@@ -134,15 +160,22 @@ internal sealed class RaylibHost : IDisposable
 
     private void Draw()
     {
+        var now = _clock.Elapsed.TotalSeconds;
+        // A fault while drawing costs that layer for the frame, not the game; each kind is logged once.
+        UiDrawList? ui = null;
+        try { ui = _ui?.Invoke(_host); }
+        catch (Exception e) { Fault("UI", e); }
+        var overlay = OverlayDrawList.For(_host);
+        overlay.Clear();
+        _host.RunOverlay();
+        if (!DrawThisFrame(ui, overlay, now)) return;
+
         BeginDrawing();
         var area = ViewArea.For(_host.Screen.Width, _host.Screen.Height);
         ClearBackground(ViewArea.Letterbox);
-        // A fault while drawing costs that layer for the frame, not the game; each kind is logged once.
-        UiDrawList? ui = null;
         var hidden = false;
         try
         {
-            ui = _ui?.Invoke(_host);
             // A UI that covers the whole canvas leaves nothing of the scene to see.
             var occlusion = _uiRenderer!.Prepare(ui, area.Rect);
             if (occlusion.HidesScene)
@@ -159,9 +192,6 @@ internal sealed class RaylibHost : IDisposable
         }
         try { _uiRenderer!.Draw(ui, area.Rect); }
         catch (Exception e) { Fault("UI", e); }
-        var overlay = OverlayDrawList.For(_host);
-        overlay.Clear();
-        _host.RunOverlay();
         try { _uiRenderer!.Draw(overlay); }
         catch (Exception e) { Fault("overlay", e); }
         if (_settings.ShowFps) DrawFPS(8, 8);
@@ -176,6 +206,24 @@ internal sealed class RaylibHost : IDisposable
         EndDrawing();
         FramesDrawn++;
         FirstFrameAfter ??= _clock.Elapsed;
+    }
+
+    /// <summary>A frame that looks like the last one is not drawn once the screen has been still a moment.</summary>
+    private bool DrawThisFrame(UiDrawList? ui, UiDrawList overlay, double now)
+    {
+        var focused = IsWindowFocused();
+        // Shown again, resized or asked for a picture: the window's old contents may be gone.
+        if (FramesDrawn == 0 || focused != _wasFocused || _capturePath != null || _settings.ShowFps || _settings.AlwaysDraw || _notice!.Visible(now))
+            _idle.Wake(now);
+        _wasFocused = focused;
+        int signature;
+        try { signature = FrameSignature.Of(RenderWorld.For(_host), ui, overlay, _host.Screen.Width, _host.Screen.Height); }
+        catch (Exception e)
+        {
+            Fault("fingerprint", e);
+            return true;
+        }
+        return _idle.ShouldDraw(signature, HadInput(), now);
     }
 
     private void Fault(string layer, Exception e)

@@ -1,4 +1,8 @@
 namespace DogPlay.Desktop.Raylib;
 
-/// <summary>How the window opens; F9 writes its pictures into <paramref name="PictureFolder"/>.</summary>
-internal sealed record WindowSettings(string Title, int Width, int Height, bool Fullscreen = false, bool ShowFps = false, string? PictureFolder = null);
+/// <summary>
+/// How the window opens; F9 writes its pictures into <paramref name="PictureFolder"/>. Frames follow the display's
+/// refresh unless <paramref name="VSync"/> is off; <paramref name="AlwaysDraw"/> draws still screens too (for measuring).
+/// </summary>
+internal sealed record WindowSettings(string Title, int Width, int Height, bool Fullscreen = false, bool ShowFps = false, string? PictureFolder = null,
+    bool VSync = true, bool AlwaysDraw = false);
