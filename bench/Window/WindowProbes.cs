@@ -20,6 +20,7 @@ internal static partial class Probes
         Add("laser-alloc", Laser.LaserAllocationProbe.Run);
         Add("startup-parts", Laser.StartupPartsProbe.Run);
         Add("overdraw", Window.OverdrawProbe.Run);
+        Add("idle", Window.IdleProbe.Run);
         Add("dogrun-sim", DogRun.DogRunProbes.Simulate);
         Add("dogrun-fps", DogRun.DogRunProbes.Fps);
         Add("dogrun-fps-run", DogRun.DogRunProbes.FpsRun);

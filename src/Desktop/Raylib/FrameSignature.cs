@@ -32,8 +32,7 @@ internal static class FrameSignature
         {
             var r = meshes[i];
             if (!r.IsVisible) continue;
-            Add(ref h, r.transform.localToWorldMatrix);
-            Add(ref h, r.MaterialForDrawing());
+            Add(ref h, r);
             var mesh = r.MeshForDrawing!;
             h.Add(RuntimeHelpers.GetHashCode(mesh));
             h.Add(mesh.Version);
@@ -43,14 +42,9 @@ internal static class FrameSignature
         {
             var s = sprites[i];
             if (!s.IsVisible) continue;
-            Add(ref h, s.transform.localToWorldMatrix);
-            Add(ref h, s.MaterialForDrawing());
+            Add(ref h, s);
             h.Add(RuntimeHelpers.GetHashCode(s.sprite!));
-            h.Add(s.sprite!.texture.Version);
-            h.Add(s.color);
-            h.Add(s.size);
-            h.Add(s.flipX);
-            h.Add(s.flipY);
+            h.Add(HashCode.Combine(s.sprite!.texture.Version, s.color, s.size, s.flipX, s.flipY));
         }
         var systems = world.ParticleSystems;
         for (var i = 0; i < systems.Count; i++)
@@ -94,8 +88,11 @@ internal static class FrameSignature
         }
     }
 
-    private static void Add(ref HashCode h, Material? m)
+    /// <summary>Where a renderer is and what it is drawn with.</summary>
+    private static void Add(ref HashCode h, Renderer r)
     {
+        Add(ref h, r.transform.localToWorldMatrix);
+        var m = r.MaterialForDrawing();
         if (m == null) { h.Add(0); return; }
         h.Add(RuntimeHelpers.GetHashCode(m));
         h.Add(m.Version);

@@ -137,7 +137,8 @@ internal sealed class RaylibHost : IDisposable
             // Nothing to draw: still poll input, at a calm rate.
             PollInputEvents();
             var rest = 1.0 / IdleGate.IdleRate - (_clock.Elapsed.TotalSeconds - start);
-            if (rest > 0) WaitTime(rest);
+            // raylib's own wait spins through its last stretch; a plain sleep costs nothing.
+            if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
         }
     }
 
