@@ -36,7 +36,7 @@ internal static class OverdrawProbe
                 ["GALLIUM_HUD_PERIOD"] = "0.5",
                 ["GALLIUM_HUD_DUMP_DIR"] = dir,
             };
-            using var game = new GameRun(display, env, [.. s.Args, "--data-dir", Path.Combine(dir, "data"), "--size", $"{BenchScreens.Width}x{BenchScreens.Height}"]);
+            using var game = new GameRun(display, env, [.. s.Args, "--no-vsync", "--data-dir", Path.Combine(dir, "data"), "--size", $"{BenchScreens.Width}x{BenchScreens.Height}"]);
             s.Reach(game);
             var file = Path.Combine(dir, "ps_invocations");
             var before = Lines(file).Count;

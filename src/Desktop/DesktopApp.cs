@@ -57,7 +57,7 @@ internal static class DesktopApp
             CodeWarmer.Prepare();
         });
         var pictures = Services.PictureFolder.Resolve(Environment.GetEnvironmentVariable, folders.State);
-        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures, VSync: !options.NoVSync),
+        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures, VSync: !options.NoVSync, AlwaysDraw: options.NoVSync),
             options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui);
         try
         {

@@ -15,7 +15,7 @@ internal static class CommandLineParser
           --screenshot PATH    write a PNG of the last frame when closing
           --data-dir DIR       folder for preferences, key, log and analytics
           --fps                show a frame counter
-          --no-vsync           do not wait for the display's refresh (for measuring)
+          --no-vsync           for measuring: no waiting for the display, still screens drawn too
           --no-telemetry       turn usage data (analytics, launch pings) off; remembered
           --fixture NAME       draw a built-in test picture instead of the game
           --help               show this text
