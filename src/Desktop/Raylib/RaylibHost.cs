@@ -119,6 +119,9 @@ internal sealed class RaylibHost : IDisposable
         }
         _input.Read(_host.Input, _host.Screen.Width, _host.Screen.Height);
         if (_capturePath == null && _host.Input.KeyDown(KeyCode.F9)) _capturePath = NextShotPath(_shotBase);
+        // F9 is the host's own, also under a key lock of the game, which may take the other keys from here on.
+        _host.Input.ClearKey(KeyCode.F9);
+        _host.Input.ApplyFilter(GetFrameTime());
         if (_host.Input.KeyDown(KeyCode.F11)) ToggleBorderlessWindowed();
         _host.Frame(FramesDrawn == 0 ? 0 : GetFrameTime(), _draw);
         _audio?.Sync();

@@ -7,10 +7,17 @@ using Nimbolark.Framework;
 
 namespace DogPlay.Game.Scenes;
 
-/// <summary>The settings panel: header, sound, vibration and theme switches, rating and privacy, in a scroll view.</summary>
+/// <summary>
+/// The settings panel: header, sound, vibration and theme switches, the settings for the dog, rating, sharing
+/// and privacy, in a scroll view.
+/// </summary>
 public static class SettingsPanel
 {
-    public sealed record Parts(GameObject Root, Image SoundIcon, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel, GameObject RateRow, GameObject MoreGamesList);
+    public sealed record Parts(GameObject Root, Image SoundIcon, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel, GameObject RateRow, GameObject MoreGamesList,
+        StoredSwitch PawLock, StoredSwitch DogColours, StoredChoice PlayTime);
+
+    /// <summary>The play-time choices in minutes; 0 is off.</summary>
+    public static readonly int[] PlayMinutes = [0, 5, 10, 15];
 
     public static Parts Build(Transform parent, NimboManager shell, Palette palette)
     {
@@ -41,6 +48,16 @@ public static class SettingsPanel
         var vibration = Row(content.transform, "Vibration", "Vibration", Palette.Purple, () => AudioManager.instance?.Vibration());
         var theme = Row(content.transform, "Theme", "Theme", Palette.Navy, () => DarkMode.Instance?.DarkModeButton());
         theme.Label.text = "Dark";
+
+        Heading(content.transform, "ForYourDog", "For your dog");
+        var pawLock = SwitchRow(content.transform, "PawLock", "Paw lock", "Keys rest; hold Esc to go back", Palette.Orange, "paw_print",
+            StoredKeys.PawLock, false);
+        var dogColours = SwitchRow(content.transform, "DogColours", "Dog colours", "Blues and yellows dogs see", Palette.Blue, "icon_eye",
+            StoredKeys.DogColours, false);
+        var playTime = ChoiceRow(content.transform, "PlayTime", "Play time", "Laser game, then a break", Palette.Green, "icon_clock",
+            StoredKeys.PlayMinutes, PlayMinutes, PlayMinuteNames());
+
+        Heading(content.transform, "More", "DogPlay");
         var rate = Row(content.transform, "RateUs", "Rate DogPlay", Palette.Gold, () =>
         {
             shell.RateUsPanel?.SetActive(true);
@@ -65,13 +82,31 @@ public static class SettingsPanel
         var (_, moreList) = CrossPromoKit.HorizontalList(moreView);
         CrossPromoKit.Placeholder(moreList.transform, new Vector2(516, 170), palette, "New games are on their way!");
 
-        return new Parts(root, sound.Icon, vibration.Icon, theme.Circle, theme.Icon, theme.Label, rate.Label.transform.parent!.gameObject, moreList.gameObject);
+        return new Parts(root, sound.Icon, vibration.Icon, theme.Circle, theme.Icon, theme.Label, rate.Label.transform.parent!.gameObject, moreList.gameObject,
+            pawLock, dogColours, playTime);
     }
 
-    private sealed record RowParts(Image Circle, Image Icon, Text Label);
+    private static string[] PlayMinuteNames()
+    {
+        var names = new string[PlayMinutes.Length];
+        for (var i = 0; i < names.Length; i++)
+            names[i] = PlayMinutes[i] == 0 ? "Off" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{PlayMinutes[i]} min");
+        return names;
+    }
 
-    /// <summary>A wide tappable row: a coloured circle with an icon, and a caption.</summary>
-    private static RowParts Row(Transform content, string name, string caption, Color color, Action onTap, string? icon = null)
+    /// <summary>A small title over a group of rows.</summary>
+    private static void Heading(Transform content, string name, string text)
+    {
+        var rt = UiKit.Rect(content, name, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 52));
+        var label = UiKit.Themed(UiKit.Label(rt.transform, "Label", text, 30, Palette.Light.TextMuted, TextAnchor.LowerLeft, bold: true),
+            Palette.Light.TextMuted, Palette.Dark.TextMuted);
+        label.rectTransform.offsetMin = new Vector2(12, 0);
+    }
+
+    private sealed record RowParts(RectTransform Row, Image Circle, Image Icon, Text Label);
+
+    /// <summary>A wide tappable row: a coloured circle with an icon, a caption (with a smaller note under it); controls go at its right.</summary>
+    private static RowParts Row(Transform content, string name, string caption, Color color, Action onTap, string? icon = null, string? note = null)
     {
         var row = UiKit.Rect(content, name, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 120));
         var bg = UiKit.Image(row, "button", Palette.Light.PanelAlt, sliced: true, tappable: true);
@@ -85,6 +120,54 @@ public static class SettingsPanel
         var image = UiKit.Image(iconRt, icon, Color.white);
         var label = UiKit.ThemedLabel(row.transform, "Label", caption, 38, TextAnchor.MiddleLeft, bold: true);
         label.rectTransform.offsetMin = new Vector2(140, 0);
-        return new RowParts(circle, image, label);
+        if (note != null)
+        {
+            label.rectTransform.anchorMin = new Vector2(0, 0.44f);
+            label.rectTransform.offsetMax = new Vector2(0, -6);
+            var small = UiKit.Themed(UiKit.Label(row.transform, "Note", note, 24, Palette.Light.TextMuted, TextAnchor.MiddleLeft),
+                Palette.Light.TextMuted, Palette.Dark.TextMuted);
+            small.rectTransform.anchorMax = new Vector2(1, 0.46f);
+            small.rectTransform.offsetMin = new Vector2(140, 18);
+            // Clear of the switch or the value at the right.
+            small.rectTransform.offsetMax = new Vector2(-130, 0);
+        }
+        return new RowParts(row, circle, image, label);
+    }
+
+    /// <summary>
+    /// A row for an on/off setting kept under a stored key: a tap anywhere on it flips the setting, the switch
+    /// at its right shows it. New settings of this kind need only this line.
+    /// </summary>
+    public static StoredSwitch SwitchRow(Transform content, string name, string caption, string? note, Color color, string icon, string key, bool defaultOn)
+    {
+        StoredSwitch? sw = null;
+        var row = Row(content, name, caption, color, () => sw?.Flip(), icon, note);
+        var track = UiKit.Rect(row.Row.transform, "Switch", new Vector2(1, 0.5f), new Vector2(-72, 0), new Vector2(100, 54));
+        var trackImage = UiKit.Image(track, "switch_track", Palette.Grey, sliced: true);
+        var knob = UiKit.Rect(track.transform, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
+        UiKit.Image(knob, "switch_knob", Color.white);
+        sw = row.Row.gameObject.AddComponent<StoredSwitch>();
+        sw.key = key;
+        sw.defaultOn = defaultOn;
+        sw.track = trackImage;
+        sw.knob = knob;
+        sw.onColor = color;
+        return sw;
+    }
+
+    /// <summary>A row for a setting of a few values kept under a stored key: each tap steps to the next, the pill at its right names it.</summary>
+    public static StoredChoice ChoiceRow(Transform content, string name, string caption, string? note, Color color, string icon, string key, int[] values, string[] names)
+    {
+        StoredChoice? choice = null;
+        var row = Row(content, name, caption, color, () => choice?.Next(), icon, note);
+        var pill = UiKit.Rect(row.Row.transform, "Value", new Vector2(1, 0.5f), new Vector2(-76, 0), new Vector2(116, 56));
+        UiKit.Image(pill, "pill", color, sliced: true);
+        var label = UiKit.Label(pill.transform, "Text", names.Length > 0 ? names[0] : "", 28, Color.white, bold: true);
+        choice = row.Row.gameObject.AddComponent<StoredChoice>();
+        choice.key = key;
+        choice.values = values;
+        choice.names = names;
+        choice.valueLabel = label;
+        return choice;
     }
 }

@@ -99,6 +99,9 @@ public static class StartScene
         shell.LoadingCanvas = loading;
         Splash.Build(loading.transform, light);
 
+        // Over everything: the ring and the hint of paw lock answer keys on any screen.
+        PawLockView.Build(root, light);
+
         root.AddComponent<LaunchScene>();
         root.AddComponent<DamageNotice>();
 
