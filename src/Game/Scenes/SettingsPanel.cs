@@ -50,9 +50,9 @@ public static class SettingsPanel
         theme.Label.text = "Dark";
 
         Heading(content.transform, "ForYourDog", "For your dog");
-        var pawLock = SwitchRow(content.transform, "PawLock", "Paw lock", "Keys rest; hold Esc to go back", Palette.Orange, "paw_print",
+        var pawLock = SwitchRow(content.transform, "PawLock", "Paw lock", "Hold Esc to go back", Palette.Orange, "paw_print",
             StoredKeys.PawLock, false);
-        var dogColours = SwitchRow(content.transform, "DogColours", "Dog colours", "Blues and yellows dogs see", Palette.Blue, "icon_eye",
+        var dogColours = SwitchRow(content.transform, "DogColours", "Dog colours", "Blue and yellow dots", Palette.Blue, "icon_eye",
             StoredKeys.DogColours, false);
         var playTime = ChoiceRow(content.transform, "PlayTime", "Play time", "Laser game, then a break", Palette.Green, "icon_clock",
             StoredKeys.PlayMinutes, PlayMinutes, PlayMinuteNames());

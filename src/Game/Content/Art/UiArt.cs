@@ -15,6 +15,7 @@ internal static class UiArt
         lib.AddSprite("circle_soft", () => Disc(128, 40f));
         lib.AddSprite("pill", Pill);
         lib.AddSprite("ring", Ring);
+        lib.AddSprite("frame", Frame);
         lib.AddSprite("switch_track", Track);
         lib.AddSprite("switch_knob", Knob);
         lib.AddSprite("shadow", Shadow);
@@ -71,6 +72,14 @@ internal static class UiArt
         var c = new Canvas(128, 128);
         c.Stroke(new Circle(64, 64, 52), 20, Color.white);
         return ArtKit.ToSprite(c, "ring");
+    }
+
+    // The outline of a button, nine-sliced: it frames a button of any size.
+    private static Sprite Frame()
+    {
+        var c = new Canvas(128, 128);
+        c.Stroke(RoundRect.FromBox(5, 5, 118, 118, 38), 10, Color.white);
+        return ArtKit.ToSprite(c, "frame", new Vector4(46));
     }
 
     private static Sprite Pill()
