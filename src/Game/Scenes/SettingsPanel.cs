@@ -1,6 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Content;
+using DogPlay.Game.Laser;
 using DogPlay.Game.Online;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
@@ -15,9 +16,6 @@ public static class SettingsPanel
 {
     public sealed record Parts(GameObject Root, Image SoundIcon, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel, GameObject RateRow, GameObject MoreGamesList,
         StoredSwitch PawLock, StoredSwitch DogColours, StoredChoice PlayTime);
-
-    /// <summary>The play-time choices in minutes; 0 is off.</summary>
-    public static readonly int[] PlayMinutes = [0, 5, 10, 15];
 
     public static Parts Build(Transform parent, NimboManager shell, Palette palette)
     {
@@ -55,7 +53,7 @@ public static class SettingsPanel
         var dogColours = SwitchRow(content.transform, "DogColours", "Dog colours", "Blue and yellow dots", Palette.Blue, "icon_eye",
             StoredKeys.DogColours, false);
         var playTime = ChoiceRow(content.transform, "PlayTime", "Play time", "Laser game, then a break", Palette.Green, "icon_clock",
-            StoredKeys.PlayMinutes, PlayMinutes, PlayMinuteNames());
+            StoredKeys.PlayMinutes, PlayTime.Choices, PlayMinuteNames());
 
         Heading(content.transform, "More", "DogPlay");
         var rate = Row(content.transform, "RateUs", "Rate DogPlay", Palette.Gold, () =>
@@ -88,9 +86,10 @@ public static class SettingsPanel
 
     private static string[] PlayMinuteNames()
     {
-        var names = new string[PlayMinutes.Length];
+        var minutes = PlayTime.Choices;
+        var names = new string[minutes.Length];
         for (var i = 0; i < names.Length; i++)
-            names[i] = PlayMinutes[i] == 0 ? "Off" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{PlayMinutes[i]} min");
+            names[i] = minutes[i] == 0 ? "Off" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{minutes[i]} min");
         return names;
     }
 
