@@ -23,26 +23,10 @@ public class SettingsRowsTests
         int[] stored = [5, 10, 15, 0];
         for (var i = 0; i < seen.Length; i++)
         {
-            ScrollIntoView(app, row);
             app.TapOn(row);
             Assert.Equal(seen[i], label.text);
             Assert.Equal(stored[i], app.Host.Prefs.GetInt(StoredKeys.PlayMinutes));
         }
-    }
-
-    /// <summary>Scrolls the settings list until the row lies wholly inside its viewport.</summary>
-    private static void ScrollIntoView(AppFixture app, GameObject row)
-    {
-        var scroll = app.Shell.SettingsMenu!.GetComponentInChildren<ScrollRect>()!;
-        var view = scroll.viewRect.GetScreenRect();
-        for (var p = 1f; p >= 0f; p -= 0.05f)
-        {
-            scroll.verticalNormalizedPosition = p;
-            app.Host.Step();
-            var r = RectTransform.For(row).GetScreenRect();
-            if (r.yMin >= view.yMin && r.yMax <= view.yMax) break;
-        }
-        app.Host.Advance(0.5);
     }
 
     public static TheoryData<string, int> BadValues => new()
