@@ -87,6 +87,18 @@ internal sealed class GameSession : IDisposable
         else Tool("xdotool", "mousedown", "1", "sleep", (holdMs / 1000.0).ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
     }
 
+    /// <summary>Turns the mouse wheel there: positive clicks scroll down the list, as a finger pushing it up.</summary>
+    public void Wheel(Vector2 windowPixel, int clicks)
+    {
+        Tool("xdotool", "mousemove", "--window", _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
+        for (var i = 0; i < Math.Abs(clicks); i++) Tool("xdotool", "click", clicks > 0 ? "5" : "4");
+    }
+
+    /// <summary>Presses a key and keeps it down, until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(string key) => Tool("xdotool", "keydown", "--window", _window, key);
+
+    public void KeyUp(string key) => Tool("xdotool", "keyup", "--window", _window, key);
+
     /// <summary>A key pressed and released at once, to the window under the pointer.</summary>
     public void QuickKey(string key) => Tool("xdotool", "key", "--delay", "0", key);
 
