@@ -52,7 +52,7 @@ public static class SettingsPanel
             StoredKeys.PawLock, false);
         var dogColours = SwitchRow(content.transform, "DogColours", "Dog colours", "Blue and yellow dots", Palette.Blue, "icon_eye",
             StoredKeys.DogColours, false);
-        var playTime = ChoiceRow(content.transform, "PlayTime", "Play time", "Laser game, then a break", Palette.Green, "icon_clock",
+        var playTime = ChoiceRow(content.transform, "PlayTime", "Play time", "Laser game, then a break", Palette.Pink, "icon_clock",
             StoredKeys.PlayMinutes, PlayTime.Choices, PlayMinuteNames());
 
         Heading(content.transform, "More", "DogPlay");
