@@ -65,6 +65,16 @@ internal sealed class AppFixture : IDisposable
         return r.yMin >= view.yMin - 0.5f && r.yMax <= view.yMax + 0.5f;
     }
 
+    /// <summary>Opens the settings, scrolls them to the end and returns the row of that name there.</summary>
+    public GameObject SettingsRowAtEnd(string name)
+    {
+        TapOn(Named("SettingsButton"));
+        Host.Advance(0.5);
+        Shell.SettingsMenu!.GetComponentInChildren<ScrollRect>()!.verticalNormalizedPosition = 0;
+        Host.Step();
+        return Named(name);
+    }
+
     public GameObject Named(string name) => Host.Find(name) ?? throw new InvalidOperationException($"no active object named {name}");
 
     public void Dispose() => Host.Dispose();

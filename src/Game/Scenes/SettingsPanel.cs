@@ -9,13 +9,13 @@ using Nimbolark.Framework;
 namespace DogPlay.Game.Scenes;
 
 /// <summary>
-/// The settings panel: header, sound, vibration and theme switches, the settings for the dog, rating, sharing
-/// and privacy, in a scroll view.
+/// The settings panel: header, the sound switch with its volume slider, vibration and theme switches, the
+/// settings for the dog, rating, sharing, the stored on/off settings and privacy, in a scroll view.
 /// </summary>
 public static class SettingsPanel
 {
-    public sealed record Parts(GameObject Root, Image SoundIcon, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel, GameObject RateRow, GameObject MoreGamesList,
-        StoredSwitch PawLock, StoredSwitch DogColours, StoredChoice PlayTime);
+    public sealed record Parts(GameObject Root, Image SoundIcon, Slider Volume, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel,
+        StoredSwitch PauseWhenAway, GameObject RateRow, GameObject MoreGamesList, StoredSwitch PawLock, StoredSwitch DogColours, StoredChoice PlayTime);
 
     public static Parts Build(Transform parent, NimboManager shell, Palette palette)
     {
@@ -43,6 +43,7 @@ public static class SettingsPanel
         var (_, _, content) = UiKit.VerticalScroll(view, 560, 22, 10, 20);
 
         var sound = Row(content.transform, "Sound", "Sound", Palette.Blue, () => AudioManager.instance?.Mute());
+        var volume = RowSlider(sound.Row, "Volume", Palette.Blue, v => AudioManager.instance?.SetVolume(v));
         var vibration = Row(content.transform, "Vibration", "Vibration", Palette.Purple, () => AudioManager.instance?.Vibration());
         var theme = Row(content.transform, "Theme", "Theme", Palette.Navy, () => DarkMode.Instance?.DarkModeButton());
         theme.Label.text = "Dark";
@@ -71,6 +72,8 @@ public static class SettingsPanel
         usage.icon = usageRow.Icon;
         usage.onIcon = UiKit.Art.Sprite("icon_check");
         usage.offIcon = UiKit.Art.Sprite("icon_close");
+        var pause = SwitchRow(content.transform, "PauseWhenAway", "Auto-pause", "When you leave the window", Palette.Orange, "icon_pause",
+            StoredKeys.PauseWhenAway, true);
         Row(content.transform, "Privacy", "Privacy policy", Palette.Teal, shell.PrivacyPolicy, "icon_lock");
 
         // Other apps of the maker, filled from the cross-promotion feed.
@@ -80,7 +83,7 @@ public static class SettingsPanel
         var (_, moreList) = CrossPromoKit.HorizontalList(moreView);
         CrossPromoKit.Placeholder(moreList.transform, new Vector2(516, 170), palette, "New games are on their way!");
 
-        return new Parts(root, sound.Icon, vibration.Icon, theme.Circle, theme.Icon, theme.Label, rate.Label.transform.parent!.gameObject, moreList.gameObject,
+        return new Parts(root, sound.Icon, volume, vibration.Icon, theme.Circle, theme.Icon, theme.Label, pause, rate.Row.gameObject, moreList.gameObject,
             pawLock, dogColours, playTime);
     }
 
@@ -168,5 +171,28 @@ public static class SettingsPanel
         choice.names = names;
         choice.valueLabel = label;
         return choice;
+    }
+
+    /// <summary>A slider from 0 to 1 at the right of a row; pressed or dragged, it takes the value at once.</summary>
+    private static Slider RowSlider(RectTransform row, string name, Color color, Action<float> onChange)
+    {
+        // A tall, invisible grab area around a thin track: easy to hit with a finger or a mouse.
+        var area = UiKit.Rect(row.transform, name, new Vector2(1, 0.5f), new Vector2(-132, 0), new Vector2(236, 110));
+        UiKit.Image(area, null, Color.clear, tappable: true);
+        var track = UiKit.Rect(area.transform, "Track", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 22));
+        UiKit.Themed(UiKit.Image(track, "pill", Palette.Light.Outline, sliced: true), Palette.Light.Outline, Palette.Dark.Outline);
+        var fill = UiKit.Fill(track.transform, "Fill");
+        UiKit.Image(fill, "pill", color, sliced: true);
+        var handleArea = UiKit.Rect(area.transform, "Handle Slide Area", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 60));
+        var handle = UiKit.Rect(handleArea.transform, "Handle", new Vector2(0, 0), Vector2.Zero, new Vector2(60, 0));
+        UiKit.Image(handle, "switch_knob", Color.white);
+        var slider = area.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.minValue = 0;
+        slider.maxValue = 1;
+        slider.SetValueWithoutNotify(1);
+        slider.onValueChanged.AddListener(onChange);
+        return slider;
     }
 }

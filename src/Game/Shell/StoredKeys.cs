@@ -27,6 +27,10 @@ public static class StoredKeys
     public const string ChosenPointer = "chosen_pointer";
     /// <summary>The ID of the background chosen last in the gallery, 0 for none (plain).</summary>
     public const string ChosenBackground = "chosen_background";
+    /// <summary>The player's volume for music and effects together, 0–100 (plain).</summary>
+    public const string Volume = "volume";
+    /// <summary>1 when play pauses while the window is in the background, 0 when it plays on (plain).</summary>
+    public const string PauseWhenAway = "pause_when_away";
     /// <summary>The dogs vs rabbit level (encrypted).</summary>
     public const string Level = "Level";
 
