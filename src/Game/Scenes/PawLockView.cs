@@ -14,7 +14,7 @@ public static class PawLockView
 
     public static PawLock Build(GameObject shellObject, Palette palette)
     {
-        var canvas = UiKit.Canvas("PawLockCanvas", 120, shellObject.transform);
+        var canvas = UiKit.Canvas("PawLockCanvas", 105, shellObject.transform);
         var lockComponent = shellObject.AddComponent<PawLock>();
 
         var ring = UiKit.Rect(canvas.transform, "PawLockRing", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300));

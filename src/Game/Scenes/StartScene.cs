@@ -104,7 +104,7 @@ public static class StartScene
         var pausedCanvas = UiKit.Canvas("PausedCanvas", 110, root.transform);
         root.AddComponent<FocusPause>().overlay = PausedOverlay.Build(pausedCanvas.transform, light);
 
-        // Over everything: the ring and the hint of paw lock answer keys on any screen.
+        // Over every screen but the paused overlay: the ring and the hint of paw lock answer keys anywhere.
         PawLockView.Build(root, light);
 
         root.AddComponent<LaunchScene>();
