@@ -258,7 +258,19 @@ internal sealed class GameSession : IDisposable
     {
         try { if (!_game.HasExited) _game.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
         try { if (!_xvfb.HasExited) _xvfb.Kill(); } catch (InvalidOperationException) { }
+        // A killed server leaves its lock and socket behind; left there, they use up the display numbers.
+        if (_xvfb.WaitForExit(5000))
+        {
+            var n = _display.TrimStart(':');
+            TryDelete($"/tmp/.X{n}-lock");
+            TryDelete($"/tmp/.X11-unix/X{n}");
+        }
         _game.Dispose();
         _xvfb.Dispose();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
