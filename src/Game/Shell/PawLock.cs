@@ -58,7 +58,7 @@ public sealed class PawLock : Behaviour, IInputFilter
             return;
         }
         var back = frame.KeyHeld(KeyCode.Escape) || frame.KeyDown(KeyCode.Escape);
-        var pressed = frame.AnyKeyDown;
+        var pressed = frame.AnyKeyDown || frame.Typed.Count > 0;
         frame.ClearKeys();
         if (pressed) _hintLeft = HintSeconds;
         if (!back)

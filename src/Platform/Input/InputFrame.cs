@@ -31,21 +31,18 @@ public sealed class InputFrame
     public void SetKeyDown(KeyCode key) { _down[(int)key] = true; _held[(int)key] = true; AnyKeyDown = true; }
     public void SetKeyHeld(KeyCode key, bool held) => _held[(int)key] = held;
 
-    /// <summary>Whether any key went down or any character was typed this frame.</summary>
-    public bool AnyKeyDown
+    /// <summary>Forgets one key of this frame, for a key the host keeps to itself.</summary>
+    public void ClearKey(KeyCode key)
     {
-        get
-        {
-            if (Typed.Count > 0) return true;
-            foreach (var d in _down) if (d) return true;
-            return false;
-        }
+        _down[(int)key] = false;
+        _held[(int)key] = false;
+        AnyKeyDown = Array.IndexOf(_down, true) >= 0;
     }
 
-    /// <summary>Forgets one key of this frame, for a key the host keeps to itself.</summary>
-    public void ClearKey(KeyCode key) { _down[(int)key] = false; _held[(int)key] = false; }
-
-    /// <summary>Forgets every key of this frame, pressed and held, and the characters typed.</summary>
+    /// <summary>
+    /// Forgets every key of this frame, pressed and held, and the characters typed. <see cref="AnyKeyDown"/>
+    /// stays: a key did go down, and a still screen should answer it.
+    /// </summary>
     public void ClearKeys()
     {
         Array.Clear(_down);
