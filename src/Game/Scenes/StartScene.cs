@@ -75,6 +75,7 @@ public static class StartScene
         audio.vibrate = true;
         settings.SoundIcon.sprite = audio.sound_on;
         settings.VibrationIcon.sprite = audio.vibration_on;
+        root.AddComponent<SceneMusic>();
 
         var dark = root.AddComponent<DarkMode>();
         dark.gameSettings = settings.Root;
