@@ -39,7 +39,7 @@ internal static class MusicLoop
     // A held pad, a slow broken chord and a round bass note on one and three: nothing that ticks.
     private static void CalmBar(float[] s, float b0, float q, float[] chord, float root)
     {
-        foreach (var m in chord) Pad(s, b0 * q, 4 * q, Synth.Note(m));
+        foreach (var m in chord) Pad(s, b0 * q, 4 * q, Synth.Note(m), 0.03f);
         Bass(s, b0 * q, 2 * q, root, 0.26f, 0.9f);
         Bass(s, (b0 + 2) * q, 2 * q, root, 0.2f, 0.9f);
         for (var k = 0; k < 8; k++)
@@ -53,6 +53,8 @@ internal static class MusicLoop
 
     private static void LivelyBar(float[] s, float b0, float q, float[] chord, float root, ref Synth.NoiseSource noise)
     {
+        // A quiet pad under the band, so the music never drops to nothing between its short notes.
+        foreach (var m in chord) Pad(s, b0 * q, 4 * q, Synth.Note(m), 0.012f);
         Bass(s, b0 * q, 1.5f * q, root, 0.32f, 0.35f);
         Bass(s, (b0 + 2) * q, q, root, 0.32f, 0.35f);
         Bass(s, (b0 + 3) * q, 0.5f * q, root * 2, 0.28f, 0.35f);
@@ -99,7 +101,7 @@ internal static class MusicLoop
     }
 
     // Two slightly detuned sines that swell in and ring on into the next bar.
-    private static void Pad(float[] s, float start, float length, float f)
+    private static void Pad(float[] s, float start, float length, float f, float amp)
     {
         const float release = 0.8f;
         var i0 = Start(start);
@@ -109,7 +111,7 @@ internal static class MusicLoop
             var t = i / (float)Synth.Rate;
             var env = t < 0.6f ? t / 0.6f : t < length ? 1f : 1f - (t - length) / release;
             var x = MathF.Sin(Synth.Tau * f * 1.002f * t) + MathF.Sin(Synth.Tau * f * 0.998f * t) + 0.2f * MathF.Sin(Synth.Tau * 2 * f * t);
-            Add(s, i0 + i, 0.03f * env * env * x);
+            Add(s, i0 + i, amp * env * env * x);
         }
     }
 
