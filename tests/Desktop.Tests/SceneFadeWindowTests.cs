@@ -24,10 +24,8 @@ public class SceneFadeWindowTests
     {
         using var game = new GameSession(GameWindowTests.Folder("scene-fade"));
         game.Wait(3);
-        game.QuickClick(new Vector2(360, 600));
-        // The screen as the display shows it, straight away and a few times over the next moments.
-        var during = new List<Screenshot>();
-        for (var i = 0; i < 4; i++) during.Add(game.Screen($"fade-{i}"));
+        // The screen as the display shows it, right after the tap and every few hundredths of a second after.
+        var during = game.ScreenBurst("fade", 12, () => game.QuickClick(new Vector2(360, 600)));
         game.Wait(1.5);
         var settled = game.Screen("fade-settled");
         var darkest = during.MinBy(MeanLuma)!;

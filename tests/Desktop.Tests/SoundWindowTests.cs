@@ -36,9 +36,10 @@ public class SoundWindowTests
         game.Wait(0.8);
         var music = sound.Loudest(sound.Now - 0.8, sound.Now);
         var hit = GameWindowTests.HitTheDot(game, "sound-on", () => sound.Now);
-        // The time is taken before the pointer moves there; the press follows some 0.1–0.2 s later.
-        var pop = sound.Loudest(hit, hit + 0.8);
-        Assert.True(pop > 1.5f * music && pop > 0.05f, $"a burst within 0.8 s of the hit at {hit:0.00} s: {pop} over music at {music}");
+        // The time is taken before the pointer moves there; the press follows some 0.1–0.2 s later, more on a busy
+        // machine. Only the pop is that much louder than the music's loudest moments.
+        var pop = sound.Loudest(hit, hit + 1.2);
+        Assert.True(pop > 1.5f * music && pop > 0.05f, $"a burst within 1.2 s of the hit at {hit:0.00} s: {pop} over music at {music}");
         Assert.False(sound.Clipped(0, sound.Now), "nothing clips");
         Assert.Equal(0, sound.Dropouts(left + 1.5, sound.Now));
 

@@ -45,9 +45,9 @@ public sealed class SceneFade : Behaviour
     protected override void Update()
     {
         if (_left <= 0) return;
-        // Unscaled, and no more than a short frame at a time: the first frame after building a scene is often
-        // a long one, and it would swallow the whole fade.
-        _left -= Math.Min(Time.unscaledDeltaTime, 1f / 30f);
+        // Unscaled, and no more than a tenth of a second at a time: the first frame after building a scene is
+        // often a long one, and it would swallow the whole fade.
+        _left -= Math.Min(Time.unscaledDeltaTime, 0.1f);
         var u = Math.Clamp(_left / Seconds, 0f, 1f);
         Show(Darkest * u * u * (3 - 2 * u));
     }
