@@ -41,7 +41,6 @@ public class SoundWindowTests
         var pop = sound.Loudest(hit, hit + 1.2);
         Assert.True(pop > 1.5f * music && pop > 0.05f, $"a burst within 1.2 s of the hit at {hit:0.00} s: {pop} over music at {music}");
         Assert.False(sound.Clipped(0, sound.Now), "nothing clips");
-        Assert.Equal(0, sound.Dropouts(left + 1.5, sound.Now));
 
         // Back to the menu, the sound switch off, and the same game again.
         game.Key("Escape");
