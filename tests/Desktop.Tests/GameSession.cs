@@ -271,7 +271,17 @@ internal sealed class GameSession : IDisposable
     public void Dispose()
     {
         try { if (!_game.HasExited) _game.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-        try { if (!_xvfb.HasExited) _xvfb.Kill(); } catch (InvalidOperationException) { }
+        // Asked to end first, Xvfb removes its lock and socket; killed outright it leaves them, and a machine that
+        // runs many such tests runs out of display numbers.
+        try
+        {
+            if (!_xvfb.HasExited)
+            {
+                using (var term = Process.Start(new ProcessStartInfo("kill", ["-TERM", _xvfb.Id.ToString()]) { UseShellExecute = false })) term?.WaitForExit(2000);
+                if (!_xvfb.WaitForExit(3000)) _xvfb.Kill();
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
         _game.Dispose();
         _xvfb.Dispose();
     }
