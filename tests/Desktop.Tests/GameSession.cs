@@ -153,6 +153,32 @@ internal sealed class GameSession : IDisposable
         return Screenshot.FromScreen(Path.Combine(_screenDir, "Xvfb_screen0"), geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"], png);
     }
 
+    /// <summary>
+    /// Several pictures of what the display shows, taken as fast as the screen's memory can be copied (a few
+    /// milliseconds each), and only then written out: for changes that last a fraction of a second.
+    /// </summary>
+    public List<Screenshot> ScreenBurst(string name, int count, Action? before = null)
+    {
+        var geometry = Tool("xdotool", "getwindowgeometry", "--shell", _window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
+        before?.Invoke();
+        var copies = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            var copy = Path.Combine(Folder, $"{name}-{i}.xwd");
+            File.Copy(Path.Combine(_screenDir, "Xvfb_screen0"), copy, overwrite: true);
+            copies.Add(copy);
+            Thread.Sleep(40);
+        }
+        var shots = new List<Screenshot>();
+        for (var i = 0; i < count; i++)
+        {
+            shots.Add(Screenshot.FromScreen(copies[i], geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"], Path.Combine(Folder, $"{name}-{i}.png")));
+            File.Delete(copies[i]);
+        }
+        return shots;
+    }
+
     /// <summary>Resizes the game's window as a person dragging its corner would.</summary>
     public void Resize(int width, int height) => Tool("xdotool", "windowsize", _window, width.ToString(), height.ToString());
 

@@ -47,7 +47,9 @@ public class PauseAndBestWindowTests
         // The round's 90 seconds, less what has passed since Play (the pause did not count).
         game.Wait(86);
         var end = game.Shot("new-best-0");
-        for (var i = 1; i < 12 && Screenshot.Luma(end.At(120, 600)) < 0.85f; i++)
+        // The panel is white at three places at once; a daisy of the grass is white at one of them now and then.
+        static bool PanelUp(Screenshot s) => Screenshot.Luma(s.At(120, 600)) > 0.85f && Screenshot.Luma(s.At(600, 600)) > 0.85f && Screenshot.Luma(s.At(360, 460)) > 0.85f;
+        for (var i = 1; i < 12 && !PanelUp(end); i++)
         {
             game.Wait(1.5);
             end = game.Shot($"new-best-{i}");

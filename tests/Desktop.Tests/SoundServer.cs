@@ -94,6 +94,35 @@ internal sealed class SoundServer : IDisposable
         return (float)loudest;
     }
 
+    /// <summary>The loudness of a whole stretch, root mean square (0 silence, 1 full scale).</summary>
+    public float Level(double from, double to)
+    {
+        Wait(() => Recorded >= to, 10, $"the recording to reach {to:0.00} s");
+        var samples = Samples(from, to);
+        double sum = 0;
+        foreach (var s in samples) sum += s * (double)s;
+        return samples.Length == 0 ? 0 : (float)(Math.Sqrt(sum / samples.Length) / 32768);
+    }
+
+    /// <summary>
+    /// Gaps in what plays between two times: runs of 2 ms or more of exact silence on both channels. Music
+    /// that goes on is never exactly zero that long; a stream that ran dry is.
+    /// </summary>
+    public int Dropouts(double from, double to)
+    {
+        Wait(() => Recorded >= to, 10, $"the recording to reach {to:0.00} s");
+        var samples = Samples(from, to);
+        const int frames = Rate / 500;
+        int gaps = 0, run = 0;
+        for (var i = 0; i + 1 < samples.Length; i += 2)
+        {
+            if (samples[i] == 0 && samples[i + 1] == 0) run++;
+            else run = 0;
+            if (run == frames) gaps++;
+        }
+        return gaps;
+    }
+
     /// <summary>Whether any sample between two times sits at full scale.</summary>
     public bool Clipped(double from, double to) => Samples(from, to).AsEnumerable().Any(s => s is short.MaxValue or short.MinValue);
 

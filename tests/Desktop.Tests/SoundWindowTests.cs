@@ -14,24 +14,32 @@ public class SoundWindowTests
     private static readonly Vector2 Play = new(360, 780);
 
     [SoundFact]
-    public void The_laser_game_is_silent_before_play_pops_after_a_hit_and_is_silent_with_the_sound_switch_off()
+    public void The_menu_plays_its_soft_loop_the_laser_game_a_livelier_one_a_pop_stands_out_and_the_sound_switch_silences_all()
     {
         using var sound = new SoundServer();
         using var game = new GameSession(GameWindowTests.Folder("sound"), new GameSession.Options(Environment: sound.GameEnvironment));
-        game.Wait(3);
+        game.Wait(3.5);
+        var menu = sound.Level(sound.Now - 1.5, sound.Now);
+        Assert.InRange(menu, 0.01f, 0.12f);
+
         game.Click(LaserTile);
-        game.Wait(1.5);
-        var waiting = sound.Now;
-        game.Wait(1.5);
-        var played = sound.Now;
-        Assert.True(sound.Loudest(waiting, played) < Quiet, $"silence on the start screen before play: {sound.Loudest(waiting, played)}");
+        game.Wait(0.3);
+        var left = sound.Now;
+        game.Wait(2.2);
+        // Faded, not cut: the menu loop grows quieter over a few tenths of a second before the game's comes in.
+        Assert.True(sound.Loudest(left, left + 0.25) > 0.3f * sound.Loudest(left - 1, left), "the menu loop fades out rather than stopping dead");
+        var laser = sound.Level(sound.Now - 1, sound.Now);
+        Assert.InRange(laser, 0.01f, 0.15f);
+        Assert.True(laser > menu, $"the game's loop ({laser:0.000}) is livelier than the menu's ({menu:0.000})");
 
         game.Click(Play);
         game.Wait(0.8);
+        var music = sound.Loudest(sound.Now - 0.8, sound.Now);
         var hit = GameWindowTests.HitTheDot(game, "sound-on", () => sound.Now);
-        // The time is taken before the pointer moves there; the press follows some 0.1–0.2 s later.
-        var pop = sound.Loudest(hit, hit + 0.6);
-        Assert.True(pop > 0.02f, $"a burst within 0.6 s of the hit at {hit:0.00} s: {pop}; the loudest in the next 3 s: {sound.Loudest(hit, hit + 3)}");
+        // The time is taken before the pointer moves there; the press follows some 0.1–0.2 s later, more on a busy
+        // machine. Only the pop is that much louder than the music's loudest moments.
+        var pop = sound.Loudest(hit, hit + 1.2);
+        Assert.True(pop > 1.5f * music && pop > 0.05f, $"a burst within 1.2 s of the hit at {hit:0.00} s: {pop} over music at {music}");
         Assert.False(sound.Clipped(0, sound.Now), "nothing clips");
 
         // Back to the menu, the sound switch off, and the same game again.
@@ -48,18 +56,34 @@ public class SoundWindowTests
             for (var x = 110; x < 190; x += 2)
                 if (!Screenshot.Near(on.At(x, y), switched.At(x, y), 0.1f)) changed++;
         switched.Check(changed > 30, $"the sound icon shows the switch off ({changed} points changed)");
+        var off = sound.Now;
         game.Key("Escape");
         game.Wait(0.8);
         game.Click(LaserTile);
         game.Wait(1.5);
-        var off = sound.Now;
         game.Click(Play);
         game.Wait(0.8);
         var silentHit = GameWindowTests.HitTheDot(game, "sound-off", () => sound.Now);
         game.Wait(0.5);
         Assert.True(silentHit > off);
-        Assert.True(sound.Loudest(off, sound.Now) < Quiet, $"silence with the sound switch off, the hit included: {sound.Loudest(off, sound.Now)}");
+        Assert.True(sound.Loudest(off, sound.Now) < Quiet, $"silence with the sound switch off, music and the hit included: {sound.Loudest(off, sound.Now)}");
         lock (game.Errors) Assert.DoesNotContain(game.Errors, e => e.Contains("ALSA", StringComparison.Ordinal));
+    }
+
+    [SoundFact]
+    public void A_game_loop_plays_on_through_its_join_without_a_dropout()
+    {
+        using var sound = new SoundServer();
+        using var game = new GameSession(GameWindowTests.Folder("sound-loop"), new GameSession.Options(Environment: sound.GameEnvironment), "--scene", "DogRun");
+        // Past the menu loop that starts behind the splash and the game's own fade-in.
+        game.Wait(5);
+        var from = sound.Now;
+        // The dog run's loop is about 15 s long and began some 2.5 s in: this stretch holds its first join.
+        game.Wait(14);
+        var to = sound.Now;
+        Assert.Equal(0, sound.Dropouts(from, to));
+        Assert.True(sound.Level(to - 1, to) > 0.01f, "still playing after the join");
+        Assert.False(sound.Clipped(from, to), "nothing clips");
     }
 
     [WindowFact]

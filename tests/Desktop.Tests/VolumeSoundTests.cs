@@ -9,14 +9,16 @@ public class VolumeSoundTests
     private static readonly Vector2 LaserTile = new(360, 600);
     private static readonly Vector2 Play = new(360, 780);
 
-    private static float PopAfterAHit(GameSession game, SoundServer sound, string name)
+    /// <summary>The game's music on its start screen, once faded in, then the loudest moment after a hit on the dot.</summary>
+    private static (float Music, float Pop) PopAfterAHit(GameSession game, SoundServer sound, string name)
     {
         game.Click(LaserTile);
-        game.Wait(1.5);
+        game.Wait(2.5);
+        var music = sound.Level(sound.Now - 1, sound.Now);
         game.Click(Play);
         game.Wait(0.8);
         var hit = GameWindowTests.HitTheDot(game, name, () => sound.Now);
-        return sound.Loudest(hit, hit + 0.6);
+        return (music, sound.Loudest(hit, hit + 1.2));
     }
 
     [SoundFact]
@@ -26,7 +28,7 @@ public class VolumeSoundTests
         using var game = new GameSession(GameWindowTests.Folder("volume"), new GameSession.Options(Environment: sound.GameEnvironment));
         game.Wait(3);
         var full = PopAfterAHit(game, sound, "volume-full");
-        Assert.True(full > 0.02f, $"a pop at full volume: {full}");
+        Assert.True(full.Pop > 0.02f, $"a pop at full volume: {full.Pop}");
 
         // Back to the menu, the slider beside the sound switch dragged to a quarter, and the same game again.
         game.Key("Escape");
@@ -40,7 +42,10 @@ public class VolumeSoundTests
         game.Key("Escape");
         game.Wait(0.8);
         var quarter = PopAfterAHit(game, sound, "volume-quarter");
-        Assert.True(quarter > 0.002f, $"still heard at a quarter: {quarter}");
-        Assert.True(quarter < full * 0.5f, $"quieter after the slider went down: {quarter} against {full}");
+        Assert.True(quarter.Pop > 0.002f, $"still heard at a quarter: {quarter.Pop}");
+        // The music plays on steadily, so it shows the change more surely than one pop against another.
+        Assert.True(quarter.Music > 0.001f, $"the music still heard at a quarter: {quarter.Music}");
+        Assert.True(quarter.Music < full.Music * 0.5f, $"quieter after the slider went down: the music at {quarter.Music} against {full.Music}");
+        Assert.True(quarter.Pop < full.Pop * 0.75f, $"the pop quieter too: {quarter.Pop} against {full.Pop}");
     }
 }

@@ -44,7 +44,9 @@ internal sealed unsafe class AudioMirror : IDisposable
             if (src.Destroyed) _gone.Add(src);
         foreach (var src in _gone)
         {
-            if (_voices.Remove(src, out var v) && v.Alias is { } a) UnloadSoundAlias(a);
+            if (!_voices.Remove(src, out var v)) continue;
+            if (v.Alias is { } a) UnloadSoundAlias(a);
+            DropLoop(ref v);
         }
         _gone.Clear();
         for (var i = _oneShots.Count - 1; i >= 0; i--)
@@ -60,6 +62,56 @@ internal sealed unsafe class AudioMirror : IDisposable
         _voices.TryGetValue(src, out var v);
         var clip = src.clip;
         var volume = src.mute ? 0 : src.volume;
+        if (clip != null && src.loop) SyncLoop(src, ref v, clip, volume);
+        else
+        {
+            DropLoop(ref v);
+            SyncSound(src, ref v, clip, volume);
+        }
+        v.PlayCount = src.PlayCount;
+        var shots = src.OneShots;
+        for (var i = 0; i < shots.Count; i++)
+        {
+            if (shots[i].Serial <= v.LastOneShot) continue;
+            var alias = LoadSoundAlias(Sound(shots[i].Clip));
+            SetSoundVolume(alias, volume * shots[i].VolumeScale);
+            SetSoundPitch(alias, Math.Max(0.01f, src.pitch));
+            PlaySound(alias);
+            _oneShots.Add((alias, volume));
+            v.LastOneShot = shots[i].Serial;
+        }
+        _voices[src] = v;
+    }
+
+    // A looping source plays as a stream of its own, so the loop joins without a gap.
+    private static void SyncLoop(AudioSource src, ref Voice v, AudioClip clip, float volume)
+    {
+        if (v.Alias is { } alias)
+        {
+            UnloadSoundAlias(alias);
+            v.Alias = null;
+        }
+        if (v.Loop != null && v.Loop.Clip != clip) DropLoop(ref v);
+        var loop = v.Loop ??= new LoopStream(clip);
+        loop.Set(volume, src.pitch);
+        if (!src.ClipActive)
+        {
+            if (loop.Playing) loop.Stop();
+            return;
+        }
+        if (v.PlayCount != src.PlayCount || !loop.Playing) loop.Start(src.time);
+        loop.Pause(src.IsPaused);
+        loop.Feed();
+    }
+
+    private static void DropLoop(ref Voice v)
+    {
+        v.Loop?.Dispose();
+        v.Loop = null;
+    }
+
+    private void SyncSound(AudioSource src, ref Voice v, AudioClip? clip, float volume)
+    {
         if (clip != null && (v.Clip != clip || v.Alias == null))
         {
             if (v.Alias is { } old) UnloadSoundAlias(old);
@@ -80,19 +132,6 @@ internal sealed unsafe class AudioMirror : IDisposable
             }
             v.Paused = src.IsPaused;
         }
-        v.PlayCount = src.PlayCount;
-        var shots = src.OneShots;
-        for (var i = 0; i < shots.Count; i++)
-        {
-            if (shots[i].Serial <= v.LastOneShot) continue;
-            var alias = LoadSoundAlias(Sound(shots[i].Clip));
-            SetSoundVolume(alias, volume * shots[i].VolumeScale);
-            SetSoundPitch(alias, Math.Max(0.01f, src.pitch));
-            PlaySound(alias);
-            _oneShots.Add((alias, volume));
-            v.LastOneShot = shots[i].Serial;
-        }
-        _voices[src] = v;
     }
 
     private Rl.Sound Sound(AudioClip clip)
@@ -111,7 +150,10 @@ internal sealed unsafe class AudioMirror : IDisposable
     {
         foreach (var (s, _) in _oneShots) UnloadSoundAlias(s);
         foreach (var v in _voices.Values)
+        {
             if (v.Alias is { } a) UnloadSoundAlias(a);
+            v.Loop?.Dispose();
+        }
         foreach (var s in _clips.Values) UnloadSound(s);
         CloseAudioDevice();
     }
@@ -120,6 +162,7 @@ internal sealed unsafe class AudioMirror : IDisposable
     {
         public AudioClip? Clip;
         public Rl.Sound? Alias;
+        public LoopStream? Loop;
         public int PlayCount;
         public long LastOneShot;
         public bool Paused;

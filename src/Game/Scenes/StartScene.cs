@@ -76,6 +76,7 @@ public static class StartScene
         audio.vibrate = true;
         settings.SoundIcon.sprite = audio.sound_on;
         settings.VibrationIcon.sprite = audio.vibration_on;
+        root.AddComponent<SceneMusic>();
 
         var dark = root.AddComponent<DarkMode>();
         dark.gameSettings = settings.Root;
@@ -95,6 +96,13 @@ public static class StartScene
         var pop = UiKit.Fill(popCanvas.transform, "PopMessage");
         var popManager = pop.gameObject.AddComponent<PopMessage>();
         popManager.popup_prefab = PopTemplate.Build(pop.transform, light);
+
+        // Over the games and the pop-ups, under the splash; it never takes a tap.
+        var fadeCanvas = UiKit.Canvas("FadeCanvas", 95, root.transform);
+        var fade = root.AddComponent<SceneFade>();
+        fade.veil = UiKit.Fill(fadeCanvas.transform, "Veil").gameObject;
+        fade.dim = UiKit.Image(RectTransform.For(fade.veil), null, new Color(0.02f, 0.03f, 0.08f, 0f));
+        fade.veil.SetActive(false);
 
         var loading = UiKit.Canvas("LoadingCanvas", 100, root.transform);
         shell.LoadingCanvas = loading;

@@ -14,8 +14,10 @@ public class SoundTests : IClassFixture<LibraryFixture>
     [InlineData("win", 1.0, 1.4)]
     [InlineData("fart", 0.5, 0.7)]
     [InlineData("click", 0.02, 0.1)]
-    [InlineData("music_0", 8.0, 16.0)]
-    [InlineData("music_1", 8.0, 16.0)]
+    [InlineData("music_menu", 15.0, 30.0)]
+    [InlineData("music_laser", 12.0, 24.0)]
+    [InlineData("music_dogrun", 12.0, 24.0)]
+    [InlineData("music_rabbit", 12.0, 24.0)]
     public void Sounds_are_audible_within_length_and_never_clip(string name, double shortest, double longest)
     {
         var clip = _lib.Clip(name);
@@ -29,18 +31,23 @@ public class SoundTests : IClassFixture<LibraryFixture>
             energy += v * v;
             peak = Math.Max(peak, Math.Abs(v));
         }
-        Assert.InRange(peak, 0.3, 0.9);
+        // Music sits under the effects, so its peak may be lower.
+        Assert.InRange(peak, name.StartsWith("music", StringComparison.Ordinal) ? 0.15 : 0.3, 0.9);
         Assert.True(Math.Sqrt(energy / clip.Samples.Length) > 0.03, $"{name} is nearly silent");
-        Assert.True(Math.Abs(clip.Samples[0]) < 0.01 && Math.Abs(clip.Samples[^1]) < 0.01, $"{name} starts or ends with a jump");
+        // A loop may start mid-note: it goes on from its own end.
+        if (!name.StartsWith("music", StringComparison.Ordinal))
+            Assert.True(Math.Abs(clip.Samples[0]) < 0.01 && Math.Abs(clip.Samples[^1]) < 0.01, $"{name} starts or ends with a jump");
     }
 
     [Theory]
-    [InlineData("music_0")]
-    [InlineData("music_1")]
-    public void Music_loops_join_without_a_click(string name)
+    [InlineData("music_menu")]
+    [InlineData("music_laser")]
+    [InlineData("music_dogrun")]
+    [InlineData("music_rabbit")]
+    public void Music_loops_join_without_a_click_or_a_gap(string name)
     {
         var s = _lib.Clip(name).Samples;
-        // Around the join, sample-to-sample steps are no bigger than quiet passages inside the loop.
+        // Around the join, sample-to-sample steps are no bigger than the loop's own steps elsewhere.
         var join = 0f;
         for (var i = -64; i < 64; i++)
         {
@@ -48,11 +55,43 @@ public class SoundTests : IClassFixture<LibraryFixture>
             var b = s[(i + 1 + s.Length) % s.Length];
             join = Math.Max(join, Math.Abs(b - a));
         }
-        Assert.True(join < 0.02f, $"step at the join {join}");
+        var steps = new float[s.Length - 1];
+        for (var i = 0; i + 1 < s.Length; i++) steps[i] = Math.Abs(s[i + 1] - s[i]);
+        Array.Sort(steps);
+        Assert.True(join <= steps[(int)(steps.Length * 0.999)], $"step at the join {join}");
+        // No dip at the join: the music goes on through it as loud as it plays anywhere else.
+        const int window = 44100 / 25;
+        var levels = Enumerable.Range(0, s.Length / window).Select(k => Rms(s, k * window - window / 2, window)).Order().ToArray();
+        var atJoin = Rms(s, -window / 2, window);
+        Assert.True(atJoin > 0.3 * levels[levels.Length / 2], $"the join is {atJoin:0.000} against a median of {levels[levels.Length / 2]:0.000}");
         // And the loop is music, not a single held tone: the loudness changes from beat to beat.
-        var window = 44100 / 8;
-        var levels = Enumerable.Range(0, s.Length / window).Select(k => s.Skip(k * window).Take(window).Max(Math.Abs)).ToArray();
-        Assert.True(levels.Max() - levels.Min() > 0.05f);
+        Assert.True(levels[^1] - levels[0] > 0.02f);
+    }
+
+    [Fact]
+    public void The_menu_loop_is_softer_than_any_game_loop_and_all_stay_well_under_the_sound_effects()
+    {
+        float Level(string name) => Rms(_lib.Clip(name).Samples, 0, _lib.Clip(name).Samples.Length);
+        var menu = Level("music_menu");
+        foreach (var game in new[] { "music_laser", "music_dogrun", "music_rabbit" })
+        {
+            Assert.True(menu < Level(game), $"menu {menu:0.000} against {game} {Level(game):0.000}");
+            Assert.InRange(Level(game), 0.04, 0.12);
+            Assert.True(_lib.Clip(game).Samples.Max(Math.Abs) <= 0.5f);
+        }
+        Assert.True(Level("pop") > 2 * Level("music_laser"), "a pop stands out over the music");
+    }
+
+    // Root mean square of a stretch that may run round the end of the loop.
+    private static float Rms(float[] s, int from, int count)
+    {
+        double sum = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var v = s[((from + i) % s.Length + s.Length) % s.Length];
+            sum += v * v;
+        }
+        return (float)Math.Sqrt(sum / count);
     }
 
     [Fact]

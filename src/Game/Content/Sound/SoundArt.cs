@@ -10,8 +10,7 @@ internal static class SoundArt
         lib.AddClip("win", Win);
         lib.AddClip("fart", Fart);
         lib.AddClip("click", Click);
-        lib.AddClip("music_0", () => MusicLoop.Make(MusicLoop.Bouncy));
-        lib.AddClip("music_1", () => MusicLoop.Make(MusicLoop.Easy));
+        foreach (var song in Songs.All) lib.AddClip(song.Name, () => MusicLoop.Make(song));
     }
 
     // A bubble: a quick upward chirp that dies away.
