@@ -26,6 +26,17 @@ public sealed class InputFrame
     public void SetKeyDown(KeyCode key) { _down[(int)key] = true; _held[(int)key] = true; }
     public void SetKeyHeld(KeyCode key, bool held) => _held[(int)key] = held;
 
+    /// <summary>Takes the rest of this frame's input away, for a full-screen view that owns every press and key.</summary>
+    public void Swallow()
+    {
+        Array.Clear(_down);
+        Array.Clear(_held);
+        PointerDown = PointerUp = PointerHeld = false;
+        ScrollDelta = 0;
+        Touches.Clear();
+        Typed.Clear();
+    }
+
     /// <summary>Clears what lasts one frame; held keys and the pointer's place stay.</summary>
     public void BeginFrame()
     {

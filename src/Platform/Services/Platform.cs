@@ -16,5 +16,6 @@ public static class PlatformServices
     public static IHaptics Haptics => Get<IHaptics>(() => new RecordingHaptics());
     public static IAnalytics Analytics => Get<IAnalytics>(() => new RecordingAnalytics());
     public static IUrlOpener UrlOpener => Get<IUrlOpener>(() => new RecordingUrlOpener());
+    public static IRewardedAds RewardedAds => Get<IRewardedAds>(() => new HeadlessRewardedAds(EngineHost.Current));
     public static ILocalization Localization => Get<ILocalization>(() => new TextTable("en"));
 }

@@ -39,7 +39,10 @@ internal static class MusicLoop
             (28, 1, 78), (29, 1, 74), (30, 1.5f, 79),
         ]);
 
-    public static AudioClip Make(Song song)
+    public static AudioClip Make(Song song) => new(song.Name, Render(song), Synth.Rate);
+
+    /// <summary>The song's samples, faded at the ends and normalised, for callers that mix more on top.</summary>
+    public static float[] Render(Song song)
     {
         var beatLength = 60f / song.Bpm;
         var s = new float[(int)MathF.Round(Bars * 4 * beatLength * Synth.Rate)];
@@ -65,7 +68,7 @@ internal static class MusicLoop
         foreach (var (beat, length, note) in song.Tune) Lead(s, beat * q, length * q, Synth.Note(note));
         Synth.FadeEnds(s, 0.003f, 0.02f);
         Synth.Normalise(s, 0.85f);
-        return new AudioClip(song.Name, s, Synth.Rate);
+        return s;
     }
 
     // Each voice writes only its own stretch of samples, cut at the end of the loop.

@@ -12,6 +12,7 @@ internal static class SoundArt
         lib.AddClip("click", Click);
         lib.AddClip("music_0", () => MusicLoop.Make(MusicLoop.Bouncy));
         lib.AddClip("music_1", () => MusicLoop.Make(MusicLoop.Easy));
+        lib.AddClip("ad_jingle", TrailerSound.Make);
     }
 
     // A bubble: a quick upward chirp that dies away.
