@@ -16,6 +16,7 @@ internal static class CommandLineParser
           --data-dir DIR       folder for preferences, key, log and analytics
           --fps                show a frame counter
           --fixture NAME       draw a built-in test picture instead of the game
+          --reward-probe       a button that asks for the dog run's rewarded video, and the reward's state (tests)
           --help               show this text
         """;
 
@@ -37,6 +38,7 @@ internal static class CommandLineParser
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
+                case "--reward-probe": o = o with { RewardProbe = true }; break;
                 case "--scene":
                     if (Value() is not { } scene) return Fail(out error, "--scene needs a scene name");
                     o = o with { Scene = scene };

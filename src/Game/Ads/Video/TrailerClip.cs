@@ -18,8 +18,8 @@ public sealed class TrailerClip : Behaviour
 
     private static readonly string[] Scores = ["Score 0", "Score 1", "Score 2", "Score 3", "Score 4"];
     private static readonly string[] Race = ["Dog 0 : 0 Rabbit", "Dog 1 : 0 Rabbit", "Dog 1 : 1 Rabbit", "Dog 2 : 1 Rabbit"];
-    private static readonly Vector2[] Landings = [new(-170, -230), new(180, -330), new(-30, -110)];
-    private static readonly Vector2 Barrel = new(0, 300);
+    private static readonly Vector2[] Landings = [new(-110, -250), new(150, -380), new(-20, -140)];
+    private static readonly Vector2 Barrel = new(0, 130);
     private static readonly Vector2 Mouth = new(-20, -120);
 
     private readonly RectTransform[] _scenes = new RectTransform[4];
@@ -55,6 +55,7 @@ public sealed class TrailerClip : Behaviour
     private void Caption(RectTransform scene, int index, string text, Color color)
     {
         var rt = UiKit.Rect(scene.transform, "Caption", new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(680, 120));
+        UiKit.Image(rt, "pill", new Color(0, 0, 0.12f, 0.3f), sliced: true);
         var shadow = UiKit.Label(rt.transform, "Shadow", text, 76, new Color(0, 0, 0.15f, 0.35f), bold: true);
         shadow.rectTransform.anchoredPosition = new Vector2(0, -6);
         UiKit.Label(rt.transform, "Text", text, 76, color, bold: true);
@@ -217,8 +218,8 @@ public sealed class TrailerClip : Behaviour
         var w = Smooth((t - 0.2f - k * 1.05f) / 0.7f);
         var target = Vector2.Lerp(from, Landings[k], w);
         var hop = MathF.Abs(MathF.Sin(10f * t));
-        _racer.anchoredPosition = target + new Vector2(-120, 18f * hop);
-        _rabbit.anchoredPosition = target + new Vector2(120, 30f * MathF.Abs(MathF.Sin(8f * t + 1f)));
+        _racer.anchoredPosition = target + new Vector2(-115, 18f * hop);
+        _rabbit.anchoredPosition = target + new Vector2(115, 30f * MathF.Abs(MathF.Sin(8f * t + 1f)));
         SetText(_race, Race, ref _raceShown, Math.Min(eaten, Race.Length - 1));
     }
 
