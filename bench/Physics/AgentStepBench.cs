@@ -3,12 +3,13 @@ using BenchmarkDotNet.Attributes;
 
 namespace DogPlay.Bench.Physics;
 
-/// <summary>One navigation frame of 20 agents on an L-shaped area, each given a new destination every frame.</summary>
+/// <summary>One navigation frame of 20 agents on an L-shaped area, each given a new destination every frame, kept apart by their radii.</summary>
 [MemoryDiagnoser]
 public class AgentStepBench
 {
     private EngineHost _host = null!;
     private readonly List<NavMeshAgent> _agents = new();
+    private NavigationSystem _system = null!;
     private int _frame;
 
     [GlobalSetup]
@@ -24,6 +25,7 @@ public class AgentStepBench
             go.transform.position = new Vector3(-9 + i * 0.5f, 0, 0);
             _agents.Add(go.AddComponent<NavMeshAgent>());
         }
+        _system = NavigationSystem.For(_host);
         for (var i = 0; i < 120; i++) Step();
     }
 
@@ -37,8 +39,8 @@ public class AgentStepBench
             var phase = (_frame + i * 7) % 240 / 240f;
             var target = i % 2 == 0 ? new Vector3(-9 + 18 * phase, 0, 0) : new Vector3(8, 0, 16 * phase);
             _agents[i].SetDestination(target);
-            _agents[i].Tick(1f / 60f);
         }
+        _system.Step(1f / 60f);
     }
 
     [GlobalCleanup]

@@ -72,6 +72,42 @@ public class GameWindowTests
     }
 
     [GameFact]
+    public void A_pop_up_dims_and_blocks_the_ribbon_tab_and_escape_walks_back_through_the_screens()
+    {
+        using var game = new GameSession(Folder("pop-ups"));
+        game.Wait(3);
+        var tab = new Vector2(200, 1240);
+        var strip = new Vector2(600, 1150);
+        var menu = game.Shot("menu");
+
+        game.Key("Escape");
+        game.Wait(0.5);
+        game.Click(tab);
+        game.Wait(0.8);
+        var exit = game.Shot("exit-over-the-tab");
+        exit.Check(Screenshot.Luma(exit.At(150, 600)) > 0.9f, $"the exit pop-up: {exit.At(150, 600)}");
+        exit.Check(Screenshot.Luma(exit.At(tab.X, tab.Y)) < Screenshot.Luma(menu.At(tab.X, tab.Y)) - 0.1f, "the tab dimmed under the pop-up");
+        exit.Check(Screenshot.Luma(exit.At(strip.X, strip.Y)) < 0.8f, $"a click on the tab opens no ribbon: {exit.At(strip.X, strip.Y)}");
+
+        game.Key("Escape");
+        game.Wait(0.5);
+        game.Click(new Vector2(650, 70));
+        game.Wait(0.6);
+        game.Click(new Vector2(340, 825));
+        game.Wait(0.6);
+        var rate = game.Shot("rate");
+        game.Key("Escape");
+        game.Wait(0.6);
+        var settings = game.Shot("settings-after-escape");
+        settings.Check(!Screenshot.Near(rate.At(360, 825), settings.At(360, 825), 0.05f), "escape closed the rate dialog");
+        settings.Check(Screenshot.Luma(settings.At(360, 200)) > 0.85f, $"the settings panel stays: {settings.At(360, 200)}");
+        game.Key("Escape");
+        game.Wait(0.6);
+        var back = game.Shot("menu-again");
+        back.Check(Screenshot.Near(back.At(tab.X, tab.Y), menu.At(tab.X, tab.Y), 0.06f), $"the menu in front again: {back.At(tab.X, tab.Y)}");
+    }
+
+    [GameFact]
     public void Clicking_the_dot_scores()
     {
         using var game = new GameSession(Folder("laser"), "--scene", "LaserPointer");

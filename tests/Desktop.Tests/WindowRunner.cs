@@ -21,9 +21,13 @@ internal static class WindowRunner
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs the program; with a window, under xvfb-run unless a display exists.</summary>
-    public static Result Run(bool window, params string[] args)
+    public static Result Run(bool window, params string[] args) => Run(window, null, args);
+
+    /// <summary>Runs the program with extra environment variables.</summary>
+    public static Result Run(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (environment != null) foreach (var (name, value) in environment) psi.Environment[name] = value;
         if (window && !HasDisplay)
         {
             psi.FileName = XvfbRun ?? throw new InvalidOperationException(WhyNoWindow);

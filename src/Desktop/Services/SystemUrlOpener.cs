@@ -31,16 +31,37 @@ internal sealed class SystemUrlOpener : IUrlOpener
         }
         try
         {
-            var info = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            var info = new ProcessStartInfo("xdg-open")
+            {
+                UseShellExecute = false, RedirectStandardInput = true, RedirectStandardError = true, RedirectStandardOutput = true,
+            };
             info.ArgumentList.Add(uri.AbsoluteUri);
-            using var process = _start(info);
-            return process != null;
+            var process = _start(info);
+            if (process == null) return false;
+            Drain(process);
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             _log.Warning($"Could not open '{uri.AbsoluteUri}': {e.Message}");
             return false;
         }
+    }
+
+    // The opener (and the browser it may start) keeps writing to its output; those lines go to our log, read
+    // until it exits, so it never meets a closed pipe. Its input is closed at once: it is asked nothing.
+    private void Drain(Process process)
+    {
+        process.OutputDataReceived += (_, e) => { if (!string.IsNullOrEmpty(e.Data)) _log.Message("xdg-open: " + e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (!string.IsNullOrEmpty(e.Data)) _log.Message("xdg-open: " + e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        process.StandardInput.Close();
+        _ = Task.Run(async () =>
+        {
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            process.Dispose();
+        });
     }
 
     /// <summary>"market://details?id=X" has no desktop handler; it becomes the store's web page for X.</summary>

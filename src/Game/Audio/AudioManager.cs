@@ -1,4 +1,5 @@
 using System.Collections;
+using DogPlay.Game.Content;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
@@ -22,12 +23,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(instance) && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!SingleInstance.Claim(_instance, this)) return;
         var config = NimboManager.Instance?.nimboConfig;
         if (config != null)
         {

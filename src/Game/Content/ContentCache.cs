@@ -24,6 +24,7 @@ public sealed class ContentCache
             Directory.CreateDirectory(_folder);
             foreach (var old in Directory.GetDirectories(root))
                 if (!string.Equals(Path.GetFileName(old), version, StringComparison.Ordinal)) Directory.Delete(old, recursive: true);
+            RemoveTemporaries();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -50,6 +51,7 @@ public sealed class ContentCache
             var ppu = r.ReadSingle();
             var border = new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
             if (w <= 0 || h <= 0 || (long)w * h * 4 != bytes.Length - r.BaseStream.Position) throw new InvalidDataException("wrong size");
+            CheckSpriteHeader(w, h, wrap, filter, rect, pivot, ppu, border);
             var texture = new Texture2D(w, h, name) { wrapMode = wrap, filterMode = filter };
             r.BaseStream.ReadExactly(texture.Pixels);
             return new Sprite(texture, rect, pivot, ppu, name) { border = border };
@@ -90,9 +92,12 @@ public sealed class ContentCache
             using var r = new BinaryReader(new MemoryStream(bytes));
             if (r.ReadUInt32() != ClipMagic) throw new InvalidDataException("not a sound file");
             int frequency = r.ReadInt32(), channels = r.ReadInt32(), count = r.ReadInt32();
-            if (frequency <= 0 || channels <= 0 || count < 0 || (long)count * 4 != bytes.Length - r.BaseStream.Position) throw new InvalidDataException("wrong size");
+            if (frequency is <= 0 or > MaxFrequency || channels is <= 0 or > MaxChannels || count < 0 || count % channels != 0
+                || (long)count * 4 != bytes.Length - r.BaseStream.Position) throw new InvalidDataException("wrong size");
             var samples = new float[count];
             r.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+            foreach (var sample in samples)
+                if (!float.IsFinite(sample)) throw new InvalidDataException("a sample is not a number");
             return new AudioClip(name, samples, frequency, channels);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
@@ -114,6 +119,32 @@ public sealed class ContentCache
             w.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
         }
         Write(name + ".clip", m);
+    }
+
+    private const int MaxFrequency = 384_000;
+    private const int MaxChannels = 8;
+
+    // Every field must make a drawable sprite: a bad one would make a picture vanish for good, unseen.
+    private static void CheckSpriteHeader(int w, int h, TextureWrapMode wrap, FilterMode filter, Rect rect, Vector2 pivot, float ppu, Vector4 border)
+    {
+        if (!Enum.IsDefined(wrap) || !Enum.IsDefined(filter)) throw new InvalidDataException("unknown texture mode");
+        if (!float.IsFinite(rect.x) || !float.IsFinite(rect.y) || !float.IsFinite(rect.width) || !float.IsFinite(rect.height)
+            || rect.width <= 0 || rect.height <= 0 || rect.x < 0 || rect.y < 0 || rect.x + rect.width > w || rect.y + rect.height > h)
+            throw new InvalidDataException("the picture's rectangle is outside its texture");
+        if (!float.IsFinite(pivot.X) || !float.IsFinite(pivot.Y)) throw new InvalidDataException("the pivot is not a number");
+        if (!float.IsFinite(ppu) || ppu <= 0) throw new InvalidDataException("pixels per unit is not a positive number");
+        if (!float.IsFinite(border.X) || !float.IsFinite(border.Y) || !float.IsFinite(border.Z) || !float.IsFinite(border.W)
+            || border.X < 0 || border.Y < 0 || border.Z < 0 || border.W < 0 || border.X + border.Z > rect.width || border.Y + border.W > rect.height)
+            throw new InvalidDataException("the border does not fit the picture");
+    }
+
+    // A run killed mid-write leaves its temporary files; they never hold a whole entry.
+    private void RemoveTemporaries()
+    {
+        foreach (var temp in Directory.EnumerateFiles(_folder, "*.tmp"))
+        {
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     private byte[]? Read(string file)

@@ -1,6 +1,7 @@
 using System.Collections;
 using DogPlay.Game.Audio;
-using DogPlay.Game.Laser;
+using DogPlay.Game.Content;
+using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Gallery;
@@ -21,8 +22,12 @@ public sealed class Gallery : Behaviour
     public int current_level = 1;
     public ScrollRect? scrollview;
     public List<GameObject> bts = new();
+    /// <summary>The gallery's own back arrow; it closes the gallery.</summary>
+    public Button? backButton;
 
     private readonly List<int> _levels = new();
+
+    protected override void Awake() => backButton?.onClick.AddListener(CloseGallery);
 
     protected override void Start()
     {
@@ -118,7 +123,7 @@ public sealed class Gallery : Behaviour
             }
         }
         var levels = GetLevelsCount();
-        for (var l = 1; l <= levels; l++) SecurePrefs.SetInt("shop" + shopID + "level" + l + "Buttons", GetButtonsCount(l));
+        for (var l = 1; l <= levels; l++) SecurePrefs.SetInt(StoredKeys.ShopLevelButtons(shopID, l), GetButtonsCount(l));
         if (crossPromoPanel_prefab != null)
         {
             newCrossPromoSpace = Create(crossPromoPanel_prefab, content);
@@ -212,7 +217,7 @@ public sealed class Gallery : Behaviour
         if (audio is { vibrate: true }) PlatformServices.Haptics.Selection();
         audio?.Play("pop");
         var item = bt.GetComponent<Item>();
-        if (item != null) APPManager.Instance?.SetButton(item.ID);
+        if (item != null) GalleryManager.Instance?.ItemChosen(item.ID);
     }
 
     protected override void Update()

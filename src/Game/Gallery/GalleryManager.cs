@@ -1,3 +1,4 @@
+using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Gallery;
@@ -13,10 +14,30 @@ public sealed class GalleryManager : Behaviour
     public Transform? canvas;
     public GameObject? settingsButton;
 
+    private readonly List<(Behaviour Owner, Action<int> Listener)> _itemListeners = new();
+
     protected override void Awake()
     {
-        if (!IsAlive(Instance)) Instance = this;
-        else if (Instance != this) Destroy(gameObject);
+        // The shell's back key closes the gallery through this registration, not through this type.
+        if (SingleInstance.Claim(_instance, this)) LiveGallery.Register(this, DisableGallery);
+    }
+
+    /// <summary>Hands the ID of every item chosen in a gallery to <paramref name="listener"/> while <paramref name="owner"/> lives.</summary>
+    public void AddItemListener(Behaviour owner, Action<int> listener) => _itemListeners.Add((owner, listener));
+
+    /// <summary>An item button was tapped: its ID goes to every live listener, which applies it and closes the gallery.</summary>
+    public void ItemChosen(int id)
+    {
+        _itemListeners.RemoveAll(static l => !IsAlive(l.Owner));
+        if (_itemListeners.Count == 0)
+        {
+            // Nobody applies items here; close anyway so that the player is not left in the gallery.
+            Debug.LogWarning($"Gallery item {id} chosen with no one to apply it; the gallery closes.");
+            DisableGallery();
+            return;
+        }
+        // A copy, so that a listener that adds or leaves does not disturb this pass.
+        foreach (var (_, listener) in _itemListeners.ToArray()) listener(id);
     }
 
     protected override void Start() => CreateGalleries();
@@ -53,8 +74,8 @@ public sealed class GalleryManager : Behaviour
         Physics.autoSimulation = false;
         NimboManager.Instance?.SetAppStates(AppStates.Gallery);
         settingsButton?.SetActive(false);
-        Prefs.SetInt("current_shop", g);
-        Prefs.SetInt("gallery_active", 1);
+        Prefs.SetInt(StoredKeys.CurrentShop, g);
+        Prefs.SetInt(StoredKeys.GalleryActive, 1);
         foreach (var gallery in openShops)
         {
             var tween = gallery.GetComponent<TweenAnimation>();
@@ -81,7 +102,7 @@ public sealed class GalleryManager : Behaviour
             var alpha = gallery.GetComponent<CanvasGroup>();
             if (alpha != null) alpha.alpha = 0f;
         }
-        Prefs.SetInt("gallery_active", 0);
+        Prefs.SetInt(StoredKeys.GalleryActive, 0);
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game0;
     }

@@ -1,3 +1,4 @@
+using DogPlay.Game.Content;
 namespace DogPlay.Game.Gallery;
 
 /// <summary>The component on every item button of a gallery.</summary>

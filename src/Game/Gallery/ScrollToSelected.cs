@@ -19,18 +19,21 @@ public sealed class ScrollToSelected : Behaviour
         mContent = mScrollRect?.content;
     }
 
+    /// <summary>Moves the content so that <paramref name="target"/> sits at the centre of the mask (animated unless snapping).</summary>
     public void CenterOnItem(RectTransform? target)
     {
         if (target == null || _MaskTransform == null || mContent == null) return;
-        var m = _MaskTransform.transform.position;
-        var c = _MaskTransform.rect.center;
-        var t = target.transform.position;
-        var content = mContent.transform;
-        var p = content.position;
-        var x = _LockX ? p.X : m.X + c.X - t.X + p.X;
-        var y = _LockY ? p.Y : m.Y + c.Y - t.Y + p.Y;
-        var goal = new Vector3(x, y, p.Z);
-        if (_Snap) content.position = goal;
-        else Tween.To(() => content.position, v => content.position = v, goal, _AnimTime);
+        // The UI places objects by their rectangles, so the move is measured between rectangle centres on the
+        // canvas and turned into the content's own units.
+        var content = mContent;
+        var contentRect = content.GetCanvasRect();
+        var local = content.rect;
+        var k = contentRect.width > 0 && local.width > 0 ? local.width / contentRect.width : 1f;
+        var delta = (_MaskTransform.GetCanvasRect().center - target.GetCanvasRect().center) * k;
+        var p = content.anchoredPosition;
+        var goal = new Vector2(_LockX ? p.X : p.X + delta.X, _LockY ? p.Y : p.Y + delta.Y);
+        mScrollRect?.StopMovement();
+        if (_Snap) content.anchoredPosition = goal;
+        else Tween.To(() => content.anchoredPosition, v => content.anchoredPosition = v, goal, _AnimTime);
     }
 }

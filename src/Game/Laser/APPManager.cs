@@ -1,4 +1,6 @@
+using DogPlay.Game.Content;
 using DogPlay.Game.Gallery;
+using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Laser;
@@ -21,27 +23,27 @@ public sealed class APPManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        SingleInstance.Claim(_instance, this);
     }
 
-    protected override void Start() => Screen.sleepTimeout = SleepTimeout.NeverSleep;
+    protected override void Start()
+    {
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        // The gallery hands its chosen item to whoever listens; this bridge listens while its scene lives.
+        GalleryManager.Instance?.AddItemListener(this, SetButton);
+    }
 
     public void SetButton(int id)
     {
         button = id;
         GalleryManager.Instance?.DisableGallery();
-        if (id != KeepPointerId && Prefs.GetInt("current_shop", 0) == 0)
+        if (id != KeepPointerId && Prefs.GetInt(StoredKeys.CurrentShop, 0) == 0)
         {
             var entry = Entry(0, id);
             var r = pointer?.GetComponent<SpriteRenderer>();
             if (entry != null && r != null) r.sprite = entry.icon;
         }
-        if (Prefs.GetInt("current_shop", 0) == 1)
+        if (Prefs.GetInt(StoredKeys.CurrentShop, 0) == 1)
         {
             var entry = Entry(1, id);
             var r = background?.GetComponent<MeshRenderer>();

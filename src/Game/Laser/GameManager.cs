@@ -43,12 +43,7 @@ public sealed class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        SingleInstance.Claim(_instance, this);
     }
 
     protected override void Start()
@@ -56,13 +51,16 @@ public sealed class GameManager : Behaviour
         BGrend = BG_mat_uv?.GetComponent<Renderer>();
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game0;
+        LiveGame.Register(AppStates.Game0, this, BackToMenu);
     }
 
     public void StartGame()
     {
+        // A ribbon opened from the start screen slides shut: the game takes the screen.
+        NimboManager.Instance?.ShutRibbon();
         RibbonFirstChild()?.SetActive(false);
         score = 0;
-        best = Prefs.GetInt("best", 0);
+        best = Prefs.GetInt(StoredKeys.Best, 0);
         Show(scoreText, score);
         Show(bestText, best);
         Canvas?.SetActive(false);
@@ -109,7 +107,7 @@ public sealed class GameManager : Behaviour
         if (score > best)
         {
             best = score;
-            Prefs.SetInt("best", best);
+            Prefs.SetInt(StoredKeys.Best, best);
         }
         Show(scoreText, score);
         Show(bestText, best);
@@ -129,16 +127,17 @@ public sealed class GameManager : Behaviour
         if (AudioManager.instance is { vibrate: true }) PlatformServices.Haptics.Selection();
     }
 
-    public void BackToMenu() => Leave("Intro");
+    public void BackToMenu() => Leave(SceneNames.Intro, settingsButton: true);
 
-    /// <summary>A fresh game: the scene again, with the shell's controls back as on the way to the menu.</summary>
-    public void Replay() => Leave(SceneManager.GetActiveScene().name);
+    /// <summary>A fresh game: the scene again, with the shell's controls as a plain entry from the menu leaves them.</summary>
+    public void Replay() => Leave(SceneNames.LaserPointer, settingsButton: false);
 
-    private static void Leave(string scene)
+    private static void Leave(string scene, bool settingsButton)
     {
         GameStart = false;
+        NimboManager.Instance?.ShutRibbon();
         RibbonFirstChild()?.SetActive(true);
-        GalleryManager.Instance?.settingsButton?.SetActive(true);
+        GalleryManager.Instance?.settingsButton?.SetActive(settingsButton);
         SceneManager.LoadScene(scene);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using DogPlay.Game.Audio;
+using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Laser;
 
@@ -46,7 +47,7 @@ public sealed class Timer : Behaviour
         PanelScore?.SetActive(true);
         GameManager.GameStart = false;
         var label = BestScore_text?.GetComponent<Text>();
-        if (label != null) label.text = _numbers.Get(Prefs.GetInt("best", 0));
+        if (label != null) label.text = _numbers.Get(Prefs.GetInt(StoredKeys.Best, 0));
         time = -1;
     }
 }

@@ -2,13 +2,13 @@ using System.Numerics;
 
 namespace DogPlay.Game.Laser;
 
-/// <summary>Scrolls the texture of a UI image sideways.</summary>
+/// <summary>Scrolls the texture of a UI picture (an image or a raw image) sideways.</summary>
 public sealed class TopMaterialAnim : Behaviour
 {
     public float scrollSpeed = 0.05f;
-    private Image? rend;
+    private Graphic? rend;
 
-    protected override void Start() => rend = GetComponent<Image>();
+    protected override void Start() => rend = GetComponent<Graphic>();
 
     protected override void Update()
     {

@@ -21,7 +21,8 @@ public static class GameConfig
 
     /// <summary>The configuration with another catalogue, for tests and tools.</summary>
     public static NimboConfig Load(string catalogueJson) =>
-        ConfigLoader.Load(ConfigLoader.ReadData("nimbo_config.json"), catalogueJson, Lookup(ContentLibrary.Shared), EngineHost.Current.Log);
+        ConfigLoader.Load(ConfigLoader.ReadData("nimbo_config.json"), catalogueJson, Lookup(ContentLibrary.Shared), EngineHost.Current.Log,
+            () => DamageReport.Of(EngineHost.Current).Add("catalogue"));
 
     /// <summary>A deployment setting, or the given default where none is set.</summary>
     public static string Setting(string key, string fallback)

@@ -7,11 +7,11 @@ namespace DogPlay.Game.Scenes;
 /// <summary>The menu scene "Intro": a bright themed background, the title and the three game buttons.</summary>
 public static class IntroScene
 {
-    public const string Name = "Intro";
+    public const string Name = SceneNames.Intro;
 
     public static void Build(Scene scene)
     {
-        var dark = Prefs.GetInt("DARK") == 1;
+        var dark = Prefs.GetInt(StoredKeys.Dark) == 1;
         var palette = Palette.For(dark);
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>().backgroundColor = palette.Background;

@@ -11,14 +11,14 @@ namespace DogPlay.Game.Scenes;
 /// </summary>
 public static class LaserScene
 {
-    public const string Name = "LaserPointer";
+    public const string Name = SceneNames.LaserPointer;
 
     /// <summary>The game's length in seconds, the same as the clock's, so both end it together.</summary>
     public const int GameSeconds = Laser.Timer.Length;
 
     public static void Build(Scene scene)
     {
-        var dark = Prefs.GetInt("DARK") == 1;
+        var dark = Prefs.GetInt(StoredKeys.Dark) == 1;
         var palette = Palette.For(dark);
         var art = UiKit.Art;
 
@@ -35,8 +35,7 @@ public static class LaserScene
         background.transform.position = new Vector3(0, 0, 3);
         var bgRenderer = background.AddComponent<MeshRenderer>();
         bgRenderer.mesh = PrimitiveMeshes.Get(PrimitiveType.Quad);
-        var bgTexture = art.Sprite("bg_00").texture;
-        bgTexture.wrapMode = TextureWrapMode.Repeat;
+        var bgTexture = art.Sprite("bg_00").texture.WithWrap(TextureWrapMode.Repeat);
         bgRenderer.sharedMaterial = new Material("Unlit/Texture") { mainTexture = bgTexture };
         background.AddComponent<FitToCamera>().tile = 4.5f;
 

@@ -14,7 +14,7 @@ namespace DogPlay.Game.Scenes;
 /// </summary>
 public static class StartScene
 {
-    public const string Name = "Start";
+    public const string Name = SceneNames.Start;
 
     public static void Build(Scene scene)
     {
@@ -39,12 +39,15 @@ public static class StartScene
         var galleryManager = galleries.gameObject.AddComponent<GalleryManager>();
         galleryManager.canvas = galleries.transform;
         galleryManager.settingsButton = settingsButton.gameObject;
+        shell.settingsButton = settingsButton.gameObject;
         galleryManager.gallery_prefab = GalleryTemplate.Build(galleries.transform, light);
 
+        // The ribbon and the hint come before the pop-ups, so that an open pop-up dims and blocks them too.
+        var ribbon = Ribbon.Build(ui.transform, shell, light);
+        shell.shellTween = Hint.Build(ui.transform, root, light);
         var settings = SettingsPanel.Build(ui.transform, shell, light);
         var rate = RatePanel.Build(ui.transform, shell, light);
         var exit = ExitPopUp.Build(ui.transform, shell, light);
-        var ribbon = Ribbon.Build(ui.transform, shell, light);
         shell.SettingsMenu = settings.Root;
         shell.RateUsPanel = rate;
         shell.exitPopUp = exit;
@@ -55,8 +58,6 @@ public static class StartScene
             shell.OpenSettings();
             shell.SetAppStates(AppStates.Settings);
         });
-
-        shell.shellTween = Hint.Build(ui.transform, root, light);
 
         var audio = root.AddComponent<AudioManager>();
         audio.sound_on = UiKit.Art.Sprite("sound_on");
@@ -93,6 +94,7 @@ public static class StartScene
         Splash.Build(loading.transform, light);
 
         root.AddComponent<LaunchScene>();
+        root.AddComponent<DamageNotice>();
 
         // The readout belongs to the scene, not to the persistent shell: every scene brings its own.
         new GameObject("Fps").AddComponent<Fps>();

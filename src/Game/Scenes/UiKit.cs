@@ -63,8 +63,7 @@ public static class UiKit
     /// <summary>A picture repeated across a rectangle of the given size (reference pixels) at a tile size.</summary>
     public static RawImage Tiled(RectTransform rt, string sprite, Color color, float tile, Vector2 area)
     {
-        var texture = Art.Sprite(sprite).texture;
-        texture.wrapMode = TextureWrapMode.Repeat;
+        var texture = Art.Sprite(sprite).texture.WithWrap(TextureWrapMode.Repeat);
         var raw = rt.gameObject.AddComponent<RawImage>();
         raw.texture = texture;
         raw.color = color;

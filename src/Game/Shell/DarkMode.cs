@@ -25,9 +25,9 @@ public sealed class DarkMode : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(Instance) && Instance != this) Destroy(gameObject);
-        else Instance = this;
-        dark = Prefs.GetInt("DARK") == 1;
+        // A second theme component still applies the theme before its object goes.
+        SingleInstance.Claim(_instance, this);
+        dark = Prefs.GetInt(StoredKeys.Dark) == 1;
         rateUs?.SetActive(true);
         gameSettings?.SetActive(true);
         SetLastMode();
@@ -62,7 +62,7 @@ public sealed class DarkMode : Behaviour
             if (go.name == "BG2") image.color = BG2;
         }
         rateUs?.SetActive(false);
-        Prefs.SetInt("DARK", 0);
+        Prefs.SetInt(StoredKeys.Dark, 0);
     }
 
     public void ChangeToDark()
@@ -76,7 +76,7 @@ public sealed class DarkMode : Behaviour
             image.color = go.GetComponent<Button>() == null ? Color.black : darkGrey;
         }
         rateUs?.SetActive(false);
-        Prefs.SetInt("DARK", 1);
+        Prefs.SetInt(StoredKeys.Dark, 1);
     }
 
     private GameObject[] FindTagged()

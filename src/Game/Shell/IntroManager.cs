@@ -1,4 +1,3 @@
-using DogPlay.Game.Gallery;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Shell;
@@ -9,14 +8,15 @@ public sealed class IntroManager : Behaviour
     protected override void Start()
     {
         var shell = NimboManager.Instance;
-        if (shell != null) shell.State = AppStates.Menu;
+        // While the splash is in front the state stays "SPLASH": the splash sets "MENU" when it hands over.
+        if (shell != null && shell.State != AppStates.Splash) shell.State = AppStates.Menu;
     }
 
     public void LaserPointer() => Launch(0, SceneNames.LaserPointer, "LaserPointer");
     public void DogVsRabbit() => Launch(1, SceneNames.DogsVsRabbit, "DogsVsRabbit");
     public void DogRun() => Launch(2, SceneNames.DogRun, "DogRun");
 
-    private static void Launch(int game, string analyticsName, string scene)
+    private static void Launch(int game, string scene, string analyticsName)
     {
         // A game whose scene is not in this build stays unlaunched: the menu keeps its state and button.
         if (EngineHost.Current.Scenes.Find(scene) == null)
@@ -24,10 +24,9 @@ public sealed class IntroManager : Behaviour
             Debug.LogError($"Scene '{scene}' couldn't be loaded because it has not been added to the build settings.");
             return;
         }
-        Prefs.SetInt("game", game);
+        Prefs.SetInt(StoredKeys.Game, game);
         PlatformServices.Analytics.LogEvent(analyticsName, new AnalyticsParameter(analyticsName, analyticsName));
         SceneManager.LoadScene(scene);
-        var button = GalleryManager.Instance?.settingsButton;
-        button?.SetActive(false);
+        NimboManager.Instance?.settingsButton?.SetActive(false);
     }
 }

@@ -10,7 +10,7 @@ public sealed class LaunchScene : Behaviour
         var scene = LaunchOptions.Scene;
         var shell = NimboManager.Instance;
         if (scene == null || shell == null) { enabled = false; return; }
-        if (shell.State != AppStates.Menu || shell.LoadingCanvas is { activeSelf: true } || SceneManager.GetActiveScene().name != "Intro") return;
+        if (shell.State != AppStates.Menu || shell.LoadingCanvas is { activeSelf: true } || SceneManager.GetActiveScene().name != SceneNames.Intro) return;
         LaunchOptions.Scene = null;
         enabled = false;
         SceneManager.LoadScene(scene);

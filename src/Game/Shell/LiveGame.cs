@@ -10,8 +10,7 @@ public static class LiveGame
     private sealed class Entry
     {
         public string State = "";
-        public Behaviour? Owner;
-        public Action? BackToMenu;
+        public readonly OwnedAction BackToMenu = new();
     }
 
     private static readonly HostLocal<Entry> _entry = new();
@@ -21,16 +20,13 @@ public static class LiveGame
     {
         var e = _entry.Value ??= new Entry();
         e.State = state;
-        e.Owner = owner;
-        e.BackToMenu = backToMenu;
+        e.BackToMenu.Set(owner, backToMenu);
     }
 
     /// <summary>Calls the live game's return-to-menu for <paramref name="state"/>; false when no live game has it.</summary>
     public static bool BackToMenu(string state)
     {
         var e = _entry.Value;
-        if (e == null || e.State != state || !EngineObject.IsAlive(e.Owner) || e.BackToMenu == null) return false;
-        e.BackToMenu();
-        return true;
+        return e != null && e.State == state && e.BackToMenu.TryRun();
     }
 }

@@ -1,6 +1,5 @@
 using DogPlay.Game.Ads;
-using DogPlay.Game.Gallery;
-using DogPlay.Game.Laser;
+using DogPlay.Game.Content;
 using DogPlay.Game.Shell;
 
 namespace Nimbolark.Framework;
@@ -25,6 +24,12 @@ public sealed class NimboManager : Behaviour
     public AdmobManager? ads;
     public bool open;
 
+    /// <summary>The shell's settings button, the same object as the gallery manager's <c>settingsButton</c>.</summary>
+    public GameObject? settingsButton;
+
+    // The state the ribbon was opened from: closing the ribbon returns to it.
+    private string _beforeRibbon = AppStates.Menu;
+
     /// <summary>Host of the privacy page and the store page prefix; deployment settings.</summary>
     public string privacyHost = "www.nimbolark.com";
     public string storePagePrefix = "market://details?id=";
@@ -34,12 +39,7 @@ public sealed class NimboManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        if (!SingleInstance.Claim(_instance, this)) return;
         DontDestroyOnLoad(gameObject);
         LoadingCanvas?.SetActive(true);
     }
@@ -82,18 +82,15 @@ public sealed class NimboManager : Behaviour
                 State = AppStates.Settings;
                 break;
             case AppStates.Gallery:
-                Alive(GalleryManager.Instance)?.DisableGallery();
+                LiveGallery.Close();
                 State = AppStates.Game0;
                 break;
             case AppStates.RibbonOpen:
                 Debug.Log("RIBBON_OPEN");
                 CloseRibbon();
-                State = AppStates.Menu;
+                State = _beforeRibbon;
                 break;
             case AppStates.Game0:
-                Alive(GameManager.Instance)?.BackToMenu();
-                State = AppStates.Menu;
-                break;
             case AppStates.Game1:
             case AppStates.Game2:
                 LiveGame.BackToMenu(State);
@@ -101,8 +98,6 @@ public sealed class NimboManager : Behaviour
                 break;
         }
     }
-
-    private static T? Alive<T>(T? c) where T : Component => IsAlive(c) ? c : null;
 
     public void SetAppStates(string state)
     {
@@ -121,12 +116,25 @@ public sealed class NimboManager : Behaviour
     {
         var wasOpen = open;
         open = !open;
-        if (wasOpen) CloseRibbon();
-        else OpenRibbon();
+        if (!wasOpen)
+        {
+            OpenRibbon();
+            return;
+        }
+        CloseRibbon();
+        // The toggle closes the panel, so it sets the state the back key would have set.
+        if (State == AppStates.RibbonOpen) State = _beforeRibbon;
+    }
+
+    /// <summary>Slides the ribbon shut if it is open, back to the state it was opened from; for screens that take over.</summary>
+    public void ShutRibbon()
+    {
+        if (open) MoreGamesButtonSwitch();
     }
 
     private void OpenRibbon()
     {
+        if (State != AppStates.RibbonOpen) _beforeRibbon = State;
         CP_Ribbon?.GetComponent<TweenAnimation>()?.DORestart();
         open = true;
         State = AppStates.RibbonOpen;
@@ -143,6 +151,8 @@ public sealed class NimboManager : Behaviour
     public void RateUs()
     {
         RateUsPanel?.SetActive(false);
+        // Hiding the rate panel returns to the settings, as the back key does.
+        if (State == AppStates.RateUs) State = AppStates.Settings;
         PlatformServices.Analytics.LogEvent("rate_us_clicked", new AnalyticsParameter("rate_us_clicked", "rate_us_clicked"));
         Application.OpenURL(storePagePrefix + Application.identifier);
     }
@@ -153,7 +163,7 @@ public sealed class NimboManager : Behaviour
     {
         var r = Application.internetReachability;
         if (r is NetworkReachability.ReachableViaLocalAreaNetwork or NetworkReachability.ReachableViaCarrierDataNetwork) return true;
-        if (msg) Alive(PopMessage.Instance)?.Show("NO INTERNET AVAILABLE");
+        if (msg && IsAlive(PopMessage.Instance)) PopMessage.Instance!.Show("NO INTERNET AVAILABLE");
         return false;
     }
 

@@ -15,12 +15,7 @@ public sealed class PopMessage : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(Instance) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
+        SingleInstance.Claim(_instance, this);
     }
 
     public void Show(string message) => StartCoroutine(ShowRoutine(message ?? ""));

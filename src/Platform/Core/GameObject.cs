@@ -26,9 +26,20 @@ public sealed class GameObject : EngineObject
         if (register) EngineHost.Current.Objects.Register(this);
     }
 
+    private int _layer;
+
     public override string name { get => _name; set => _name = value ?? ""; }
     public string tag { get; set; } = "Untagged";
-    public int layer { get; set; }
+    /// <summary>0 to 31: the bit this object answers to in a layer mask.</summary>
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if ((uint)value < 32) _layer = value;
+            else EngineHost.Current.Log.Error($"A game object can only be in one layer. The layer needs to be in the range [0...31]; '{_name}' stays in layer {_layer}.");
+        }
+    }
     public Transform transform { get; }
     public GameObject gameObject => this;
     public Scene? scene => OwnerScene;

@@ -8,7 +8,12 @@ public sealed class Log : IDisposable
     private readonly List<LogEntry> _entries = new();
     private readonly object _gate = new();
     private StreamWriter? _file;
+    private string? _failedPath;
     private static int _runs;
+
+    /// <summary>Opens the stream behind the log file; tests swap it for one that fails.</summary>
+    internal Func<string, FileMode, Stream> OpenStream { get; set; } =
+        (path, mode) => new FileStream(path, mode, FileAccess.Write, FileShare.Read);
 
     /// <summary>Whether lines also go to standard error.</summary>
     public bool ToStandardError { get; set; } = true;
@@ -29,7 +34,7 @@ public sealed class Log : IDisposable
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, $"dogplay-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{Interlocked.Increment(ref _runs)}.log");
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            _file = new StreamWriter(OpenStream(path, FileMode.Create)) { AutoFlush = true };
             FilePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -56,8 +61,26 @@ public sealed class Log : IDisposable
                 _ => text,
             };
             if (ToStandardError && level >= StandardErrorLevel) Console.Error.WriteLine(line);
-            try { _file?.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} [{entry.Frame}] {line}"); }
-            catch (IOException) { _file = null; }
+            WriteToFile($"{DateTime.UtcNow:HH:mm:ss.fff} [{entry.Frame}] {line}");
+        }
+    }
+
+    // A failed write (disk full, a removed folder) drops that line from the file only; the next line tries
+    // again on a freshly opened file, so one bad moment does not close the log for the whole run.
+    private void WriteToFile(string line)
+    {
+        if (_file == null && _failedPath != null)
+        {
+            try { _file = new StreamWriter(OpenStream(_failedPath, FileMode.Append)) { AutoFlush = true }; _failedPath = null; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        }
+        if (_file == null) return;
+        try { _file.WriteLine(line); }
+        catch (IOException)
+        {
+            try { _file.Dispose(); } catch (IOException) { }
+            _file = null;
+            _failedPath = FilePath;
         }
     }
 

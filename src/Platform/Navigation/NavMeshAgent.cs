@@ -35,7 +35,10 @@ public sealed class NavMeshAgent : Behaviour
     public bool autoBraking { get; set; } = true;
     /// <summary>Height of the object's origin above the ground of the area.</summary>
     public float baseOffset { get; set; }
+    /// <summary>Room the agent takes on the ground: two agents keep the sum of their radii apart.</summary>
     public float radius { get; set; } = 0.5f;
+    /// <summary>0 (most important) to 99: of two agents in each other's way the less important one gives way; equals share.</summary>
+    public int avoidancePriority { get; set; } = 50;
     public bool updatePosition { get; set; } = true;
     public bool updateRotation { get; set; } = true;
     /// <summary>Stopped agents brake to a halt but keep their path.</summary>
@@ -166,7 +169,7 @@ public sealed class NavMeshAgent : Behaviour
             {
                 var s = Math.Max(0f, speed);
                 if (autoBraking) s = MathF.Min(s, MathF.Sqrt(2f * Math.Max(acceleration, 1e-3f) * left));
-                desired = Vector2.Normalize(toCorner) * s;
+                desired = System.Crowd.Steer(this, pos, Vector2.Normalize(toCorner) * s, _corners[^1]);
             }
         }
         _desired = new Vector3(desired.X, 0, desired.Y);
@@ -190,19 +193,38 @@ public sealed class NavMeshAgent : Behaviour
         }
         _velocity = new Vector3(v.X, 0, v.Y);
 
-        var placed = new Vector3(next.X, _height + baseOffset, next.Y);
-        if (updatePosition)
-        {
-            transform.position = placed;
-            _nextPosition = null;
-        }
-        else _nextPosition = placed;
+        Place(next);
 
         if (updateRotation && v.LengthSquared() > 1e-8f)
         {
             var look = Rotations.LookRotation(new Vector3(v.X, 0, v.Y), Vector3.UnitY);
             transform.rotation = Rotations.RotateTowards(transform.rotation, look, Math.Max(0f, angularSpeed) * dt);
         }
+    }
+
+    /// <summary>Where the agent stands on the ground (x, z).</summary>
+    internal Vector2 GroundPosition
+    {
+        get
+        {
+            var p = nextPosition;
+            return new Vector2(p.X, p.Z);
+        }
+    }
+
+    /// <summary>Moves the agent aside by an offset on the ground, kept on the area.</summary>
+    internal void Shift(Vector2 by, WalkableArea area) => Place(area.Project(GroundPosition + by, out _height));
+
+    // On the ground at the current height: the transform, or only the simulated position while updatePosition is off.
+    private void Place(Vector2 p)
+    {
+        var placed = new Vector3(p.X, _height + baseOffset, p.Y);
+        if (updatePosition)
+        {
+            transform.position = placed;
+            _nextPosition = null;
+        }
+        else _nextPosition = placed;
     }
 
     private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxDelta)

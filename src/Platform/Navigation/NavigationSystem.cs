@@ -12,16 +12,22 @@ internal sealed class NavigationSystem
     private bool _areasDirty;
     private bool _warnedEmpty;
 
-    private NavigationSystem(EngineHost host) => _host = host;
+    private NavigationSystem(EngineHost host)
+    {
+        _host = host;
+        Crowd = new AgentCrowd(_agents);
+    }
 
     public static NavigationSystem For(EngineHost host) => host.Feature(static h =>
     {
         var s = new NavigationSystem(h);
-        h.AddStage(FrameStage.AfterUpdate, s.Step);
+        h.AddStage(FrameStage.AfterUpdate, () => s.Step(h.Clock.FrameDelta));
         return s;
     });
 
     public WalkableArea Area { get; } = new();
+
+    public AgentCrowd Crowd { get; }
 
     /// <summary>Bumped whenever the area changes, so that agents plan again.</summary>
     public int Version { get; private set; }
@@ -71,10 +77,11 @@ internal sealed class NavigationSystem
         _host.Log.Warning("A navigation agent is active but the scene declares no navigation area; agents stand still.");
     }
 
-    private void Step()
+    /// <summary>Moves every agent by one frame of the given length, then keeps them apart.</summary>
+    internal void Step(float dt)
     {
-        var dt = _host.Clock.FrameDelta;
         var removed = false;
+        Crowd.BeginStep();
         for (var i = 0; i < _agents.Count; i++)
         {
             var a = _agents[i];
@@ -83,6 +90,8 @@ internal sealed class NavigationSystem
             try { a.Tick(dt); }
             catch (Exception e) { _host.Fault(e, a, "navigation"); }
         }
+        var area = Current();
+        if (!area.IsEmpty) Crowd.Separate(area);
         if (removed) _agents.RemoveAll(static a => a.Destroyed);
     }
 }

@@ -19,7 +19,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     private readonly List<Collider> _dirty = new();
     private readonly List<Collider> _released = new();
     private readonly List<Collider> _scratch = new();
-    private readonly DynamicTree.RayCastFilterPost _rayFilter = static r => r.Normal != JVector.Zero;
+    private readonly RayQuery _rays;
     private bool _bodiesDirty;
     private int _nextId;
 
@@ -27,6 +27,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     {
         _host = host;
         _world = new World { NarrowPhaseFilter = _tracker, BroadPhaseFilter = _tracker };
+        _rays = new RayQuery(_world.DynamicTree);
     }
 
     /// <summary>The world of a host, made and added to its fixed steps on first use.</summary>
@@ -120,25 +121,44 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
             if (_bodies[i].Jitter != null) _bodies[i].BeforeStep(0, teleportOnly: true);
     }
 
-    /// <summary>The nearest collider along a ray (triggers too), within a distance.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    /// <summary>Whether casts that leave it to this setting meet triggers.</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+
+    /// <summary>The nearest collider along a ray within a distance, on a layer of the mask.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        hit = default;
-        if (float.IsNaN(maxDistance) || maxDistance <= 0) return false;
         SyncTransforms();
-        JVector origin = ray.origin, dir = ray.direction;
-        bool found;
-        IDynamicTreeProxy? proxy;
-        JVector normal;
-        float lambda;
-        if (float.IsPositiveInfinity(maxDistance) || maxDistance > 1e12f)
-            found = _world.DynamicTree.RayCast(origin, dir, null, _rayFilter, out proxy, out normal, out lambda);
-        else
-            found = _world.DynamicTree.RayCast(origin, dir, maxDistance, null, _rayFilter, out proxy, out normal, out lambda);
-        if (!found || proxy is not ColliderShape shape) return false;
-        hit = new RaycastHit { collider = shape.Owner, distance = lambda, point = ray.GetPoint(lambda), normal = normal };
-        return true;
+        return _rays.Nearest(ray, maxDistance, layerMask, HitsTriggers(triggers), out hit);
     }
+
+    /// <summary>Every collider the same cast would accept, nearest first.</summary>
+    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        SyncTransforms();
+        _rays.All(ray, maxDistance, layerMask, HitsTriggers(triggers), null);
+        var hits = _rays.Hits.ToArray();
+        _rays.Hits.Clear();
+        return hits;
+    }
+
+    /// <summary>The nearest hits that fit into the buffer; returns how many were written.</summary>
+    public int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (results.Length == 0) return 0;
+        SyncTransforms();
+        return _rays.All(ray, maxDistance, layerMask, HitsTriggers(triggers), results);
+    }
+
+    private bool HitsTriggers(QueryTriggerInteraction triggers) => triggers switch
+    {
+        QueryTriggerInteraction.Ignore => false,
+        QueryTriggerInteraction.Collide => true,
+        _ => queriesHitTriggers,
+    };
 
     private void Refresh()
     {

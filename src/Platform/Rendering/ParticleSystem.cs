@@ -9,8 +9,6 @@ namespace DogPlay.Platform;
 /// </summary>
 public sealed class ParticleSystem : RenderBehaviour
 {
-    private static int _instances;
-
     [NotCloned] private Particle[]? _pool;
     [NotCloned] private int _count;
     [NotCloned] private uint _rng;
@@ -64,6 +62,12 @@ public sealed class ParticleSystem : RenderBehaviour
 
     /// <summary>The live particles, for the host to draw.</summary>
     public ReadOnlySpan<Particle> Particles => _pool == null ? default : _pool.AsSpan(0, _count);
+
+    internal override void OnAttachedInternal(EngineHost host)
+    {
+        base.OnAttachedInternal(host);
+        _rng = host.Random.NextSeed();
+    }
 
     protected internal override void Awake()
     {
@@ -219,10 +223,10 @@ public sealed class ParticleSystem : RenderBehaviour
         return new Vector3(r * c, r * s, z);
     }
 
-    // Its own generator, so effects never shift the game's random sequence.
+    // Its own generator, seeded by the host, so effects never shift the game's random sequence.
     private float Next01()
     {
-        if (_rng == 0) _rng = ((uint)(EngineHost.Current.Options.Seed ?? 1) * 2654435761u + (uint)Interlocked.Increment(ref _instances) * 40503u) | 1u;
+        if (_rng == 0) _rng = EngineHost.Current.Random.NextSeed();
         _rng ^= _rng << 13;
         _rng ^= _rng >> 17;
         _rng ^= _rng << 5;

@@ -33,6 +33,18 @@ public sealed class Texture2D
     /// <summary>Marks the pixels as changed.</summary>
     public void Apply() => Version++;
 
+    /// <summary>
+    /// This texture if it already wraps that way, else a copy of its pixels that does. Pictures are shared
+    /// between scenes, so a user that needs other sampling takes its own instead of changing the shared one.
+    /// </summary>
+    public Texture2D WithWrap(TextureWrapMode mode)
+    {
+        if (wrapMode == mode) return this;
+        var copy = new Texture2D(width, height, name) { wrapMode = mode, filterMode = filterMode };
+        Pixels.CopyTo(copy.Pixels, 0);
+        return copy;
+    }
+
     /// <summary>Pixel at x from the left and y from the top.</summary>
     public Color GetPixel(int x, int y)
     {

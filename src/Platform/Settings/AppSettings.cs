@@ -16,7 +16,10 @@ public sealed class AppSettings
     public const string EnvironmentPrefix = "DOGPLAY_";
     public const string ProgramFileName = "appsettings.json";
     private const string Mask = "********";
-    private static readonly string[] SecretNames = ["Password", "Secret", "Token", "ApiKey"];
+    // Compared against each segment of a key with '_' and '-' taken out, as parts of a word: "ClientSecret",
+    // "SMTP_PASSWORD" and "private-key" are secrets too.
+    private static readonly string[] SecretNames =
+        ["password", "passwd", "pwd", "passphrase", "secret", "token", "apikey", "accesskey", "privatekey", "connectionstring", "credential"];
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -60,12 +63,36 @@ public sealed class AppSettings
         return settings;
     }
 
-    /// <summary>Whether a key's last segment names a secret (Password, Secret, Token, ApiKey).</summary>
-    public static bool IsSecret(string key)
+    /// <summary>Whether any segment of a key names a secret ("Smtp:Password", "Api:Secret:0", "Db:ConnectionString").</summary>
+    public static bool IsSecret(string key) => SecretSegment(key) >= 0;
+
+    // Index in the key of the first segment that names a secret, or -1.
+    private static int SecretSegment(string key)
     {
-        var last = key[(key.LastIndexOf(':') + 1)..];
-        foreach (var name in SecretNames)
-            if (string.Equals(last, name, StringComparison.OrdinalIgnoreCase)) return true;
+        var start = 0;
+        while (start <= key.Length)
+        {
+            var end = key.IndexOf(':', start);
+            if (end < 0) end = key.Length;
+            var segment = key[start..end].Replace("_", "", StringComparison.Ordinal).Replace("-", "", StringComparison.Ordinal);
+            foreach (var name in SecretNames)
+                if (segment.Contains(name, StringComparison.OrdinalIgnoreCase)) return start;
+            start = end + 1;
+        }
+        return -1;
+    }
+
+    // A section that holds a secret shows none of its values: "Smtp:Password" hides "Smtp:Host" too.
+    private bool IsInSecretSection(string key)
+    {
+        foreach (var other in _values.Keys)
+        {
+            var at = SecretSegment(other);
+            if (at < 0) continue;
+            var section = at == 0 ? other : other[..(at - 1)];
+            if (key.Equals(section, StringComparison.OrdinalIgnoreCase)
+                || key.StartsWith(section + ":", StringComparison.OrdinalIgnoreCase)) return true;
+        }
         return false;
     }
 
@@ -119,7 +146,7 @@ public sealed class AppSettings
         foreach (var key in keys)
         {
             var e = _values[key];
-            text.Append(key).Append(" = ").Append(IsSecret(key) ? Mask : e.Value)
+            text.Append(key).Append(" = ").Append(IsSecret(key) || IsInSecretSection(key) ? Mask : e.Value)
                 .Append(" (").Append(e.Source).Append(')').Append('\n');
         }
         return text.ToString();
@@ -145,17 +172,25 @@ public sealed class AppSettings
         var layer = new List<(string Key, string? Value)>();
         try
         {
-            using var document = JsonDocument.Parse(bytes, ReadOptions);
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+            using var document = JsonDocument.Parse(json, ReadOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                _log?.Warning($"Settings file {path} is damaged (the top level is not an object); skipped");
+                Damaged(path, source, "the top level is not an object");
                 return;
             }
             Flatten(document.RootElement, "", layer);
         }
         catch (JsonException e)
         {
-            _log?.Warning($"Settings file {path} is damaged (not valid JSON: {e.Message}); skipped");
+            Damaged(path, source, "not valid JSON: " + e.Message);
+            return;
+        }
+        // A lone surrogate in a text, or any other failure to read, is damage too, never a crash.
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Damaged(path, source, "unreadable: " + e.Message);
             return;
         }
 
@@ -168,6 +203,24 @@ public sealed class AppSettings
             }
             Apply(key, value, source);
         }
+    }
+
+    /// <summary>Where a damaged user settings file was moved by this load, if it was.</summary>
+    public string? DamagedCopyPath { get; private set; }
+
+    // The user's own file is moved aside so the user can mend it; the program's file is ours and stays.
+    private void Damaged(string path, SettingsSource source, string problem)
+    {
+        if (source == SettingsSource.UserFile)
+        {
+            DamagedCopyPath = AtomicFile.MoveAside(path, DateTime.UtcNow);
+            if (DamagedCopyPath != null)
+            {
+                _log?.Warning($"Settings file {path} is damaged ({problem}); kept it as {Path.GetFileName(DamagedCopyPath)} and went on without it");
+                return;
+            }
+        }
+        _log?.Warning($"Settings file {path} is damaged ({problem}); skipped");
     }
 
     private static void Flatten(JsonElement element, string prefix, List<(string, string?)> layer)

@@ -66,14 +66,20 @@ internal static class AtomicFile
     }
 
     /// <summary>Renames a damaged file out of the way, keeping it for a person to look at; returns the new path.</summary>
-    public static string? MoveAside(string path, DateTime now)
+    public static string? MoveAside(string path, DateTime now) => PutAside(path, now, move: true);
+
+    /// <summary>Copies a file whose values could not all be read aside, before a write replaces it; returns the copy's path.</summary>
+    public static string? CopyAside(string path, DateTime now) => PutAside(path, now, move: false);
+
+    private static string? PutAside(string path, DateTime now, bool move)
     {
         var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = path + DamagedMarker + stamp;
         for (var n = 2; File.Exists(target); n++) target = path + DamagedMarker + stamp + "-" + n;
         try
         {
-            File.Move(path, target);
+            if (move) File.Move(path, target);
+            else File.Copy(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -45,7 +45,7 @@ public sealed class EncryptedPreferenceStore : FilePreferenceStore, IDisposable
         if (value.ValueKind != JsonValueKind.String)
             return $"the value of '{key}' is a {value.ValueKind}, not a sealed string";
         if (!TryOpen(key, value.GetString()!))
-            Log?.Warning($"Encrypted preference '{key}' failed authentication (changed, or sealed with another key); it reads as absent");
+            SkipValue(key, "failed authentication (changed, or sealed with another key)");
         return null;
     }
 

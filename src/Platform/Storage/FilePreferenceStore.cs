@@ -57,18 +57,50 @@ public abstract class FilePreferenceStore : MemoryPreferenceStore
         string? problem;
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            // Editors may save with a byte-order mark; the JSON reader takes none.
+            var json = bytes.AsMemory();
+            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            using var document = JsonDocument.Parse(json);
             problem = ReadDocument(document.RootElement);
         }
         catch (JsonException e) { problem = "not valid JSON: " + e.Message; }
-        if (problem == null) return;
+        // Any other failure to read (a lone surrogate in a key or value, ...) is damage too, never a crash.
+        catch (Exception e) when (e is not OutOfMemoryException) { problem = "unreadable: " + e.Message; }
+        if (problem == null)
+        {
+            if (_skipped != null) KeepCopyOfSkipped();
+            return;
+        }
 
         Ints.Clear();
         Strings.Clear();
+        _skipped = null;
         DamagedCopyPath = AtomicFile.MoveAside(FilePath, DateTime.UtcNow);
         Log?.Warning(DamagedCopyPath != null
             ? $"Stored preferences in {FilePath} were damaged ({problem}); kept them as {Path.GetFileName(DamagedCopyPath)} and started from defaults"
             : $"Stored preferences in {FilePath} were damaged ({problem}) and could not be moved aside; started from defaults");
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+    private string? _skipped;
+
+    /// <summary>
+    /// Called by <see cref="ReadValue"/> for one value that cannot be taken while the rest of the file is fine:
+    /// the value reads as absent, and a copy of the file is kept since the next write drops it.
+    /// </summary>
+    protected void SkipValue(string key, string why)
+    {
+        Log?.Warning($"Stored preference '{key}' {why} (in {FilePath}); it reads as absent");
+        _skipped ??= key;
+    }
+
+    private void KeepCopyOfSkipped()
+    {
+        DamagedCopyPath = AtomicFile.CopyAside(FilePath, DateTime.UtcNow);
+        Log?.Warning(DamagedCopyPath != null
+            ? $"Kept a copy of {FilePath} as {Path.GetFileName(DamagedCopyPath)} before its unreadable values are dropped"
+            : $"Could not keep a copy of {FilePath}; its unreadable values are dropped at the next write");
+        _skipped = null;
     }
 
     private string? ReadDocument(JsonElement root)

@@ -19,7 +19,8 @@ public sealed class JsonPreferenceStore : FilePreferenceStore
                 Strings[key] = value.GetString()!;
                 return null;
             case JsonValueKind.Number:
-                return $"the value of '{key}' is not a whole number in range";
+                SkipValue(key, "is not a whole number in range");
+                return null;
             default:
                 return $"the value of '{key}' is a {value.ValueKind}, not a number or a string";
         }

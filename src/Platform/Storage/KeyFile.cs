@@ -57,7 +57,8 @@ internal static class KeyFile
     private static bool TryParse(byte[] text, out byte[] key)
     {
         key = new byte[KeySize];
-        var chars = Encoding.ASCII.GetString(text).Trim();
+        // An editor may have added a byte-order mark; the key is still the same key.
+        var chars = Encoding.UTF8.GetString(text).Trim().TrimStart('\uFEFF');
         return Convert.TryFromBase64String(chars, key, out var written) && written == KeySize;
     }
 

@@ -23,6 +23,10 @@ public static class StorageSetup
         }
         var settings = AppSettings.Load(folders, log);
         log.Message("Settings (secrets masked):\n" + settings);
+        var damage = DamageReport.Of(host);
+        if (host.Prefs is FilePreferenceStore { DamagedCopyPath: not null }) damage.Add("preferences");
+        if (host.SecurePrefs is FilePreferenceStore { DamagedCopyPath: not null }) damage.Add("preferences");
+        if (settings.DamagedCopyPath != null) damage.Add("settings");
         host.Services.Set(settings);
         return settings;
     }

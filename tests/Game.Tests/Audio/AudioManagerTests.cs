@@ -1,4 +1,5 @@
 using DogPlay.Game.Audio;
+using DogPlay.Game.Content;
 using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Tests.Audio;

@@ -68,6 +68,60 @@ public class ContentCacheTests
         Assert.Equal(bytes.Length, new FileInfo(file).Length);
     }
 
+    // Offsets in a sprite file: magic, width, height (4 bytes each), wrap, filter (1 each), rect x y w h, pivot x y, pixels per unit, border.
+    [Theory]
+    [InlineData(12, -1f, "unknown wrap mode")]
+    [InlineData(22, float.NaN, "rect width not a number")]
+    [InlineData(14, float.PositiveInfinity, "rect outside")]
+    [InlineData(26, 0f, "empty rect")]
+    [InlineData(22, 1e6f, "rect wider than the texture")]
+    [InlineData(30, float.NaN, "pivot")]
+    [InlineData(38, 0f, "zero pixels per unit")]
+    [InlineData(38, float.NegativeInfinity, "pixels per unit")]
+    [InlineData(42, float.NaN, "border")]
+    public void A_cached_sprite_with_a_bad_header_field_is_made_again(int offset, float value, string what)
+    {
+        var dir = TestData.TempFolder("art-cache-header");
+        var log = new Log { ToStandardError = false };
+        Cached(dir, log).Sprite("laser_dot");
+        var file = Path.Combine(dir, "v1", "laser_dot.sprite");
+        var bytes = File.ReadAllBytes(file);
+        if (offset == 12) bytes[offset] = 99;
+        else BitConverter.TryWriteBytes(bytes.AsSpan(offset), value);
+        File.WriteAllBytes(file, bytes);
+
+        var sprite = Cached(dir, log).Sprite("laser_dot");
+        var made = new ContentLibrary().Sprite("laser_dot");
+        Assert.Equal((made.rect, made.pivot, made.pixelsPerUnit, made.border), (sprite.rect, sprite.pivot, sprite.pixelsPerUnit, sprite.border));
+        Assert.True(log.Entries.Any(e => e.Level == LogLevel.Warning && e.Text.Contains("laser_dot.sprite")), what);
+    }
+
+    [Fact]
+    public void A_cached_sound_with_a_sample_that_is_not_a_number_is_made_again()
+    {
+        var dir = TestData.TempFolder("art-cache-clip");
+        var log = new Log { ToStandardError = false };
+        Cached(dir, log).Clip("pop");
+        var file = Path.Combine(dir, "v1", "pop.clip");
+        var bytes = File.ReadAllBytes(file);
+        BitConverter.TryWriteBytes(bytes.AsSpan(16 + 40), float.NaN);
+        File.WriteAllBytes(file, bytes);
+
+        Assert.Equal(new ContentLibrary().Clip("pop").Samples, Cached(dir, log).Clip("pop").Samples);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("pop.clip"));
+    }
+
+    [Fact]
+    public void Temporary_files_a_killed_run_left_are_removed()
+    {
+        var dir = TestData.TempFolder("art-cache-temp");
+        Directory.CreateDirectory(Path.Combine(dir, "v1"));
+        var leftover = Path.Combine(dir, "v1", "laser_dot.sprite.4242.1.tmp");
+        File.WriteAllText(leftover, "half");
+        _ = new ContentCache(dir, "v1");
+        Assert.False(File.Exists(leftover));
+    }
+
     [Fact]
     public void Another_build_s_cache_is_removed()
     {

@@ -7,7 +7,7 @@ namespace DogPlay.Game.Tests.Gallery;
 
 public class BridgeTests
 {
-    private static readonly string Shipped = DogPlay.Game.Shell.ConfigLoader.ReadData("catalogue.json");
+    private static readonly string Shipped = DogPlay.Game.Content.ConfigLoader.ReadData("catalogue.json");
 
     private static Sprite PointerSprite(GalleryFixture f) => APPManager.Instance!.pointer!.GetComponent<SpriteRenderer>()!.sprite!;
     private static Texture2D? BackgroundTexture(GalleryFixture f) => APPManager.Instance!.background!.GetComponent<MeshRenderer>()!.material.mainTexture;

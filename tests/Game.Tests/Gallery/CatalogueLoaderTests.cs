@@ -1,6 +1,6 @@
+using DogPlay.Game.Content;
 using DogPlay.Game.Gallery;
 using DogPlay.Game.Scenes;
-using DogPlay.Game.Content;
 
 namespace DogPlay.Game.Tests.Gallery;
 
@@ -10,7 +10,7 @@ public class CatalogueLoaderTests
     public void The_shipped_catalogue_has_twelve_pointers_eight_backgrounds_and_an_extras_shop()
     {
         using var host = new HeadlessHost();
-        var shops = CatalogueLoader.Load(DogPlay.Game.Shell.ConfigLoader.ReadData("catalogue.json"), GameConfig.Lookup(ContentLibrary.Shared), host.Log);
+        var shops = CatalogueLoader.Load(DogPlay.Game.Content.ConfigLoader.ReadData("catalogue.json"), GameConfig.Lookup(ContentLibrary.Shared), host.Log);
         Assert.Equal(3, shops.Length);
         Assert.True(shops[0].shopInventory.Select(i => i.icon).Distinct().Count() >= 12);
         Assert.True(shops[1].shopInventory.Count(i => i.texture != null) >= 8);
@@ -26,6 +26,7 @@ public class CatalogueLoaderTests
         { """{ "name": "Odd", "icon": "no_such_picture" }""", "no_such_picture", 3 },
         { """{ "name": 5 }""", "broken", 2 },
         { "17", "not an object", 2 },
+        { """{ "name": "Bad\ud800" }""", "broken", 2 },
     };
 
     [Theory]
@@ -44,10 +45,30 @@ public class CatalogueLoaderTests
     [Theory]
     [InlineData("not json at all")]
     [InlineData("""{ "shops": 3 }""")]
+    [InlineData("[]")]
+    [InlineData("42")]
+    [InlineData("null")]
     public void A_broken_file_gives_no_shops_and_says_so(string json)
     {
         using var host = new HeadlessHost();
         Assert.Empty(CatalogueLoader.Load(json, GameConfig.Lookup(ContentLibrary.Shared), host.Log));
         Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
+
+public class CatalogueShopNameTests
+{
+    [Theory]
+    [InlineData("5")]
+    [InlineData("\"Odd\\ud800\"")]
+    public void A_shop_with_a_broken_name_keeps_its_place_and_its_items(string name)
+    {
+        using var host = new HeadlessHost();
+        var json = $$"""{ "shops": [ { "name": {{name}}, "items": [ { "name": "A" } ] }, { "name": "Second", "items": [] } ] }""";
+        var shops = CatalogueLoader.Load(json, GameConfig.Lookup(ContentLibrary.Shared), host.Log);
+        Assert.Equal(2, shops.Length);
+        Assert.Single(shops[0].shopInventory);
+        Assert.Equal("Second", shops[1].name);
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("broken"));
     }
 }

@@ -1,3 +1,4 @@
+using DogPlay.Game.Content;
 using DogPlay.Game.Gallery;
 
 namespace DogPlay.Game.Tests.Gallery;

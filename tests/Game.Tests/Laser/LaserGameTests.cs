@@ -1,8 +1,8 @@
-using DogPlay.Game.Scenes;
 using System.Numerics;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Gallery;
 using DogPlay.Game.Laser;
+using DogPlay.Game.Scenes;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.Laser;
@@ -140,7 +140,7 @@ public class LaserGameTests
     }
 
     [Fact]
-    public void Play_again_starts_a_fresh_game_with_the_shell_controls_back()
+    public void Play_again_starts_a_fresh_game_with_the_shell_controls_of_a_plain_entry()
     {
         using var f = new LaserFixture(start: false);
         f.Game.timer = 0;
@@ -152,7 +152,11 @@ public class LaserGameTests
         Assert.True(f.Game.Canvas!.activeSelf);
         Assert.Equal(LaserScene.GameSeconds, f.Game.timer);
         Assert.True(f.App.Shell.CP_Ribbon!.transform.GetChild(0).gameObject.activeSelf);
-        Assert.True(GalleryManager.Instance!.settingsButton!.activeSelf);
+        // As on a plain entry from the menu: the shell's settings button stays hidden in the game.
+        Assert.False(GalleryManager.Instance!.settingsButton!.activeSelf);
+        Assert.Equal(AppStates.Game0, f.App.State);
+        f.Host.Back();
+        f.Host.RunUntil("the menu is in", () => f.Host.Scene.name == "Intro");
     }
 
     [Fact]
@@ -166,5 +170,53 @@ public class LaserGameTests
         Assert.False(GameManager.GameStart);
         Assert.True(GalleryManager.Instance!.settingsButton!.activeSelf);
         Assert.True(f.App.Shell.CP_Ribbon!.transform.GetChild(0).gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void The_game_ends_exactly_its_timer_after_play(int seconds)
+    {
+        using var f = new LaserFixture(start: false);
+        f.Game.timer = seconds;
+        f.App.TapOn(f.App.Named("Play"));
+        var start = f.Host.Time;
+        f.Host.Advance(seconds - 0.1);
+        Assert.True(GameManager.GameStart, $"still running {seconds - 0.1:0.0} s after play");
+        f.Host.RunUntil("the game timer ends the game", () => f.Game.Confetti!.activeSelf, 0.3);
+        Assert.InRange(f.Host.Time - start, seconds - f.Host.StepSeconds, seconds + 2 * f.Host.StepSeconds);
+    }
+
+    [Fact]
+    public void A_tap_on_a_collider_not_tagged_pointer_does_not_score()
+    {
+        using var f = new LaserFixture();
+        // Something solid between the camera and the dot takes the ray first.
+        var blocker = new GameObject("Blocker");
+        blocker.AddComponent<SphereCollider>().radius = 1.5f;
+        var dot = f.Pointer.transform.position;
+        blocker.transform.position = new Vector3(dot.X, dot.Y, -4);
+        f.Host.Step();
+        blocker.transform.position = new Vector3(f.Pointer.transform.position.X, f.Pointer.transform.position.Y, -4);
+        f.TapDot();
+        Assert.Equal(0, f.Game.score);
+        Assert.False(f.Sound("pop").isPlaying);
+
+        EngineObject.Destroy(blocker);
+        f.Host.Step();
+        f.TapDot();
+        Assert.Equal(1, f.Game.score);
+    }
+
+    [Fact]
+    public void The_paw_stripe_of_the_start_screen_scrolls()
+    {
+        using var f = new LaserFixture(start: false);
+        var paws = f.App.Named("Paws").GetComponent<RawImage>()!;
+        f.Host.Advance(1);
+        var first = paws.material.mainTextureOffset.X;
+        f.Host.Advance(1);
+        Assert.True(paws.material.mainTextureOffset.X > first, "the paws move on");
+        Assert.Equal(0f, paws.material.mainTextureOffset.Y);
     }
 }

@@ -69,26 +69,37 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void The_ribbon_closed_by_its_toggle_leaves_the_state_open_until_back()
+    public void The_ribbon_closed_by_its_tab_returns_to_the_menu_and_the_next_back_asks_to_leave()
     {
         using var app = new AppFixture().AtMenu();
         var shell = app.Shell;
-        shell.MoreGamesButtonSwitch();
+        app.TapOn(app.Named("MoreGames"));
         Assert.True(shell.open);
         Assert.Equal(AppStates.RibbonOpen, app.State);
         app.Host.Advance(0.5);
 
-        shell.MoreGamesButtonSwitch();
+        app.TapOn(app.Named("MoreGames"));
         Assert.False(shell.open);
-        Assert.Equal(AppStates.RibbonOpen, app.State);
+        Assert.Equal(AppStates.Menu, app.State);
 
+        app.Host.Back();
+        Assert.Equal(AppStates.Exit, app.State);
+        Assert.True(shell.exitPopUp!.activeSelf);
+    }
+
+    [Fact]
+    public void Back_with_the_ribbon_open_closes_it_and_returns_to_the_menu()
+    {
+        using var app = new AppFixture().AtMenu();
+        app.TapOn(app.Named("MoreGames"));
+        app.Host.Advance(0.5);
         app.Host.Back();
         Assert.Equal(AppStates.Menu, app.State);
+        Assert.False(app.Shell.open);
         Assert.True(app.Host.Log.Contains("RIBBON_OPEN", LogLevel.Message));
-        Assert.False(shell.exitPopUp!.activeSelf);
-
+        Assert.False(app.Shell.exitPopUp!.activeSelf);
         app.Host.Back();
-        Assert.True(shell.exitPopUp.activeSelf);
+        Assert.True(app.Shell.exitPopUp.activeSelf);
     }
 
     [Theory]
@@ -146,7 +157,7 @@ public class BackKeyTests
         app.Shell.State = AppStates.RateUs;
         app.Shell.RateUs();
         Assert.False(app.Shell.RateUsPanel.activeSelf);
-        Assert.Equal(AppStates.RateUs, app.State);
+        Assert.Equal(AppStates.Settings, app.State);
         var e = Assert.Single(app.Analytics.Events, x => x.Name == "rate_us_clicked");
         Assert.Equal(new AnalyticsParameter("rate_us_clicked", "rate_us_clicked"), Assert.Single(e.Parameters));
         Assert.Equal("market://details?id=" + app.Host.Engine.Device.PackageIdentifier, Assert.Single(app.Urls.Opened));

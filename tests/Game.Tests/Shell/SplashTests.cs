@@ -15,11 +15,15 @@ public class SplashTests
         Assert.True(app.Shell.LoadingCanvas!.activeSelf);
         Assert.Equal(300, Application.targetFrameRate);
 
-        // The menu scene is ready a few frames in, well before the splash ends, and sets "MENU" first.
+        // The menu scene is ready a few frames in, well before the splash ends; the splash is still in front,
+        // so the state stays "SPLASH" and a back press does nothing.
         app.Host.RunUntil("the menu scene is in", () => app.Host.Scene.name == "Intro");
         app.Host.Step();
-        Assert.Equal(AppStates.Menu, app.State);
+        Assert.Equal(AppStates.Splash, app.State);
         Assert.True(app.Shell.LoadingCanvas.activeSelf);
+        app.Host.Back();
+        Assert.Equal(AppStates.Splash, app.State);
+        Assert.False(app.Shell.exitPopUp!.activeSelf);
 
         app.Host.RunUntil("the splash ends", () => !app.Shell.LoadingCanvas.activeSelf, 2);
         Assert.InRange(app.Host.Time, 1.0 - 1e-6, 1.0 + 2 * app.Host.StepSeconds);

@@ -82,3 +82,34 @@ internal sealed class Sequencer : Behaviour
     public int Ticks;
     public void Tick() => Ticks++;
 }
+
+/// <summary>Starts a one-frame wait from its Start, its first Update, or when told (a tap); notes the frame before and after.</summary>
+internal sealed class FrameWaiter : Behaviour
+{
+    public string From = "";
+    public readonly List<long> Frames = new();
+    private bool _begun;
+
+    public void Begin()
+    {
+        _begun = true;
+        StartCoroutine(OneFrame());
+    }
+
+    private IEnumerator OneFrame()
+    {
+        Frames.Add(DogPlay.Platform.Time.frameCount);
+        yield return null;
+        Frames.Add(DogPlay.Platform.Time.frameCount);
+    }
+
+    protected internal override void Start()
+    {
+        if (From == "Start") Begin();
+    }
+
+    protected internal override void Update()
+    {
+        if (From == "Update" && !_begun) Begin();
+    }
+}

@@ -48,6 +48,28 @@ public class SequenceTests
         Assert.Equal(["f0", "f1", "eof", "inner begin", "inner end", "after inner"], s.Marks.Select(m => m.What));
     }
 
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    [InlineData("tap")]
+    public void A_one_frame_wait_started_inside_a_frame_resumes_on_the_next_frame(string from)
+    {
+        using var ui = new DogPlay.Platform.Tests.UI.UiFixture();
+        var host = ui.Host;
+        var waiter = new GameObject("waiter").AddComponent<FrameWaiter>();
+        waiter.From = from;
+        var button = ui.Button("button", 100, 100, 200, 200);
+        button.onClick.AddListener(waiter.Begin);
+
+        if (from == "tap") ui.Tap(200, 200);
+        else host.Step();
+        Assert.Single(waiter.Frames);
+        Assert.Equal(host.FrameCount, waiter.Frames[0]);
+
+        host.Step();
+        Assert.Equal([waiter.Frames[0], waiter.Frames[0] + 1], waiter.Frames);
+    }
+
     [Fact]
     public void A_sequence_waits_for_a_condition_and_for_another_sequence()
     {

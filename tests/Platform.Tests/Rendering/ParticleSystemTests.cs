@@ -104,4 +104,36 @@ public class ParticleSystemTests
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.True(ps.particleCount > 50);
     }
+
+    private static Vector3[] ConfettiAfterASecond(int seed, int systemsBefore)
+    {
+        using var host = new HeadlessHost(seed: seed);
+        for (var i = 0; i < systemsBefore; i++) Confetti();
+        var ps = Confetti();
+        host.Advance(1.0);
+        return ps.Particles.ToArray().Select(p => p.position).ToArray();
+    }
+
+    [Fact]
+    public void Effects_repeat_with_the_host_seed_whatever_ran_before_in_the_process()
+    {
+        var first = ConfettiAfterASecond(seed: 7, systemsBefore: 0);
+        // Other hosts and other systems in between must not move the next run's particles.
+        ConfettiAfterASecond(seed: 3, systemsBefore: 5);
+        Assert.Equal(first, ConfettiAfterASecond(seed: 7, systemsBefore: 0));
+        Assert.NotEqual(first, ConfettiAfterASecond(seed: 8, systemsBefore: 0));
+    }
+
+    [Fact]
+    public void Effects_draw_nothing_from_the_game_random_sequence()
+    {
+        int[] Draws(bool withEffects)
+        {
+            using var host = new HeadlessHost(seed: 11);
+            if (withEffects) Confetti();
+            host.Advance(0.6);
+            return Enumerable.Range(0, 10).Select(_ => Rng.Range(0, 1000)).ToArray();
+        }
+        Assert.Equal(Draws(false), Draws(true));
+    }
 }

@@ -61,9 +61,17 @@ public class AppSettingsTests
     [InlineData("Web:Token", true)]
     [InlineData("Ads:ApiKey", true)]
     [InlineData("ApiKey", true)]
-    [InlineData("Smtp:PasswordHint", false)]
-    [InlineData("Token:Host", false)]
+    [InlineData("Api:Secret:0", true)]
+    [InlineData("Smtp:Password:0", true)]
+    [InlineData("Smtp:Token:0", true)]
+    [InlineData("Auth:ClientSecret", true)]
+    [InlineData("Db:ConnectionString", true)]
+    [InlineData("Signing:PrivateKey", true)]
+    [InlineData("Smtp:Passwd", true)]
+    [InlineData("SMTP_PASSWORD", true)]
+    [InlineData("Token:Host", true)]
     [InlineData("Smtp:Account", false)]
+    [InlineData("Web:Hosts:0", false)]
     public void Secrets_are_masked_in_the_dump_and_never_logged(string key, bool secret)
     {
         using var layers = new Layers();
@@ -124,5 +132,45 @@ public class AppSettingsTests
         Assert.Equal(2525, settings.GetInt(SettingKeys.SmtpPort));
         Assert.Equal(SettingsSource.Given, settings.SourceOf(SettingKeys.SmtpPassword));
         Assert.DoesNotContain("pw-1", settings.ToString());
+    }
+
+    [Theory]
+    [InlineData("DOGPLAY_SMTP__PASSWORD__0=hunter2-value")]
+    [InlineData("DOGPLAY_Api__Secret__0=hunter2-value")]
+    [InlineData("DOGPLAY_Smtp__Token__0=hunter2-value")]
+    public void A_section_that_holds_a_secret_shows_none_of_its_values(string env)
+    {
+        using var layers = new Layers();
+        var settings = layers.Load(null, "{\"Smtp\":{\"Host\":\"mail.internal-host\"},\"Api\":{\"Url\":\"api.internal-host\"}}", env);
+        var dump = settings.ToString();
+        Assert.DoesNotContain("hunter2", dump);
+        var section = env["DOGPLAY_".Length..].Split("__")[0];
+        Assert.Equal(section.Equals("Smtp", StringComparison.OrdinalIgnoreCase), !dump.Contains("mail.internal-host"));
+    }
+
+    [Fact]
+    public void A_secret_inside_a_list_beside_the_program_is_ignored()
+    {
+        using var layers = new Layers();
+        var settings = layers.Load("{\"Smtp\":{\"Token\":[\"hunter2-value\"]}}", null, "");
+        Assert.False(settings.Has("Smtp:Token:0"));
+        Assert.True(layers.Log.Contains("is a secret and is ignored", LogLevel.Warning));
+        Assert.DoesNotContain(layers.Log.Entries, e => e.Text.Contains("hunter2"));
+    }
+
+    [Theory]
+    [InlineData("{\"Smtp\":{\"Host\":\"a\\ud800\"}}")]
+    [InlineData("{\"\\udc00\":1}")]
+    [InlineData("[1]")]
+    [InlineData("{ broken")]
+    public void A_damaged_user_file_is_kept_aside_and_the_rest_of_the_layers_still_count(string user)
+    {
+        using var layers = new Layers();
+        var settings = layers.Load("{\"Smtp\":{\"Port\":\"587\"}}", user, "DOGPLAY_Web__Host=w");
+        Assert.Equal(587, settings.GetInt("Smtp:Port"));
+        Assert.Equal("w", settings.GetString("Web:Host"));
+        Assert.NotNull(settings.DamagedCopyPath);
+        Assert.Equal(user, File.ReadAllText(settings.DamagedCopyPath!));
+        Assert.True(layers.Log.Contains("is damaged", LogLevel.Warning));
     }
 }

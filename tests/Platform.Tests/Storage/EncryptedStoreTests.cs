@@ -63,7 +63,9 @@ public class EncryptedStoreTests
         Assert.Equal(250, store.GetInt("coins"));
         Assert.Equal("Rex", store.GetString("name"));
         Assert.Equal(1, f.Log.Count("'token' failed authentication"));
-        Assert.Null(store.DamagedCopyPath);
+        // The next write drops the value: the file as it was is kept aside first.
+        Assert.NotNull(store.DamagedCopyPath);
+        Assert.True(File.Exists(store.DamagedCopyPath));
     }
 
     [Fact]
@@ -96,6 +98,7 @@ public class EncryptedStoreTests
         Assert.Equal(1, f.Log.Count("'coins' failed authentication"));
         Assert.Equal(1, f.Log.Count("'name' failed authentication"));
         Assert.Equal(1, f.Log.Count("'token' failed authentication"));
+        Assert.True(File.Exists(store.DamagedCopyPath), "the values sealed with the lost key are kept aside");
 
         // New values under the new key work from here on.
         store.SetInt("coins", 1);

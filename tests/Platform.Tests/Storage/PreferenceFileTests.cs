@@ -78,8 +78,9 @@ public class PreferenceFileTests
     [InlineData(StoreKind.Plain, "[1,2,3]", "top level is not an object")]
     [InlineData(StoreKind.Plain, "{\"version\":1}", "no \"values\" object")]
     [InlineData(StoreKind.Plain, "{\"values\":[1]}", "no \"values\" object")]
-    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":1.5}}", "'a' is not a whole number")]
-    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":4294967296}}", "'a' is not a whole number")]
+    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":\"\\ud800\"}}", "unreadable")]
+    [InlineData(StoreKind.Plain, "{\"values\":{\"\\udc00\":1}}", "unreadable")]
+    [InlineData(StoreKind.Secure, "{\"values\":{\"\\ud800x\":\"AAAA\"}}", "unreadable")]
     [InlineData(StoreKind.Plain, "{\"values\":{\"a\":true}}", "'a' is a True")]
     [InlineData(StoreKind.Plain, "{\"values\":{\"a\":{\"b\":1}}}", "'a' is a Object")]
     [InlineData(StoreKind.Secure, "\u0000\u0001garbage", "not valid JSON")]
@@ -106,6 +107,36 @@ public class PreferenceFileTests
         store.Flush();
         Assert.Equal(5, StoreKind.Open(kind, folder).GetInt("a"));
         Assert.True(File.Exists(store.DamagedCopyPath));
+    }
+
+    [Theory]
+    [InlineData(StoreKind.Plain, "bad value")]
+    [InlineData(StoreKind.Plain, "cut short")]
+    [InlineData(StoreKind.Secure, "bad value")]
+    [InlineData(StoreKind.Secure, "cut short")]
+    public void A_file_damaged_after_good_entries_starts_from_defaults_not_a_mix(string kind, string damage)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(StoreKind.FileName(kind));
+        var store = StoreKind.Open(kind, folder);
+        store.SetInt("best", 12);
+        store.SetString("name", "Rex");
+        store.Flush();
+        var good = File.ReadAllText(path);
+        // The good entries come first; the damage follows them.
+        var end = good.LastIndexOf('}', good.LastIndexOf('}') - 1);
+        File.WriteAllText(path, damage == "bad value"
+            ? good[..end].TrimEnd() + ",\n    \"zz\": true\n  }\n}"
+            : good[..(end - 1)]);
+        var log = new Log { ToStandardError = false };
+
+        var reopened = StoreKind.Open(kind, folder, log);
+
+        Assert.False(reopened.HasKey("best"));
+        Assert.False(reopened.HasKey("name"));
+        Assert.False(reopened.HasKey("zz"));
+        Assert.NotNull(reopened.DamagedCopyPath);
+        Assert.True(log.Contains("were damaged", LogLevel.Warning));
     }
 
     [Fact]
@@ -155,5 +186,42 @@ public class PreferenceFileTests
         Assert.True(store.IsDirty, "kept for a later try");
         Assert.Equal(1, store.GetInt("a"));
         Assert.DoesNotContain(folder.Names(), n => n.Contains(".tmp-"));
+    }
+
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("4294967296")]
+    [InlineData("-1e400")]
+    public void A_number_out_of_range_costs_that_value_only_and_a_copy_is_kept(string number)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(StoreKind.FileName(StoreKind.Plain));
+        var content = "{\"values\":{\"best\":12,\"a\":" + number + ",\"name\":\"Rex\"}}";
+        File.WriteAllText(path, content);
+        var log = new Log { ToStandardError = false };
+
+        var store = StoreKind.Open(StoreKind.Plain, folder, log);
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal(12, store.GetInt("best"));
+        Assert.Equal("Rex", store.GetString("name"));
+        Assert.True(log.Contains("'a' is not a whole number", LogLevel.Warning), string.Join("\n", log.Entries));
+        Assert.NotNull(store.DamagedCopyPath);
+        Assert.Equal(content, File.ReadAllText(store.DamagedCopyPath!));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_read_past()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(StoreKind.FileName(StoreKind.Plain));
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"version\":1,\"values\":{\"best\":7}}"u8.ToArray()]);
+        var log = new Log { ToStandardError = false };
+
+        var store = StoreKind.Open(StoreKind.Plain, folder, log);
+
+        Assert.Equal(7, store.GetInt("best"));
+        Assert.Null(store.DamagedCopyPath);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
 }

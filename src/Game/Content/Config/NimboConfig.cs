@@ -1,7 +1,5 @@
-using DogPlay.Game.Audio;
-using DogPlay.Game.Gallery;
 
-namespace Nimbolark.Framework;
+namespace DogPlay.Game.Content;
 
 /// <summary>The per-app configuration: icon, ad units, share text, statistics addresses, shops and sound lists.</summary>
 public sealed class NimboConfig

@@ -1,4 +1,4 @@
-namespace DogPlay.Game.Audio;
+namespace DogPlay.Game.Content;
 
 /// <summary>One named sound or music entry: its clip, volume, loop setting and the source made for it.</summary>
 public sealed class AudioFile

@@ -1,4 +1,4 @@
-namespace DogPlay.Game.Gallery;
+namespace DogPlay.Game.Content;
 
 /// <summary>The kind of a catalogue entry or button; the numbers are part of the catalogue format.</summary>
 public enum ButtonStates

@@ -1,10 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
-using DogPlay.Game.Audio;
-using DogPlay.Game.Gallery;
-using Nimbolark.Framework;
 
-namespace DogPlay.Game.Shell;
+namespace DogPlay.Game.Content;
 
 /// <summary>Builds the app's configuration from the data files shipped inside the game and the content made at start-up.</summary>
 public static class ConfigLoader
@@ -19,7 +16,7 @@ public static class ConfigLoader
         return reader.ReadToEnd();
     }
 
-    public static NimboConfig Load(string configJson, string catalogueJson, ContentLookup content, Log log)
+    public static NimboConfig Load(string configJson, string catalogueJson, ContentLookup content, Log log, Action? catalogueDamaged = null)
     {
         var config = new NimboConfig();
         try
@@ -34,11 +31,11 @@ public static class ConfigLoader
             config.audioFiles = Sounds(root, "audioFiles", content, log);
             config.musicFiles = Sounds(root, "musicFiles", content, log);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            log.Error($"App configuration is not valid JSON ({e.Message}); defaults are used.");
+            log.Error($"App configuration could not be read ({e.Message}); defaults are used.");
         }
-        config.Shops_SO = CatalogueLoader.Load(catalogueJson, content, log);
+        config.Shops_SO = CatalogueLoader.Load(catalogueJson, content, log, catalogueDamaged);
         return config;
     }
 

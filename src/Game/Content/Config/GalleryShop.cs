@@ -1,4 +1,4 @@
-namespace DogPlay.Game.Gallery;
+namespace DogPlay.Game.Content;
 
 /// <summary>One shop of the gallery: its title (the name) and its entries in display order.</summary>
 public sealed class GalleryShop

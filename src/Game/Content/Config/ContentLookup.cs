@@ -1,4 +1,4 @@
-namespace DogPlay.Game.Shell;
+namespace DogPlay.Game.Content;
 
 /// <summary>Finds made-at-start-up content by name for the data files; null when a name is unknown.</summary>
 public sealed record ContentLookup(

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using DogPlay.Game.Shell;
 
-namespace DogPlay.Game.Gallery;
+namespace DogPlay.Game.Content;
 
 /// <summary>
 /// Reads the gallery catalogue (JSON) into shops. A bad entry is reported and skipped; an unknown kind or a
@@ -9,7 +8,27 @@ namespace DogPlay.Game.Gallery;
 /// </summary>
 public static class CatalogueLoader
 {
-    public static GalleryShop[] Load(string json, ContentLookup content, Log log)
+    /// <summary>
+    /// The shops of the catalogue text; never throws. <paramref name="damaged"/> is called once when a part
+    /// had to be dropped.
+    /// </summary>
+    public static GalleryShop[] Load(string json, ContentLookup content, Log log, Action? damaged = null)
+    {
+        var reading = new Reading(log);
+        var shops = Read(json, content, reading);
+        if (reading.Dropped) damaged?.Invoke();
+        return shops;
+    }
+
+    // The log, noting whether an error dropped a part: the caller tells the player once.
+    private sealed class Reading(Log log)
+    {
+        public bool Dropped;
+        public void Error(string text) { Dropped = true; log.Error(text); }
+        public void Warning(string text) => log.Warning(text);
+    }
+
+    private static GalleryShop[] Read(string json, ContentLookup content, Reading log)
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
@@ -20,6 +39,11 @@ public static class CatalogueLoader
         }
         using (doc)
         {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Error($"Gallery catalogue is not an object but {doc.RootElement.ValueKind}; the gallery has no shops.");
+                return [];
+            }
             if (!doc.RootElement.TryGetProperty("shops", out var shops) || shops.ValueKind != JsonValueKind.Array)
             {
                 log.Error("Gallery catalogue has no \"shops\" list; the gallery has no shops.");
@@ -35,24 +59,32 @@ public static class CatalogueLoader
                     log.Error($"Gallery catalogue: {where} is not an object; skipped.");
                     continue;
                 }
-                var shop = new GalleryShop { name = Str(s, "name") ?? where };
-                if (s.TryGetProperty("items", out var items) && items.ValueKind == JsonValueKind.Array)
-                {
-                    var n = 0;
-                    foreach (var e in items.EnumerateArray())
-                    {
-                        var entry = ReadEntry(e, $"{shop.name}, entry {n++}", content, log);
-                        if (entry != null) shop.shopInventory.Add(entry);
-                    }
-                }
-                else log.Warning($"Gallery catalogue: shop {shop.name} has no \"items\" list; it is empty.");
-                result.Add(shop);
+                result.Add(ReadShop(s, where, content, log));
             }
             return result.ToArray();
         }
     }
 
-    private static ItemSO? ReadEntry(JsonElement e, string where, ContentLookup content, Log log)
+    // A shop keeps its place even when its name is broken: its index is its identity everywhere.
+    private static GalleryShop ReadShop(JsonElement s, string where, ContentLookup content, Reading log)
+    {
+        var shop = new GalleryShop { name = where };
+        try { shop.name = Str(s, "name") ?? where; }
+        catch (InvalidOperationException ex) { log.Error($"Gallery catalogue: the name of {where} is broken ({ex.Message}); shown as \"{where}\"."); }
+        if (s.TryGetProperty("items", out var items) && items.ValueKind == JsonValueKind.Array)
+        {
+            var n = 0;
+            foreach (var e in items.EnumerateArray())
+            {
+                var entry = ReadEntry(e, $"{shop.name}, entry {n++}", content, log);
+                if (entry != null) shop.shopInventory.Add(entry);
+            }
+        }
+        else log.Warning($"Gallery catalogue: shop {shop.name} has no \"items\" list; it is empty.");
+        return shop;
+    }
+
+    private static ItemSO? ReadEntry(JsonElement e, string where, ContentLookup content, Reading log)
     {
         if (e.ValueKind != JsonValueKind.Object)
         {
@@ -96,13 +128,13 @@ public static class CatalogueLoader
         }
     }
 
-    private static Sprite? Missing(Log log, string where, string name)
+    private static Sprite? Missing(Reading log, string where, string name)
     {
         log.Warning($"Gallery catalogue: {where} names the picture \"{name}\", which does not exist.");
         return null;
     }
 
-    private static ButtonStates State(JsonElement e, string where, Log log)
+    private static ButtonStates State(JsonElement e, string where, Reading log)
     {
         if (!e.TryGetProperty("state", out var s)) return ButtonStates.Free;
         if (s.ValueKind == JsonValueKind.Number && s.TryGetInt32(out var n))

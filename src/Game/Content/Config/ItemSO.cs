@@ -1,4 +1,4 @@
-namespace DogPlay.Game.Gallery;
+namespace DogPlay.Game.Content;
 
 /// <summary>One catalogue entry: an item, a level marker, a pack or a divider.</summary>
 public sealed class ItemSO

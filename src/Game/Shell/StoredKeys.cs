@@ -1,0 +1,26 @@
+namespace DogPlay.Game.Shell;
+
+/// <summary>The names of the stored preferences, in one place: changing one loses what players have stored.</summary>
+public static class StoredKeys
+{
+    /// <summary>The laser game's best score (plain).</summary>
+    public const string Best = "best";
+    /// <summary>The game last launched from the menu (plain).</summary>
+    public const string Game = "game";
+    /// <summary>The theme: 1 dark, 0 light (plain).</summary>
+    public const string Dark = "DARK";
+    /// <summary>The shop of the gallery opened last (plain).</summary>
+    public const string CurrentShop = "current_shop";
+    /// <summary>1 while a gallery is open (plain).</summary>
+    public const string GalleryActive = "gallery_active";
+    /// <summary>The dog run's best score (plain).</summary>
+    public const string RunBestScore = "RunBestScore";
+    /// <summary>The rating given (plain).</summary>
+    public const string UserRated = "UserRated";
+    /// <summary>The dogs vs rabbit level (encrypted).</summary>
+    public const string Level = "Level";
+
+    /// <summary>The count of buttons of a shop's level written by each gallery build (encrypted).</summary>
+    public static string ShopLevelButtons(int shop, int level) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"shop{shop}level{level}Buttons");
+}
