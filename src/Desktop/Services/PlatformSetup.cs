@@ -29,7 +29,7 @@ internal static class PlatformSetup
     {
         try
         {
-            using var doc = System.Text.Json.JsonDocument.Parse(Game.Shell.ConfigLoader.ReadData("nimbo_config.json"));
+            using var doc = System.Text.Json.JsonDocument.Parse(Game.Content.ConfigLoader.ReadData("nimbo_config.json"));
             return doc.RootElement.TryGetProperty("android_REWARDED", out var v) && v.ValueKind == System.Text.Json.JsonValueKind.String ? v.GetString() ?? "" : "";
         }
         catch (System.Text.Json.JsonException e)
