@@ -18,7 +18,7 @@ internal static class PlatformSetup
         host.Services.Set<IAnalytics>(analytics);
         host.Services.Set<IHaptics>(new GamepadHaptics());
         host.Services.Set<ILocalization>(new TextTable(host.Device.SystemLanguage));
-        host.Services.Set<IRewardedAds>(new DesktopRewardedAds(host, [RewardedUnit(host.Log)], new Game.Ads.TrailerPresenter()));
+        host.Services.Set<IRewardedAds>(new DesktopRewardedAds(host, [RewardedUnit(host.Log)], new Game.Scenes.TrailerPresenter()));
         // Later starts read the made art back instead of drawing it again.
         Game.Content.ContentLibrary.Shared.UseCache(new Game.Content.ContentCache(Path.Combine(folders.State, "art-cache"), Game.Content.ContentCache.CurrentVersion, host.Log));
         return analytics;

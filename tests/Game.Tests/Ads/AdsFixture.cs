@@ -1,4 +1,5 @@
 using DogPlay.Game.Ads;
+using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Tests.Ads;

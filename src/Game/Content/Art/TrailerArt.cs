@@ -9,18 +9,29 @@ internal static class TrailerArt
     {
         lib.AddSprite("ad_dog_face", () => Sticker("ad_dog_face", 256, 256, DogArt.Face));
         lib.AddSprite("ad_runner", () => Sticker("ad_runner", 256, 160, DogArt.Runner));
-        lib.AddSprite("ad_rabbit", () => Sticker("ad_rabbit", 160, 160, DogArt.Rabbit));
+        // The trailer's rabbit races the dog head on, so it faces left.
+        lib.AddSprite("ad_rabbit", () => Sticker("ad_rabbit", 160, 160, DogArt.Rabbit, flip: true));
         lib.AddSprite("ad_carrot", () => Sticker("ad_carrot", 80, 80, DogArt.Carrot));
         lib.AddSprite("ad_magnet", () => Sticker("ad_magnet", 128, 128, Magnet));
         lib.AddSprite("ad_barrel", () => Sticker("ad_barrel", 128, 128, Barrel));
+        lib.AddSprite("ad_cloud", Cloud);
     }
 
-    private static Sprite Sticker(string name, int w, int h, Action<Canvas> draw)
+    private static Sprite Sticker(string name, int w, int h, Action<Canvas> draw, bool flip = false)
     {
         var c = new Canvas(w, h);
         using (c.Place(w * 0.06f, h * 0.06f, 0.88f)) draw(c);
+        if (flip) c.FlipHorizontal();
         ArtKit.Sticker(c, 5, 5, 8);
         return ToSprite(c, name);
+    }
+
+    // A soft white cloud for the trailer's sky; the menu draws the same shape.
+    private static Sprite Cloud()
+    {
+        var c = new Canvas(256, 180);
+        MenuArt.Cloud(c, 128, 92, 1f);
+        return ToSprite(c, "ad_cloud");
     }
 
     // A red horseshoe magnet with silver tips and a spark.

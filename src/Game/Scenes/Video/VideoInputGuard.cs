@@ -1,4 +1,4 @@
-namespace DogPlay.Game.Ads;
+namespace DogPlay.Game.Scenes;
 
 /// <summary>
 /// While a rewarded video shows, it alone gets the input: after the UI has routed presses (to the video's own

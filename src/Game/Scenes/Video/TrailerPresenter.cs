@@ -1,4 +1,4 @@
-namespace DogPlay.Game.Ads;
+namespace DogPlay.Game.Scenes;
 
 /// <summary>Plays the facility's rewarded videos as our trailer, one at a time, inside the game's window.</summary>
 public sealed class TrailerPresenter : IAdPresenter

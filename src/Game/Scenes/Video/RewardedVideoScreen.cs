@@ -1,8 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Content;
-using DogPlay.Game.Scenes;
 
-namespace DogPlay.Game.Ads;
+namespace DogPlay.Game.Scenes;
 
 /// <summary>The rewarded video's full-screen canvas: the trailer, the "Ad" badge and countdown, the close control and a progress line.</summary>
 public static class RewardedVideoScreen

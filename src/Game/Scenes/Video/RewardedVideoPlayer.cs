@@ -1,8 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Content;
-using DogPlay.Game.Scenes;
 
-namespace DogPlay.Game.Ads;
+namespace DogPlay.Game.Scenes;
 
 /// <summary>
 /// A rewarded video playing full-screen over the game: the trailer, a countdown to the reward, and a close
@@ -90,7 +89,7 @@ public sealed class RewardedVideoPlayer : Behaviour
         {
             closeButton.SetActive(CanClose);
             // The close control pops in with a small overshoot.
-            var s = TrailerClip.BackOut(Math.Clamp((time - CloseAfter) / 0.3f, 0f, 1f));
+            var s = TrailerKit.BackOut(Math.Clamp((time - CloseAfter) / 0.3f, 0f, 1f));
             closeButton.transform.localScale = new Vector3(s, s, 1f);
         }
     }
