@@ -99,4 +99,28 @@ public class RewardOfferPanelTests
         Assert.Equal(1, declined);
         Assert.Equal(0, f.Host.Log.Count("Call Reward Video"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_end_screen_opens_the_panel_only_while_its_skip_is_offered(bool skipShown)
+    {
+        using var f = new AdsFixture();
+        var canvas = UiKit.Canvas("Ui", 10);
+        var screen = UiKit.Fill(canvas.transform, "LevelScreen").gameObject;
+        var skip = UiKit.Fill(screen.transform, "skipButton").gameObject;
+        screen.SetActive(false);
+        var panel = RewardOfferPanel.Place(canvas.transform, "rabbit", Palette.Light);
+        var trigger = screen.AddComponent<RewardOfferTrigger>();
+        trigger.offer = panel.Root;
+        trigger.offeredBy = skip;
+
+        skip.SetActive(skipShown);
+        screen.SetActive(true);
+        Assert.Equal(skipShown, panel.Root.activeSelf);
+        if (skipShown) Assert.Equal(199, panel.Offer.timer);
+        f.Host.Advance(1);
+        screen.SetActive(false);
+        Assert.False(panel.Root.activeSelf);
+    }
 }
