@@ -25,7 +25,7 @@ internal static class PlatformSetup
     }
 
     /// <summary>The app's own rewarded unit, which the desktop network's account serves.</summary>
-    private static string RewardedUnit(Log log)
+    internal static string RewardedUnit(Log log)
     {
         try
         {
