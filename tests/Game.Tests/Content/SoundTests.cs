@@ -16,6 +16,7 @@ public class SoundTests : IClassFixture<LibraryFixture>
     [InlineData("click", 0.02, 0.1)]
     [InlineData("music_0", 8.0, 16.0)]
     [InlineData("music_1", 8.0, 16.0)]
+    [InlineData("ad_jingle", 14.9, 15.1)]
     public void Sounds_are_audible_within_length_and_never_clip(string name, double shortest, double longest)
     {
         var clip = _lib.Clip(name);
