@@ -71,6 +71,29 @@ public class GameWindowTests
         dark.Check(Screenshot.Luma(dark.At(300, 684)) is > 0.1f and < 0.4f, $"a dark grey row: {dark.At(300, 684)}");
     }
 
+    [GameTheory]
+    // An instant click, the press and release between two frames.
+    [InlineData(0)]
+    // A press held for about one frame of the game.
+    [InlineData(5)]
+    public void Every_quick_click_and_every_quick_back_key_counts(int holdMs)
+    {
+        using var game = new GameSession(Folder($"quick-{holdMs}"));
+        game.Wait(3);
+        // Each click opens the settings and each back key closes them, which the game logs with the state it left.
+        const int rounds = 20;
+        for (var i = 0; i < rounds; i++)
+        {
+            game.QuickClick(new Vector2(650, 70), holdMs);
+            game.Wait(0.25);
+            game.QuickKey("Escape");
+            game.Wait(0.25);
+        }
+        game.Wait(0.3);
+        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE: SETTINGS"));
+        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE:"));
+    }
+
     [GameFact]
     public void A_pop_up_dims_and_blocks_the_ribbon_tab_and_escape_walks_back_through_the_screens()
     {
