@@ -1,24 +1,23 @@
 using System.Numerics;
 using DogPlay.Game.Ads;
 using DogPlay.Game.Content;
-using Nimbolark.Framework;
 
 namespace DogPlay.Game.Scenes;
 
 /// <summary>
 /// The reward offer panel: a dialog with a countdown bar, a continue button that asks for a game's rewarded
-/// video, and a no-thanks control. Built hidden; the scene shows it (for example on a lost level while a
-/// video is ready) and it hides itself when the bar runs out.
+/// video, and a no-thanks control. Built hidden; the scene shows it (on a lost level while a video is ready,
+/// through <see cref="RewardOfferTrigger"/>) and it hides itself when the bar runs out.
 /// </summary>
 public static class RewardOfferPanel
 {
     public sealed record Parts(GameObject Root, RewardVideo Offer, Button Continue, Button NoThanks, Image Bar);
 
     /// <summary>
-    /// Builds the panel under <paramref name="parent"/>, its continue button also asking for the rewarded video of
-    /// <paramref name="gameId"/> ("rabbit", "dogrun"); a decline (no thanks) hides it and calls <paramref name="declined"/>.
+    /// Builds the panel under <paramref name="parent"/>, its continue button also calling <paramref name="watch"/>
+    /// (the game's own request for its video); a decline (no thanks) hides it and calls <paramref name="declined"/>.
     /// </summary>
-    public static Parts Place(Transform parent, string gameId, Palette palette, string title = "Skip this level?",
+    public static Parts Place(Transform parent, Palette palette, Action watch, string title = "Skip this level?",
         string text = "Watch a short video and go straight on to the next level.", string action = "Skip level", Action? declined = null)
     {
         var (root, panel) = UiKit.Dialog(parent, "RewardOfferPanel", new Vector2(600, 700), palette, themed: false);
@@ -43,11 +42,11 @@ public static class RewardOfferPanel
 
         var go = UiKit.Button(panel.transform, "Continue", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(420, 110),
             Palette.Green, offer.ContinueButton, action, icon: "icon_video");
-        // Its own listener only logs; this one asks the service for the game's video.
+        // Its own listener only logs; this one asks for the game's video.
         go.onClick.AddListener(() =>
         {
             root.SetActive(false);
-            NimboManager.Instance?.ShowRewardVideo(gameId, 0);
+            watch();
         });
         UiKit.Tween(go.gameObject, TweenAnimationType.Scale, new Vector4(0.92f, 0.92f, 1, 0), new Vector4(1.04f, 1.04f, 1, 0), 0.6f, Ease.InOutSine).loopType = LoopType.Yoyo;
         offer.continueBT = go.gameObject;
