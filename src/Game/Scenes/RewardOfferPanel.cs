@@ -33,14 +33,14 @@ public static class RewardOfferPanel
         var body = UiKit.Rect(panel.transform, "Text", new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(500, 90));
         UiKit.Label(body.transform, "Text", text, 30, palette.TextMuted);
 
-        var track = UiKit.Rect(panel.transform, "Countdown", new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(480, 30));
+        var track = UiKit.Rect(panel.transform, "Countdown", new Vector2(0.5f, 1), new Vector2(0, -405), new Vector2(480, 36));
         UiKit.Image(track, "pill", palette.Outline, sliced: true);
-        var bar = UiKit.Image(UiKit.Fill(track.transform, "Bar"), "pill", new Color(0, 1, 0, 1));
+        var bar = UiKit.Image(UiKit.Fill(track.transform, "Bar", 7), null, new Color(0, 1, 0, 1));
         bar.type = Image.Type.Filled;
         bar.fillMethod = FillMethod.Horizontal;
         offer.slider = bar.gameObject;
 
-        var go = UiKit.Button(panel.transform, "Continue", new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(420, 110),
+        var go = UiKit.Button(panel.transform, "Continue", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(420, 110),
             Palette.Green, offer.ContinueButton, action, icon: "icon_video");
         // Its own listener only logs; this one asks for the game's video.
         go.onClick.AddListener(() =>
