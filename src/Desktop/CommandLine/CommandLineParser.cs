@@ -15,6 +15,7 @@ internal static class CommandLineParser
           --screenshot PATH    write a PNG of the last frame when closing
           --data-dir DIR       folder for preferences, key, log and analytics
           --fps                show a frame counter
+          --no-telemetry       turn usage data (analytics, launch pings) off; remembered
           --fixture NAME       draw a built-in test picture instead of the game
           --reward-probe       a button that asks for the dog run's rewarded video, and the reward's state (tests)
           --help               show this text
@@ -39,6 +40,7 @@ internal static class CommandLineParser
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
                 case "--reward-probe": o = o with { RewardProbe = true }; break;
+                case "--no-telemetry": o = o with { NoTelemetry = true }; break;
                 case "--scene":
                     if (Value() is not { } scene) return Fail(out error, "--scene needs a scene name");
                     o = o with { Scene = scene };

@@ -38,8 +38,17 @@ public class ScreenInFrontTests
         ui.BuildDrawList(list);
         var p = new Vector2(screenBottomUp.X, app.Host.Engine.Screen.Height - screenBottomUp.Y);
         var colour = Color.clear;
+        // Clipped-out pieces (a scroll list's rows past its view) are not seen, as the host's scissor has it.
+        var clips = new Stack<bool>();
         foreach (var c in list.Commands)
-            if (c.Kind == UiDrawKind.Quad && c.Rect.Contains(p)) colour = c.Color;
+        {
+            switch (c.Kind)
+            {
+                case UiDrawKind.PushClip: clips.Push(c.Rect.Contains(p) && (clips.Count == 0 || clips.Peek())); break;
+                case UiDrawKind.PopClip: if (clips.Count > 0) clips.Pop(); break;
+                case UiDrawKind.Quad when c.Rect.Contains(p) && (clips.Count == 0 || clips.Peek()): colour = c.Color; break;
+            }
+        }
         return colour;
     }
 
@@ -61,11 +70,13 @@ public class ScreenInFrontTests
     }
 
     [Fact]
-    public void After_rate_now_the_back_key_closes_the_settings()
+    public void After_a_high_rating_the_back_key_closes_the_settings()
     {
         using var app = new AppFixture().AtMenu();
         Open(app, "rate");
-        app.TapOn(app.Named("RateNow"));
+        app.TapOn(app.Named("Star5"));
+        app.TapOn(app.Named("Confirm"));
+        Assert.Single(app.Urls.Opened);
         Assert.Equal(AppStates.Settings, app.State);
         app.Host.Back();
         Assert.Equal(AppStates.Menu, app.State);
