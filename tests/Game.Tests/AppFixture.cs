@@ -10,7 +10,7 @@ internal sealed class AppFixture : IDisposable
     public readonly RecordingHaptics Haptics = new();
     public readonly RecordingUrlOpener Urls = new();
 
-    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null)
+    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null, float step = 1f / 60f)
     {
         Host = new HeadlessHost(e =>
         {
@@ -19,7 +19,7 @@ internal sealed class AppFixture : IDisposable
             e.Services.Set<IHaptics>(Haptics);
             e.Services.Set<IUrlOpener>(Urls);
             setup?.Invoke(e);
-        }, dataDir: dataDir);
+        }, step: step, dataDir: dataDir);
         Host.Load(0);
     }
 
