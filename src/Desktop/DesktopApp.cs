@@ -51,7 +51,6 @@ internal static class DesktopApp
                 // All art at once over every core; the start scene would otherwise draw it piece by piece.
                 DogPlay.Game.Content.ContentLibrary.Shared.BuildAll();
                 StartScenes(host, registerScenes, options.Scene);
-                if (options.RewardProbe) RewardProbe.Create();
             }
             CodeWarmer.Prepare();
         });

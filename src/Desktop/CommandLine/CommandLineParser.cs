@@ -17,7 +17,6 @@ internal static class CommandLineParser
           --fps                show a frame counter
           --no-telemetry       turn usage data (analytics, launch pings) off; remembered
           --fixture NAME       draw a built-in test picture instead of the game
-          --reward-probe       a button that asks for the dog run's rewarded video, and the reward's state (tests)
           --help               show this text
         """;
 
@@ -39,7 +38,6 @@ internal static class CommandLineParser
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
-                case "--reward-probe": o = o with { RewardProbe = true }; break;
                 case "--no-telemetry": o = o with { NoTelemetry = true }; break;
                 case "--scene":
                     if (Value() is not { } scene) return Fail(out error, "--scene needs a scene name");

@@ -17,7 +17,5 @@ internal sealed record DesktopOptions
     public bool Help { get; init; }
     /// <summary>A built-in test picture instead of the game (window tests and probes).</summary>
     public string? Fixture { get; init; }
-    /// <summary>Stands in for the dog run's video button and magnet over the running scenes (window tests).</summary>
-    public bool RewardProbe { get; init; }
     public string Title { get; init; } = "DogPlay";
 }
