@@ -111,6 +111,30 @@ public class RewardedVideoTests
     }
 
     [Fact]
+    public void The_video_holds_while_the_window_is_away_and_play_resumes_after_it()
+    {
+        using var f = new AdsFixture();
+        var game = RewardedGame.Start(f);
+        Time.timeScale = 0.5f;
+        var video = f.Watch("dogrun");
+        f.Host.Advance(3);
+        f.Host.Engine.HasFocus = false;
+        f.Host.Step();
+        var at = video.time;
+        f.Host.Advance(RewardedVideoPlayer.Duration + 5);
+        Assert.Same(video, f.Video);
+        Assert.Equal(at, video.time);
+        Assert.False(game.magnet);
+
+        f.Host.Engine.HasFocus = true;
+        f.Host.RunUntil("the video has gone", () => f.Video == null, RewardedVideoPlayer.Duration);
+        f.Host.Step(3);
+        Assert.True(game.magnet);
+        // Both holds are let go: the game runs at the time scale it had before the video.
+        Assert.Equal(0.5f, Time.timeScale);
+    }
+
+    [Fact]
     public void The_reward_goes_to_the_game_of_the_latest_request()
     {
         using var f = new AdsFixture();

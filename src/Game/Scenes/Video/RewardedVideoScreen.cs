@@ -6,8 +6,8 @@ namespace DogPlay.Game.Scenes;
 /// <summary>The rewarded video's full-screen canvas: the trailer, the "Ad" badge and countdown, the close control and a progress line.</summary>
 public static class RewardedVideoScreen
 {
-    /// <summary>Drawn over everything else, the loading canvas and pop-ups included.</summary>
-    public const int SortingOrder = 500;
+    /// <summary>Drawn over the game, its pop-ups and the loading canvas; only the paused overlay (110) is above it.</summary>
+    public const int SortingOrder = 105;
 
     public static GameObject Build(bool testAd)
     {
