@@ -96,6 +96,9 @@ public static class LaserScene
             timer.ResetTime();
             hud.SetActive(true);
         });
+        var best = NewBestBadge.Build(end.transform.Find("Panel")!, managers, new Vector2(0.5f, 1), new Vector2(0, 84), 0.9f);
+        best.Ended = () => end.activeSelf;
+        best.Beaten = () => game.NewBest;
         replay.onClick.AddListener(game.Replay);
         toMenu.onClick.AddListener(game.BackToMenu);
         GalleryButtons(start.transform, bridge, 250);
@@ -150,9 +153,9 @@ public static class LaserScene
     {
         var bar = UiKit.Rect(canvas, "ScoreBar", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(700, 140));
         UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.72f), sliced: true);
-        score = Counter(bar.transform, "Score", "SCORE", -210, Palette.Yellow);
-        best = Counter(bar.transform, "Best", "BEST", 0, Palette.SkyBlue);
-        var face = UiKit.Rect(bar.transform, "Clock", new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(110, 110));
+        score = Counter(bar.transform, "Score", "SCORE", -245, Palette.Yellow);
+        best = Counter(bar.transform, "Best", "BEST", -75, Palette.SkyBlue);
+        var face = UiKit.Rect(bar.transform, "Clock", new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(110, 110));
         UiKit.Image(face, "circle", new Color(1, 1, 1, 0.18f));
         var fill = UiKit.Fill(face.transform, "Fill");
         clock = UiKit.Image(fill, "clock_face", Palette.Green);
@@ -162,6 +165,7 @@ public static class LaserScene
         clock.fillAmount = 1;
         UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
             () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
+        PausedOverlay.PauseButton(bar.transform, new Vector2(180, 0), static () => GameManager.GameStart);
         return bar.gameObject;
     }
 

@@ -8,7 +8,7 @@ namespace DogPlay.Game.Scenes;
 /// A rewarded video playing full-screen over the game: the trailer, a countdown to the reward, and a close
 /// control from <see cref="CloseAfter"/> seconds on. The game underneath is paused (time scale 0, its sounds
 /// held) and gets no input until the video has gone. Runs on unscaled time, and holds while play is paused
-/// because the window is in the background, so the video neither ends nor earns its reward unseen.
+/// (the window in the background), so the video neither ends nor earns its reward unseen.
 /// </summary>
 public sealed class RewardedVideoPlayer : Behaviour
 {
@@ -23,7 +23,6 @@ public sealed class RewardedVideoPlayer : Behaviour
 
     private readonly List<AudioSource> _held = new();
     private Action<bool>? _ended;
-    private FocusPause? _away;
     private float _savedScale = 1f;
     private int _shownSecond = -1;
     private bool _finished;
@@ -58,7 +57,6 @@ public sealed class RewardedVideoPlayer : Behaviour
     {
         _ended = ended;
         _current.Value = this;
-        _away = Nimbolark.Framework.NimboManager.Instance?.GetComponent<FocusPause>();
         VideoInputGuard.For(EngineHost.Current);
         _savedScale = Time.timeScale;
         Time.timeScale = 0f;
@@ -73,7 +71,7 @@ public sealed class RewardedVideoPlayer : Behaviour
 
     protected override void Update()
     {
-        if (_finished || _away is { Paused: true }) return;
+        if (_finished || GamePause.Active) return;
         Seek(time + Math.Min(Time.unscaledDeltaTime, MaxStep));
         if (time >= Duration) Finish(watched: true);
     }
