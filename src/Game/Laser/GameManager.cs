@@ -146,11 +146,8 @@ public sealed class GameManager : Behaviour
         SceneManager.LoadScene(scene);
     }
 
-    private static GameObject? RibbonFirstChild()
-    {
-        var ribbon = NimboManager.Instance?.CP_Ribbon;
-        return ribbon != null && ribbon.transform.childCount > 0 ? ribbon.transform.GetChild(0).gameObject : null;
-    }
+    /// <summary>The ribbon's tab, which the games hide while they run.</summary>
+    internal static GameObject? RibbonFirstChild() => NimboManager.Instance?.RibbonTab;
 
     private void Show(Text? label, int value)
     {

@@ -108,31 +108,9 @@ public static class LaserScene
         new GameObject("Fps").AddComponent<Fps>();
     }
 
-    private static GameObject Confetti(ContentLibrary art)
-    {
-        var go = new GameObject("Confetti");
-        go.transform.position = new Vector3(0, 7, -2);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false;
-        ps.duration = 3f;
-        ps.emissionRate = 0;
-        ps.bursts = [new ParticleBurst(0f, 160), new ParticleBurst(0.4f, 120)];
-        ps.shape = ParticleShape.Box;
-        ps.boxSize = new Vector3(10, 0.5f, 1);
-        ps.startSpeed = new ParticleRange(1f, 4f);
-        ps.startLifetime = new ParticleRange(2.5f, 4f);
-        ps.startSize = new ParticleRange(0.25f, 0.45f);
-        ps.startRotation = new ParticleRange(0, 360);
-        ps.angularVelocity = new ParticleRange(-360, 360);
-        ps.startColor = Palette.Yellow;
-        ps.startColor2 = Palette.Pink;
-        ps.gravityModifier = 0.35f;
-        ps.simulationSpace = ParticleSimulationSpace.World;
-        ps.sprite = art.Sprite("confetti_1");
-        ps.colorOverLifetime = new Color(1, 1, 1, 0.6f);
-        go.SetActive(false);
-        return go;
-    }
+    private static GameObject Confetti(ContentLibrary art) =>
+        ConfettiFx.Build(art, "Confetti", new Vector3(0, 7, -2), new Vector3(10, 0.5f, 1), 3f,
+            [new ParticleBurst(0f, 160), new ParticleBurst(0.4f, 120)], new ParticleRange(2.5f, 4f), new ParticleRange(1f, 4f));
 
     /// <summary>The hit burst: placed at the tap on the camera's near plane, its ring sits a little in front.</summary>
     private static GameObject HitFx(ContentLibrary art)
