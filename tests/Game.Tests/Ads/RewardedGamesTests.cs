@@ -1,4 +1,6 @@
+using DogPlay.Game.Ads;
 using DogPlay.Game.DogRun;
+using DogPlay.Game.Rabbit;
 using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
 
@@ -57,5 +59,73 @@ public class RewardedGamesTests
         var run = OpenDogRun(f);
         f.Host.Advance(16);
         Assert.False(run.rewardedButton!.activeSelf);
+    }
+
+    /// <summary>Opens dogs vs rabbit at level 3 and lets the rabbit win it.</summary>
+    private static DogsVsRabbitManager LoseALevel(AdsFixture f)
+    {
+        f.Host.FindComponent<IntroManager>()!.DogVsRabbit();
+        f.Host.RunUntil("the rabbit game is in", () => DogsVsRabbitManager.Instance is { IsDestroyed: false } && f.Host.Scene.name == SceneNames.DogsVsRabbit);
+        f.Host.Step();
+        var game = DogsVsRabbitManager.Instance!;
+        game.actualRabbitScore = 9;
+        game.addScore("rabbit");
+        f.Host.Advance(0.1);
+        Assert.True(game.LevelScreen!.activeSelf);
+        return game;
+    }
+
+    private static AdsFixture AtLevel3(bool online = true) =>
+        new(online, x => x.App.Host.SecurePrefs.SetInt(StoredKeys.Level, 3));
+
+    [Theory]
+    [InlineData("continue", true)]
+    [InlineData("continue", false)]
+    [InlineData("skip after no thanks", true)]
+    public void A_lost_level_offers_the_skip_and_the_video_starts_the_next_level(string how, bool watched)
+    {
+        using var f = AtLevel3();
+        f.UntilVideoReady();
+        var game = LoseALevel(f);
+        var offer = f.Host.FindComponent<RewardVideo>(includeInactive: true)!;
+        Assert.True(game.skipButton!.activeSelf);
+        Assert.True(offer.gameObject.activeSelf, "the offer opens over the end screen");
+
+        if (how == "continue") f.App.TapOn(offer.continueBT!);
+        else
+        {
+            f.Host.Advance(2.5);
+            f.App.TapOn(offer.nothanks!);
+            Assert.False(offer.gameObject.activeSelf);
+            Assert.True(game.LevelScreen!.activeSelf);
+            f.App.TapOn(game.skipButton);
+        }
+        var video = f.Video ?? throw new InvalidOperationException("no video is showing");
+        Assert.False(offer.gameObject.activeSelf);
+        Assert.Equal("rabbit", f.Ads.game);
+
+        if (watched) f.Host.RunUntil("the video has gone", () => f.Video == null, RewardedVideoPlayer.Duration + 1);
+        else
+        {
+            f.Host.Advance(RewardedVideoPlayer.CloseAfter + 0.5);
+            f.App.TapOn(video.closeButton!);
+        }
+        f.Host.Step(3);
+        Assert.Equal(watched ? 4 : 3, game.Level);
+        Assert.Equal(watched ? 4 : 3, f.Host.SecurePrefs.GetInt(StoredKeys.Level));
+        Assert.Equal(watched ? DogsVsRabbitManager.Game : DogsVsRabbitManager.GameOver, game.STATE);
+        Assert.Equal(!watched, game.LevelScreen!.activeSelf);
+        Assert.False(offer.gameObject.activeSelf);
+        Assert.Equal(watched ? 1 : 0, f.Events("AD_Rabbit_skip_level"));
+    }
+
+    [Fact]
+    public void Without_a_video_a_lost_level_offers_neither_the_skip_nor_the_panel()
+    {
+        using var f = AtLevel3(online: false);
+        f.Host.Advance(2);
+        var game = LoseALevel(f);
+        Assert.False(game.skipButton!.activeSelf);
+        Assert.False(f.Host.FindComponent<RewardVideo>(includeInactive: true)!.gameObject.activeSelf);
     }
 }
