@@ -66,8 +66,9 @@ public class DogRunWindowTests
         {
             game.Wait(0.5);
             var s = game.Shot("dogrun-wait-" + i);
-            // The dog's close-up fills the screen with its coat.
-            if (s.Find(DogCoat, 200, 1250).Count > 6000) crash = s;
+            // The dog's close-up fills the screen with its coat; the rows stop above the magnet's orange video
+            // button, which shows five seconds into a run once a video is ready and is as warm as the coat.
+            if (s.Find(DogCoat, 200, 1050).Count > 6000) crash = s;
         }
         Assert.NotNull(crash);
         game.Wait(2.5);
