@@ -19,6 +19,7 @@ internal static partial class Probes
         Add("fps-run", WindowProbes.FpsRun);
         Add("laser-alloc", Laser.LaserAllocationProbe.Run);
         Add("startup-parts", Laser.StartupPartsProbe.Run);
+        Add("video-alloc", Ads.VideoAllocationProbe.Run);
         Add("rabbit-hour", Rabbit.RabbitHourProbe.Run);
         Add("rabbit-fps", Rabbit.RabbitWindowProbe.Fps);
         Add("rabbit-run", Rabbit.RabbitWindowProbe.Run);

@@ -20,17 +20,6 @@ public class GameWindowTests
 
     private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);
 
-    /// <summary>Counts pixels that pass a test in a band of rows (window pixels, from the top).</summary>
-    internal static (int Count, Vector2 Centre) Find(Screenshot s, Func<Color, bool> test, int top, int bottom)
-    {
-        var n = 0;
-        var sum = Vector2.Zero;
-        for (var y = top; y < bottom; y += 2)
-            for (var x = 0; x < s.Width; x += 2)
-                if (test(s.At(x, y))) { n++; sum += new Vector2(x, y); }
-        return (n, n == 0 ? Vector2.Zero : sum / n);
-    }
-
     private static bool Red(Color c) => c.r > 0.85f && c.g < 0.45f && c.b < 0.45f;
 
     /// <summary>
@@ -42,7 +31,7 @@ public class GameWindowTests
         game.Wheel(new Vector2(360, 700), 10);
         game.Wait(0.8);
         var s = game.Shot("settings-scrolled-" + name);
-        var (n, c) = Find(s, circle, 340, 1080);
+        var (n, c) = s.Find(circle, 340, 1080);
         s.Check(n > 50, $"the {name} row in sight after scrolling");
         return new Vector2(360, c.Y);
     }
@@ -64,7 +53,7 @@ public class GameWindowTests
         var s = new Screenshot(path);
         // Sky blue at the top, the white title in the middle, green hills at the bottom.
         s.Check(s.At(360, 10).b > 0.8f && s.At(360, 10).r < 0.5f, $"sky at the top: {s.At(360, 10)}");
-        s.Check(Find(s, c => c.r > 0.95f && c.g > 0.95f && c.b > 0.95f, 720, 800).Count > 100, "the white title");
+        s.Check(s.Find(c => c.r > 0.95f && c.g > 0.95f && c.b > 0.95f, 720, 800).Count > 100, "the white title");
         s.Check(s.At(40, 1250).g > 0.5f && s.At(40, 1250).r < 0.5f, $"green hills: {s.At(40, 1250)}");
     }
 
@@ -160,7 +149,7 @@ public class GameWindowTests
         game.Click(tab);
         game.Wait(1);
         var ribbon = game.Shot("ribbon-card");
-        ribbon.Check(Find(ribbon, Red, 1110, 1220).Count > 30, "the ribbon's card shows its heart, not an empty box");
+        ribbon.Check(ribbon.Find(Red, 1110, 1220).Count > 30, "the ribbon's card shows its heart, not an empty box");
         // Open, the ribbon has carried its tab up with it.
         game.Click(tab - new Vector2(0, 300));
         game.Wait(0.8);
@@ -169,7 +158,7 @@ public class GameWindowTests
         game.Wait(0.8);
         var exit = game.Shot("exit-card");
         ExitPopUpShown(exit);
-        exit.Check(Find(exit, Red, 620, 760).Count > 30, "the exit pop-up's card shows its heart, not an empty box");
+        exit.Check(exit.Find(Red, 620, 760).Count > 30, "the exit pop-up's card shows its heart, not an empty box");
         game.Key("Escape");
         game.Wait(0.5);
 
@@ -180,12 +169,12 @@ public class GameWindowTests
         var sheet = game.Shot("share-sheet");
         sheet.Check(sheet.At(300, 830).b > 0.55f && sheet.At(300, 830).r < 0.3f, $"the blue copy button: {sheet.At(300, 830)}");
         sheet.Check(Screenshot.Luma(sheet.At(360, 640)) > 0.85f, $"the light card with the text: {sheet.At(360, 640)}");
-        sheet.Check(Find(sheet, c => Screenshot.Luma(c) < 0.3f, 510, 580).Count > 30, "the shared text on its card");
+        sheet.Check(sheet.Find(c => Screenshot.Luma(c) < 0.3f, 510, 580).Count > 30, "the shared text on its card");
 
         game.Click(new Vector2(220, 810));
         game.Wait(0.5);
         var copied = game.Shot("share-copied");
-        copied.Check(Find(copied, c => c.g > 0.5f && c.r < 0.4f && c.b < 0.5f, 680, 740).Count > 20, "the green line that says it was copied");
+        copied.Check(copied.Find(c => c.g > 0.5f && c.r < 0.4f && c.b < 0.5f, 680, 740).Count > 20, "the green line that says it was copied");
 
         game.Key("Escape");
         game.Wait(0.6);
@@ -211,16 +200,16 @@ public class GameWindowTests
     internal static double HitTheDot(GameSession game, string name, Func<double>? clock = null)
     {
         var before = game.Shot(name + "-before");
-        var score = Find(before, c => c.r > 0.95f && c.g > 0.75f && c.b < 0.35f, 70, 150);
+        var score = before.Find(c => c.r > 0.95f && c.g > 0.75f && c.b < 0.35f, 70, 150);
         for (var attempt = 0; attempt < 6; attempt++)
         {
-            var dot = Find(game.Shot($"{name}-find-{attempt}"), Red, 200, 1150);
+            var dot = game.Shot($"{name}-find-{attempt}").Find(Red, 200, 1150);
             before.Check(dot.Count > 20, "the red dot is on the screen");
             var at = clock?.Invoke() ?? 0;
             game.Click(dot.Centre);
             game.Wait(0.4);
             var after = game.Shot($"{name}-after-{attempt}");
-            var now = Find(after, c => c.r > 0.95f && c.g > 0.75f && c.b < 0.35f, 70, 150);
+            var now = after.Find(c => c.r > 0.95f && c.g > 0.75f && c.b < 0.35f, 70, 150);
             if (now.Count != score.Count) return at;
         }
         Assert.Fail("The score label never changed after clicking the dot six times");
@@ -252,8 +241,8 @@ public class GameWindowTests
         game.Click(new Vector2(360, 780));
         game.Wait(0.6);
         var playing = game.Shot("gallery-ball");
-        var red = Find(playing, Red, 200, 1150).Count;
-        var ball = Find(playing, c => c.r > 0.6f && c.g > 0.75f && c.b < 0.45f && c.r < 0.95f, 200, 1150).Count;
+        var red = playing.Find(Red, 200, 1150).Count;
+        var ball = playing.Find(c => c.r > 0.6f && c.g > 0.75f && c.b < 0.45f && c.r < 0.95f, 200, 1150).Count;
         playing.Check(red < 10 && ball > 40, $"the tennis ball on the dot instead of red (red {red}, ball {ball})");
     }
 }

@@ -58,8 +58,8 @@ public class PauseAndBestWindowTests
         game.Wait(1.5);
         end = game.Shot("new-best");
         end.Check(Screenshot.Luma(end.At(120, 600)) > 0.85f, $"the end panel: {end.At(120, 600)}");
-        end.Check(GameWindowTests.Find(end, Pink, 150, 330).Count > 100, "the pink ribbon of the new best above the panel");
-        end.Check(GameWindowTests.Find(end, c => c.r > 0.9f && c.g is > 0.6f and < 0.85f && c.b < 0.3f, 100, 320).Count > 50, "the gold star behind it");
+        end.Check(end.Find(Pink, 150, 330).Count > 100, "the pink ribbon of the new best above the panel");
+        end.Check(end.Find(c => c.r > 0.9f && c.g is > 0.6f and < 0.85f && c.b < 0.3f, 100, 320).Count > 50, "the gold star behind it");
     }
     [GameFact]
     public void A_rabbit_level_pauses_under_the_paused_screen_with_the_field_still_and_resumes()
@@ -70,7 +70,7 @@ public class PauseAndBestWindowTests
         // Across from the home button, under the next level's badge.
         playing.Check(Golden(playing.At(656, 250)), $"the pause button: {playing.At(656, 250)}");
         // Opened straight from the command line, the menu's settings button must not sit on the next level's badge.
-        playing.Check(GameWindowTests.Find(playing, c => Screenshot.Near(c, Yellow, 0.12f), 60, 170).Count > 300, "the next level's yellow badge");
+        playing.Check(playing.Find(c => Screenshot.Near(c, Yellow, 0.12f), 60, 170).Count > 300, "the next level's yellow badge");
         var dot = LaserRed(playing);
         playing.Check(dot > 30, $"the dot by the dog ({dot} px)");
 

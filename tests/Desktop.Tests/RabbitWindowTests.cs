@@ -15,6 +15,8 @@ public class RabbitWindowTests
     private static readonly Color BarrelBand = Color.FromBytes(0xFF, 0x3B, 0x3B);
     private static readonly Color Ink = Color.FromBytes(0x23, 0x26, 0x3A);
     private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);
+    private static readonly Color Green = Color.FromBytes(0x2B, 0x9D, 0x55);
+    private static readonly Color SkipOrange = Color.FromBytes(0xCC, 0x62, 0x26);
 
     /// <summary>Pixels near a colour in a box of the window (left, top, right, bottom), every other pixel, less an optional box.</summary>
     private static (int Count, Vector2 Centre) Count(Screenshot s, Color colour, float tolerance, int left, int top, int right, int bottom,
@@ -67,18 +69,29 @@ public class RabbitWindowTests
 
         var clock = Stopwatch.StartNew();
         Screenshot? end = null;
+        var offered = false;
         while (clock.Elapsed.TotalSeconds < 75)
         {
             game.Wait(3);
             var s = game.Shot("rabbit-wait");
+            // A lost level with a video ready: the skip offer over the end screen, its white panel and green button.
+            if (Screenshot.Luma(s.At(360, 320)) > 0.85f && Count(s, Green, 0.12f, 150, 760, 570, 840).Count > 400)
+            {
+                offered = true;
+                File.Copy(s.FilePath, Path.Combine(game.Folder, "rabbit-offer.png"), overwrite: true);
+                continue;
+            }
             // The end screen's yellow title ribbon over its white panel, in the upper half.
-            if (Count(s, Yellow, 0.1f, 120, 110, 600, 230).Count > 400 && Screenshot.Luma(s.At(360, 440)) > 0.85f)
+            if (Count(s, Yellow, 0.1f, 120, 110, 600, 230).Count > 400 && Screenshot.Luma(s.At(360, 300)) > 0.85f)
             {
                 end = s;
                 break;
             }
         }
         Assert.True(end != null, "the end screen never appeared within 75 s of play");
+        // The skip button shows on a lost level while a video is ready; the offer came first, for about 7 s.
+        var skip = Count(end!, SkipOrange, 0.12f, 150, 590, 570, 670).Count > 400;
+        end!.Check(!skip || offered, "a lost level with a video ready opened the skip offer before the end screen");
         File.Copy(end!.FilePath, Path.Combine(game.Folder, "rabbit-end.png"), overwrite: true);
     }
 }

@@ -38,6 +38,20 @@ internal sealed class Screenshot
         return Platform.Color.FromBytes(_rgba[i], _rgba[i + 1], _rgba[i + 2], 255);
     }
 
+    /// <summary>
+    /// Pixels that pass a test in a band of rows (window pixels from the top), optionally only between two
+    /// columns, sampled every second pixel, with their centre.
+    /// </summary>
+    public (int Count, System.Numerics.Vector2 Centre) Find(Func<Platform.Color, bool> test, int top, int bottom, int left = 0, int right = int.MaxValue)
+    {
+        var n = 0;
+        var sum = System.Numerics.Vector2.Zero;
+        for (var y = top; y < bottom; y += 2)
+            for (var x = left; x < Math.Min(right, Width); x += 2)
+                if (test(At(x, y))) { n++; sum += new System.Numerics.Vector2(x, y); }
+        return (n, n == 0 ? System.Numerics.Vector2.Zero : sum / n);
+    }
+
     public static float Luma(Platform.Color c) => 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
 
     public static bool Near(Platform.Color a, Platform.Color b, float tolerance) =>

@@ -26,9 +26,25 @@ internal static class PlatformSetup
         host.Services.Set<IClipboard>(new RaylibClipboard());
         host.Services.Set<IHaptics>(new GamepadHaptics());
         host.Services.Set<ILocalization>(new TextTable(host.Device.SystemLanguage));
+        host.Services.Set<IRewardedAds>(new DesktopRewardedAds(host, [RewardedUnit(host.Log)], new Game.Scenes.TrailerPresenter()));
         // Later starts read the made art back instead of drawing it again.
         Game.Content.ContentLibrary.Shared.UseCache(new Game.Content.ContentCache(Path.Combine(folders.State, "art-cache"), Game.Content.ContentCache.CurrentVersion, host.Log));
         host.Disposing += web.Dispose;
         return analytics;
+    }
+
+    /// <summary>The app's own rewarded unit, which the desktop network's account serves.</summary>
+    internal static string RewardedUnit(Log log)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(Game.Content.ConfigLoader.ReadData("nimbo_config.json"));
+            return doc.RootElement.TryGetProperty("android_REWARDED", out var v) && v.ValueKind == System.Text.Json.JsonValueKind.String ? v.GetString() ?? "" : "";
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            log.Error($"The app configuration could not be read for its rewarded unit: {e.Message}");
+            return "";
+        }
     }
 }

@@ -27,6 +27,7 @@ public sealed class ContentLibrary
         MenuArt.Register(this);
         LaserArt.Register(this);
         PointerArt.Register(this);
+        TrailerArt.Register(this);
         BackgroundArt.Register(this);
         SoundArt.Register(this);
         SpriteNames = _spriteRecipes.Keys.Order(StringComparer.Ordinal).ToArray();

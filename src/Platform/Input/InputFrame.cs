@@ -31,6 +31,18 @@ public sealed class InputFrame
     public void SetKeyDown(KeyCode key) { _down[(int)key] = true; _held[(int)key] = true; AnyKeyDown = true; }
     public void SetKeyHeld(KeyCode key, bool held) => _held[(int)key] = held;
 
+    /// <summary>Takes the rest of this frame's input away, for a full-screen view that owns every press and key.</summary>
+    public void Swallow()
+    {
+        Array.Clear(_down);
+        Array.Clear(_held);
+        AnyKeyDown = false;
+        PointerDown = PointerUp = PointerHeld = false;
+        ScrollDelta = 0;
+        Touches.Clear();
+        Typed.Clear();
+    }
+
     /// <summary>Forgets one key of this frame, for a key the host keeps to itself.</summary>
     public void ClearKey(KeyCode key)
     {

@@ -17,6 +17,7 @@ public static class PlatformServices
     /// <summary>The analytics platform; while usage data is off, one that drops everything.</summary>
     public static IAnalytics Analytics => Telemetry.Enabled ? Get<IAnalytics>(() => new RecordingAnalytics()) : SilentAnalytics.Instance;
     public static IUrlOpener UrlOpener => Get<IUrlOpener>(() => new RecordingUrlOpener());
+    public static IRewardedAds RewardedAds => Get<IRewardedAds>(() => new HeadlessRewardedAds(EngineHost.Current));
     public static ILocalization Localization => Get<ILocalization>(() => new TextTable("en"));
     public static IWebService Web => Get<IWebService>(() => new OfflineWebService(EngineHost.Current));
     public static IMailService Mail => Get<IMailService>(() => new RecordingMailService());

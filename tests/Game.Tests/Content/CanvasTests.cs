@@ -150,6 +150,23 @@ public class CanvasTests
         Assert.Equal(1f, c.Scale);
     }
 
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void Flipping_mirrors_every_row_and_keeps_a_middle_column(int width)
+    {
+        var c = new Canvas(width, 2);
+        c.Fill(RoundRect.FromBox(0, 0, 1, 2, 0), Color.red);
+        c.Fill(RoundRect.FromBox(width / 2, 1, 1, 1, 0), Color.blue);
+        c.FlipHorizontal();
+        Assert.Equal(1f, c.Pixel(width - 1, 0).r, 3);
+        Assert.Equal(0f, c.Pixel(0, 0).a, 3);
+        var blue = width - 1 - width / 2;
+        Assert.Equal(1f, c.Pixel(blue, 1).b, 3);
+        for (var x = 0; x < width; x++)
+            if (x != blue && x != width - 1) Assert.Equal(0f, c.Pixel(x, 1).a, 3);
+    }
+
     [Fact]
     public void Png_output_decodes_back_to_the_same_pixels()
     {

@@ -18,6 +18,7 @@ public class SoundTests : IClassFixture<LibraryFixture>
     [InlineData("music_laser", 12.0, 24.0)]
     [InlineData("music_dogrun", 12.0, 24.0)]
     [InlineData("music_rabbit", 12.0, 24.0)]
+    [InlineData("ad_jingle", 14.9, 15.1)]
     public void Sounds_are_audible_within_length_and_never_clip(string name, double shortest, double longest)
     {
         var clip = _lib.Clip(name);

@@ -151,7 +151,7 @@ public class LevelFlowTests
         Assert.Equal(!won, f.Game.Play_Again!.activeSelf);
         Assert.Equal(won, f.Game.vcam_dog!.activeSelf);
         Assert.Equal(!won, f.Game.vcam_rabbit!.activeSelf);
-        // No video service is ready in this build: the skip button stays hidden.
+        // No video is ready (the test host's own facility fills none of the app's units): the skip button stays hidden.
         Assert.False(f.Game.skipButton!.activeSelf);
         // Stars crown a win only.
         Assert.Equal(won, f.Host.Find("Stars") != null);

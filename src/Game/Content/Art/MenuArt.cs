@@ -124,7 +124,7 @@ internal static class MenuArt
         using (c.Place(110, 150, 0.6f)) DogArt.Carrot(c);
     }
 
-    private static void Cloud(Canvas c, float x, float y, float s)
+    internal static void Cloud(Canvas c, float x, float y, float s)
     {
         var cloud = new Union(new Circle(x - 70 * s, y + 10 * s, 46 * s), new Circle(x, y - 14 * s, 64 * s),
             new Circle(x + 74 * s, y + 8 * s, 48 * s), RoundRect.FromBox(x - 116 * s, y + 8 * s, 236 * s, 48 * s, 24 * s));

@@ -49,6 +49,14 @@ public sealed class Canvas
         _ox = x; _oy = y; _scale = scale > 1e-6f ? scale : 1e-6f;
     }
 
+    /// <summary>Mirrors the picture left to right, for a figure drawn facing one way and needed facing the other.</summary>
+    public void FlipHorizontal()
+    {
+        for (var y = 0; y < Height; y++)
+            for (int l = y * Width * 4, r = l + (Width - 1) * 4; l < r; l += 4, r -= 4)
+                for (var k = 0; k < 4; k++) (_px[l + k], _px[r + k]) = (_px[r + k], _px[l + k]);
+    }
+
     /// <summary>Sets every pixel to one colour, whatever the blend mode.</summary>
     public void Clear(Color c)
     {

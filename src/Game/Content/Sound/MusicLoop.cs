@@ -14,7 +14,10 @@ internal static class MusicLoop
 
     private const int Bars = 8;
 
-    public static AudioClip Make(Song song)
+    public static AudioClip Make(Song song) => new(song.Name, Render(song), Synth.Rate);
+
+    /// <summary>The song's samples at its peak level, for callers that mix more on top.</summary>
+    public static float[] Render(Song song)
     {
         var q = 60f / song.Bpm;
         var s = new float[(int)MathF.Round(Bars * 4 * q * Synth.Rate)];
@@ -33,7 +36,7 @@ internal static class MusicLoop
             else Lead(s, beat * q, length * q, Synth.Note(note));
         }
         Synth.Normalise(s, song.Peak);
-        return new AudioClip(song.Name, s, Synth.Rate);
+        return s;
     }
 
     // A held pad, a slow broken chord and a round bass note on one and three: nothing that ticks.

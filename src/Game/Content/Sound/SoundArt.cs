@@ -11,6 +11,7 @@ internal static class SoundArt
         lib.AddClip("fart", Fart);
         lib.AddClip("click", Click);
         foreach (var song in Songs.All) lib.AddClip(song.Name, () => MusicLoop.Make(song));
+        lib.AddClip("ad_jingle", TrailerSound.Make);
     }
 
     // A bubble: a quick upward chirp that dies away.
