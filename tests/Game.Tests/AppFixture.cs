@@ -10,7 +10,7 @@ internal sealed class AppFixture : IDisposable
     public readonly RecordingHaptics Haptics = new();
     public readonly RecordingUrlOpener Urls = new();
 
-    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null)
+    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null, int seed = 1234)
     {
         Host = new HeadlessHost(e =>
         {
@@ -19,7 +19,7 @@ internal sealed class AppFixture : IDisposable
             e.Services.Set<IHaptics>(Haptics);
             e.Services.Set<IUrlOpener>(Urls);
             setup?.Invoke(e);
-        }, dataDir: dataDir);
+        }, seed: seed, dataDir: dataDir);
         Host.Load(0);
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Laser;
 using DogPlay.Game.Shell;
@@ -29,18 +28,11 @@ public class ScreenInFrontTests
         }
     }
 
-    /// <summary>The colour of the last quad drawn over a window point (y down, as the draw list has it).</summary>
-    private static Color TopColourAt(AppFixture app, Vector2 screenBottomUp)
+    /// <summary>The state the shell holds is the one of the screen the player sees.</summary>
+    private static void InFront(AppFixture app, string state)
     {
-        var list = new UiDrawList();
-        var ui = UiSystem.For(app.Host.Engine);
-        ui.RunLayout();
-        ui.BuildDrawList(list);
-        var p = new Vector2(screenBottomUp.X, app.Host.Engine.Screen.Height - screenBottomUp.Y);
-        var colour = Color.clear;
-        foreach (var c in list.Commands)
-            if (c.Kind == UiDrawKind.Quad && c.Rect.Contains(p)) colour = c.Color;
-        return colour;
+        Assert.Equal(state, ScreenInFront.Of(app));
+        Assert.Equal(state, app.State);
     }
 
     [Theory]
@@ -53,8 +45,9 @@ public class ScreenInFrontTests
         Open(app, popUp);
         var state = app.State;
         Assert.NotEqual(AppStates.Menu, state);
+        Assert.Equal(state, ScreenInFront.Of(app));
 
-        Assert.Equal(Palette.Light.Overlay, TopColourAt(app, at));
+        Assert.Equal(Palette.Light.Overlay, ScreenInFront.TopColourAt(app.Host, at));
         app.Host.Tap(at);
         Assert.False(app.Shell.open);
         Assert.Equal(state, app.State);
@@ -66,9 +59,9 @@ public class ScreenInFrontTests
         using var app = new AppFixture().AtMenu();
         Open(app, "rate");
         app.TapOn(app.Named("RateNow"));
-        Assert.Equal(AppStates.Settings, app.State);
+        InFront(app, AppStates.Settings);
         app.Host.Back();
-        Assert.Equal(AppStates.Menu, app.State);
+        InFront(app, AppStates.Menu);
         Assert.False(app.Shell.SettingsMenu!.activeSelf);
     }
 
@@ -79,12 +72,12 @@ public class ScreenInFrontTests
         Open(app, "rate");
         app.Host.Back();
         Assert.False(app.Shell.RateUsPanel!.activeSelf);
-        Assert.Equal(AppStates.Settings, app.State);
+        InFront(app, AppStates.Settings);
         Open(app, "rate");
         app.TapOn(app.Named("Later"));
-        Assert.Equal(AppStates.Settings, app.State);
+        InFront(app, AppStates.Settings);
         app.Host.Back();
-        Assert.Equal(AppStates.Menu, app.State);
+        InFront(app, AppStates.Menu);
     }
 
     [Theory]
@@ -94,19 +87,19 @@ public class ScreenInFrontTests
     {
         using var f = new LaserFixture(start: false);
         f.App.TapOn(f.App.Named("MoreGames"));
-        Assert.Equal(AppStates.RibbonOpen, f.App.State);
+        InFront(f.App, AppStates.RibbonOpen);
         f.Host.Advance(0.5);
         if (byBack) f.Host.Back();
         else f.App.TapOn(f.App.Named("MoreGames"));
         Assert.False(f.App.Shell.open);
-        Assert.Equal(AppStates.Game0, f.App.State);
+        InFront(f.App, AppStates.Game0);
         f.Host.Step(2);
         Assert.Equal(SceneNames.LaserPointer, f.Host.Scene.name);
 
         f.Host.Back();
         f.Host.RunUntil("the menu is in", () => f.Host.Scene.name == SceneNames.Intro);
         f.Host.Step();
-        Assert.Equal(AppStates.Menu, f.App.State);
+        InFront(f.App, AppStates.Menu);
     }
 
     [Fact]
@@ -117,7 +110,7 @@ public class ScreenInFrontTests
         f.Host.Advance(0.5);
         f.Game.StartGame();
         Assert.False(f.App.Shell.open);
-        Assert.Equal(AppStates.Game0, f.App.State);
+        InFront(f.App, AppStates.Game0);
     }
 
     [Theory]
@@ -142,5 +135,51 @@ public class ScreenInFrontTests
         app.Host.Back();
         Assert.Equal(1, calls);
         Assert.Equal(AppStates.Menu, app.State);
+    }
+
+    public static TheoryData<string, string> GameButtons => new()
+    {
+        { "LaserButton", SceneNames.LaserPointer },
+        { "DogRunButton", SceneNames.DogRun },
+        { "RabbitButton", SceneNames.DogsVsRabbit },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameButtons))]
+    public void A_game_opened_while_the_ribbon_is_up_slides_it_shut(string button, string scene)
+    {
+        var standIn = false;
+        using var app = new AppFixture(setup: e =>
+        {
+            if (e.Scenes.Find(scene) != null) return;
+            e.Scenes.Register(20, scene, _ => { });
+            standIn = true;
+        }).AtMenu();
+        app.TapOn(app.Named("MoreGames"));
+        app.Host.Advance(0.5);
+        // The top of the button, above the open ribbon.
+        var r = RectTransform.For(app.Named(button)).GetScreenRect();
+        app.Host.Tap(r.center.X, r.yMax - 20);
+        app.Host.RunUntil("the game is in", () => app.Host.Scene.name == scene);
+        app.Host.Step();
+
+        Assert.False(app.Shell.open);
+        Assert.NotEqual(AppStates.RibbonOpen, ScreenInFront.Of(app));
+        Assert.NotEqual(AppStates.RibbonOpen, app.State);
+        if (!standIn) InFront(app, ScreenInFront.OfScene(scene));
+    }
+
+    [Theory]
+    [InlineData("MoreGames")]
+    [InlineData("Play")]
+    public void A_gallery_sliding_in_takes_every_tap_from_its_first_frame(string under)
+    {
+        using var f = new LaserFixture(start: false);
+        var at = RectTransform.For(f.App.Named(under)).GetScreenRect().center;
+        f.App.TapOn(f.App.Named("Pointers"));
+        f.Host.Tap(at);
+        Assert.False(f.App.Shell.open);
+        Assert.False(GameManager.GameStart);
+        InFront(f.App, AppStates.Gallery);
     }
 }
