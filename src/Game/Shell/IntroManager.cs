@@ -26,8 +26,6 @@ public sealed class IntroManager : Behaviour
         }
         Prefs.SetInt(StoredKeys.Game, game);
         PlatformServices.Analytics.LogEvent(analyticsName, new AnalyticsParameter(analyticsName, analyticsName));
-        // The game takes the whole screen: a ribbon left up over the menu slides shut.
-        NimboManager.Instance?.ShutRibbon();
         SceneManager.LoadScene(scene);
         NimboManager.Instance?.settingsButton?.SetActive(false);
     }
