@@ -1,18 +1,30 @@
+using DogPlay.Game.Shell;
 using Xunit.Abstractions;
-using DogPlay.Game.Tests.Shell;
 
 namespace DogPlay.Game.Tests.Robustness;
 
 /// <summary>
-/// Random input for five simulated minutes per seed, from the splash over every screen the app has: nothing
-/// throws, the state is always the one of the screen in front, live objects stay bounded, the stored files stay
-/// readable, and every scene the menu can open is reached.
+/// Random input for five simulated minutes per seed, from the splash over every screen of the app: nothing
+/// throws, the state is always the one of the screen in front, live objects stay bounded, the stored files
+/// stay readable, and every scene the menu can open is played. A failure names its seed, step and simulated
+/// time; more seeds can be hunted with DOGPLAY_RANDOM_SEEDS (for example "100-199" or "7,12").
 /// </summary>
 public class RandomInputTests(ITestOutputHelper output)
 {
     private const double SecondsPerSeed = 5 * 60;
 
-    public static TheoryData<int> Seeds => new() { 1, 2, 3, 4 };
+    public static TheoryData<int> Seeds()
+    {
+        var seeds = new TheoryData<int> { 1, 2, 3, 4, 5, 6 };
+        foreach (var part in (Environment.GetEnvironmentVariable("DOGPLAY_RANDOM_SEEDS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var range = part.Split('-');
+            var from = int.Parse(range[0], System.Globalization.CultureInfo.InvariantCulture);
+            var to = range.Length > 1 ? int.Parse(range[1], System.Globalization.CultureInfo.InvariantCulture) : from;
+            for (var seed = from; seed <= to; seed++) seeds.Add(seed);
+        }
+        return seeds;
+    }
 
     [Theory]
     [MemberData(nameof(Seeds))]
@@ -21,7 +33,12 @@ public class RandomInputTests(ITestOutputHelper output)
         var watch = System.Diagnostics.Stopwatch.StartNew();
         using var session = new RandomSession(seed);
         session.Run(SecondsPerSeed);
-        output.WriteLine($"seed {seed}: {session.Steps} steps, {session.Starts} starts, most objects {session.MostObjects}, scenes {string.Join(", ", session.ScenesSeen)}, {watch.Elapsed.TotalSeconds:0.0} s");
-        foreach (var (scene, most) in session.MostPerScene) output.WriteLine($"  {scene}: {most}");
+        output.WriteLine($"seed {seed}: {session.Steps} steps, {session.Starts} starts, at most {session.MostObjects} live objects, " +
+                         $"scenes {string.Join(", ", session.ScenesSeen)}; {watch.Elapsed.TotalSeconds:0.0} s");
+
+        // The games are every scene but the start and the menu; the menu is the only way into them.
+        foreach (var scene in session.Registered)
+            if (scene is not (SceneNames.Start or SceneNames.Intro))
+                Assert.True(session.ScenesSeen.Contains(scene), $"seed {seed} never reached the scene {scene}");
     }
 }

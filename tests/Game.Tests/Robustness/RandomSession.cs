@@ -21,7 +21,7 @@ internal sealed class RandomSession : IDisposable
     private readonly StoredFilesCheck _files;
     private readonly ObjectBound _objects = new();
     private readonly Queue<string> _recent = new();
-    private AppFixture _app;
+    private AppFixture _app = null!;
     private double _earlierStarts;
     private int _starts;
     private int _step;
@@ -38,16 +38,18 @@ internal sealed class RandomSession : IDisposable
         _random = new Random(seed);
         _dataDir = TestData.TempFolder("random-" + seed);
         _files = new StoredFilesCheck(_dataDir);
-        _app = Start();
+        Start();
     }
 
     /// <summary>Every scene that was in front at some point of the run.</summary>
     public HashSet<string> ScenesSeen { get; } = new();
 
+    /// <summary>The names of the scenes in this build.</summary>
+    public IEnumerable<string> Registered => Host.Engine.Scenes.Definitions.Select(d => d.Name);
+
     public int Steps => _step;
     public int Starts => _starts;
     public int MostObjects => _objects.Most;
-    public IReadOnlyDictionary<string, int> MostPerScene => _objects.MostPerScene;
 
     private HeadlessHost Host => _app.Host;
 
@@ -73,17 +75,17 @@ internal sealed class RandomSession : IDisposable
         }
     }
 
-    private AppFixture Start()
+    /// <summary>Starts the app on the run's files, as a player opening it again would.</summary>
+    private void Start()
     {
         _starts++;
-        // Every start of the same run draws the game's own chances from its own seed too.
-        var app = new AppFixture(_dataDir, seed: _seed * 31 + _starts);
-        app.Host.AfterFrame = AfterFrame;
         _lastScene = null;
         _logChecked = 0;
-        var damage = DamageReport.Of(app.Host.Engine).Items;
-        if (damage.Count > 0) Fail($"start {_starts} found its stored files damaged: {string.Join(", ", damage)}");
-        return app;
+        // Every start of the same run draws the game's own chances from its own seed too.
+        _app = new AppFixture(_dataDir, seed: _seed * 31 + _starts);
+        Host.AfterFrame = AfterFrame;
+        var damage = DamageReport.Of(Host.Engine).Items;
+        if (damage.Count > 0) Fail($"the stored files were damaged at this start: {string.Join(", ", damage)}");
     }
 
     /// <summary>
@@ -230,7 +232,7 @@ internal sealed class RandomSession : IDisposable
         {
             _earlierStarts += Host.Engine.Clock.UnscaledTime;
             _app.Dispose();
-            _app = Start();
+            Start();
         }
     }
 
