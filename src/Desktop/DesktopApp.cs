@@ -33,6 +33,11 @@ internal static class DesktopApp
         host.Screen.Height = options.Height;
         var services = ConfigureStorage(host, options.DataDir);
         host.Disposing += services.Dispose;
+        if (options.NoTelemetry)
+        {
+            host.Prefs.SetInt(Telemetry.PreferenceKey, 0);
+            host.Log.Message("Usage data is turned off (--no-telemetry); the choice is kept for later starts.");
+        }
         DogPlay.Game.Shell.Fps.Visible = options.ShowFps;
         DogPlay.Game.Shell.LaunchOptions.Scene = options.Scene;
         ui ??= GameUi();

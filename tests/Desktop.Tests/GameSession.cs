@@ -75,6 +75,27 @@ internal sealed class GameSession : IDisposable
         Tool("xdotool", "mouseup", "1");
     }
 
+    /// <summary>
+    /// Moves the pointer there, then presses and releases at once, as a touchpad tap does, or after a hold of
+    /// some milliseconds sent in the same X request stream.
+    /// </summary>
+    public void QuickClick(Vector2 windowPixel, int holdMs = 0)
+    {
+        Tool("xdotool", "mousemove", "--window", _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
+        Thread.Sleep(50);
+        if (holdMs == 0) Tool("xdotool", "click", "1");
+        else Tool("xdotool", "mousedown", "1", "sleep", (holdMs / 1000.0).ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
+    }
+
+    /// <summary>A key pressed and released at once, to the window under the pointer.</summary>
+    public void QuickKey(string key) => Tool("xdotool", "key", "--delay", "0", key);
+
+    /// <summary>How many lines the game wrote to standard error so far that hold the text.</summary>
+    public int ErrorLines(string text)
+    {
+        lock (Errors) return Errors.Count(e => e.Contains(text, StringComparison.Ordinal));
+    }
+
     /// <summary>A press, a move in steps and a release, as a finger drag with the mouse.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12)
     {

@@ -33,6 +33,9 @@ public class GameWindowTests
 
     private static bool Red(Color c) => c.r > 0.85f && c.g < 0.45f && c.b < 0.45f;
 
+    /// <summary>The exit pop-up's white panel beside its text.</summary>
+    private static void ExitPopUpShown(Screenshot s) => s.Check(Screenshot.Luma(s.At(100, 450)) > 0.9f, $"the exit pop-up: {s.At(100, 450)}");
+
     [WindowFact]
     public void The_splash_shows_the_icon_and_the_name_on_the_sky()
     {
@@ -71,6 +74,29 @@ public class GameWindowTests
         dark.Check(Screenshot.Luma(dark.At(300, 684)) is > 0.1f and < 0.4f, $"a dark grey row: {dark.At(300, 684)}");
     }
 
+    [GameTheory]
+    // An instant click, the press and release between two frames.
+    [InlineData(0)]
+    // A press held for about one frame of the game.
+    [InlineData(5)]
+    public void Every_quick_click_and_every_quick_back_key_counts(int holdMs)
+    {
+        using var game = new GameSession(Folder($"quick-{holdMs}"));
+        game.Wait(3);
+        // Each click opens the settings and each back key closes them, which the game logs with the state it left.
+        const int rounds = 20;
+        for (var i = 0; i < rounds; i++)
+        {
+            game.QuickClick(new Vector2(650, 70), holdMs);
+            game.Wait(0.25);
+            game.QuickKey("Escape");
+            game.Wait(0.25);
+        }
+        game.Wait(0.3);
+        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE: SETTINGS"));
+        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE:"));
+    }
+
     [GameFact]
     public void A_pop_up_dims_and_blocks_the_ribbon_tab_and_escape_walks_back_through_the_screens()
     {
@@ -85,7 +111,7 @@ public class GameWindowTests
         game.Click(tab);
         game.Wait(0.8);
         var exit = game.Shot("exit-over-the-tab");
-        exit.Check(Screenshot.Luma(exit.At(150, 600)) > 0.9f, $"the exit pop-up: {exit.At(150, 600)}");
+        ExitPopUpShown(exit);
         exit.Check(Screenshot.Luma(exit.At(tab.X, tab.Y)) < Screenshot.Luma(menu.At(tab.X, tab.Y)) - 0.1f, "the tab dimmed under the pop-up");
         exit.Check(Screenshot.Luma(exit.At(strip.X, strip.Y)) < 0.8f, $"a click on the tab opens no ribbon: {exit.At(strip.X, strip.Y)}");
 
@@ -105,6 +131,49 @@ public class GameWindowTests
         game.Wait(0.6);
         var back = game.Shot("menu-again");
         back.Check(Screenshot.Near(back.At(tab.X, tab.Y), menu.At(tab.X, tab.Y), 0.06f), $"the menu in front again: {back.At(tab.X, tab.Y)}");
+    }
+
+    [GameFact]
+    public void Without_a_feed_the_lists_show_their_card_and_the_share_sheet_copies_and_steps_back()
+    {
+        using var game = new GameSession(Folder("online"));
+        game.Wait(3);
+        var tab = new Vector2(130, 1240);
+        game.Click(tab);
+        game.Wait(1);
+        var ribbon = game.Shot("ribbon-card");
+        ribbon.Check(Find(ribbon, Red, 1110, 1220).Count > 30, "the ribbon's card shows its heart, not an empty box");
+        // Open, the ribbon has carried its tab up with it.
+        game.Click(tab - new Vector2(0, 300));
+        game.Wait(0.8);
+
+        game.Key("Escape");
+        game.Wait(0.8);
+        var exit = game.Shot("exit-card");
+        ExitPopUpShown(exit);
+        exit.Check(Find(exit, Red, 620, 760).Count > 30, "the exit pop-up's card shows its heart, not an empty box");
+        game.Key("Escape");
+        game.Wait(0.5);
+
+        game.Click(new Vector2(650, 70));
+        game.Wait(0.8);
+        game.Click(new Vector2(360, 968));
+        game.Wait(0.8);
+        var sheet = game.Shot("share-sheet");
+        sheet.Check(sheet.At(300, 830).b > 0.55f && sheet.At(300, 830).r < 0.3f, $"the blue copy button: {sheet.At(300, 830)}");
+        sheet.Check(Screenshot.Luma(sheet.At(360, 640)) > 0.85f, $"the light card with the text: {sheet.At(360, 640)}");
+        sheet.Check(Find(sheet, c => Screenshot.Luma(c) < 0.3f, 510, 580).Count > 30, "the shared text on its card");
+
+        game.Click(new Vector2(220, 810));
+        game.Wait(0.5);
+        var copied = game.Shot("share-copied");
+        copied.Check(Find(copied, c => c.g > 0.5f && c.r < 0.4f && c.b < 0.5f, 680, 740).Count > 20, "the green line that says it was copied");
+
+        game.Key("Escape");
+        game.Wait(0.6);
+        var settings = game.Shot("settings-after-sheet");
+        settings.Check(Screenshot.Luma(settings.At(360, 200)) > 0.85f, $"escape closed the sheet and the settings stay: {settings.At(360, 200)}");
+        settings.Check(!Screenshot.Near(settings.At(300, 830), sheet.At(300, 830), 0.1f), "the copy button is gone");
     }
 
     [GameFact]

@@ -22,12 +22,12 @@ public class CommandLineTests
     {
         var o = CommandLineParser.Parse(
             ["--scene", "DogRun", "--seed", "7", "--size", "800x600", "--fullscreen", "--quit-after", "2.5",
-             "--screenshot", "out.png", "--data-dir", "/tmp/d", "--fps"], out var error)!;
+             "--screenshot", "out.png", "--data-dir", "/tmp/d", "--fps", "--no-telemetry"], out var error)!;
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             Scene = "DogRun", Seed = 7, Width = 800, Height = 600, Fullscreen = true, QuitAfterSeconds = 2.5,
-            ScreenshotPath = "out.png", DataDir = "/tmp/d", ShowFps = true,
+            ScreenshotPath = "out.png", DataDir = "/tmp/d", ShowFps = true, NoTelemetry = true,
         }, o);
         Assert.Equal((720, 1280), (CommandLineParser.Parse([], out _)!.Width, CommandLineParser.Parse([], out _)!.Height));
     }

@@ -30,7 +30,10 @@ public class UrlOpenerTests
             Assert.True(File.Exists(done), "the opener was cut off by a closed pipe");
             Assert.Equal("https://example.org/page", File.ReadAllText(done).Trim());
             until = DateTime.UtcNow.AddSeconds(5);
-            while (log.Count("xdg-open: err line 4000") == 0 && DateTime.UtcNow < until) Thread.Sleep(20);
+            // The two outputs are read apart, so either may finish first.
+            while ((log.Count("xdg-open: err line 4000") == 0 || log.Count("xdg-open: out line 4000 of the opener") == 0) && DateTime.UtcNow < until)
+                Thread.Sleep(20);
+            Assert.Equal(1, log.Count("xdg-open: err line 4000"));
             Assert.Equal(1, log.Count("xdg-open: out line 4000 of the opener"));
         }
         finally { Directory.Delete(dir, true); }

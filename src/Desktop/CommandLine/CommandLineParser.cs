@@ -15,6 +15,7 @@ internal static class CommandLineParser
           --screenshot PATH    write a PNG of the last frame when closing
           --data-dir DIR       folder for preferences, key, log and analytics
           --fps                show a frame counter
+          --no-telemetry       turn usage data (analytics, launch pings) off; remembered
           --fixture NAME       draw a built-in test picture instead of the game
           --help               show this text
         """;
@@ -37,6 +38,7 @@ internal static class CommandLineParser
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
+                case "--no-telemetry": o = o with { NoTelemetry = true }; break;
                 case "--scene":
                     if (Value() is not { } scene) return Fail(out error, "--scene needs a scene name");
                     o = o with { Scene = scene };

@@ -12,6 +12,8 @@ internal sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     public string? DataDir { get; init; }
     public bool ShowFps { get; init; }
+    /// <summary>Turn usage data off, and keep it off on later starts.</summary>
+    public bool NoTelemetry { get; init; }
     public bool Help { get; init; }
     /// <summary>A built-in test picture instead of the game (window tests and probes).</summary>
     public string? Fixture { get; init; }

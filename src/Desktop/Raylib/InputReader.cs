@@ -1,4 +1,6 @@
 using System.Numerics;
+using DogPlay.Desktop.Input;
+using DogPlay.Desktop.X11;
 using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
@@ -7,33 +9,90 @@ namespace DogPlay.Desktop.Raylib;
 
 /// <summary>
 /// Fills the engine's input frame from raylib: the left mouse button is the first touch (began, moved with
-/// its delta, stationary, ended), positions in render pixels with the origin at the bottom left.
+/// its delta, stationary, ended), positions in render pixels with the origin at the bottom left. Every click
+/// and key press counts, also one that starts and ends between two frames.
 /// </summary>
-internal sealed class InputReader
+internal sealed class InputReader : IDisposable
 {
+    // How long the window's own view of the button may differ from the raw clicks before it wins.
+    private const double ReconcileSeconds = 0.25;
     private static readonly (KeyCode Key, Rl.KeyboardKey Raylib)[] Keys = BuildKeys();
+    private static readonly KeyCode?[] ByRaylib = BuildLookup();
+    private readonly Log _log;
+    private readonly ButtonEdges _button = new();
+    private RawClicks? _raw;
+    private bool _rawTried;
+    private bool _touchEndPending;
+    private bool _down, _up;
     private Vector2 _last;
+
+    public InputReader(Log log) => _log = log;
 
     public void Read(InputFrame f, int renderWidth, int renderHeight)
     {
         f.BeginFrame();
         var screenW = Math.Max(1, GetScreenWidth());
         var screenH = Math.Max(1, GetScreenHeight());
-        var m = GetMousePosition();
+        ReadButton(screenW, screenH, out var at);
+        var m = at ?? GetMousePosition();
         // Window coordinates can differ from render pixels on scaled displays.
         var p = new Vector2(m.X * renderWidth / screenW, renderHeight - m.Y * renderHeight / screenH);
         f.PointerPosition = p;
-        f.PointerDown = IsMouseButtonPressed(Rl.MouseButton.Left);
-        f.PointerUp = IsMouseButtonReleased(Rl.MouseButton.Left);
-        f.PointerHeld = IsMouseButtonDown(Rl.MouseButton.Left);
-        TouchPhase? phase = f.PointerDown ? TouchPhase.Began
-            : f.PointerUp ? TouchPhase.Ended
-            : f.PointerHeld ? (p != _last ? TouchPhase.Moved : TouchPhase.Stationary)
-            : null;
-        if (phase is { } ph)
-            f.Touches.Add(new Touch { fingerId = 0, position = p, deltaPosition = ph == TouchPhase.Began ? Vector2.Zero : p - _last, phase = ph });
+        f.PointerDown = _down;
+        f.PointerUp = _up;
+        f.PointerHeld = _button.Held;
+        AddTouch(f, p);
         _last = p;
         f.ScrollDelta = GetMouseWheelMove();
+        ReadText(f);
+        ReadKeys(f);
+    }
+
+    private void ReadButton(int screenW, int screenH, out Vector2? at)
+    {
+        if (!_rawTried)
+        {
+            _rawTried = true;
+            _raw = RawClicks.TryOpen(_log);
+        }
+        if (_raw != null)
+        {
+            _raw.Poll(_button, screenW, screenH);
+            _button.Reconcile(IsMouseButtonDown(Rl.MouseButton.Left), GetTime(), ReconcileSeconds);
+        }
+        else
+        {
+            // Without raw clicks the window's edges are all there is; a click between two polls is lost.
+            if (IsMouseButtonPressed(Rl.MouseButton.Left)) _button.Add(true);
+            if (IsMouseButtonReleased(Rl.MouseButton.Left)) _button.Add(false);
+        }
+        _button.TakeFrame(out _down, out _up, out at);
+    }
+
+
+    /// <summary>The first touch; a tap within one frame begins now and ends in the next frame.</summary>
+    private void AddTouch(InputFrame f, Vector2 p)
+    {
+        TouchPhase? phase;
+        if (_touchEndPending && !_down)
+        {
+            phase = TouchPhase.Ended;
+            _touchEndPending = false;
+        }
+        else
+        {
+            _touchEndPending = _down && _up;
+            phase = _down ? TouchPhase.Began
+                : _up ? TouchPhase.Ended
+                : _button.Held ? (p != _last ? TouchPhase.Moved : TouchPhase.Stationary)
+                : null;
+        }
+        if (phase is { } ph)
+            f.Touches.Add(new Touch { fingerId = 0, position = p, deltaPosition = ph == TouchPhase.Began ? Vector2.Zero : p - _last, phase = ph });
+    }
+
+    private static void ReadText(InputFrame f)
+    {
         for (var ch = GetCharPressed(); ch != 0; ch = GetCharPressed())
         {
             if (ch < 0x10000) f.Typed.Add((char)ch);
@@ -44,13 +103,29 @@ internal sealed class InputReader
                 f.Typed.Add(s[1]);
             }
         }
+    }
+
+    private static void ReadKeys(InputFrame f)
+    {
         foreach (var (key, rl) in Keys)
         {
-            // Held editing keys repeat, as text fields expect.
-            if (IsKeyPressed(rl) || (IsKeyPressedRepeat(rl) && key is KeyCode.Backspace or KeyCode.Delete or KeyCode.Left or KeyCode.Right))
-                f.SetKeyDown(key);
             f.SetKeyHeld(key, IsKeyDown(rl));
+            // Held editing keys repeat, as text fields expect.
+            if (IsKeyPressedRepeat(rl) && key is KeyCode.Backspace or KeyCode.Delete or KeyCode.Left or KeyCode.Right)
+                f.SetKeyDown(key);
         }
+        // The queue keeps a press that was released again before this poll; the key's state does not.
+        for (var k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+            if ((uint)k < ByRaylib.Length && ByRaylib[k] is { } key) f.SetKeyDown(key);
+    }
+
+    private static KeyCode?[] BuildLookup()
+    {
+        var max = 0;
+        foreach (var (_, rl) in Keys) max = Math.Max(max, (int)rl);
+        var lookup = new KeyCode?[max + 1];
+        foreach (var (key, rl) in Keys) lookup[(int)rl] = key;
+        return lookup;
     }
 
     private static (KeyCode, Rl.KeyboardKey)[] BuildKeys()
@@ -68,5 +143,11 @@ internal sealed class InputReader
         for (var i = 0; i < 26; i++) list.Add((KeyCode.A + i, Rl.KeyboardKey.A + i));
         for (var i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, Rl.KeyboardKey.Zero + i));
         return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        _raw?.Dispose();
+        _raw = null;
     }
 }

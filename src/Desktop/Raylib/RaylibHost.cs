@@ -22,9 +22,10 @@ internal sealed class RaylibHost : IDisposable
     private TextDrawer? _text;
     private UiRenderer? _uiRenderer;
     private AudioMirror? _audio;
-    private readonly InputReader _input = new();
+    private readonly InputReader _input;
     private int _appliedFps = int.MinValue;
     private string? _capturePath;
+    private string? _shotBase;
     private bool _open;
     private bool _attached;
     private readonly HashSet<string> _faults = new();
@@ -35,6 +36,7 @@ internal sealed class RaylibHost : IDisposable
         _settings = settings;
         _ui = ui;
         _draw = Draw;
+        _input = new InputReader(host.Log);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -77,6 +79,7 @@ internal sealed class RaylibHost : IDisposable
     public int Run(double? quitAfterSeconds, string? screenshotPath)
     {
         if (!_open) Open();
+        _shotBase = screenshotPath;
         var captured = false;
         while (true)
         {
@@ -85,7 +88,6 @@ internal sealed class RaylibHost : IDisposable
             if (closing && (screenshotPath == null || captured)) break;
             // The last frame is the one written to the screenshot; F9 writes one at any time.
             _capturePath = closing ? screenshotPath : null;
-            if (!closing && IsKeyPressed(Rl.KeyboardKey.F9)) _capturePath = NextShotPath(screenshotPath);
             Frame();
             captured |= closing;
             if (closing) break;
@@ -116,6 +118,7 @@ internal sealed class RaylibHost : IDisposable
             SetTargetFPS(Math.Max(0, _appliedFps));
         }
         _input.Read(_host.Input, _host.Screen.Width, _host.Screen.Height);
+        if (_capturePath == null && _host.Input.KeyDown(KeyCode.F9)) _capturePath = NextShotPath(_shotBase);
         if (_host.Input.KeyDown(KeyCode.F11)) ToggleBorderlessWindowed();
         _host.Frame(FramesDrawn == 0 ? 0 : GetFrameTime(), _draw);
         _audio?.Sync();
@@ -179,6 +182,7 @@ internal sealed class RaylibHost : IDisposable
         if (!_open) return;
         _open = false;
         _audio?.Dispose();
+        _input.Dispose();
         _uiRenderer = null;
         _text?.Dispose();
         _scene?.Dispose();

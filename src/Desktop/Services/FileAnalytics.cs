@@ -23,6 +23,32 @@ internal sealed class FileAnalytics : IAnalytics, IDisposable
 
     public string Path { get; }
 
+    /// <summary>Whether the platform has been started (the events are kept either way).</summary>
+    public bool Started { get; private set; }
+
+    /// <summary>Available when the events file can be opened for writing.</summary>
+    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() => Check(Path));
+
+    internal static AnalyticsDependencyStatus Check(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            using var _ = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return AnalyticsDependencyStatus.Available;
+        }
+        catch (UnauthorizedAccessException) { return AnalyticsDependencyStatus.UnavailablePermission; }
+        catch (DirectoryNotFoundException) { return AnalyticsDependencyStatus.UnavailableMissing; }
+        catch (IOException) { return AnalyticsDependencyStatus.UnavailableOther; }
+    }
+
+    public void Start()
+    {
+        if (Started) return;
+        Started = true;
+        _log.Message($"Analytics started; events go to {Path}.");
+    }
+
     public void LogEvent(string name, params AnalyticsParameter[] parameters)
     {
         var values = new Dictionary<string, object>(parameters.Length);
@@ -36,7 +62,7 @@ internal sealed class FileAnalytics : IAnalytics, IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            using var file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read));
+            using var file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
             foreach (var line in _queue.GetConsumingEnumerable())
             {
                 file.WriteLine(line);

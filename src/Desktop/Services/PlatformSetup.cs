@@ -3,7 +3,7 @@ using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Services;
 
-/// <summary>Gives a host the desktop's platform services: device facts, address opener, analytics file, haptics, texts.</summary>
+/// <summary>Gives a host the desktop's platform services: device facts, address opener, analytics file, web, mail, clipboard, haptics, texts.</summary>
 internal static class PlatformSetup
 {
     /// <summary>The default store page for a package, where the settings name none.</summary>
@@ -16,10 +16,19 @@ internal static class PlatformSetup
         host.Services.Set<IUrlOpener>(new SystemUrlOpener(host.Log, string.IsNullOrWhiteSpace(store) ? StoreWebPage : store));
         var analytics = new FileAnalytics(folders.StateFile("analytics.jsonl"), host.Log);
         host.Services.Set<IAnalytics>(analytics);
+        var web = new HttpWebService(host, new WebOptions { Timeout = TimeSpan.FromSeconds(Math.Clamp(settings.GetInt("Web:TimeoutSeconds", 15), 1, 120)) });
+        host.Services.Set<IWebService>(web);
+        host.Services.Set<IMailService>(new SmtpMailService(new SmtpOptions
+        {
+            Host = settings.GetString(SettingKeys.SmtpHost),
+            Port = settings.GetInt(SettingKeys.SmtpPort, 587),
+        }, host.Log));
+        host.Services.Set<IClipboard>(new RaylibClipboard());
         host.Services.Set<IHaptics>(new GamepadHaptics());
         host.Services.Set<ILocalization>(new TextTable(host.Device.SystemLanguage));
         // Later starts read the made art back instead of drawing it again.
         Game.Content.ContentLibrary.Shared.UseCache(new Game.Content.ContentCache(Path.Combine(folders.State, "art-cache"), Game.Content.ContentCache.CurrentVersion, host.Log));
+        host.Disposing += web.Dispose;
         return analytics;
     }
 }

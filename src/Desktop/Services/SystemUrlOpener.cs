@@ -5,7 +5,8 @@ namespace DogPlay.Desktop.Services;
 
 /// <summary>
 /// Opens web and mail addresses with the desktop's opener (xdg-open), started directly with the address as
-/// its only argument, never through a shell. Store links are turned into the store's web page.
+/// its only argument, never through a shell. Store links (market:) are turned into the store's web page;
+/// mail addresses are for the share sheet's mail control. Any other scheme is refused with a warning.
 /// </summary>
 internal sealed class SystemUrlOpener : IUrlOpener
 {
@@ -26,7 +27,7 @@ internal sealed class SystemUrlOpener : IUrlOpener
         var target = Translate(url);
         if (target == null || !Uri.TryCreate(target, UriKind.Absolute, out var uri) || Array.IndexOf(AllowedSchemes, uri.Scheme) < 0)
         {
-            _log.Warning($"Not opening '{url}': only web and mail addresses are opened.");
+            _log.Warning($"Not opening '{url}': only http, https, market and mailto addresses are opened.");
             return false;
         }
         try

@@ -4,24 +4,33 @@ using Nimbolark.Framework;
 
 namespace DogPlay.Game.Scenes;
 
-/// <summary>The pop-up that asks whether to leave the app.</summary>
+/// <summary>The pop-up that asks whether to leave the app, with a strip of the maker's other apps.</summary>
 public static class ExitPopUp
 {
-    public static GameObject Build(Transform parent, NimboManager shell, Palette palette)
+    /// <summary>The pop-up and the list of other apps in it.</summary>
+    public sealed record Parts(GameObject Root, GameObject List);
+
+    public static Parts Build(Transform parent, NimboManager shell, Palette palette)
     {
-        var (root, panel) = UiKit.Dialog(parent, "ExitPopUp", new Vector2(580, 420), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(parent, "ExitPopUp", new Vector2(620, 700), palette, themed: false);
         root.SetActive(false);
         var title = UiKit.Label(panel.transform, "Title", "Leave DogPlay?", 48, palette.Text, bold: true);
-        title.rectTransform.anchorMin = new Vector2(0, 0.55f);
+        title.rectTransform.anchorMin = new Vector2(0, 0.82f);
         var text = UiKit.Label(panel.transform, "Text", "Your dog will miss you!", 30, palette.TextMuted);
-        text.rectTransform.anchorMin = new Vector2(0, 0.42f);
-        text.rectTransform.anchorMax = new Vector2(1, 0.58f);
+        text.rectTransform.anchorMin = new Vector2(0, 0.74f);
+        text.rectTransform.anchorMax = new Vector2(1, 0.84f);
+        var more = UiKit.Label(panel.transform, "MoreTitle", "More games for dogs", 28, palette.TextMuted, bold: true);
+        more.rectTransform.anchorMin = new Vector2(0, 0.64f);
+        more.rectTransform.anchorMax = new Vector2(1, 0.72f);
+        var view = UiKit.Rect(panel.transform, "List", new Vector2(0.5f, 0.5f), new Vector2(0, -45), new Vector2(580, 210));
+        var (_, content) = CrossPromoKit.HorizontalList(view);
+        CrossPromoKit.Placeholder(content.transform, new Vector2(556, 170), palette, "New games for dogs are on their way!", themed: false);
         UiKit.Button(panel.transform, "Yes", new Vector2(0.28f, 0), new Vector2(0, 90), new Vector2(220, 100), Palette.Red, shell.ExitApp, "Yes");
         UiKit.Button(panel.transform, "No", new Vector2(0.72f, 0), new Vector2(0, 90), new Vector2(220, 100), Palette.Green, () =>
         {
             root.SetActive(false);
             shell.State = AppStates.Menu;
         }, "No");
-        return root;
+        return new Parts(root, content.gameObject);
     }
 }

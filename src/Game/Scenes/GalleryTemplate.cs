@@ -1,6 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Gallery;
+using DogPlay.Game.Online;
 
 namespace DogPlay.Game.Scenes;
 
@@ -106,12 +107,17 @@ public static class GalleryTemplate
         return rt.gameObject;
     }
 
+    /// <summary>
+    /// The cross-promotion space: the feed's entry buttons in rows of four that grow it, and until they come a
+    /// card that keeps its place. The tag lets the cross-promotion lists fill it while it is active.
+    /// </summary>
     private static GameObject CrossPromo(Transform parent, Palette palette)
     {
         var rt = UiKit.Rect(parent, "CrossPromo", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(680, 220));
-        rt.gameObject.tag = "cp_panel";
+        rt.gameObject.tag = CrossPromoPopulate.PanelTag;
         UiKit.Image(rt, "panel", palette.PanelAlt, sliced: true);
-        UiKit.Label(rt.transform, "Title", "More games for dogs are on their way!", 30, palette.TextMuted);
+        CrossPromoKit.WrappingList(rt, 4, 244);
+        CrossPromoKit.FillingPlaceholder(rt, palette, "More games for dogs are on their way!");
         return rt.gameObject;
     }
 }

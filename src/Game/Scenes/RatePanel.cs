@@ -1,33 +1,124 @@
 using System.Numerics;
 using DogPlay.Game.Content;
+using DogPlay.Game.Online;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Scenes;
 
-/// <summary>The rate-the-app panel shown over the settings.</summary>
+/// <summary>The rate-the-app panel over the settings: stars and a confirm button, then a feedback form for low ratings.</summary>
 public static class RatePanel
 {
-    public static GameObject Build(Transform parent, NimboManager shell, Palette palette)
+    /// <summary>The panel's root (the dark backdrop) and its dialog component.</summary>
+    public sealed record Parts(GameObject Root, RateUs RateUs);
+
+    public static Parts Build(Transform parent, NimboManager shell, Palette palette, GameObject? rateButton)
     {
-        var (root, panel) = UiKit.Dialog(parent, "RateUsPanel", new Vector2(600, 620), palette);
-        root.SetActive(false);
-        var title = UiKit.ThemedLabel(panel.transform, "Title", "Enjoying DogPlay?", 46, bold: true);
-        title.rectTransform.anchorMin = new Vector2(0, 0.72f);
-        var text = UiKit.ThemedLabel(panel.transform, "Text", "A few stars help other dogs find us!", 30);
-        text.rectTransform.anchorMin = new Vector2(0.05f, 0.52f);
-        text.rectTransform.anchorMax = new Vector2(0.95f, 0.72f);
+        // The dialog lives on an object that is always active, so it starts (and hides the rate button) at launch.
+        var host = UiKit.Fill(parent, "RateDialog");
+        var rate = host.gameObject.AddComponent<RateUs>();
+        var root = UiKit.Fill(host.transform, "RateUsPanel");
+        UiKit.Image(root, null, palette.Overlay, tappable: true);
+        root.gameObject.SetActive(false);
+        rate.DarkBG = root.gameObject;
+        rate.rateButton = rateButton;
+        FillMailSettings(rate);
+
+        var (stars, starPanel) = Card(root.transform, "PanelRate", new Vector2(600, 660), palette);
+        rate.PanelRate = stars;
+        var title = UiKit.ThemedLabel(starPanel.transform, "Title", "Enjoying DogPlay?", 46, bold: true);
+        title.rectTransform.anchorMin = new Vector2(0, 0.76f);
+        var text = UiKit.ThemedLabel(starPanel.transform, "Text", "A few stars help other dogs find us!", 30);
+        text.rectTransform.anchorMin = new Vector2(0.05f, 0.58f);
+        text.rectTransform.anchorMax = new Vector2(0.95f, 0.76f);
+        rate.starButton = new Button[5];
         for (var i = 0; i < 5; i++)
         {
-            var star = UiKit.Rect(panel.transform, "Star" + i, new Vector2(0.5f, 0.44f), new Vector2((i - 2) * 96, 0), new Vector2(84, 84));
-            UiKit.Image(star, "icon_star", Palette.Yellow);
+            var stars1 = i + 1;
+            var star = UiKit.Rect(starPanel.transform, "Star" + stars1, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 100, 14), new Vector2(92, 92));
+            var outline = UiKit.Image(star, "icon_star_outline", Palette.Gold, tappable: true);
+            var button = star.gameObject.AddComponent<Button>();
+            button.targetGraphic = outline;
+            button.onClick.AddListener(() => rate.StarsButton(stars1));
+            // The lit look: its children, off until picked.
+            var lit = UiKit.Fill(star.transform, "Lit");
+            UiKit.Image(lit, "icon_star", Palette.Gold);
+            lit.gameObject.SetActive(false);
+            rate.starButton[i] = button;
         }
-        UiKit.Button(panel.transform, "RateNow", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(420, 100), Palette.Green,
-            shell.RateUs, "Rate now", "icon_star");
-        UiKit.Button(panel.transform, "Later", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(300, 70), Palette.Grey, () =>
+        var accept = UiKit.Button(starPanel.transform, "Confirm", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(420, 100), Palette.Navy, () =>
         {
-            root.SetActive(false);
+            rate.RateSubmit();
+            if (!root.gameObject.activeSelf) shell.State = AppStates.Settings;
+        }, "Rate");
+        accept.interactable = false;
+        accept.GetComponentInChildren<Text>(true)!.color = Palette.Grey;
+        rate.acceptButton = accept;
+        UiKit.Button(starPanel.transform, "Later", new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(300, 70), Palette.Grey, () =>
+        {
+            root.gameObject.SetActive(false);
             shell.State = AppStates.Settings;
         }, "Later", captionSize: 30);
-        return root;
+
+        var (feedback, formPanel) = Card(root.transform, "PanelFeedback", new Vector2(620, 760), palette);
+        feedback.SetActive(false);
+        rate.PanelFeedback = feedback;
+        var formTitle = UiKit.ThemedLabel(formPanel.transform, "Title", "How can we do better?", 42, bold: true);
+        formTitle.rectTransform.anchorMin = new Vector2(0, 0.84f);
+        var hint = UiKit.ThemedLabel(formPanel.transform, "Text", "Tell us what you and your dog would like.", 28);
+        hint.rectTransform.anchorMin = new Vector2(0.05f, 0.74f);
+        hint.rectTransform.anchorMax = new Vector2(0.95f, 0.85f);
+        rate.userMessage = MessageField(formPanel.transform, palette);
+        UiKit.Button(formPanel.transform, "Send", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(360, 100), Palette.Green, () =>
+        {
+            rate.SendFeedback();
+            shell.State = AppStates.Settings;
+        }, "Send", "icon_check");
+
+        UiKit.Tween(host.gameObject, TweenAnimationType.Scale, new Vector4(0.9f, 0.9f, 1, 0), Vector4.One, 0.25f, Ease.OutBack);
+        return new Parts(root.gameObject, rate);
+    }
+
+    /// <summary>Mail server account and recipients come from the deployment settings, the password from the user file or environment.</summary>
+    private static void FillMailSettings(RateUs rate)
+    {
+        var settings = EngineHost.Current.Services.TryGet<AppSettings>();
+        if (settings == null) return;
+        var from = settings.GetString(SettingKeys.SmtpAccount);
+        if (string.IsNullOrWhiteSpace(from)) from = settings.GetString(SettingKeys.SmtpSender);
+        if (!string.IsNullOrWhiteSpace(from)) rate.mailFrom = from;
+        var password = settings.GetString(SettingKeys.SmtpPassword);
+        if (password.Length > 0) rate.mailFromPassword = password;
+        var to = settings.GetStringList(SettingKeys.SmtpRecipient);
+        if (to.Count > 0) rate.mailTo = string.Join(",", to);
+    }
+
+    /// <summary>A rounded card with its soft shadow, in the middle of the backdrop.</summary>
+    private static (GameObject Group, RectTransform Panel) Card(Transform parent, string name, Vector2 size, Palette palette)
+    {
+        var group = UiKit.Fill(parent, name);
+        var shadow = UiKit.Rect(group.transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -12), size + new Vector2(24, 24));
+        UiKit.Image(shadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true);
+        var panel = UiKit.Rect(group.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        UiKit.Image(panel, "panel", palette.Panel, sliced: true, tappable: true).gameObject.tag = "dark";
+        return (group.gameObject, panel);
+    }
+
+    private static InputField MessageField(Transform parent, Palette palette)
+    {
+        var box = UiKit.Rect(parent, "Message", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(540, 320));
+        var bg = UiKit.Image(box, "button", palette.PanelAlt, sliced: true, tappable: true);
+        bg.gameObject.tag = "dark";
+        var field = box.gameObject.AddComponent<InputField>();
+        field.targetGraphic = bg;
+        field.lineType = InputField.LineType.MultiLineNewline;
+        field.characterLimit = 2000;
+        var placeholder = UiKit.Label(box.transform, "Placeholder", "Type your message here...", 30, palette.TextMuted, TextAnchor.UpperLeft, inset: 22);
+        var label = UiKit.ThemedLabel(box.transform, "Text", "", 30, TextAnchor.UpperLeft);
+        label.rectTransform.offsetMin = new Vector2(22, 22);
+        label.rectTransform.offsetMax = new Vector2(-22, -22);
+        field.textComponent = label;
+        field.placeholder = placeholder;
+        field.caretColor = palette.Text;
+        return field;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Content;
+using DogPlay.Game.Online;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
@@ -9,7 +10,7 @@ namespace DogPlay.Game.Scenes;
 /// <summary>The settings panel: header, sound, vibration and theme switches, rating and privacy, in a scroll view.</summary>
 public static class SettingsPanel
 {
-    public sealed record Parts(GameObject Root, Image SoundIcon, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel);
+    public sealed record Parts(GameObject Root, Image SoundIcon, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel, GameObject RateRow, GameObject MoreGamesList);
 
     public static Parts Build(Transform parent, NimboManager shell, Palette palette)
     {
@@ -40,14 +41,31 @@ public static class SettingsPanel
         var vibration = Row(content.transform, "Vibration", "Vibration", Palette.Purple, () => AudioManager.instance?.Vibration());
         var theme = Row(content.transform, "Theme", "Theme", Palette.Navy, () => DarkMode.Instance?.DarkModeButton());
         theme.Label.text = "Dark";
-        Row(content.transform, "RateUs", "Rate DogPlay", Palette.Gold, () =>
+        var rate = Row(content.transform, "RateUs", "Rate DogPlay", Palette.Gold, () =>
         {
             shell.RateUsPanel?.SetActive(true);
             shell.SetAppStates(AppStates.RateUs);
         }, "icon_star");
+        Share? share = null;
+        var shareRow = Row(content.transform, "Share", "Share DogPlay", Palette.Green, () => share?.ShareButton(), "icon_share");
+        share = shareRow.Label.transform.parent!.gameObject.AddComponent<Share>();
+        TelemetrySwitch? usage = null;
+        var usageRow = Row(content.transform, "UsageData", TelemetrySwitch.OnText, Palette.Grey, () => usage?.Toggle(), "icon_check");
+        usage = usageRow.Label.transform.parent!.gameObject.AddComponent<TelemetrySwitch>();
+        usage.label = usageRow.Label;
+        usage.icon = usageRow.Icon;
+        usage.onIcon = UiKit.Art.Sprite("icon_check");
+        usage.offIcon = UiKit.Art.Sprite("icon_close");
         Row(content.transform, "Privacy", "Privacy policy", Palette.Teal, shell.PrivacyPolicy, "icon_lock");
 
-        return new Parts(root, sound.Icon, vibration.Icon, theme.Circle, theme.Icon, theme.Label);
+        // Other apps of the maker, filled from the cross-promotion feed.
+        var moreTitle = UiKit.Rect(content.transform, "MoreGamesTitle", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 60));
+        UiKit.ThemedLabel(moreTitle.transform, "Label", "More games for dogs", 34, TextAnchor.MiddleLeft, bold: true);
+        var moreView = UiKit.Rect(content.transform, "MoreGames", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 210));
+        var (_, moreList) = CrossPromoKit.HorizontalList(moreView);
+        CrossPromoKit.Placeholder(moreList.transform, new Vector2(516, 170), palette, "New games are on their way!");
+
+        return new Parts(root, sound.Icon, vibration.Icon, theme.Circle, theme.Icon, theme.Label, rate.Label.transform.parent!.gameObject, moreList.gameObject);
     }
 
     private sealed record RowParts(Image Circle, Image Icon, Text Label);

@@ -46,12 +46,18 @@ public static class StartScene
         var ribbon = Ribbon.Build(ui.transform, shell, light);
         shell.shellTween = Hint.Build(ui.transform, root, light);
         var settings = SettingsPanel.Build(ui.transform, shell, light);
-        var rate = RatePanel.Build(ui.transform, shell, light);
+        var rate = RatePanel.Build(ui.transform, shell, light, settings.RateRow);
         var exit = ExitPopUp.Build(ui.transform, shell, light);
         shell.SettingsMenu = settings.Root;
-        shell.RateUsPanel = rate;
-        shell.exitPopUp = exit;
-        shell.CP_Ribbon = ribbon;
+        shell.RateUsPanel = rate.Root;
+        shell.exitPopUp = exit.Root;
+        shell.CP_Ribbon = ribbon.Root;
+        settings.RateRow.GetComponent<Button>()!.onClick.AddListener(() =>
+        {
+            rate.RateUs.RateButton();
+            rate.RateUs.DoAnimation();
+        });
+        OnlineSetup.Attach(root, ribbon, settings, exit, light);
         settingsButton.onClick.AddListener(() =>
         {
             settings.Root.SetActive(true);
@@ -72,7 +78,7 @@ public static class StartScene
 
         var dark = root.AddComponent<DarkMode>();
         dark.gameSettings = settings.Root;
-        dark.rateUs = rate;
+        dark.rateUs = rate.Root;
         dark.buttonCircle = settings.ThemeCircle;
         dark.buttonIcon = settings.ThemeIcon;
         dark.ButtonText = settings.ThemeLabel;

@@ -72,6 +72,7 @@ public sealed class NimboManager : Behaviour
     private void Back()
     {
         Debug.LogWarning("CURRENT STATE: " + State);
+        if (LiveSheet.CloseIfOpen()) return;
         switch (State)
         {
             case AppStates.Menu:

@@ -105,6 +105,14 @@ public sealed class HeadlessHost : IDisposable
 
     public void Tap(Vector2 p) => Tap(p.X, p.Y);
 
+    /// <summary>A press and its release within one frame, as a quick click or a touchpad tap gives.</summary>
+    public void QuickTap(Vector2 p) => Step(1, f =>
+    {
+        f.PointerPosition = p;
+        f.PointerDown = f.PointerUp = true;
+        f.PointerHeld = false;
+    });
+
     /// <summary>A drag from one point to another over some frames, with the finger lifted at the end.</summary>
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
     {

@@ -12,7 +12,9 @@ public sealed class InputFrame
     private readonly bool[] _held = new bool[Enum.GetValues<KeyCode>().Length];
 
     public Vector2 PointerPosition;
+    /// <summary>The button went down this frame. With <see cref="PointerUp"/> as well it was a tap within the frame, press first.</summary>
     public bool PointerDown;
+    /// <summary>The button came up this frame; a release and a later press never share a frame.</summary>
     public bool PointerUp;
     public bool PointerHeld;
     /// <summary>Wheel movement this frame; positive is away from the player (scroll up).</summary>

@@ -86,7 +86,21 @@ internal sealed class SequenceRunner
     {
         if (!_anyDone) return;
         _anyDone = false;
+        foreach (var co in _running)
+            if (co.IsDone) Release(co);
         _running.RemoveAll(static c => c.IsDone);
+    }
+
+    // A sequence that ended early still runs its finally blocks (a `using` request is released), once, here,
+    // outside its own step.
+    private void Release(Coroutine co)
+    {
+        for (var i = co.Stack.Count - 1; i >= 0; i--)
+        {
+            try { (co.Stack[i] as IDisposable)?.Dispose(); }
+            catch (Exception e) { _host.Fault(e, co.Owner, "coroutine release"); }
+        }
+        co.Stack.Clear();
     }
 
     private bool Check(Coroutine co)

@@ -14,7 +14,12 @@ public static class PlatformServices
     }
 
     public static IHaptics Haptics => Get<IHaptics>(() => new RecordingHaptics());
-    public static IAnalytics Analytics => Get<IAnalytics>(() => new RecordingAnalytics());
+    /// <summary>The analytics platform; while usage data is off, one that drops everything.</summary>
+    public static IAnalytics Analytics => Telemetry.Enabled ? Get<IAnalytics>(() => new RecordingAnalytics()) : SilentAnalytics.Instance;
     public static IUrlOpener UrlOpener => Get<IUrlOpener>(() => new RecordingUrlOpener());
     public static ILocalization Localization => Get<ILocalization>(() => new TextTable("en"));
+    public static IWebService Web => Get<IWebService>(() => new OfflineWebService(EngineHost.Current));
+    public static IMailService Mail => Get<IMailService>(() => new RecordingMailService());
+    public static IShareSheet ShareSheet => Get<IShareSheet>(() => new RecordingShareSheet());
+    public static IClipboard Clipboard => Get<IClipboard>(() => new RecordingClipboard());
 }

@@ -3,12 +3,17 @@ using System.Numerics;
 namespace DogPlay.Platform;
 
 // Pointer routing: a press goes to the topmost element under it; moving past the drag threshold turns it
-// into a drag of the nearest drag handler (a scroll view) and cancels the tap.
+// into a drag of the nearest drag handler (a scroll view) and cancels the tap. A tap needs its press and its
+// release on the same element, and a burst of clicks stays with the element it began on: a screen that
+// opened under the pointer takes none of it.
 public sealed partial class UiSystem
 {
     private readonly PointerEventData _data = new();
     private bool _pressActive, _dragging;
     private Vector2 _lastPos;
+    private double _burstUntil = double.NegativeInfinity;
+    private Vector2 _burstAt;
+    private IPointerClickHandler? _burstOn;
     private IPointerClickHandler? _click;
     private IPointerUpHandler? _up;
     private IDragHandler? _drag;
@@ -43,23 +48,34 @@ public sealed partial class UiSystem
         if (input.ScrollDelta != 0) Scroll(p, input.ScrollDelta);
     }
 
+    /// <summary>Seconds between a release and the next press within which the press still belongs to the same burst.</summary>
+    public float BurstSeconds { get; set; } = 0.4f;
+
     private void BeginPress(Vector2 p)
     {
         var go = Raycast(p);
         _pressActive = true;
         _dragging = false;
         _lastPos = p;
-        _click = FindUp<IPointerClickHandler>(go);
-        _up = FindUp<IPointerUpHandler>(go);
+        // A press of a burst that lands on something else than the burst began on (a screen that opened
+        // under the pointer) may still drag a list, but it taps and presses nothing.
+        var click = FindUp<IPointerClickHandler>(go);
+        var stray = InBurst(p) && !ReferenceEquals(click, _burstOn);
+        if (!InBurst(p)) _burstOn = click;
+        _click = stray ? null : click;
+        _up = stray ? null : FindUp<IPointerUpHandler>(go);
         _drag = FindUp<IDragHandler>(go);
-        var sel = FindUp<Selectable>(go);
+        if (stray && _drag is IImmediateDrag) _drag = null;
+        var sel = stray ? null : FindUp<Selectable>(go);
         Pressed = sel != null && sel.IsInteractable() ? sel : null;
         if (Focused != null && !ReferenceEquals(_click, Focused)) Focused.DeactivateInputField();
         Fill(p, Vector2.Zero, go);
         _data.pressPosition = p;
-        FindUp<IPointerDownHandler>(go)?.OnPointerDown(_data);
+        if (!stray) FindUp<IPointerDownHandler>(go)?.OnPointerDown(_data);
         if (_drag is IImmediateDrag) BeginDrag();
     }
+
+    private bool InBurst(Vector2 p) => _host.Clock.UnscaledTime <= _burstUntil && Vector2.Distance(p, _burstAt) < DragThreshold;
 
     private void Move(Vector2 p)
     {
@@ -96,6 +112,12 @@ public sealed partial class UiSystem
         }
         else if (!cancelled && Alive(_click) && ReferenceEquals(FindUp<IPointerClickHandler>(Raycast(p)), _click))
             _click!.OnPointerClick(_data);
+        // A tap keeps the burst going; a drag ends it.
+        if (!cancelled && !_dragging)
+        {
+            _burstUntil = _host.Clock.UnscaledTime + BurstSeconds;
+            _burstAt = p;
+        }
         _pressActive = _dragging = _data.dragging = false;
         _click = null;
         _up = null;

@@ -7,7 +7,8 @@ namespace DogPlay.Game.Tests.Shell;
 
 /// <summary>
 /// Which screen the player sees in front, decided from what is shown (never from the state string), and the
-/// app state that screen calls for. Tests compare it with <see cref="NimboManager.State"/>.
+/// app state that screen calls for. Tests compare it with <see cref="NimboManager.State"/>. The share sheet
+/// stands for the system's, over the app rather than in it: the state stays the one of the screen under it.
 /// </summary>
 internal static class ScreenInFront
 {
@@ -85,8 +86,17 @@ internal static class ScreenInFront
         ui.BuildDrawList(list);
         var p = new Vector2(screenBottomUp.X, host.Engine.Screen.Height - screenBottomUp.Y);
         var colour = Color.clear;
+        // Clipped-out pieces (a scroll list's rows past its view) are not seen, as the host's scissor has it.
+        var clips = new Stack<bool>();
         foreach (var c in list.Commands)
-            if (c.Kind == UiDrawKind.Quad && c.Rect.Contains(p)) colour = c.Color;
+        {
+            switch (c.Kind)
+            {
+                case UiDrawKind.PushClip: clips.Push(c.Rect.Contains(p) && (clips.Count == 0 || clips.Peek())); break;
+                case UiDrawKind.PopClip: if (clips.Count > 0) clips.Pop(); break;
+                case UiDrawKind.Quad when c.Rect.Contains(p) && (clips.Count == 0 || clips.Peek()): colour = c.Color; break;
+            }
+        }
         return colour;
     }
 }

@@ -54,11 +54,13 @@ public class ScreenInFrontTests
     }
 
     [Fact]
-    public void After_rate_now_the_back_key_closes_the_settings()
+    public void After_a_high_rating_the_back_key_closes_the_settings()
     {
         using var app = new AppFixture().AtMenu();
         Open(app, "rate");
-        app.TapOn(app.Named("RateNow"));
+        app.TapOn(app.Named("Star5"));
+        app.TapOn(app.Named("Confirm"));
+        Assert.Single(app.Urls.Opened);
         InFront(app, AppStates.Settings);
         app.Host.Back();
         InFront(app, AppStates.Menu);

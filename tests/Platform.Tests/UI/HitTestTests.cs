@@ -23,6 +23,8 @@ public class HitTestTests
         ui.Tap(200, 200);
         Assert.Equal("over", clicks[^1]);
         ui.Canvas.sortingOrder = 0;
+        // The pop-up now on top is a new screen under the pointer: it takes taps once the burst of clicks is over.
+        ui.Host.Advance(ui.Ui.BurstSeconds);
         ui.Tap(200, 200);
         Assert.Equal("popup", clicks[^1]);
     }

@@ -19,11 +19,14 @@ public class ScrollTests
 
     private Rect Item(int i) => _scroll.content!.transform.GetChild(i).gameObject.GetComponent<RectTransform>()!.GetCanvasRect();
 
-    [Fact]
-    public void A_drag_moves_the_content_with_the_finger_and_is_not_a_tap()
+    [Theory]
+    [InlineData(10)]
+    // A slow drag: each move of 3 pixels is well under the threshold, together they pass it.
+    [InlineData(67)]
+    public void A_drag_moves_the_content_with_the_finger_and_is_not_a_tap(int frames)
     {
         _scroll.inertia = false;
-        _ui.Host.Drag(_ui.At(300, 450), _ui.At(300, 650), frames: 10);
+        _ui.Host.Drag(_ui.At(300, 450), _ui.At(300, 650), frames);
         Assert.Equal(200, ContentY, 2);
         Assert.Empty(_clicks);
         // Item 2 now shows at the top of the viewport.

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Text;
+
+namespace DogPlay.Game.Online;
+
+/// <summary>
+/// The rating dialog: stars and a confirm button. Three stars or more go to the store page; fewer open a
+/// feedback form whose text is mailed to the maker. Once rated, the rate button stays hidden.
+/// </summary>
+public sealed class RateUs : Behaviour
+{
+    public const string RatedKey = "UserRated";
+    public const string MailToken = "Request Email";
+    public const string Dashes = "----------------------------------------------------------";
+    private const string PlaceholderFrom = "[Your mail from which messages will be sent]";
+    private const string PlaceholderPassword = "[Your mail password]";
+    private const string PlaceholderTo = "[Your feedback mail]";
+    private static readonly Color AcceptColor = Color.FromBytes(0, 210, 255, 255);
+
+    public GameObject? PanelRate;
+    public GameObject? PanelFeedback;
+    public GameObject? DarkBG;
+    public GameObject? rateButton;
+    public Button[] starButton = [];
+    public Button? acceptButton;
+    public int userRating;
+    public string type = "";
+    public string mailFrom = PlaceholderFrom;
+    public string mailFromPassword = PlaceholderPassword;
+    public string mailTo = PlaceholderTo;
+    public InputField? userMessage;
+
+    protected override void Start()
+    {
+        if (Prefs.HasKey(RatedKey)) rateButton?.SetActive(false);
+    }
+
+    public void DoAnimation() => GetComponent<TweenAnimation>()?.DORestart();
+
+    public void RatePopup() => Open("popup");
+
+    public void RateButton() => Open("button");
+
+    private void Open(string how)
+    {
+        type = how;
+        // A form left open last time is not shown under the fresh stars.
+        PanelFeedback?.SetActive(false);
+        PanelRate?.SetActive(true);
+        DarkBG?.SetActive(true);
+    }
+
+    public void StarsButton(int rate)
+    {
+        userRating = rate;
+        if (rate > 0 && acceptButton != null) acceptButton.interactable = true;
+        var label = acceptButton?.GetComponentInChildren<Text>(true);
+        if (label != null) label.color = AcceptColor;
+        for (var i = 0; i < starButton.Length; i++)
+        {
+            var star = starButton[i];
+            if (star == null) continue;
+            var t = star.transform;
+            for (var c = 0; c < t.childCount; c++) t.GetChild(c).gameObject.SetActive(i < rate);
+        }
+    }
+
+    public void RateSubmit()
+    {
+        PanelRate?.SetActive(false);
+        if (userRating < 3)
+        {
+            PanelFeedback?.SetActive(true);
+        }
+        else
+        {
+            DarkBG?.SetActive(false);
+            Application.OpenURL("market://details?id=" + Application.identifier);
+        }
+        Prefs.SetInt(RatedKey, 1);
+    }
+
+    public void SendFeedback()
+    {
+        PlatformServices.Analytics.LogEvent("feedback_sent", new AnalyticsParameter("type", type));
+        PanelFeedback?.SetActive(false);
+        DarkBG?.SetActive(false);
+
+        if (!MailIsSetUp())
+        {
+            Debug.LogWarning("Feedback mail is not set up (Smtp:Account, Smtp:Password, Smtp:Recipient); the feedback is not sent.");
+            return;
+        }
+        var mail = new OutgoingMail(mailFrom, Recipients(mailTo), Application.productName + " user feedback", MailBody(userMessage?.text ?? ""));
+        _ = PlatformServices.Mail.Send(mail, new MailLogin(mailFrom, mailFromPassword), MailToken);
+    }
+
+    /// <summary>The feedback mail's text: the app and device facts, the stars, then the message as typed.</summary>
+    public string MailBody(string message) => new StringBuilder()
+        .Append("Hi\nThis is a feedback message sent from your application.\n\nFeedback Data:\n").Append(Dashes).Append("\nApplication: ")
+        .Append(Application.productName)
+        .Append("\nBuild Version: ")
+        .Append(Application.version)
+        .Append("\nDevice Language: ")
+        .Append(LanguageName(Application.systemLanguage))
+        .Append("\nPlatform: ")
+        .Append(Application.platform)
+        .Append("\nStars: ")
+        .Append(userRating.ToString(CultureInfo.InvariantCulture))
+        .Append('\n').Append(Dashes).Append("\n\nFeedback Message:\n").Append(Dashes).Append('\n')
+        .Append(message)
+        .Append('\n').Append(Dashes).Append('\n')
+        .ToString();
+
+    /// <summary>The English name of a two-letter language code ("de" gives German).</summary>
+    public static string LanguageName(string code)
+    {
+        try { return CultureInfo.GetCultureInfo(code).EnglishName; }
+        catch (CultureNotFoundException) { return code; }
+    }
+
+    private bool MailIsSetUp() =>
+        Usable(mailFrom) && Usable(mailFromPassword) && Recipients(mailTo).Count > 0;
+
+    private static bool Usable(string value) => !string.IsNullOrWhiteSpace(value) && !value.StartsWith('[');
+
+    private static List<string> Recipients(string list)
+    {
+        var result = new List<string>();
+        foreach (var part in list.Split([',', ';'], StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+            if (Usable(part)) result.Add(part);
+        return result;
+    }
+}

@@ -1,0 +1,28 @@
+namespace DogPlay.Game.Online;
+
+/// <summary>The settings row that turns usage data (analytics and launch pings) on and off; the choice is stored.</summary>
+public sealed class TelemetrySwitch : Behaviour
+{
+    public const string OnText = "Usage data ON";
+    public const string OffText = "Usage data OFF";
+
+    public Text? label;
+    public Image? icon;
+    public Sprite? onIcon, offIcon;
+
+    protected override void OnEnable() => Show();
+
+    public void Toggle()
+    {
+        Telemetry.Enabled = !Telemetry.Enabled;
+        Debug.Log(Telemetry.Enabled ? "Usage data turned on." : "Usage data turned off; analytics and launch pings stop.");
+        Show();
+    }
+
+    private void Show()
+    {
+        var on = Telemetry.Enabled;
+        if (label != null) label.text = on ? OnText : OffText;
+        if (icon != null) icon.sprite = on ? onIcon : offIcon;
+    }
+}
