@@ -7,7 +7,8 @@ namespace DogPlay.Game.Tests.Robustness;
 /// Random input for five simulated minutes per seed, from the splash over every screen of the app: nothing
 /// throws, the state is always the one of the screen in front, live objects stay bounded, the stored files
 /// stay readable, and every scene the menu can open is played. A failure names its seed, step and simulated
-/// time; more seeds can be hunted with DOGPLAY_RANDOM_SEEDS (for example "100-199" or "7,12").
+/// time; more seeds can be hunted with DOGPLAY_RANDOM_SEEDS (for example "100-199" or "7,12"), and
+/// DOGPLAY_RANDOM_TRACE=N writes every frame from step N on to the test's output.
 /// </summary>
 public class RandomInputTests(ITestOutputHelper output)
 {
@@ -31,7 +32,12 @@ public class RandomInputTests(ITestOutputHelper output)
     public void Random_input_for_five_minutes_keeps_the_app_whole(int seed)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        using var session = new RandomSession(seed);
+        var traceFrom = Environment.GetEnvironmentVariable("DOGPLAY_RANDOM_TRACE");
+        using var session = new RandomSession(seed)
+        {
+            Trace = traceFrom == null ? null : output.WriteLine,
+            TraceFrom = traceFrom == null ? 0 : int.Parse(traceFrom, System.Globalization.CultureInfo.InvariantCulture),
+        };
         session.Run(SecondsPerSeed);
         output.WriteLine($"seed {seed}: {session.Steps} steps, {session.Starts} starts, at most {session.MostObjects} live objects, " +
                          $"scenes {string.Join(", ", session.ScenesSeen)}; {watch.Elapsed.TotalSeconds:0.0} s");

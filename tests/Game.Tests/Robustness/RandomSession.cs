@@ -32,6 +32,10 @@ internal sealed class RandomSession : IDisposable
     private bool _dog;
     private double _moodEnds;
 
+    /// <summary>When set, every frame from step <see cref="TraceFrom"/> on is described to it, to replay a failure closely.</summary>
+    public Action<string>? Trace { get; init; }
+    public int TraceFrom { get; init; }
+
     public RandomSession(int seed)
     {
         _seed = seed;
@@ -220,6 +224,8 @@ internal sealed class RandomSession : IDisposable
             : _objects.Check(host);
         if (broken != null) _broken = $"at {Elapsed:0.000} s (frame {host.FrameCount}, scene {scene.name}) {broken}";
         _lastScene = scene;
+        if (Trace != null && _step >= TraceFrom)
+            Trace($"step {_step} ({_action}), frame {host.FrameCount}, {Elapsed:0.000} s: scene {scene.name}, state \"{state}\", in front {inFront}, {host.Engine.ObjectCount} objects");
     }
 
     private void AfterStep()
