@@ -172,6 +172,25 @@ public class ScreenInFrontTests
     }
 
     [Theory]
+    [InlineData("LaserButton", "Menu")]
+    public void Going_home_with_the_ribbon_up_finds_it_shut_on_the_menu(string game, string home)
+    {
+        using var app = new AppFixture().AtMenu();
+        app.TapOn(app.Named(game));
+        app.Host.RunUntil("the game is in", () => app.Host.Scene.name != SceneNames.Intro);
+        app.Host.Step(2);
+        app.TapOn(app.Named("MoreGames"));
+        app.Host.Advance(0.5);
+        InFront(app, AppStates.RibbonOpen);
+        app.TapOn(app.Named(home));
+        app.Host.RunUntil("the menu is in", () => app.Host.Scene.name == SceneNames.Intro);
+        app.Host.Step();
+
+        Assert.False(app.Shell.open);
+        InFront(app, AppStates.Menu);
+    }
+
+    [Theory]
     [InlineData("MoreGames")]
     [InlineData("Play")]
     public void A_gallery_sliding_in_takes_every_tap_from_its_first_frame(string under)
