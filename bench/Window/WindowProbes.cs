@@ -19,6 +19,10 @@ internal static partial class Probes
         Add("fps-run", WindowProbes.FpsRun);
         Add("laser-alloc", Laser.LaserAllocationProbe.Run);
         Add("startup-parts", Laser.StartupPartsProbe.Run);
+        Add("dogrun-sim", DogRun.DogRunProbes.Simulate);
+        Add("dogrun-fps", DogRun.DogRunProbes.Fps);
+        Add("dogrun-fps-run", DogRun.DogRunProbes.FpsRun);
+        Add("dogrun-fragments", DogRun.DogRunProbes.Fragments);
     }
 }
 
@@ -32,7 +36,7 @@ internal static class WindowProbes
     private const int Height = 1280;
     private const int Rounds = 3;
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         values.Sort();
         return values[values.Count / 2];
@@ -71,9 +75,14 @@ internal static class WindowProbes
         return 0;
     }
 
-    private static string Child(params string[] args)
+    internal static string Child(params string[] args) => ChildWith(null, args);
+
+    /// <summary>Runs a probe in a child process with extra environment variables and returns what it printed.</summary>
+    internal static string ChildWith(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        if (environment != null)
+            foreach (var (key, value) in environment) psi.Environment[key] = value;
         psi.ArgumentList.Add(typeof(WindowProbes).Assembly.Location);
         psi.ArgumentList.Add("probe");
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -31,7 +31,7 @@ internal static class DesktopApp
     {
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
-        var services = ConfigureStorage(host, options.DataDir);
+        var services = ConfigureStorage(host, options.DataDir, out var folders);
         host.Disposing += services.Dispose;
         if (options.NoTelemetry)
         {
@@ -54,7 +54,8 @@ internal static class DesktopApp
             }
             CodeWarmer.Prepare();
         });
-        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps),
+        var pictures = Services.PictureFolder.Resolve(Environment.GetEnvironmentVariable, folders.State);
+        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures),
             options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui);
         try
         {
@@ -99,9 +100,9 @@ internal static class DesktopApp
     }
 
     /// <summary>Data folders, stored preferences, the log file, deployment settings and the platform services.</summary>
-    internal static IDisposable ConfigureStorage(EngineHost host, string? dataDir)
+    internal static IDisposable ConfigureStorage(EngineHost host, string? dataDir, out DataFolders folders)
     {
-        var folders = dataDir != null ? DataFolders.Under(dataDir) : DataFolders.Resolve([], null, host.Log);
+        folders = dataDir != null ? DataFolders.Under(dataDir) : DataFolders.Resolve([], null, host.Log);
         var settings = StorageSetup.Attach(host, folders);
         return Services.PlatformSetup.Attach(host, settings, folders);
     }

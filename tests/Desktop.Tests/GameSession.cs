@@ -13,28 +13,42 @@ internal sealed class GameSession : IDisposable
     private readonly Process _game;
     private readonly string _display;
     private readonly string _shotBase;
+    private readonly string _screenDir;
     private string _window = "";
-    private int _shots;
 
     public static string? WhyNot =>
         Find("Xvfb") == null ? "Xvfb is not installed (apt-get install -y xvfb xauth)" :
         Find("xdotool") == null ? "xdotool is not installed (apt-get install -y xdotool)" : null;
 
-    public GameSession(string folder, params string[] args)
+    public GameSession(string folder, params string[] args) : this(folder, new Options(), args)
+    {
+    }
+
+    /// <summary>The screen's size and extra environment variables for the game.</summary>
+    public sealed record Options(int ScreenWidth = 900, int ScreenHeight = 1400, IReadOnlyDictionary<string, string>? Environment = null);
+
+    public GameSession(string folder, Options options, params string[] args)
     {
         Folder = folder;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
         _shotBase = Path.Combine(folder, "shot.png");
+        Pictures = Path.Combine(folder, "pictures");
+        _screenDir = Path.Combine(folder, "screen");
+        Directory.CreateDirectory(_screenDir);
         var number = FreeDisplay();
         _display = ":" + number;
-        _xvfb = Process.Start(new ProcessStartInfo(Find("Xvfb")!, $"{_display} -screen 0 900x1400x24 -nolisten tcp")
+        // The screen's memory as a file: what the display shows, beside what the game writes itself.
+        _xvfb = Process.Start(new ProcessStartInfo(Find("Xvfb")!,
+            $"{_display} -screen 0 {options.ScreenWidth}x{options.ScreenHeight}x24 -fbdir {_screenDir} -nolisten tcp")
         {
             RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
         })!;
         WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10, "the X display");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = _display;
+        psi.Environment["XDG_PICTURES_DIR"] = Pictures;
+        if (options.Environment != null) foreach (var (name, value) in options.Environment) psi.Environment[name] = value;
         psi.ArgumentList.Add(WindowRunner.ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
@@ -52,18 +66,35 @@ internal sealed class GameSession : IDisposable
     public string Folder { get; }
     public List<string> Errors { get; } = new();
 
+    /// <summary>Where the game's F9 key writes its pictures.</summary>
+    public string Pictures { get; }
+
     /// <summary>Takes a screenshot through the game's own F9 key and returns it.</summary>
     public Screenshot Shot(string name)
     {
-        var n = ++_shots;
-        var path = Path.Combine(Folder, $"shot-{n}.png");
+        var before = PicturesNow();
         Key("F9");
-        WaitFor(() => File.Exists(path) && new FileInfo(path).Length > 0, 20, "screenshot " + name);
+        string? path = null;
+        WaitFor(() => (path = PicturesNow().Except(before).FirstOrDefault()) != null && new FileInfo(path).Length > 0, 20, "screenshot " + name);
         Thread.Sleep(150); // let the writer close the file
         var named = Path.Combine(Folder, name + ".png");
-        File.Copy(path, named, overwrite: true);
+        File.Copy(path!, named, overwrite: true);
         return new Screenshot(named);
     }
+
+    private string[] PicturesNow() => Directory.Exists(Pictures) ? Directory.GetFiles(Pictures, "*.png") : [];
+
+    /// <summary>What the display shows of the game's window now, read from the screen's memory.</summary>
+    public Screenshot Screen(string name)
+    {
+        var geometry = Tool("xdotool", "getwindowgeometry", "--shell", _window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
+        var png = Path.Combine(Folder, name + ".png");
+        return Screenshot.FromScreen(Path.Combine(_screenDir, "Xvfb_screen0"), geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"], png);
+    }
+
+    /// <summary>Resizes the game's window as a person dragging its corner would.</summary>
+    public void Resize(int width, int height) => Tool("xdotool", "windowsize", _window, width.ToString(), height.ToString());
 
     public void Click(Vector2 windowPixel)
     {
@@ -149,12 +180,7 @@ internal sealed class GameSession : IDisposable
         throw new InvalidOperationException("No free X display number");
     }
 
-    private static string? Find(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-            if (File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
-        return null;
-    }
+    private static string? Find(string name) => WindowRunner.FindOnPath(name);
 
     public void Dispose()
     {

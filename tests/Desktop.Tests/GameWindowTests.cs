@@ -16,7 +16,7 @@ public sealed class GameFactAttribute : FactAttribute
 [Collection(WindowCollection.Name)]
 public class GameWindowTests
 {
-    private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);
+    internal static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);
 
     private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);
 
@@ -183,19 +183,30 @@ public class GameWindowTests
         game.Wait(4);
         game.Click(new Vector2(360, 780));
         game.Wait(1);
-        var before = game.Shot("laser-before");
+        HitTheDot(game, "laser");
+    }
+
+    /// <summary>
+    /// Finds the dot on a screenshot and clicks it until the score label changes (the dot moves on meanwhile);
+    /// returns the time <paramref name="clock"/> gave just before the click that scored.
+    /// </summary>
+    internal static double HitTheDot(GameSession game, string name, Func<double>? clock = null)
+    {
+        var before = game.Shot(name + "-before");
         var score = Find(before, c => c.r > 0.95f && c.g > 0.75f && c.b < 0.35f, 70, 150);
         for (var attempt = 0; attempt < 6; attempt++)
         {
-            var dot = Find(game.Shot("laser-find-" + attempt), Red, 200, 1150);
+            var dot = Find(game.Shot($"{name}-find-{attempt}"), Red, 200, 1150);
             before.Check(dot.Count > 20, "the red dot is on the screen");
+            var at = clock?.Invoke() ?? 0;
             game.Click(dot.Centre);
             game.Wait(0.4);
-            var after = game.Shot("laser-after-" + attempt);
+            var after = game.Shot($"{name}-after-{attempt}");
             var now = Find(after, c => c.r > 0.95f && c.g > 0.75f && c.b < 0.35f, 70, 150);
-            if (now.Count != score.Count) return;
+            if (now.Count != score.Count) return at;
         }
         Assert.Fail("The score label never changed after clicking the dot six times");
+        return 0;
     }
 
     [GameFact]

@@ -43,6 +43,46 @@ internal sealed class Screenshot
     public static bool Near(Platform.Color a, Platform.Color b, float tolerance) =>
         MathF.Abs(a.r - b.r) <= tolerance && MathF.Abs(a.g - b.g) <= tolerance && MathF.Abs(a.b - b.b) <= tolerance;
 
+    /// <summary>
+    /// A part of an X screen dump (XWD, as Xvfb keeps its screen with -fbdir), written to a PNG and read back.
+    /// Positions are screen pixels from the top left.
+    /// </summary>
+    public static unsafe Screenshot FromScreen(string xwdPath, int x, int y, int width, int height, string pngPath)
+    {
+        byte[] d;
+        using (var f = new FileStream(xwdPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite)) { d = new byte[f.Length]; f.ReadExactly(d); }
+        uint Field(int i) => System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(i * 4));
+        int headerSize = (int)Field(0), screenWidth = (int)Field(4), screenHeight = (int)Field(5), bitsPerPixel = (int)Field(11);
+        int bytesPerLine = (int)Field(12), colours = (int)Field(19);
+        if (bitsPerPixel != 32 || Field(7) != 0) throw new InvalidOperationException("Only 32-bit screens with the low byte first are read");
+        int rShift = Shift(Field(14)), gShift = Shift(Field(15)), bShift = Shift(Field(16));
+        var pixels = headerSize + colours * 12;
+        x = Math.Clamp(x, 0, screenWidth - 1);
+        y = Math.Clamp(y, 0, screenHeight - 1);
+        width = Math.Min(width, screenWidth - x);
+        height = Math.Min(height, screenHeight - y);
+        var rgba = new byte[width * height * 4];
+        for (var row = 0; row < height; row++)
+            for (var col = 0; col < width; col++)
+            {
+                var v = BitConverter.ToUInt32(d, pixels + (y + row) * bytesPerLine + (x + col) * 4);
+                var o = (row * width + col) * 4;
+                rgba[o] = (byte)(v >> rShift);
+                rgba[o + 1] = (byte)(v >> gShift);
+                rgba[o + 2] = (byte)(v >> bShift);
+                rgba[o + 3] = 255;
+            }
+        fixed (byte* p = rgba)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            SetTraceLogLevel(TraceLogLevel.None);
+            ExportImage(image, pngPath);
+        }
+        return new Screenshot(pngPath);
+    }
+
+    private static int Shift(uint mask) => System.Numerics.BitOperations.TrailingZeroCount(mask);
+
     /// <summary>Writes the picture as read, so it survives its original file.</summary>
     public unsafe void Save(string path)
     {

@@ -65,7 +65,8 @@ internal static class WindowRunner
         }
     }
 
-    private static string? FindOnPath(string name)
+    /// <summary>A program's full path from PATH, or null.</summary>
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -10,7 +10,7 @@ internal sealed class AppFixture : IDisposable
     public readonly RecordingHaptics Haptics = new();
     public readonly RecordingUrlOpener Urls = new();
 
-    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null, int seed = 1234)
+    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null, float step = 1f / 60f, int seed = 1234)
     {
         Host = new HeadlessHost(e =>
         {
@@ -19,7 +19,7 @@ internal sealed class AppFixture : IDisposable
             e.Services.Set<IHaptics>(Haptics);
             e.Services.Set<IUrlOpener>(Urls);
             setup?.Invoke(e);
-        }, seed: seed, dataDir: dataDir);
+        }, seed: seed, step: step, dataDir: dataDir);
         Host.Load(0);
     }
 

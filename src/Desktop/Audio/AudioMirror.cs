@@ -18,14 +18,18 @@ internal sealed unsafe class AudioMirror : IDisposable
 
     private AudioMirror(AudioWorld world) => _world = world;
 
-    /// <summary>A mirror when a sound device exists and opens; null otherwise (the model plays on silently).</summary>
+    /// <summary>
+    /// A mirror when a sound output opens; null otherwise, and the model plays on silently. Whatever server or
+    /// device the system names is tried; what the sound libraries print while they search stays off standard
+    /// error, and a failure is one line in the log.
+    /// </summary>
     public static AudioMirror? TryStart(EngineHost host)
     {
-        if (!SoundDevice.Exists()) return null;
-        InitAudioDevice();
+        var said = NativeErrorCapture.Run(InitAudioDevice);
         if (!IsAudioDeviceReady())
         {
-            host.Log.Message("No sound output could be opened; playing silently.");
+            var why = NativeErrorCapture.Summary(said);
+            host.Log.Message("No sound output could be opened; playing silently." + (why.Length > 0 ? " The sound library said: " + why : ""));
             return null;
         }
         return new AudioMirror(AudioWorld.For(host));

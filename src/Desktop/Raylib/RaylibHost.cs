@@ -25,7 +25,8 @@ internal sealed class RaylibHost : IDisposable
     private readonly InputReader _input;
     private int _appliedFps = int.MinValue;
     private string? _capturePath;
-    private string? _shotBase;
+    private bool _noticeForCapture;
+    private ShotNotice? _notice;
     private bool _open;
     private bool _attached;
     private readonly HashSet<string> _faults = new();
@@ -60,6 +61,7 @@ internal sealed class RaylibHost : IDisposable
         _scene = new SceneRenderer(_gpu);
         _text = new TextDrawer(_host.Log);
         _uiRenderer = new UiRenderer(_gpu, _text);
+        _notice = new ShotNotice();
     }
 
     /// <summary>
@@ -79,7 +81,6 @@ internal sealed class RaylibHost : IDisposable
     public int Run(double? quitAfterSeconds, string? screenshotPath)
     {
         if (!_open) Open();
-        _shotBase = screenshotPath;
         var captured = false;
         while (true)
         {
@@ -88,6 +89,7 @@ internal sealed class RaylibHost : IDisposable
             if (closing && (screenshotPath == null || captured)) break;
             // The last frame is the one written to the screenshot; F9 writes one at any time.
             _capturePath = closing ? screenshotPath : null;
+            _noticeForCapture = false;
             Frame();
             captured |= closing;
             if (closing) break;
@@ -95,16 +97,9 @@ internal sealed class RaylibHost : IDisposable
         return 0;
     }
 
-    private int _shots;
-
-    /// <summary>Where F9 writes: beside the --screenshot file with a number, else in the working folder.</summary>
-    private string NextShotPath(string? screenshotPath)
-    {
-        _shots++;
-        var basePath = screenshotPath ?? Path.Combine(Environment.CurrentDirectory, "dogplay.png");
-        var dir = Path.GetDirectoryName(Path.GetFullPath(basePath)) ?? ".";
-        return Path.Combine(dir, $"{Path.GetFileNameWithoutExtension(basePath)}-{_shots}.png");
-    }
+    /// <summary>Where F9 writes: a new file in the pictures folder.</summary>
+    private string NextShotPath() =>
+        Services.PictureFolder.NextFile(_settings.PictureFolder ?? Services.PictureFolder.Resolve(Environment.GetEnvironmentVariable, Path.GetTempPath()), DateTime.Now);
 
     /// <summary>One frame: input, the engine's frame with drawing, audio.</summary>
     public void Frame()
@@ -118,7 +113,11 @@ internal sealed class RaylibHost : IDisposable
             SetTargetFPS(Math.Max(0, _appliedFps));
         }
         _input.Read(_host.Input, _host.Screen.Width, _host.Screen.Height);
-        if (_capturePath == null && _host.Input.KeyDown(KeyCode.F9)) _capturePath = NextShotPath(_shotBase);
+        if (_capturePath == null && _host.Input.KeyDown(KeyCode.F9))
+        {
+            _capturePath = NextShotPath();
+            _noticeForCapture = true;
+        }
         if (_host.Input.KeyDown(KeyCode.F11)) ToggleBorderlessWindowed();
         _host.Frame(FramesDrawn == 0 ? 0 : GetFrameTime(), _draw);
         _audio?.Sync();
@@ -136,10 +135,12 @@ internal sealed class RaylibHost : IDisposable
     private void Draw()
     {
         BeginDrawing();
+        var area = ViewArea.For(_host.Screen.Width, _host.Screen.Height);
+        ClearBackground(ViewArea.Letterbox);
         // A fault while drawing costs that layer for the frame, not the game; each kind is logged once.
-        try { _scene!.Draw(RenderWorld.For(_host)); }
+        try { _scene!.Draw(RenderWorld.For(_host), area); }
         catch (Exception e) { Fault("scene", e); }
-        try { _uiRenderer!.Draw(_ui?.Invoke(_host)); }
+        try { _uiRenderer!.Draw(_ui?.Invoke(_host), area.Rect); }
         catch (Exception e) { Fault("UI", e); }
         var overlay = OverlayDrawList.For(_host);
         overlay.Clear();
@@ -147,7 +148,14 @@ internal sealed class RaylibHost : IDisposable
         try { _uiRenderer!.Draw(overlay); }
         catch (Exception e) { Fault("overlay", e); }
         if (_settings.ShowFps) DrawFPS(8, 8);
-        if (_capturePath != null) Capture(_capturePath);
+        if (_capturePath != null)
+        {
+            var written = Capture(_capturePath);
+            if (_noticeForCapture)
+                _notice!.Show(written ? "Picture saved\n" + Path.GetFileName(_capturePath) : "The picture could not be saved", _clock.Elapsed.TotalSeconds);
+        }
+        try { _notice!.Draw(_uiRenderer!, area, _clock.Elapsed.TotalSeconds); }
+        catch (Exception e) { Fault("notice", e); }
         EndDrawing();
         FramesDrawn++;
         FirstFrameAfter ??= _clock.Elapsed;
@@ -158,7 +166,7 @@ internal sealed class RaylibHost : IDisposable
         if (_faults.Add(layer + e.GetType().FullName + e.Message)) _host.Log.Error($"The {layer} could not be drawn: {e}");
     }
 
-    private void Capture(string path)
+    private bool Capture(string path)
     {
         Rl.Rlgl.DrawRenderBatchActive();
         try
@@ -170,10 +178,12 @@ internal sealed class RaylibHost : IDisposable
             UnloadImage(image);
             if (ok) _host.Log.Message($"Screenshot written to {path}");
             else _host.Log.Error($"The screenshot could not be written to {path}");
+            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             _host.Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+            return false;
         }
     }
 

@@ -7,9 +7,10 @@ namespace DogPlay.Desktop.Raylib;
 
 /// <summary>
 /// Draws the render lists through the main camera: lit meshes, then blended meshes and sprites back to
-/// front, then particles. The engine is left-handed; raylib is right-handed, so every position, direction
-/// and model matrix is mirrored in z on the way. The picture on screen does not change with that, so
-/// triangles are rewound at upload for OpenGL's counter-clockwise front faces.
+/// front, then overlay meshes without the depth test, then particles. The engine is left-handed; raylib is
+/// right-handed, so every position, direction and model matrix is mirrored in z on the way. The picture on
+/// screen does not change with that, so triangles are rewound at upload for OpenGL's counter-clockwise front
+/// faces.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,7 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _lightDirLoc, _lightColorLoc, _ambientLoc, _unlitLoc, _hsvaLoc;
     private readonly Platform.Mesh _quad = PrimitiveMeshes.Get(PrimitiveType.Quad);
     private readonly List<Blended> _blended = new(64);
-    private readonly BlendedOrder _order = new();
+    // A comparison delegate made once: sorting through an IComparer makes a new delegate on every call.
+    private static readonly Comparison<Blended> Order = BackToFront;
     private Rl.Texture2D _white;
 
     public SceneRenderer(GpuResources gpu)
@@ -44,19 +46,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public static Rl.Color ToRaylib(Platform.Color c) =>
         new(GpuResources.ToByte(c.r), GpuResources.ToByte(c.g), GpuResources.ToByte(c.b), GpuResources.ToByte(c.a));
 
-    /// <summary>Clears the screen and draws the world; with no camera the screen is black.</summary>
-    public void Draw(RenderWorld world)
+    /// <summary>Clears the area and draws the world into it; with no camera the area is black.</summary>
+    public void Draw(RenderWorld world, ViewArea area)
     {
         var cam = world.MainCamera;
-        if (cam == null)
-        {
-            ClearBackground(new Rl.Color(0, 0, 0, 255));
-            return;
-        }
-        if (cam.clearFlags != CameraClearFlags.Nothing) ClearBackground(ToRaylib(cam.backgroundColor.WithAlpha(1)));
+        if (cam == null || cam.clearFlags != CameraClearFlags.Nothing)
+            ClearArea(area, cam == null ? new Rl.Color(0, 0, 0, 255) : ToRaylib(cam.backgroundColor.WithAlpha(1)));
+        if (cam == null) return;
 
-        Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
-        BeginMode3D(ToCamera3D(cam));
+        Begin3D(cam, area);
         try { DrawWorld(world, cam); }
         finally
         {
@@ -64,8 +62,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.EnableBackfaceCulling();
             Rl.Rlgl.EnableDepthMask();
+            Rl.Rlgl.EnableDepthTest();
             EndMode3D();
+            Rl.Rlgl.Viewport(0, 0, area.WindowWidth, area.WindowHeight);
         }
+    }
+
+    // A clear keeps to the scissor box, so only the area takes the camera's colour.
+    private static void ClearArea(ViewArea area, Rl.Color color)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableScissorTest();
+        Rl.Rlgl.Scissor(area.X, area.Bottom, area.Width, area.Height);
+        ClearBackground(color);
+        Rl.Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// raylib's own 3D mode projects onto the whole window; this one projects onto the area, at the area's
+    /// shape, and is closed by EndMode3D like raylib's.
+    /// </summary>
+    private static void Begin3D(Platform.Camera cam, ViewArea area)
+    {
+        var c = ToCamera3D(cam);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.Viewport(area.X, area.Bottom, area.Width, area.Height);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rl.Rlgl.PushMatrix();
+        Rl.Rlgl.LoadIdentity();
+        var aspect = area.Width / (double)area.Height;
+        double near = cam.nearClipPlane, far = cam.farClipPlane;
+        var top = cam.orthographic ? c.FovY / 2.0 : near * Math.Tan(c.FovY * 0.5 * Math.PI / 180.0);
+        if (cam.orthographic) Rl.Rlgl.Ortho(-top * aspect, top * aspect, -top, top, near, far);
+        else Rl.Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.MultMatrixf(Rl.Raymath.MatrixLookAt(c.Position, c.Target, c.Up));
+        Rl.Rlgl.EnableDepthTest();
     }
 
     private void DrawWorld(RenderWorld world, Platform.Camera cam)
@@ -81,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.IsVisible) continue;
             var m = r.MaterialForDrawing();
             if (m != null && (m.renderQueue >= 3000 || m.color.a < 0.999f))
-                _blended.Add(new Blended(r, r.sortingOrder, Vector3.DistanceSquared(camPos, r.transform.position)));
+                _blended.Add(new Blended(r, r.sortingOrder, Vector3.DistanceSquared(camPos, r.transform.position), m.renderQueue >= Material.OverlayQueue));
             else DrawMeshRenderer(r, m);
         }
         var sprites = world.SpriteRenderers;
@@ -90,16 +123,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var s = sprites[i];
             if (s.IsVisible) _blended.Add(new Blended(s, s.sortingOrder, Vector3.DistanceSquared(camPos, s.transform.position)));
         }
-        _blended.Sort(_order);
+        _blended.Sort(Order);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableDepthMask();
         Rl.Rlgl.DisableBackfaceCulling();
+        var overlay = false;
         for (var i = 0; i < _blended.Count; i++)
         {
             var b = _blended[i];
+            // Overlays sort last; from the first one on, nothing in front hides them.
+            if (b.Overlay && !overlay)
+            {
+                Rl.Rlgl.DrawRenderBatchActive();
+                Rl.Rlgl.DisableDepthTest();
+                overlay = true;
+            }
             if (b.Renderer is SpriteRenderer s) DrawSprite(s);
             else DrawMeshRenderer((MeshRenderer)b.Renderer, b.Renderer.MaterialForDrawing());
+        }
+        if (overlay)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableDepthTest();
         }
         DrawParticles(world, cam);
     }
@@ -216,13 +262,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sprite.Dispose();
     }
 
-    private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared);
+    private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared, bool Overlay = false);
 
-    private sealed class BlendedOrder : IComparer<Blended>
-    {
-        public int Compare(Blended x, Blended y) =>
-            x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
-    }
+    private static int BackToFront(Blended x, Blended y) =>
+        x.Overlay != y.Overlay ? x.Overlay.CompareTo(y.Overlay) :
+        x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
 
     /// <summary>A shader with the raylib material that carries its texture and colour to DrawMesh.</summary>
     private sealed class SurfaceShader : IDisposable

@@ -17,6 +17,7 @@ internal sealed class UiRenderer
     private readonly GpuResources _gpu;
     private readonly TextDrawer _text;
     private readonly List<Platform.Rect> _clips = new(8);
+    private Platform.Rect? _frame;
     private readonly uint _white;
     private readonly Platform.Rect _whiteUv;
     private const uint NoRun = uint.MaxValue;
@@ -30,11 +31,14 @@ internal sealed class UiRenderer
         (_white, _whiteUv) = text.White;
     }
 
-    public void Draw(UiDrawList? list)
+    /// <summary>Draws the list; with a frame (window pixels, origin top left) nothing draws outside it.</summary>
+    public void Draw(UiDrawList? list, Platform.Rect? frame = null)
     {
         if (list == null || list.Commands.Count == 0) return;
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
+        _frame = frame;
+        if (frame is { } f) Scissor(f);
         try
         {
             var commands = list.Commands;
@@ -55,9 +59,10 @@ internal sealed class UiRenderer
         {
             EndRun();
             // An unbalanced list must not leave the next one clipped.
-            if (_clips.Count > 0)
+            if (_clips.Count > 0 || _frame != null)
             {
                 _clips.Clear();
+                _frame = null;
                 EndScissorMode();
             }
             Rl.Rlgl.DrawRenderBatchActive();
@@ -68,7 +73,8 @@ internal sealed class UiRenderer
 
     private void PushClip(Platform.Rect r)
     {
-        var clip = _clips.Count == 0 ? r : Platform.Rect.Intersect(_clips[^1], r);
+        var outer = _clips.Count > 0 ? _clips[^1] : _frame;
+        var clip = outer is { } o ? Platform.Rect.Intersect(o, r) : r;
         _clips.Add(clip);
         Scissor(clip);
     }
@@ -77,8 +83,9 @@ internal sealed class UiRenderer
     {
         if (_clips.Count == 0) return;
         _clips.RemoveAt(_clips.Count - 1);
-        if (_clips.Count == 0) EndScissorMode();
-        else Scissor(_clips[^1]);
+        if (_clips.Count > 0) Scissor(_clips[^1]);
+        else if (_frame is { } f) Scissor(f);
+        else EndScissorMode();
     }
 
     private static void Scissor(Platform.Rect r) =>

@@ -1,4 +1,4 @@
 namespace DogPlay.Desktop.Raylib;
 
-/// <summary>How the window opens.</summary>
-internal sealed record WindowSettings(string Title, int Width, int Height, bool Fullscreen = false, bool ShowFps = false);
+/// <summary>How the window opens; F9 writes its pictures into <paramref name="PictureFolder"/>.</summary>
+internal sealed record WindowSettings(string Title, int Width, int Height, bool Fullscreen = false, bool ShowFps = false, string? PictureFolder = null);

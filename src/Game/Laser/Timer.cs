@@ -18,14 +18,24 @@ public sealed class Timer : Behaviour
     public bool running;
 
     private readonly NumberLabels _numbers = new();
+    private Coroutine? _loop;
 
     protected override void Start()
     {
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
-        StartCoroutine(Clock());
+        _loop ??= StartCoroutine(Clock());
     }
 
-    public void ResetTime() => time = Length;
+    /// <summary>
+    /// Starts the countdown at 90. The loop starts again too, so that its seconds tick with the round started
+    /// in the same frame: both ends of the round then fall in one frame and sound as one.
+    /// </summary>
+    public void ResetTime()
+    {
+        time = Length;
+        StopCoroutine(_loop);
+        _loop = StartCoroutine(Clock());
+    }
 
     private IEnumerator Clock()
     {

@@ -25,8 +25,8 @@ public static class ExitPopUp
         var view = UiKit.Rect(panel.transform, "List", new Vector2(0.5f, 0.5f), new Vector2(0, -45), new Vector2(580, 210));
         var (_, content) = CrossPromoKit.HorizontalList(view);
         CrossPromoKit.Placeholder(content.transform, new Vector2(556, 170), palette, "New games for dogs are on their way!", themed: false);
-        UiKit.Button(panel.transform, "Yes", new Vector2(0.28f, 0), new Vector2(0, 90), new Vector2(220, 100), Palette.Red, shell.ExitApp, "Yes");
-        UiKit.Button(panel.transform, "No", new Vector2(0.72f, 0), new Vector2(0, 90), new Vector2(220, 100), Palette.Green, () =>
+        UiKit.Button(panel.transform, "Yes", new Vector2(0.28f, 0), new Vector2(0, 100), new Vector2(220, 100), Palette.Red, shell.ExitApp, "Yes");
+        UiKit.Button(panel.transform, "No", new Vector2(0.72f, 0), new Vector2(0, 100), new Vector2(220, 100), Palette.Green, () =>
         {
             root.SetActive(false);
             shell.State = AppStates.Menu;

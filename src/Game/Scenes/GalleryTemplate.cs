@@ -8,12 +8,13 @@ namespace DogPlay.Game.Scenes;
 /// <summary>
 /// The template of one gallery: a full-screen scrolling list that slides in from the right. Rewound, it waits
 /// off screen at alpha 0, so a hidden gallery takes no taps. Its own inner templates travel with every copy.
+/// Its page, buttons and labels follow the theme whenever they show, also those built after a change.
 /// </summary>
 public static class GalleryTemplate
 {
     public const float Width = 720;
 
-    public static GameObject Build(Transform parent, Palette palette)
+    public static GameObject Build(Transform parent)
     {
         // The template waits under a hidden holder: active itself, so that its copies start and build.
         var holder = new GameObject("GalleryTemplates");
@@ -25,7 +26,7 @@ public static class GalleryTemplate
         var group = root.AddComponent<CanvasGroup>();
         group.alpha = 0;
         var gallery = root.AddComponent<DogPlay.Game.Gallery.Gallery>();
-        UiKit.Image(rt, null, palette.Background, tappable: true);
+        Themed(UiKit.Image(rt, null, Palette.Light.Background, tappable: true), p => p.Background);
         // While the list slides in from the right, this clear strip covers the part of the screen it has not
         // reached yet, so that the screen under an opening gallery takes no taps.
         var cover = UiKit.Rect(rt.transform, "Cover", Vector2.Zero, Vector2.Zero, Vector2.Zero);
@@ -53,24 +54,29 @@ public static class GalleryTemplate
 
         gallery.contentPanel = content.gameObject;
         gallery.scrollview = scroll;
-        gallery.divider_prefab = Divider(templates.transform, palette);
+        gallery.divider_prefab = Divider(templates.transform);
         gallery.section_prefab = Section(templates.transform);
-        gallery.button_prefab = ItemButton(templates.transform, palette);
-        gallery.crossPromoPanel_prefab = CrossPromo(templates.transform, palette);
+        gallery.button_prefab = ItemButton(templates.transform);
+        gallery.crossPromoPanel_prefab = CrossPromo(templates.transform);
 
         UiKit.SlideTween(root, new Vector2(Width, 0), Vector2.Zero, 0.4f, Ease.OutCubic);
         return root;
     }
 
-    private static GameObject Divider(Transform parent, Palette palette)
+    /// <summary>Gives a graphic the colour of a theme role in both themes.</summary>
+    private static T Themed<T>(T graphic, Func<Palette, Color> role) where T : Graphic =>
+        UiKit.Themed(graphic, role(Palette.Light), role(Palette.Dark));
+
+    private static GameObject Divider(Transform parent)
     {
         var rt = UiKit.Rect(parent, "Divider", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(680, 80));
         var label = rt.gameObject.AddComponent<Text>();
         label.fontSize = 40;
         label.bold = true;
-        label.color = palette.Text;
+        label.color = Palette.Light.Text;
         label.alignment = TextAnchor.MiddleLeft;
         label.raycastTarget = false;
+        Themed(label, p => p.Text);
         return rt.gameObject;
     }
 
@@ -88,10 +94,10 @@ public static class GalleryTemplate
     }
 
     /// <summary>The item button: background, icon holder (child 0) with the icon, the ID label (child 1), four decorations.</summary>
-    private static GameObject ItemButton(Transform parent, Palette palette)
+    private static GameObject ItemButton(Transform parent)
     {
         var rt = UiKit.Rect(parent, "Item", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(206, 206));
-        var bg = UiKit.Image(rt, "button", palette.PanelAlt, sliced: true, tappable: true);
+        var bg = Themed(UiKit.Image(rt, "button", Palette.Light.PanelAlt, sliced: true, tappable: true), p => p.PanelAlt);
         // Pack buttons keep the template's level and background, so both are set here.
         var item = rt.gameObject.AddComponent<Item>();
         item.level = 1;
@@ -100,7 +106,7 @@ public static class GalleryTemplate
         button.targetGraphic = bg;
         var holder = UiKit.Fill(rt.transform, "IconHolder", 22);
         UiKit.Image(UiKit.Fill(holder.transform, "Icon"), null, Color.white);
-        UiKit.Label(rt.transform, "ID", "", 28, palette.TextMuted, TextAnchor.LowerRight, inset: 12);
+        Themed(UiKit.Label(rt.transform, "ID", "", 28, Palette.Light.TextMuted, TextAnchor.LowerRight, inset: 12), p => p.TextMuted);
         var decorations = new[] { ("Lock", "icon_lock"), ("Video", "icon_video"), ("New", "icon_star"), ("Check", "icon_check") };
         foreach (var (name, icon) in decorations)
             UiKit.Image(UiKit.Rect(rt.transform, name, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(48, 48)), icon, Palette.Gold);
@@ -111,13 +117,15 @@ public static class GalleryTemplate
     /// The cross-promotion space: the feed's entry buttons in rows of four that grow it, and until they come a
     /// card that keeps its place. The tag lets the cross-promotion lists fill it while it is active.
     /// </summary>
-    private static GameObject CrossPromo(Transform parent, Palette palette)
+    private static GameObject CrossPromo(Transform parent)
     {
         var rt = UiKit.Rect(parent, "CrossPromo", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(680, 220));
         rt.gameObject.tag = CrossPromoPopulate.PanelTag;
-        UiKit.Image(rt, "panel", palette.PanelAlt, sliced: true);
+        Themed(UiKit.Image(rt, "panel", Palette.Light.PanelAlt, sliced: true), p => p.PanelAlt);
         CrossPromoKit.WrappingList(rt, 4, 244);
-        CrossPromoKit.FillingPlaceholder(rt, palette, "More games for dogs are on their way!");
+        var card = CrossPromoKit.FillingPlaceholder(rt, Palette.Light, "More games for dogs are on their way!");
+        Themed(card.GetComponent<Image>()!, p => p.PanelAlt);
+        Themed(card.GetComponentInChildren<Text>(true)!, p => p.Text);
         return rt.gameObject;
     }
 }

@@ -8,5 +8,6 @@ public static class GameScenes
         host.Scenes.Register(0, StartScene.Name, StartScene.Build);
         host.Scenes.Register(1, IntroScene.Name, IntroScene.Build);
         host.Scenes.Register(2, LaserScene.Name, LaserScene.Build);
+        host.Scenes.Register(3, DogRunScene.Name, DogRunScene.Build);
     }
 }

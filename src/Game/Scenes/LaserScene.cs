@@ -165,7 +165,7 @@ public static class LaserScene
         return bar.gameObject;
     }
 
-    private static Text Counter(Transform bar, string name, string caption, float x, Color color)
+    internal static Text Counter(Transform bar, string name, string caption, float x, Color color)
     {
         var box = UiKit.Rect(bar, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(190, 120));
         var c = UiKit.Label(box.transform, "Caption", caption, 24, Color.white.WithAlpha(0.8f), TextAnchor.UpperCenter, bold: true);
@@ -214,17 +214,17 @@ public static class LaserScene
 
     private static GameObject EndPanel(Transform canvas, Palette palette, out GameObject score, out GameObject best, out Button replay, out Button menu)
     {
-        var (root, panel) = UiKit.Dialog(canvas, "PanelScore", new Vector2(600, 640), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(canvas, "PanelScore", new Vector2(600, 680), palette, themed: false);
         var title = UiKit.Label(panel.transform, "Title", "Time's up!", 64, palette.Text, bold: true);
         title.rectTransform.anchorMin = new Vector2(0, 0.78f);
-        var s = UiKit.Rect(panel.transform, "Score", new Vector2(0.3f, 0.55f), Vector2.Zero, new Vector2(240, 200));
+        var s = UiKit.Rect(panel.transform, "Score", new Vector2(0.3f, 0.56f), Vector2.Zero, new Vector2(240, 200));
         UiKit.Label(s.transform, "Caption", "SCORE", 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
         score = UiKit.Label(s.transform, "Value", "0", 96, Palette.Orange, TextAnchor.LowerCenter, bold: true).gameObject;
-        var b = UiKit.Rect(panel.transform, "Best", new Vector2(0.7f, 0.55f), Vector2.Zero, new Vector2(240, 200));
+        var b = UiKit.Rect(panel.transform, "Best", new Vector2(0.7f, 0.56f), Vector2.Zero, new Vector2(240, 200));
         UiKit.Label(b.transform, "Caption", "BEST", 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
         best = UiKit.Label(b.transform, "Value", "0", 96, Palette.Blue, TextAnchor.LowerCenter, bold: true).gameObject;
-        replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(400, 110), Palette.Green, () => { }, "Play again", "icon_replay");
-        menu = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300, 86), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32);
+        replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, 212), new Vector2(400, 110), Palette.Green, () => { }, "Play again", "icon_replay");
+        menu = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(300, 86), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32);
         return root;
     }
 }

@@ -45,7 +45,7 @@ public static class RatePanel
             lit.gameObject.SetActive(false);
             rate.starButton[i] = button;
         }
-        var accept = UiKit.Button(starPanel.transform, "Confirm", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(420, 100), Palette.Navy, () =>
+        var accept = UiKit.Button(starPanel.transform, "Confirm", new Vector2(0.5f, 0), new Vector2(0, 196), new Vector2(420, 100), Palette.Navy, () =>
         {
             rate.RateSubmit();
             if (!root.gameObject.activeSelf) shell.State = AppStates.Settings;
@@ -53,7 +53,7 @@ public static class RatePanel
         accept.interactable = false;
         accept.GetComponentInChildren<Text>(true)!.color = Palette.Grey;
         rate.acceptButton = accept;
-        UiKit.Button(starPanel.transform, "Later", new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(300, 70), Palette.Grey, () =>
+        UiKit.Button(starPanel.transform, "Later", new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(300, 70), Palette.Grey, () =>
         {
             root.gameObject.SetActive(false);
             shell.State = AppStates.Settings;
@@ -68,7 +68,7 @@ public static class RatePanel
         hint.rectTransform.anchorMin = new Vector2(0.05f, 0.74f);
         hint.rectTransform.anchorMax = new Vector2(0.95f, 0.85f);
         rate.userMessage = MessageField(formPanel.transform, palette);
-        UiKit.Button(formPanel.transform, "Send", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(360, 100), Palette.Green, () =>
+        UiKit.Button(formPanel.transform, "Send", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(360, 100), Palette.Green, () =>
         {
             rate.SendFeedback();
             shell.State = AppStates.Settings;

@@ -40,7 +40,7 @@ public static class StartScene
         galleryManager.canvas = galleries.transform;
         galleryManager.settingsButton = settingsButton.gameObject;
         shell.settingsButton = settingsButton.gameObject;
-        galleryManager.gallery_prefab = GalleryTemplate.Build(galleries.transform, light);
+        galleryManager.gallery_prefab = GalleryTemplate.Build(galleries.transform);
 
         // The ribbon and the hint come before the pop-ups, so that an open pop-up dims and blocks them too.
         var ribbon = Ribbon.Build(ui.transform, shell, light);

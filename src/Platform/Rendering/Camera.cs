@@ -7,7 +7,8 @@ public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
 
 /// <summary>
 /// A view into the world: perspective (vertical field of view) or orthographic, looking along its
-/// transform's forward (+z). Screen points are pixels with the origin at the bottom left.
+/// transform's forward (+z). Screen points are pixels with the origin at the bottom left. The view fills
+/// the canvas's letterboxed area of the screen, so that the world and the UI share one frame.
 /// </summary>
 public sealed class Camera : RenderBehaviour
 {
@@ -47,11 +48,28 @@ public sealed class Camera : RenderBehaviour
     // The screen of the host this camera lives in, which need not be the current one.
     private ScreenInfo ScreenOf => (World?.Host ?? EngineHost.Current).Screen;
 
-    public int pixelWidth => Math.Max(1, ScreenOf.Width);
-    public int pixelHeight => Math.Max(1, ScreenOf.Height);
+    /// <summary>The part of the screen the camera draws into: pixels, origin bottom left.</summary>
+    public Rect pixelRect
+    {
+        get
+        {
+            var s = ScreenOf;
+            return Canvas.PixelRectFor(Math.Max(1, s.Width), Math.Max(1, s.Height));
+        }
+    }
 
-    /// <summary>Width over height of the screen.</summary>
-    public float aspect => pixelWidth / (float)pixelHeight;
+    public int pixelWidth => Math.Max(1, (int)MathF.Round(pixelRect.width));
+    public int pixelHeight => Math.Max(1, (int)MathF.Round(pixelRect.height));
+
+    /// <summary>Width over height of the view.</summary>
+    public float aspect
+    {
+        get
+        {
+            var r = pixelRect;
+            return r.width / r.height;
+        }
+    }
 
     /// <summary>The main camera of the current host, or null when there is none.</summary>
     public static Camera? main => RenderWorld.For(EngineHost.Current).MainCamera;
@@ -82,7 +100,8 @@ public sealed class Camera : RenderBehaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = WorldToViewportPoint(world);
-        return new Vector3(v.X * pixelWidth, v.Y * pixelHeight, v.Z);
+        var r = pixelRect;
+        return new Vector3(r.x + v.X * r.width, r.y + v.Y * r.height, v.Z);
     }
 
     /// <summary>A world point in viewport units (0–1 across the screen); z is the distance in front of the camera.</summary>
@@ -97,8 +116,14 @@ public sealed class Camera : RenderBehaviour
     }
 
     /// <summary>A screen point (pixels, bottom-left origin, z = distance in front) in the world.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
-        ViewportToWorldPoint(new Vector3(screen.X / pixelWidth, screen.Y / pixelHeight, screen.Z));
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
+
+    /// <summary>A screen point in viewport units: 0–1 across the view, outside that range in the letterbox; z is kept.</summary>
+    public Vector3 ScreenToViewportPoint(Vector3 screen)
+    {
+        var r = pixelRect;
+        return new Vector3((screen.X - r.x) / r.width, (screen.Y - r.y) / r.height, screen.Z);
+    }
 
     /// <summary>World height the camera sees at a distance in front of it (the same at every distance when orthographic).</summary>
     public float ViewHeightAt(float distance) =>
@@ -116,8 +141,7 @@ public sealed class Camera : RenderBehaviour
     }
 
     /// <summary>The ray from the near plane through a screen point (pixels, bottom-left origin).</summary>
-    public Ray ScreenPointToRay(Vector3 screen) =>
-        ViewportPointToRay(new Vector3(screen.X / pixelWidth, screen.Y / pixelHeight, 0));
+    public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0));
 

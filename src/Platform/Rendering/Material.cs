@@ -38,8 +38,11 @@ public sealed class Material
     public string name { get; set; }
     public string shader { get; set; }
 
-    /// <summary>Draw order hint: 3000 and above draws after opaque surfaces, blended.</summary>
+    /// <summary>Draw order hint: 3000 and above draws after opaque surfaces, blended; <see cref="OverlayQueue"/> and above last of all, over everything.</summary>
     public int renderQueue { get; set; } = 2000;
+
+    /// <summary>The queue from which a surface is drawn over what stands in front of it (a spot of light on the ground).</summary>
+    public const int OverlayQueue = 4000;
 
     /// <summary>Bumped by every property change, for hosts that cache what they upload.</summary>
     public int Version { get; private set; }

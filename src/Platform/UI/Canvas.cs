@@ -30,6 +30,14 @@ public sealed class Canvas : Behaviour
         return MathF.Min(width / referenceResolution.X, height / referenceResolution.Y);
     }
 
+    /// <summary>Where the canvas lies in a window of this size, in pixels with the origin at the bottom left; the rest is letterbox.</summary>
+    public static Rect PixelRectFor(int width, int height)
+    {
+        var s = ScaleFor(width, height);
+        var size = referenceResolution * s;
+        return new Rect((width - size.X) / 2f, (height - size.Y) / 2f, size.X, size.Y);
+    }
+
     internal override void OnAttachedInternal(EngineHost host)
     {
         RectTransform.For(gameObject);

@@ -30,7 +30,7 @@ internal struct UiSpace
         var r = Canvas.referenceResolution;
         return new UiSpace
         {
-            Origin = new Vector2((screen.Width - r.X * s) / 2f, (screen.Height - r.Y * s) / 2f),
+            Origin = Canvas.PixelRectFor(screen.Width, screen.Height).min,
             Scale = new Vector2(s, s),
             Local = new Rect(0, 0, r.X, r.Y),
         };

@@ -113,6 +113,8 @@ public sealed partial class UiSystem
     /// <summary>The topmost object that takes a tap at a window point (origin bottom left), or null.</summary>
     public GameObject? Raycast(Vector2 screenPoint)
     {
+        // Nothing of the canvas shows in the letterbox, so nothing there takes a tap.
+        if (!Canvas.PixelRectFor(_host.Screen.Width, _host.Screen.Height).Contains(screenPoint)) return null;
         EnsureHits();
         for (var i = _hits.Count - 1; i >= 0; i--)
         {

@@ -99,14 +99,17 @@ public class AudioManagerTests
         Assert.InRange(host.Time - reached, 1.95, 2.1);
     }
 
-    [Fact]
-    public void A_fade_out_lowers_to_nothing_stops_and_restores_full_volume()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.4f)]
+    public void A_fade_out_lowers_to_nothing_over_its_whole_duration_stops_and_restores_full_volume(float from)
     {
         var (host, audio) = Fixture();
         using var _ = host;
         var source = audio.musicFiles[0].source!;
         audio.PlayMusic("music_0");
         host.Step();
+        source.volume = from;
         audio.FadeOut("music_0", 1f);
         host.RunUntil("stopped", () => !source.isPlaying, 2);
         Assert.InRange(host.Time, 0.95, 1.15);

@@ -173,6 +173,30 @@ public class LaserGameTests
     }
 
     [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.55)]
+    public void A_round_ends_with_one_win_however_long_the_start_screen_waited(double wait)
+    {
+        using var f = new LaserFixture(start: false);
+        f.Host.Advance(wait);
+        f.App.TapOn(f.App.Named("Play"));
+        var win = f.Sound("win");
+        var heard = new List<double>();
+        var count = win.PlayCount;
+        // Both ends of the round, the game timer and the clock, each play "win"; one frame for both is one jingle.
+        while (f.Host.Time < wait + LaserScene.GameSeconds + 3)
+        {
+            f.Host.Step();
+            if (win.PlayCount == count) continue;
+            count = win.PlayCount;
+            heard.Add(f.Host.Time);
+        }
+        Assert.False(GameManager.GameStart);
+        Assert.Single(heard);
+        Assert.True(f.Game.Confetti!.activeSelf);
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(7)]
     public void The_game_ends_exactly_its_timer_after_play(int seconds)

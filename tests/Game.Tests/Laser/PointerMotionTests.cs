@@ -69,11 +69,13 @@ public class PointerMotionTests
         f.Host.Engine.Screen.Height = height;
         f.Host.Step(2);
         var cam = Camera.main!;
+        // The game is drawn in the canvas's area only; the letterbox beside it shows nothing of it.
+        var area = Canvas.PixelRectFor(width, height);
         foreach (var corner in new[] { new Vector3(f.Control.areaX, f.Control.areaY, 0), new Vector3(-f.Control.areaX, -f.Control.areaY, 0) })
         {
             var s = cam.WorldToScreenPoint(corner);
-            Assert.InRange(s.X, 0, width);
-            Assert.InRange(s.Y, 0, height);
+            Assert.InRange(s.X, area.xMin, area.xMax);
+            Assert.InRange(s.Y, area.yMin, area.yMax);
         }
     }
 

@@ -173,6 +173,7 @@ public class ScreenInFrontTests
 
     [Theory]
     [InlineData("LaserButton", "Menu")]
+    [InlineData("DogRunButton", "Home")]
     public void Going_home_with_the_ribbon_up_finds_it_shut_on_the_menu(string game, string home)
     {
         using var app = new AppFixture().AtMenu();

@@ -86,4 +86,26 @@ public class CameraTests
         tagged.enabled = true;
         Assert.Same(tagged, Camera.main);
     }
+
+    [Theory]
+    [InlineData(600, 1400, false)]
+    [InlineData(1280, 720, false)]
+    [InlineData(400, 1500, true)]
+    public void In_a_window_of_another_shape_the_view_fills_the_letterboxed_canvas_area(int width, int height, bool ortho)
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Screen.Width = width;
+        host.Engine.Screen.Height = height;
+        var cam = MakeCamera(new Vector3(0, 1, -10), new Vector3(10, 0, 0), ortho);
+        var area = Canvas.PixelRectFor(width, height);
+        Assert.Equal(area, cam.pixelRect);
+        Assert.Equal(720f / 1280f, cam.aspect, 4);
+        // The middle of the canvas area is the middle of the view, and its corners are the view's corners.
+        var ahead = cam.transform.position + cam.transform.forward * 8;
+        Near(new Vector3(area.center, 8), cam.WorldToScreenPoint(ahead), 1e-2f);
+        Near(cam.ViewportToWorldPoint(new Vector3(1, 1, 8)), cam.ScreenToWorldPoint(new Vector3(area.max, 8)), 1e-3f);
+        Near(cam.ViewportToWorldPoint(new Vector3(0, 0, 8)), cam.ScreenToWorldPoint(new Vector3(area.min, 8)), 1e-3f);
+        var ray = cam.ScreenPointToRay(area.center);
+        Near(cam.transform.forward, ray.direction);
+    }
 }

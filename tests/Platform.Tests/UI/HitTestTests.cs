@@ -155,4 +155,17 @@ public class HitTestTests
         b.onClick.RemoveAllListeners();
         Assert.Equal(0, b.onClick.listenerCount);
     }
+
+    [Fact]
+    public void A_tap_in_the_letterbox_reaches_nothing_that_hangs_outside_the_canvas()
+    {
+        // A taller window: bars above and below the canvas, where nothing of it is drawn.
+        using var ui = new UiFixture(600, 1400);
+        var clicks = new List<string>();
+        ui.Button("below", 100, -150, 300, 200, clicks);
+        ui.Tap(250, -100);
+        Assert.Empty(clicks);
+        ui.Tap(250, 20);
+        Assert.Equal(["below"], clicks);
+    }
 }

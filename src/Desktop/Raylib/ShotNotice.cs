@@ -1,0 +1,53 @@
+using System.Numerics;
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop.Raylib;
+
+/// <summary>
+/// A short note low in the game's area that says where a picture taken with F9 went. It is drawn after the
+/// picture is taken, so no picture ever shows it.
+/// </summary>
+internal sealed class ShotNotice
+{
+    private const double Seconds = 2.5;
+    private const double FadeSeconds = 0.4;
+    private readonly UiDrawList _list = new();
+    // Fetched when first shown: the window opens while the art is still being made on another thread.
+    private Sprite? _box;
+    private string? _text;
+    private double _until;
+
+    public void Show(string text, double now)
+    {
+        _text = text;
+        _until = now + Seconds;
+    }
+
+    public void Draw(UiRenderer ui, ViewArea area, double now)
+    {
+        if (_text == null) return;
+        var left = _until - now;
+        if (left <= 0)
+        {
+            _text = null;
+            return;
+        }
+        _box ??= Game.Content.ContentLibrary.Shared.Sprite("button_flat");
+        var alpha = (float)Math.Clamp(left / FadeSeconds, 0, 1);
+        var k = area.Scale;
+        var size = new Vector2(600, 104) * k;
+        var box = new Platform.Rect(area.X + (area.Width - size.X) / 2, area.Top + area.Height - size.Y - 150 * k, size.X, size.Y);
+        _list.Clear();
+        _list.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Quad, Rect = box, Color = new Color(0.08f, 0.1f, 0.18f, 0.92f * alpha), Texture = _box.texture,
+            Border = _box.border, BorderScale = 0.5f * k, FillAmount = 1f,
+        });
+        _list.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Text, Rect = box, Color = Color.white.WithAlpha(alpha), Text = _text, FontSize = 26 * k,
+            Alignment = TextAnchor.MiddleCenter, Wrap = true, Bold = true, FillAmount = 1f,
+        });
+        ui.Draw(_list, area.Rect);
+    }
+}

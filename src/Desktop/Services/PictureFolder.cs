@@ -1,0 +1,56 @@
+namespace DogPlay.Desktop.Services;
+
+/// <summary>
+/// Where pictures taken in the game go: the user's pictures folder (XDG_PICTURES_DIR, from the environment or
+/// the user's folder list), else the state folder.
+/// </summary>
+internal static class PictureFolder
+{
+    public static string Resolve(Func<string, string?> environment, string stateFolder)
+    {
+        var dir = Absolute(environment("XDG_PICTURES_DIR")) ?? FromUserDirs(environment);
+        return dir ?? stateFolder;
+    }
+
+    /// <summary>A new file name in the folder, from the local time; never one that is there already.</summary>
+    public static string NextFile(string folder, DateTime now)
+    {
+        var stem = "DogPlay-" + now.ToString("yyyy-MM-dd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, stem + ".png");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}.png");
+        return path;
+    }
+
+    // The list that xdg-user-dirs keeps: lines of XDG_NAME_DIR="$HOME/Folder" or an absolute path.
+    private static string? FromUserDirs(Func<string, string?> environment)
+    {
+        var home = environment("HOME");
+        var config = Absolute(environment("XDG_CONFIG_HOME")) ?? (home != null ? Path.Combine(home, ".config") : null);
+        if (config == null) return null;
+        try
+        {
+            var file = Path.Combine(config, "user-dirs.dirs");
+            if (!File.Exists(file)) return null;
+            foreach (var raw in File.ReadLines(file))
+            {
+                var line = raw.Trim();
+                if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
+                var value = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"');
+                if (value.StartsWith("$HOME", StringComparison.Ordinal))
+                {
+                    if (home == null) return null;
+                    value = home + value["$HOME".Length..];
+                }
+                // A folder set to the home folder itself means the user switched it off.
+                if (home != null && Path.TrimEndingDirectorySeparator(value) == Path.TrimEndingDirectorySeparator(home)) return null;
+                return Absolute(value);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return null;
+    }
+
+    private static string? Absolute(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path) ? path : null;
+}

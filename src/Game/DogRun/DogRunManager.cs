@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Numerics;
+using DogPlay.Game.Ads;
+using DogPlay.Game.Gallery;
+using DogPlay.Game.Laser;
+using DogPlay.Game.Shell;
+using Nimbolark.Framework;
+
+namespace DogPlay.Game.DogRun;
+
+/// <summary>
+/// The dog run: game state, score and best, steering the dog after the dragged pointer, the track colour,
+/// the prop spawner and the rewarded-video offer. The track's components read it through <see cref="Instance"/>.
+/// </summary>
+public sealed class DogRunManager : Behaviour
+{
+    public const string Menu = "MENU";
+    public const string Game = "GAME";
+    public const string GameOver = "GAMEOVER";
+    public const string WalkParameter = "walk";
+    public const string GameId = "dogrun";
+    public const float StartSpeed = -10f;
+    public const float SpawnX = -25f;
+    public const float SpawnHalfWidth = 4.2f;
+
+    private static readonly HostLocal<DogRunManager> _instance = new();
+    public static DogRunManager? Instance { get => _instance.Value; set => _instance.Value = value; }
+
+    public string GAMESSTATE = Menu;
+    public GameObject? laserpointer;
+    public GameObject? floor, floor2;
+    public GameObject? snow;
+    public GameObject? rewardedButton;
+    public GameObject? vcam_dog;
+    public GameObject? Play_Next;
+    public GameObject? dog_prefab;
+    public GameObject? treePrefab;
+    public GameObject[] food_prefab = [];
+    public NavMeshAgent? agent;
+    public Text? playerScore_text, bestScore_text;
+    public int playerScore;
+    public int bestScore;
+    /// <summary>Pointer drag factor: world units per pixel of drag.</summary>
+    public float speed = 0.01f;
+    public float groundSpeed;
+    public float rotateSpeed = 10f;
+    public Color[] colors = [];
+
+    /// <summary>Whether a rewarded video is ready to offer; the ad service decides.</summary>
+    internal Func<bool> VideoReady = () => NimboManager.Instance?.HasVideo() == true;
+
+    private GameObject? food_choice;
+    private Renderer? rend, rend2;
+    private Vector3 dog_pos_orig, laser_pos_orig;
+    private Animator? _animator;
+    private readonly NumberLabels _numbers = new();
+
+    protected override void Awake()
+    {
+        SingleInstance.Claim(_instance, this);
+    }
+
+    protected override void Start()
+    {
+        // A second manager is on its way out: the first one runs the scene.
+        if (Instance != this) return;
+        var shell = NimboManager.Instance;
+        if (shell != null) shell.State = AppStates.Game1;
+        LiveGame.Register(AppStates.Game1, this, BackToMenu);
+        RewardTargets.Register(GameId, this, Magnet);
+        if (Prefs.HasKey(StoredKeys.RunBestScore))
+        {
+            bestScore = Prefs.GetInt(StoredKeys.RunBestScore);
+            Show(bestScore_text, bestScore);
+        }
+        if (laserpointer != null) laser_pos_orig = laserpointer.transform.position;
+        if (dog_prefab != null) dog_pos_orig = dog_prefab.transform.position;
+        rend = floor?.GetComponent<Renderer>();
+        rend2 = floor2?.GetComponent<Renderer>();
+        _animator = agent?.GetComponent<Animator>();
+        SetLevel();
+    }
+
+    /// <summary>The track colour (with the sky to match) and, in one run in five, snow.</summary>
+    public void SetLevel()
+    {
+        if (colors.Length > 0)
+        {
+            var c = colors[Rng.Range(0, colors.Length)];
+            rend?.material.SetColor(Material.ColorProperty, c);
+            rend2?.material.SetColor(Material.ColorProperty, c);
+            var cam = Camera.main;
+            if (cam != null) cam.backgroundColor = c;
+        }
+        else Debug.LogWarning("DogRunManager: no track colours set; the track keeps its own.");
+        snow?.SetActive(Rng.Range(0, 5) == 1);
+    }
+
+    public void PlayButton()
+    {
+        Play_Next?.SetActive(false);
+        playerScore = 0;
+        if (laserpointer != null) laserpointer.transform.position = laser_pos_orig;
+        agent?.Warp(dog_pos_orig);
+        vcam_dog?.SetActive(false);
+        GAMESSTATE = Game;
+        StartCoroutine(CreateProps());
+        groundSpeed = StartSpeed;
+        _animator?.SetBool(WalkParameter, true);
+        StartCoroutine(CheckRewardedVideo());
+    }
+
+    protected override void Update()
+    {
+        if (GAMESSTATE != Game || laserpointer == null) return;
+        var dt = Time.deltaTime;
+        var p = laserpointer.transform;
+        if (Input.touchCount > 0)
+        {
+            var touch = Input.GetTouch(0);
+            // The pointer moves against the finger in its own axes; the scene turns it so that reads as following.
+            // A pixel of drag is `speed` units at any frame rate: scaled by the frame time as well, the same
+            // drag would carry the pointer five times less far at 300 frames a second than at 60.
+            if (touch.phase == TouchPhase.Moved)
+                p.Translate(-touch.deltaPosition.X * speed, -touch.deltaPosition.Y * speed, 0);
+        }
+        var at = p.position;
+        if (at.X >= 5f) at.X = 5f;
+        else if (at.X <= -5f) at.X = -5f;
+        if (at.Z >= 3f) at.Z = 3f;
+        else if (at.Z <= -3f) at.Z = -3f;
+        p.position = at;
+        if (agent == null) return;
+        agent.SetDestination(at);
+        agent.updateRotation = false;
+        if (agent.velocity == Vector3.Zero) return;
+        var dog = agent.transform;
+        var look = agent.steeringTarget - dog.position;
+        look.Y = 0;
+        // On the steering target itself there is no direction to turn to.
+        if (look.LengthSquared() < 1e-8f) return;
+        var goal = Rotations.LookRotation(look, Vector3.UnitY);
+        dog.rotation = Quaternion.Slerp(dog.rotation, goal, Math.Clamp(rotateSpeed * dt, 0f, 1f));
+    }
+
+    /// <summary>One tree and one piece of food every second, at the far end of the track, until the scene ends.</summary>
+    private IEnumerator CreateProps()
+    {
+        var holderTemplate = new GameObject("obj_food") { tag = Tags.Food };
+        holderTemplate.AddComponent<WallKiller>();
+        var second = new WaitForSeconds(1f);
+        while (true)
+        {
+            yield return second;
+            if (treePrefab != null)
+                Instantiate(treePrefab, new Vector3(SpawnX, 0f, Rng.Range(-SpawnHalfWidth, SpawnHalfWidth)), transform.rotation);
+            food_choice = food_prefab.Length > 0 ? food_prefab[Rng.Range(0, food_prefab.Length)] : null;
+            var holder = Instantiate(holderTemplate, new Vector3(SpawnX, 0.4f, Rng.Range(-SpawnHalfWidth, SpawnHalfWidth)), transform.rotation);
+            if (food_choice != null)
+            {
+                var food = Instantiate(food_choice, holder.transform.position, transform.rotation);
+                food.transform.SetParent(holder.transform);
+                food.transform.localScale = new Vector3(5, 5, 5);
+                var body = food.GetComponent<Rigidbody>();
+                if (body != null) body.useGravity = false;
+            }
+            holder.AddComponent<FloorControl>();
+            holder.AddComponent<Rigidbody>().useGravity = false;
+            holder.AddComponent<SphereCollider>().isTrigger = true;
+        }
+    }
+
+    private IEnumerator CheckRewardedVideo()
+    {
+        var wait = new WaitForSeconds(5f);
+        while (true)
+        {
+            yield return wait;
+            if (rewardedButton == null || rewardedButton.activeSelf || GAMESSTATE != Game) continue;
+            if (!VideoReady()) continue;
+            rewardedButton.SetActive(true);
+            TweenAnimation.RestartById(rewardedButton, "0");
+        }
+    }
+
+    public void addScore()
+    {
+        playerScore += 1;
+        Show(playerScore_text, playerScore);
+        if (playerScore > bestScore)
+        {
+            bestScore = playerScore;
+            Prefs.SetInt(StoredKeys.RunBestScore, bestScore);
+            Show(bestScore_text, bestScore);
+        }
+        groundSpeed -= 1f;
+    }
+
+    public void ShowVideo() => NimboManager.Instance?.ads?.ShowRewardBasedVideo(GameId, 0);
+
+    public void BackToMenu()
+    {
+        GalleryManager.Instance?.settingsButton?.SetActive(true);
+        SceneManager.LoadScene(SceneNames.Intro);
+    }
+
+    /// <summary>The video's reward: the magnet of the first power-up on the dog.</summary>
+    private void Magnet()
+    {
+        var power = IsAlive(agent) ? agent!.GetComponentInChildren<PowerUps>(true) : null;
+        if (power != null) power.EnableMagnetic();
+        else Debug.LogWarning("DogRunManager: the dog has no PowerUps; the magnet reward is lost.");
+    }
+
+    private void Show(Text? label, int value)
+    {
+        if (label != null) label.text = _numbers.Get(value);
+    }
+}

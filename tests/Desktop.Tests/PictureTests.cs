@@ -1,0 +1,83 @@
+using DogPlay.Desktop.Services;
+
+namespace DogPlay.Desktop.Tests;
+
+/// <summary>Pictures taken with F9: which folder they go to, their names, and the notice that says so.</summary>
+[Collection(WindowCollection.Name)]
+public class PictureTests
+{
+    [Theory]
+    [InlineData("/pics", null, "/pics")]
+    [InlineData("/pics", "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/pics")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "{home}/Bilder")]
+    [InlineData(null, "# a comment\nXDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"/srv/photos\"", "/srv/photos")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"$HOME/\"", "{state}")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"Pictures\"", "{state}")]
+    [InlineData("relative/pics", null, "{state}")]
+    [InlineData(null, null, "{state}")]
+    public void Pictures_go_to_the_users_pictures_folder_else_the_state_folder(string? variable, string? userDirs, string expected)
+    {
+        var home = Path.Combine(Path.GetTempPath(), $"dogplay-home-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(Path.Combine(home, ".config"));
+        try
+        {
+            if (userDirs != null) File.WriteAllText(Path.Combine(home, ".config", "user-dirs.dirs"), userDirs + "\n");
+            var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_PICTURES_DIR"] = variable };
+            var found = PictureFolder.Resolve(n => env.GetValueOrDefault(n), "/state");
+            Assert.Equal(expected.Replace("{state}", "/state").Replace("{home}", home), found);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_new_picture_never_takes_the_name_of_one_already_there()
+    {
+        var dir = Directory.CreateTempSubdirectory("dogplay-pics-").FullName;
+        try
+        {
+            var now = new DateTime(2026, 12, 24, 10, 30, 5);
+            var first = PictureFolder.NextFile(dir, now);
+            Assert.Equal("DogPlay-2026-12-24-103005.png", Path.GetFileName(first));
+            File.WriteAllText(first, "");
+            var second = PictureFolder.NextFile(dir, now);
+            Assert.Equal("DogPlay-2026-12-24-103005-2.png", Path.GetFileName(second));
+            File.WriteAllText(second, "");
+            Assert.Equal("DogPlay-2026-12-24-103005-3.png", Path.GetFileName(PictureFolder.NextFile(dir, now)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [GameFact]
+    public void F9_writes_into_the_pictures_folder_and_a_notice_names_the_file_but_stays_out_of_the_picture()
+    {
+        using var game = new GameSession(GameWindowTests.Folder("pictures"));
+        game.Wait(3);
+        var picture = game.Shot("menu");
+        var screen = game.Screen("menu-on-screen");
+        Assert.Equal(game.Pictures, Path.GetDirectoryName(Directory.GetFiles(game.Pictures, "DogPlay-*.png").Single()));
+
+        // The notice: a dark box low on the screen with white writing in it, over the menu's last tile.
+        var (dark, white) = (0, 0);
+        for (var y = 1040; y < 1120; y += 2)
+            for (var x = 80; x < 640; x += 2)
+            {
+                var l = Screenshot.Luma(screen.At(x, y));
+                if (l < 0.25f) dark++;
+                else if (l > 0.9f) white++;
+            }
+        screen.Check(dark > 3000 && white > 300, $"a dark notice with white writing on the screen (dark {dark}, white {white})");
+        picture.Check(Screenshot.Luma(picture.At(100, 1060)) > 0.3f, $"no notice in the picture itself: {picture.At(100, 1060)}");
+
+        var log = File.ReadAllText(Directory.GetFiles(Path.Combine(game.Folder, "data"), "dogplay-*.log").Single());
+        Assert.Contains("Screenshot written to " + Path.Combine(game.Pictures, "DogPlay-"), log);
+        game.Wait(3);
+        var later = game.Screen("menu-later");
+        later.Check(Screenshot.Near(later.At(100, 1060), picture.At(100, 1060), 0.08f), $"the notice is gone after a few seconds: {later.At(100, 1060)}");
+    }
+}
