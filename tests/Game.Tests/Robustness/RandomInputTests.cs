@@ -7,7 +7,7 @@ namespace DogPlay.Game.Tests.Robustness;
 /// Random input for five simulated minutes per seed, from the splash over every screen of the app: nothing
 /// throws, the state is always the one of the screen in front, live objects stay bounded, the stored files
 /// stay readable, and every scene the menu can open is played. A failure names its seed, step and simulated
-/// time; more seeds can be hunted with DOGPLAY_RANDOM_SEEDS (for example "100-199" or "7,12"), and
+/// time. DOGPLAY_RANDOM_SEEDS runs other seeds instead (for example "100-199" or "7,12"), and
 /// DOGPLAY_RANDOM_TRACE=N writes every frame from step N on to the test's output.
 /// </summary>
 public class RandomInputTests(ITestOutputHelper output)
@@ -16,8 +16,10 @@ public class RandomInputTests(ITestOutputHelper output)
 
     public static TheoryData<int> Seeds()
     {
-        var seeds = new TheoryData<int> { 1, 2, 3, 4, 5, 6 };
-        foreach (var part in (Environment.GetEnvironmentVariable("DOGPLAY_RANDOM_SEEDS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        var asked = Environment.GetEnvironmentVariable("DOGPLAY_RANDOM_SEEDS");
+        if (string.IsNullOrWhiteSpace(asked)) return new TheoryData<int> { 1, 2, 3, 4, 5, 6 };
+        var seeds = new TheoryData<int>();
+        foreach (var part in asked.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var range = part.Split('-');
             var from = int.Parse(range[0], System.Globalization.CultureInfo.InvariantCulture);
