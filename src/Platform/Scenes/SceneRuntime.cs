@@ -92,8 +92,8 @@ public sealed class SceneRuntime
 
     /// <summary>
     /// Carries out the load that is due; called at the end of a frame. One scene replaces the current one per
-    /// frame, the one asked for first: a later load due in the same frame was asked for by a scene that has
-    /// just been left (a timed restart as the player goes home), so it is dropped, not played over the first.
+    /// frame, the one asked for first: a later load due in the same frame (a timed restart as the player goes
+    /// home) would replace it before anyone saw it, so it is dropped with a warning.
     /// </summary>
     internal void SwitchIfDue()
     {
