@@ -178,7 +178,7 @@ internal static class WindowProbes
         }
         // The same path as the program: the window opens while the start scene loads.
         using var host = new EngineHost(new EngineOptions { Seed = 1, LogToStandardError = false });
-        var options = new DesktopOptions { Width = Width, Height = Height, Fixture = kind == "fixture" ? FixtureScenes.Scene : null };
+        var options = new DesktopOptions { Width = Width, Height = Height, SizeGiven = true, Fixture = kind == "fixture" ? FixtureScenes.Scene : null };
         using var window = DesktopApp.Start(host, options, GameScenes.Register, null);
         window.Frame();
         Report();

@@ -55,7 +55,9 @@ internal static class DesktopApp
             CodeWarmer.Prepare();
         });
         var pictures = Services.PictureFolder.Resolve(Environment.GetEnvironmentVariable, folders.State);
-        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures),
+        // A window of a size asked for on the command line is for this run only.
+        var memory = options.SizeGiven ? null : folders.StateFile(WindowMemory.FileName);
+        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures, memory),
             options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui);
         try
         {

@@ -18,33 +18,49 @@ internal sealed class GameSession : IDisposable
 
     public static string? WhyNot =>
         Find("Xvfb") == null ? "Xvfb is not installed (apt-get install -y xvfb xauth)" :
-        Find("xdotool") == null ? "xdotool is not installed (apt-get install -y xdotool)" : null;
+        Find("xdotool") == null ? "xdotool is not installed (apt-get install -y xdotool)" :
+        Find("xprop") == null || Find("xwininfo") == null ? "xprop and xwininfo are not installed (apt-get install -y x11-utils)" : null;
 
     public GameSession(string folder, params string[] args) : this(folder, new Options(), args)
     {
     }
 
-    /// <summary>The screen's size and extra environment variables for the game.</summary>
-    public sealed record Options(int ScreenWidth = 900, int ScreenHeight = 1400, IReadOnlyDictionary<string, string>? Environment = null);
+    public const int ScreenWidth = 900;
+    public const int ScreenHeight = 1400;
+
+    /// <summary>
+    /// The screen's size, extra environment variables for the game, the display's scale (as a desktop set to
+    /// 200 % has) and what to put in the data folder before the game starts.
+    /// </summary>
+    public sealed record Options(int ScreenWidth = ScreenWidth, int ScreenHeight = ScreenHeight, IReadOnlyDictionary<string, string>? Environment = null,
+        float Scale = 1f, Action<string>? Prepare = null);
 
     public GameSession(string folder, Options options, params string[] args)
     {
         Folder = folder;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
+        DataDir = Path.Combine(folder, "data");
+        Directory.CreateDirectory(DataDir);
+        options.Prepare?.Invoke(DataDir);
         _shotBase = Path.Combine(folder, "shot.png");
         Pictures = Path.Combine(folder, "pictures");
         _screenDir = Path.Combine(folder, "screen");
         Directory.CreateDirectory(_screenDir);
         var number = FreeDisplay();
         _display = ":" + number;
-        // The screen's memory as a file: what the display shows, beside what the game writes itself.
+        // The screen's memory as a file: what the display shows, beside what the game writes itself. Without
+        // -noreset the server would forget the root window's resources between clients.
         _xvfb = Process.Start(new ProcessStartInfo(Find("Xvfb")!,
-            $"{_display} -screen 0 {options.ScreenWidth}x{options.ScreenHeight}x24 -fbdir {_screenDir} -nolisten tcp")
+            $"{_display} -screen 0 {options.ScreenWidth}x{options.ScreenHeight}x24 -fbdir {_screenDir} -nolisten tcp -noreset")
         {
             RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
         })!;
         WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10, "the X display");
+        // Desktops tell programs their scale through the Xft.dpi resource; 96 is 100 %.
+        if (options.Scale != 1f)
+            Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER",
+                "Xft.dpi:\t" + (96 * options.Scale).ToString(System.Globalization.CultureInfo.InvariantCulture));
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = _display;
         psi.Environment["XDG_PICTURES_DIR"] = Pictures;
@@ -52,7 +68,7 @@ internal sealed class GameSession : IDisposable
         psi.ArgumentList.Add(WindowRunner.ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(Path.Combine(folder, "data"));
+        psi.ArgumentList.Add(DataDir);
         psi.ArgumentList.Add("--screenshot");
         psi.ArgumentList.Add(_shotBase);
         _game = Process.Start(psi)!;
@@ -64,18 +80,62 @@ internal sealed class GameSession : IDisposable
     }
 
     public string Folder { get; }
+    public string DataDir { get; }
     public List<string> Errors { get; } = new();
+
+    /// <summary>The window's place and size in screen pixels, as the X server has them.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var output = "";
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var values = new Dictionary<string, int>();
+            output = Tool("xdotool", "getwindowgeometry", "--shell", _window);
+            foreach (var line in output.Split('\n'))
+                if (line.Split('=') is [var k, var v] && int.TryParse(v, out var n)) values[k] = n;
+            if (values.ContainsKey("X") && values.ContainsKey("WIDTH")) return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException($"No geometry for window {_window}: '{output}'; game errors: {string.Join("\n", Errors)}");
+    }
+
+    /// <summary>Moves and resizes the window, as a person dragging its frame would.</summary>
+    public void Place(int x, int y, int width, int height) =>
+        Tool("xdotool", "windowmove", _window, x.ToString(), y.ToString(), "windowsize", _window, width.ToString(), height.ToString());
+
+    /// <summary>Gives the keyboard focus to the screen's background, as clicking another program would.</summary>
+    public void FocusElsewhere() => Tool("xdotool", "windowfocus", Tool("xwininfo", "-root").Split('\n')
+        .First(l => l.Contains("Window id")).Split(' ', StringSplitOptions.RemoveEmptyEntries)[3]);
+
+    /// <summary>Gives the keyboard focus back to the game's window.</summary>
+    public void FocusGame() => Tool("xdotool", "windowfocus", _window);
+
+    /// <summary>Waits for the game to close by itself (--quit-after); returns its exit code.</summary>
+    public int WaitForExit(double seconds)
+    {
+        if (!_game.WaitForExit(TimeSpan.FromSeconds(seconds))) throw new TimeoutException($"The game did not close within {seconds} s");
+        return _game.ExitCode;
+    }
 
     /// <summary>Where the game's F9 key writes its pictures.</summary>
     public string Pictures { get; }
 
-    /// <summary>Takes a screenshot through the game's own F9 key and returns it.</summary>
+    /// <summary>
+    /// Takes a screenshot through the game's own F9 key and returns it; pressed again when no picture comes, as
+    /// a game still starting up (building its art, drawing no frames) lets a press go by.
+    /// </summary>
     public Screenshot Shot(string name)
     {
         var before = PicturesNow();
-        Key("F9");
         string? path = null;
-        WaitFor(() => (path = PicturesNow().Except(before).FirstOrDefault()) != null && new FileInfo(path).Length > 0, 20, "screenshot " + name);
+        for (var attempt = 0; path == null; attempt++)
+        {
+            Key("F9");
+            var sw = Stopwatch.StartNew();
+            while ((path = PicturesNow().Except(before).FirstOrDefault(p => new FileInfo(p).Length > 0)) == null && sw.Elapsed.TotalSeconds < 4)
+                Thread.Sleep(100);
+            if (path == null && attempt == 4) throw new TimeoutException($"No picture {name} after pressing F9 five times; game errors: {string.Join("\n", Errors)}");
+        }
         Thread.Sleep(150); // let the writer close the file
         var named = Path.Combine(Folder, name + ".png");
         File.Copy(path!, named, overwrite: true);

@@ -43,6 +43,18 @@ internal sealed class Screenshot
     public static bool Near(Platform.Color a, Platform.Color b, float tolerance) =>
         MathF.Abs(a.r - b.r) <= tolerance && MathF.Abs(a.g - b.g) <= tolerance && MathF.Abs(a.b - b.b) <= tolerance;
 
+    /// <summary>The share of pixels on a grid (every <paramref name="step"/> pixels) that match another picture of the same size.</summary>
+    public float Alike(Screenshot other, float tolerance = 0.1f, int step = 8, int top = 0, int bottom = int.MaxValue)
+    {
+        if (other.Width != Width || other.Height != Height) return 0f;
+        int same = 0, all = 0;
+        for (var y = top; y < Math.Min(bottom, Height); y += step)
+            for (var x = 0; x < Width; x += step, all++)
+                if (Near(At(x, y), other.At(x, y), tolerance)) same++;
+        return all == 0 ? 0f : same / (float)all;
+    }
+
+
     /// <summary>
     /// A part of an X screen dump (XWD, as Xvfb keeps its screen with -fbdir), written to a PNG and read back.
     /// Positions are screen pixels from the top left.

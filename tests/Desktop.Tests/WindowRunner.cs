@@ -24,7 +24,11 @@ internal static class WindowRunner
     public static Result Run(bool window, params string[] args) => Run(window, null, args);
 
     /// <summary>Runs the program with extra environment variables.</summary>
-    public static Result Run(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static Result Run(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunFile("dotnet", window, environment, [ProgramDll, .. args]);
+
+    /// <summary>Runs any program file (a published one, say), in a window when asked.</summary>
+    public static Result RunFile(string file, bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (environment != null) foreach (var (name, value) in environment) psi.Environment[name] = value;
@@ -34,10 +38,9 @@ internal static class WindowRunner
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x1440x24");
-            psi.ArgumentList.Add("dotnet");
+            psi.ArgumentList.Add(file);
         }
-        else psi.FileName = "dotnet";
-        psi.ArgumentList.Add(ProgramDll);
+        else psi.FileName = file;
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();

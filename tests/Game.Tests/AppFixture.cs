@@ -42,6 +42,16 @@ internal sealed class AppFixture : IDisposable
         Host.Tap(r.center);
     }
 
+    /// <summary>Opens the settings, scrolls them to the end and returns the row of that name there.</summary>
+    public GameObject SettingsRowAtEnd(string name)
+    {
+        TapOn(Named("SettingsButton"));
+        Host.Advance(0.5);
+        Shell.SettingsMenu!.GetComponentInChildren<ScrollRect>()!.verticalNormalizedPosition = 0;
+        Host.Step();
+        return Named(name);
+    }
+
     public GameObject Named(string name) => Host.Find(name) ?? throw new InvalidOperationException($"no active object named {name}");
 
     public void Dispose() => Host.Dispose();

@@ -37,7 +37,7 @@ internal sealed unsafe class AudioMirror : IDisposable
 
     public void Sync()
     {
-        SetMasterVolume(_world.Paused ? 0 : _world.Volume);
+        SetMasterVolume(_world.Output);
         var sources = _world.Sources;
         for (var i = 0; i < sources.Count; i++) SyncSource(sources[i]);
         foreach (var (src, v) in _voices)

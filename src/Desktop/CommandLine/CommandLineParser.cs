@@ -9,7 +9,7 @@ internal static class CommandLineParser
         Usage: DogPlay.Desktop [options]
           --scene NAME         start as usual, then open the scene NAME
           --seed N             seed of the random source
-          --size WxH           window size in pixels (default 720x1280)
+          --size WxH           window size in pixels for this run (default: as last time, else 720x1280)
           --fullscreen         start in full screen (F11 toggles)
           --quit-after SEC     close after this many seconds
           --screenshot PATH    write a PNG of the last frame when closing
@@ -17,6 +17,7 @@ internal static class CommandLineParser
           --fps                show a frame counter
           --no-telemetry       turn usage data (analytics, launch pings) off; remembered
           --fixture NAME       draw a built-in test picture instead of the game
+          --write-icon PATH    write the app's icon as a PNG and close
           --help               show this text
         """;
 
@@ -54,7 +55,7 @@ internal static class CommandLineParser
                     break;
                 case "--size":
                     if (!TryParseSize(Value(), out var w, out var h)) return Fail(out error, "--size needs WIDTHxHEIGHT, e.g. 720x1280");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--quit-after":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || !(secs >= 0) || double.IsInfinity(secs))
@@ -64,6 +65,10 @@ internal static class CommandLineParser
                 case "--screenshot":
                     if (Value() is not { } path) return Fail(out error, "--screenshot needs a file path");
                     o = o with { ScreenshotPath = path };
+                    break;
+                case "--write-icon":
+                    if (Value() is not { } icon) return Fail(out error, "--write-icon needs a file path");
+                    o = o with { IconPath = icon };
                     break;
                 case "--data-dir":
                     if (Value() is not { } dir) return Fail(out error, "--data-dir needs a folder");

@@ -7,6 +7,8 @@ internal sealed record DesktopOptions
     public int? Seed { get; init; }
     public int Width { get; init; } = 720;
     public int Height { get; init; } = 1280;
+    /// <summary>Whether --size was given: such a window is for this run only and leaves the remembered one alone.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public double? QuitAfterSeconds { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -18,4 +20,6 @@ internal sealed record DesktopOptions
     /// <summary>A built-in test picture instead of the game (window tests and probes).</summary>
     public string? Fixture { get; init; }
     public string Title { get; init; } = "DogPlay";
+    /// <summary>Write the app's icon as a PNG here and close, without a window (packaging).</summary>
+    public string? IconPath { get; init; }
 }

@@ -28,15 +28,14 @@ internal sealed class InputReader : IDisposable
 
     public InputReader(Log log) => _log = log;
 
-    public void Read(InputFrame f, int renderWidth, int renderHeight)
+    public void Read(InputFrame f, int renderHeight)
     {
         f.BeginFrame();
-        var screenW = Math.Max(1, GetScreenWidth());
-        var screenH = Math.Max(1, GetScreenHeight());
-        ReadButton(screenW, screenH, out var at);
-        var m = at ?? GetMousePosition();
-        // Window coordinates can differ from render pixels on scaled displays.
-        var p = new Vector2(m.X * renderWidth / screenW, renderHeight - m.Y * renderHeight / screenH);
+        var (windowW, windowH) = WindowUnits.Size();
+        ReadButton(Math.Max(1, windowW), Math.Max(1, windowH), out var at);
+        // The mouse comes in window units, which are not pixels on every scaled display.
+        var m = (at ?? GetMousePosition()) * WindowUnits.PixelsPerUnit;
+        var p = new Vector2(m.X, renderHeight - m.Y);
         f.PointerPosition = p;
         f.PointerDown = _down;
         f.PointerUp = _up;

@@ -10,7 +10,7 @@ namespace DogPlay.Desktop.Raylib;
 /// The window around an engine host: opens it, runs frames (input, then the engine's frame, which calls
 /// back to draw the scene, the UI and the overlay), and closes it.
 /// </summary>
-internal sealed class RaylibHost : IDisposable
+internal sealed unsafe class RaylibHost : IDisposable
 {
     private readonly EngineHost _host;
     private readonly WindowSettings _settings;
@@ -29,6 +29,8 @@ internal sealed class RaylibHost : IDisposable
     private ShotNotice? _notice;
     private bool _open;
     private bool _attached;
+    private WindowMemory? _memory;
+    private WindowPlacement? _placement;
     private readonly HashSet<string> _faults = new();
 
     public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui)
@@ -51,17 +53,75 @@ internal sealed class RaylibHost : IDisposable
         _clock.Restart();
         // raylib reports every step of its start-up; a normal run prints nothing.
         SetTraceLogLevel(Rl.TraceLogLevel.None);
-        SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
-        InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        _memory = _settings.MemoryFile != null ? new WindowMemory(_settings.MemoryFile, _host.Log) : null;
+        var remembered = _memory?.Remembered;
+        // A window that may move opens hidden, so that it shows only once it is in its place.
+        var hidden = _memory != null ? Rl.ConfigFlags.HiddenWindow : 0;
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow | hidden);
+        InitWindow(remembered?.Width ?? _settings.Width, remembered?.Height ?? _settings.Height, _settings.Title);
         _open = true;
         SetExitKey(Rl.KeyboardKey.Null);
-        SetWindowMinSize(160, 160);
-        if (_settings.Fullscreen) ToggleBorderlessWindowed();
+        // The mouse in plain window units; the input reader turns them into pixels.
+        SetMouseScale(1, 1);
+        SetWindowMinSize(WindowPlacement.MinimumSize, WindowPlacement.MinimumSize);
+        if (_memory != null) FitToScreen(remembered);
+        if (_settings.Fullscreen || remembered?.Fullscreen == true) ToggleFullscreen();
         _gpu = new GpuResources(_host.Log);
         _scene = new SceneRenderer(_gpu);
         _text = new TextDrawer(_host.Log);
         _uiRenderer = new UiRenderer(_gpu, _text);
         _notice = new ShotNotice();
+    }
+
+    /// <summary>Puts the window where it was last time (or where it opened), made to fit the screens there are now.</summary>
+    private void FitToScreen(WindowPlacement? remembered)
+    {
+        var at = GetWindowPosition();
+        var wanted = remembered ?? new WindowPlacement((int)at.X, (int)at.Y, _settings.Width, _settings.Height, false);
+        var screens = new List<ScreenArea>();
+        for (var i = 0; i < GetMonitorCount(); i++)
+        {
+            var m = GetMonitorPosition(i);
+            screens.Add(new ScreenArea((int)m.X, (int)m.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
+        }
+        var units = WindowUnits.PerOpenedUnit;
+        var fitted = wanted.FitTo(screens, units);
+        ClearWindowState(Rl.ConfigFlags.HiddenWindow);
+        if (fitted.Width != wanted.Width || fitted.Height != wanted.Height)
+        {
+            _host.Log.Message($"A {wanted.Width}x{wanted.Height} window is larger than the screen; it opens at {fitted.Width}x{fitted.Height}.");
+            SetWindowSize((int)(fitted.Width * units), (int)(fitted.Height * units));
+        }
+        if (fitted.X != (int)at.X || fitted.Y != (int)at.Y) SetWindowPosition(fitted.X, fitted.Y);
+        _placement = fitted with { Fullscreen = false };
+    }
+
+    /// <summary>
+    /// Full screen as a borderless window over the monitor, and back. Back, the window takes the size and
+    /// place it had, which raylib alone gets wrong on scaled displays.
+    /// </summary>
+    private void ToggleFullscreen()
+    {
+        var leaving = IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
+        ToggleBorderlessWindowed();
+        if (!leaving || _placement is not { } p) return;
+        var units = WindowUnits.PerOpenedUnit;
+        SetWindowSize((int)(p.Width * units), (int)(p.Height * units));
+        SetWindowPosition(p.X, p.Y);
+    }
+
+    /// <summary>Follows the window's place while it is an ordinary window, for the next start.</summary>
+    private void TrackPlacement()
+    {
+        if (_memory == null || IsWindowMinimized()) return;
+        if (IsWindowState(Rl.ConfigFlags.BorderlessWindowMode))
+        {
+            if (_placement != null) _placement = _placement with { Fullscreen = true };
+            return;
+        }
+        var at = GetWindowPosition();
+        var (w, h) = WindowUnits.OpenedSize();
+        _placement = new WindowPlacement((int)at.X, (int)at.Y, w, h, false);
     }
 
     /// <summary>
@@ -112,13 +172,15 @@ internal sealed class RaylibHost : IDisposable
             _appliedFps = _host.Clock.TargetFrameRate;
             SetTargetFPS(Math.Max(0, _appliedFps));
         }
-        _input.Read(_host.Input, _host.Screen.Width, _host.Screen.Height);
+        _input.Read(_host.Input, _host.Screen.Height);
         if (_capturePath == null && _host.Input.KeyDown(KeyCode.F9))
         {
             _capturePath = NextShotPath();
             _noticeForCapture = true;
         }
-        if (_host.Input.KeyDown(KeyCode.F11)) ToggleBorderlessWindowed();
+        if (_host.Input.KeyDown(KeyCode.F11)) ToggleFullscreen();
+        _host.HasFocus = IsWindowFocused();
+        TrackPlacement();
         _host.Frame(FramesDrawn == 0 ? 0 : GetFrameTime(), _draw);
         _audio?.Sync();
         _gpu!.EndFrame();
@@ -135,11 +197,13 @@ internal sealed class RaylibHost : IDisposable
     private void Draw()
     {
         BeginDrawing();
+        DrawInPixels();
         var area = ViewArea.For(_host.Screen.Width, _host.Screen.Height);
         ClearBackground(ViewArea.Letterbox);
         // A fault while drawing costs that layer for the frame, not the game; each kind is logged once.
         try { _scene!.Draw(RenderWorld.For(_host), area); }
         catch (Exception e) { Fault("scene", e); }
+        DrawInPixels();
         try { _uiRenderer!.Draw(_ui?.Invoke(_host), area.Rect); }
         catch (Exception e) { Fault("UI", e); }
         var overlay = OverlayDrawList.For(_host);
@@ -161,6 +225,23 @@ internal sealed class RaylibHost : IDisposable
         FirstFrameAfter ??= _clock.Elapsed;
     }
 
+    /// <summary>
+    /// 2D drawing in framebuffer pixels, the units the UI is laid out in. On a scaled display raylib would
+    /// otherwise scale it once more (by a matrix on some systems, by its projection on others).
+    /// </summary>
+    private static void DrawInPixels()
+    {
+        var w = GetRenderWidth();
+        var h = GetRenderHeight();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.Viewport(0, 0, w, h);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+        Rl.Rlgl.LoadIdentity();
+    }
+
     private void Fault(string layer, Exception e)
     {
         if (_faults.Add(layer + e.GetType().FullName + e.Message)) _host.Log.Error($"The {layer} could not be drawn: {e}");
@@ -173,7 +254,10 @@ internal sealed class RaylibHost : IDisposable
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var image = LoadImageFromScreen();
+            // The framebuffer as it is: raylib's own screen capture sizes it by a screen size that drifts on scaled displays.
+            var w = GetRenderWidth();
+            var h = GetRenderHeight();
+            var image = new Rl.Image { Data = Rl.Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
             var ok = ExportImage(image, path);
             UnloadImage(image);
             if (ok) _host.Log.Message($"Screenshot written to {path}");
@@ -191,6 +275,7 @@ internal sealed class RaylibHost : IDisposable
     {
         if (!_open) return;
         _open = false;
+        if (_placement != null) _memory?.Keep(_placement);
         _audio?.Dispose();
         _input.Dispose();
         _uiRenderer = null;

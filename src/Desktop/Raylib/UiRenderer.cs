@@ -63,7 +63,7 @@ internal sealed class UiRenderer
             {
                 _clips.Clear();
                 _frame = null;
-                EndScissorMode();
+                EndScissor();
             }
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.SetTexture(0);
@@ -85,11 +85,27 @@ internal sealed class UiRenderer
         _clips.RemoveAt(_clips.Count - 1);
         if (_clips.Count > 0) Scissor(_clips[^1]);
         else if (_frame is { } f) Scissor(f);
-        else EndScissorMode();
+        else EndScissor();
     }
 
-    private static void Scissor(Platform.Rect r) =>
-        BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), Math.Max(0, (int)MathF.Ceiling(r.width)), Math.Max(0, (int)MathF.Ceiling(r.height)));
+    // In framebuffer pixels from the top left, as the draw list has them: raylib's own scissor mode would
+    // take them for window units on a scaled display.
+    private static void Scissor(Platform.Rect r)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableScissorTest();
+        var x = (int)MathF.Floor(r.x);
+        var y = (int)MathF.Floor(r.y);
+        var w = Math.Max(0, (int)MathF.Ceiling(r.width));
+        var h = Math.Max(0, (int)MathF.Ceiling(r.height));
+        Rl.Rlgl.Scissor(x, GetRenderHeight() - (y + h), w, h);
+    }
+
+    private static void EndScissor()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableScissorTest();
+    }
 
     private void WithRotation(in UiDrawCommand c, Action<UiRenderer, UiDrawCommand> draw)
     {

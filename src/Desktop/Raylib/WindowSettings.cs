@@ -1,4 +1,8 @@
 namespace DogPlay.Desktop.Raylib;
 
-/// <summary>How the window opens; F9 writes its pictures into <paramref name="PictureFolder"/>.</summary>
-internal sealed record WindowSettings(string Title, int Width, int Height, bool Fullscreen = false, bool ShowFps = false, string? PictureFolder = null);
+/// <summary>
+/// How the window opens; F9 writes its pictures into <paramref name="PictureFolder"/>; with a <paramref name="MemoryFile"/>
+/// it opens where it was last time and keeps its place there.
+/// </summary>
+internal sealed record WindowSettings(string Title, int Width, int Height, bool Fullscreen = false, bool ShowFps = false, string? PictureFolder = null,
+    string? MemoryFile = null);

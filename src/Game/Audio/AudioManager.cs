@@ -5,7 +5,7 @@ using Nimbolark.Framework;
 
 namespace DogPlay.Game.Audio;
 
-/// <summary>The named sounds and music of the app, fades, and the sound and vibration switches.</summary>
+/// <summary>The named sounds and music of the app, fades, the sound and vibration switches and the player's volume.</summary>
 public sealed class AudioManager : Behaviour
 {
     private static readonly HostLocal<AudioManager> _instance = new();
@@ -13,6 +13,8 @@ public sealed class AudioManager : Behaviour
 
     public Image? SoundIcon;
     public Image? VibrationButton;
+    /// <summary>The volume slider beside the sound switch; it shows the stored volume at start.</summary>
+    public Slider? VolumeSlider;
     public Sprite? sound_on, sound_off, vibration_on, vibration_off;
     public List<AudioFile> audioFiles = new();
     public List<AudioFile> musicFiles = new();
@@ -20,6 +22,7 @@ public sealed class AudioManager : Behaviour
     public string fadeInUsedString = "", fadeOutUsedString = "";
     private bool mute;
     public bool vibrate;
+    private bool _volumeUnstored;
 
     protected override void Awake()
     {
@@ -32,6 +35,28 @@ public sealed class AudioManager : Behaviour
         }
         foreach (var f in audioFiles) MakeSource(f);
         foreach (var f in musicFiles) MakeSource(f);
+        AudioListener.level = StoredVolume();
+        VolumeSlider?.SetValueWithoutNotify(AudioListener.level);
+    }
+
+    /// <summary>The player's volume for music and effects together, 0–1.</summary>
+    public float volume => AudioListener.level;
+
+    /// <summary>Sets the player's volume at once; it is stored when the finger lifts, so a drag writes once.</summary>
+    public void SetVolume(float value)
+    {
+        AudioListener.level = value;
+        VolumeSlider?.SetValueWithoutNotify(AudioListener.level);
+        _volumeUnstored = true;
+    }
+
+    private static float StoredVolume()
+    {
+        var percent = Prefs.GetInt(StoredKeys.Volume, 100);
+        if (percent is >= 0 and <= 100) return percent / 100f;
+        Debug.LogWarning($"The stored volume {percent} is not between 0 and 100; playing at full volume.");
+        Prefs.SetInt(StoredKeys.Volume, 100);
+        return 1f;
     }
 
     private void MakeSource(AudioFile f)
@@ -109,6 +134,11 @@ public sealed class AudioManager : Behaviour
 
     protected override void Update()
     {
+        if (_volumeUnstored && !Input.GetMouseButton(0))
+        {
+            _volumeUnstored = false;
+            Prefs.SetInt(StoredKeys.Volume, (int)MathF.Round(AudioListener.level * 100));
+        }
         if (_pending.Count == 0) return;
         var now = Time.frameCount;
         var kept = 0;

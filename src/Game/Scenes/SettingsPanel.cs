@@ -7,10 +7,14 @@ using Nimbolark.Framework;
 
 namespace DogPlay.Game.Scenes;
 
-/// <summary>The settings panel: header, sound, vibration and theme switches, rating and privacy, in a scroll view.</summary>
+/// <summary>
+/// The settings panel: header, the sound switch with its volume slider, vibration and theme switches, the
+/// stored on/off settings, rating and privacy, in a scroll view.
+/// </summary>
 public static class SettingsPanel
 {
-    public sealed record Parts(GameObject Root, Image SoundIcon, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel, GameObject RateRow, GameObject MoreGamesList);
+    public sealed record Parts(GameObject Root, Image SoundIcon, Slider Volume, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel,
+        StoredSwitch PauseWhenAway, GameObject RateRow, GameObject MoreGamesList);
 
     public static Parts Build(Transform parent, NimboManager shell, Palette palette)
     {
@@ -38,6 +42,7 @@ public static class SettingsPanel
         var (_, _, content) = UiKit.VerticalScroll(view, 560, 22, 10, 20);
 
         var sound = Row(content.transform, "Sound", "Sound", Palette.Blue, () => AudioManager.instance?.Mute());
+        var volume = RowSlider(sound.Row, "Volume", Palette.Blue, v => AudioManager.instance?.SetVolume(v));
         var vibration = Row(content.transform, "Vibration", "Vibration", Palette.Purple, () => AudioManager.instance?.Vibration());
         var theme = Row(content.transform, "Theme", "Theme", Palette.Navy, () => DarkMode.Instance?.DarkModeButton());
         theme.Label.text = "Dark";
@@ -56,6 +61,8 @@ public static class SettingsPanel
         usage.icon = usageRow.Icon;
         usage.onIcon = UiKit.Art.Sprite("icon_check");
         usage.offIcon = UiKit.Art.Sprite("icon_close");
+        var pause = SwitchRow(content.transform, "PauseWhenAway", "Auto-pause", "When you leave the window", Palette.Orange, "icon_pause",
+            StoredKeys.PauseWhenAway, true);
         Row(content.transform, "Privacy", "Privacy policy", Palette.Teal, shell.PrivacyPolicy, "icon_lock");
 
         // Other apps of the maker, filled from the cross-promotion feed.
@@ -65,13 +72,13 @@ public static class SettingsPanel
         var (_, moreList) = CrossPromoKit.HorizontalList(moreView);
         CrossPromoKit.Placeholder(moreList.transform, new Vector2(516, 170), palette, "New games are on their way!");
 
-        return new Parts(root, sound.Icon, vibration.Icon, theme.Circle, theme.Icon, theme.Label, rate.Label.transform.parent!.gameObject, moreList.gameObject);
+        return new Parts(root, sound.Icon, volume, vibration.Icon, theme.Circle, theme.Icon, theme.Label, pause, rate.Row.gameObject, moreList.gameObject);
     }
 
-    private sealed record RowParts(Image Circle, Image Icon, Text Label);
+    private sealed record RowParts(RectTransform Row, Image Circle, Image Icon, Text Label);
 
-    /// <summary>A wide tappable row: a coloured circle with an icon, and a caption.</summary>
-    private static RowParts Row(Transform content, string name, string caption, Color color, Action onTap, string? icon = null)
+    /// <summary>A wide tappable row: a coloured circle with an icon, a caption (with a smaller note under it); controls go at its right.</summary>
+    private static RowParts Row(Transform content, string name, string caption, Color color, Action onTap, string? icon = null, string? note = null)
     {
         var row = UiKit.Rect(content, name, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 120));
         var bg = UiKit.Image(row, "button", Palette.Light.PanelAlt, sliced: true, tappable: true);
@@ -85,6 +92,59 @@ public static class SettingsPanel
         var image = UiKit.Image(iconRt, icon, Color.white);
         var label = UiKit.ThemedLabel(row.transform, "Label", caption, 38, TextAnchor.MiddleLeft, bold: true);
         label.rectTransform.offsetMin = new Vector2(140, 0);
-        return new RowParts(circle, image, label);
+        if (note != null)
+        {
+            label.rectTransform.anchorMin = new Vector2(0, 0.44f);
+            label.rectTransform.offsetMax = new Vector2(0, -6);
+            var small = UiKit.Themed(UiKit.Label(row.transform, "Note", note, 24, Palette.Light.TextMuted, TextAnchor.MiddleLeft),
+                Palette.Light.TextMuted, Palette.Dark.TextMuted);
+            small.rectTransform.anchorMax = new Vector2(1, 0.46f);
+            small.rectTransform.offsetMin = new Vector2(140, 18);
+        }
+        return new RowParts(row, circle, image, label);
+    }
+
+    /// <summary>
+    /// A row for an on/off setting kept under a stored key: a tap anywhere on it flips the setting, the switch
+    /// at its right shows it. New settings of this kind need only this line.
+    /// </summary>
+    public static StoredSwitch SwitchRow(Transform content, string name, string caption, string? note, Color color, string icon, string key, bool defaultOn)
+    {
+        StoredSwitch? sw = null;
+        var row = Row(content, name, caption, color, () => sw?.Flip(), icon, note);
+        var track = UiKit.Rect(row.Row.transform, "Switch", new Vector2(1, 0.5f), new Vector2(-72, 0), new Vector2(100, 54));
+        var trackImage = UiKit.Image(track, "switch_track", Palette.Grey, sliced: true);
+        var knob = UiKit.Rect(track.transform, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
+        UiKit.Image(knob, "switch_knob", Color.white);
+        sw = row.Row.gameObject.AddComponent<StoredSwitch>();
+        sw.key = key;
+        sw.defaultOn = defaultOn;
+        sw.track = trackImage;
+        sw.knob = knob;
+        sw.onColor = color;
+        return sw;
+    }
+
+    /// <summary>A slider from 0 to 1 at the right of a row; pressed or dragged, it takes the value at once.</summary>
+    private static Slider RowSlider(RectTransform row, string name, Color color, Action<float> onChange)
+    {
+        // A tall, invisible grab area around a thin track: easy to hit with a finger or a mouse.
+        var area = UiKit.Rect(row.transform, name, new Vector2(1, 0.5f), new Vector2(-132, 0), new Vector2(236, 110));
+        UiKit.Image(area, null, Color.clear, tappable: true);
+        var track = UiKit.Rect(area.transform, "Track", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 22));
+        UiKit.Themed(UiKit.Image(track, "pill", Palette.Light.Outline, sliced: true), Palette.Light.Outline, Palette.Dark.Outline);
+        var fill = UiKit.Fill(track.transform, "Fill");
+        UiKit.Image(fill, "pill", color, sliced: true);
+        var handleArea = UiKit.Rect(area.transform, "Handle Slide Area", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 60));
+        var handle = UiKit.Rect(handleArea.transform, "Handle", new Vector2(0, 0), Vector2.Zero, new Vector2(60, 0));
+        UiKit.Image(handle, "switch_knob", Color.white);
+        var slider = area.gameObject.AddComponent<Slider>();
+        slider.fillRect = fill;
+        slider.handleRect = handle;
+        slider.minValue = 0;
+        slider.maxValue = 1;
+        slider.SetValueWithoutNotify(1);
+        slider.onValueChanged.AddListener(onChange);
+        return slider;
     }
 }

@@ -10,7 +10,7 @@ namespace DogPlay.Game.Scenes;
 
 /// <summary>
 /// The start scene (build index 0): the persistent shell object with every manager, the splash, the settings,
-/// rate and exit panels, the ribbon, the settings button, the gallery root and the pop-up layer.
+/// rate and exit panels, the ribbon, the settings button, the gallery root, the pop-up layer and the paused overlay.
 /// </summary>
 public static class StartScene
 {
@@ -72,6 +72,7 @@ public static class StartScene
         audio.vibration_off = UiKit.Art.Sprite("vibration_off");
         audio.SoundIcon = settings.SoundIcon;
         audio.VibrationButton = settings.VibrationIcon;
+        audio.VolumeSlider = settings.Volume;
         audio.vibrate = true;
         settings.SoundIcon.sprite = audio.sound_on;
         settings.VibrationIcon.sprite = audio.vibration_on;
@@ -98,6 +99,10 @@ public static class StartScene
         var loading = UiKit.Canvas("LoadingCanvas", 100, root.transform);
         shell.LoadingCanvas = loading;
         Splash.Build(loading.transform, light);
+
+        // Over everything, the splash included: the window can lose the focus at any moment.
+        var pausedCanvas = UiKit.Canvas("PausedCanvas", 110, root.transform);
+        root.AddComponent<FocusPause>().overlay = PausedOverlay.Build(pausedCanvas.transform, light);
 
         root.AddComponent<LaunchScene>();
         root.AddComponent<DamageNotice>();

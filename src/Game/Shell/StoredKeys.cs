@@ -17,6 +17,10 @@ public static class StoredKeys
     public const string RunBestScore = "RunBestScore";
     /// <summary>The rating given (plain).</summary>
     public const string UserRated = "UserRated";
+    /// <summary>The player's volume for music and effects together, 0–100 (plain).</summary>
+    public const string Volume = "volume";
+    /// <summary>1 when play pauses while the window is in the background, 0 when it plays on (plain).</summary>
+    public const string PauseWhenAway = "pause_when_away";
     /// <summary>The dogs vs rabbit level (encrypted).</summary>
     public const string Level = "Level";
 

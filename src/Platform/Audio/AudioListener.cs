@@ -10,6 +10,13 @@ public static class AudioListener
         set => AudioWorld.For(EngineHost.Current).Volume = value;
     }
 
+    /// <summary>The player's volume, 0–1, applied on top of <see cref="volume"/>.</summary>
+    public static float level
+    {
+        get => AudioWorld.For(EngineHost.Current).Level;
+        set => AudioWorld.For(EngineHost.Current).Level = value;
+    }
+
     public static bool pause
     {
         get => AudioWorld.For(EngineHost.Current).Paused;

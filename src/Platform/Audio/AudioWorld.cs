@@ -8,6 +8,7 @@ public sealed class AudioWorld
 {
     private readonly List<AudioSource> _sources = new();
     private float _volume = 1f;
+    private float _level = 1f;
 
     private AudioWorld(EngineHost host)
     {
@@ -28,6 +29,16 @@ public sealed class AudioWorld
         get => _volume;
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
+
+    /// <summary>The player's own volume, 0–1, on top of <see cref="Volume"/> (which the sound switch sets).</summary>
+    public float Level
+    {
+        get => _level;
+        set => _level = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    /// <summary>What reaches the speakers: silence while paused, else the volume times the player's level.</summary>
+    public float Output => Paused ? 0f : _volume * _level;
 
     /// <summary>While true nothing plays on and play positions stand still.</summary>
     public bool Paused { get; set; }

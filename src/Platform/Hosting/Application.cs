@@ -10,6 +10,8 @@ public static class Application
     }
 
     public static bool isPlaying => EngineHost.HasCurrent;
+    /// <summary>Whether the window has the focus.</summary>
+    public static bool isFocused => EngineHost.Current.HasFocus;
     public static string productName => EngineHost.Current.Device.ProductName;
     public static string identifier => EngineHost.Current.Device.PackageIdentifier;
     public static string version => EngineHost.Current.Device.Version;

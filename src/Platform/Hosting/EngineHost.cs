@@ -90,6 +90,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>Set by Application.Quit; the desktop host closes the window.</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>Whether the window has the focus; the desktop host sets it before each frame, headless it stays true.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Every live object, in creation order (also inactive ones).</summary>
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
 

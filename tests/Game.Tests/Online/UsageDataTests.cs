@@ -30,14 +30,7 @@ public class UsageDataTests
     }
 
     /// <summary>Opens the settings and scrolls them to the end, where the switch is.</summary>
-    private static GameObject UsageRow(AppFixture app)
-    {
-        app.TapOn(app.Named("SettingsButton"));
-        app.Host.Advance(0.5);
-        app.Shell.SettingsMenu!.GetComponentInChildren<ScrollRect>()!.verticalNormalizedPosition = 0;
-        app.Host.Step();
-        return app.Named("UsageData");
-    }
+    private static GameObject UsageRow(AppFixture app) => app.SettingsRowAtEnd("UsageData");
 
     [Fact]
     public void The_settings_switch_turns_usage_data_off_and_the_choice_is_remembered()

@@ -92,11 +92,27 @@ public class AudioSourceTests
     [InlineData(3f, 1f)]
     [InlineData(-1f, 0f)]
     [InlineData(float.NaN, 1f)]
-    public void Global_volume_stays_within_range(float set, float expected)
+    public void Global_volume_and_the_players_level_stay_within_range(float set, float expected)
     {
         using var host = new HeadlessHost();
         AudioListener.volume = set;
+        AudioListener.level = set;
         Assert.Equal(expected, AudioListener.volume);
+        Assert.Equal(expected, AudioListener.level);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, false, 1f)]
+    [InlineData(1f, 0.4f, false, 0.4f)]
+    [InlineData(0f, 0.4f, false, 0f)]
+    [InlineData(1f, 0.4f, true, 0f)]
+    public void The_output_is_the_volume_times_the_level_and_silent_while_paused(float volume, float level, bool paused, float output)
+    {
+        using var host = new HeadlessHost();
+        AudioListener.volume = volume;
+        AudioListener.level = level;
+        AudioListener.pause = paused;
+        Assert.Equal(output, AudioWorld.For(host.Engine).Output, 5);
     }
 
     [Fact]

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace DogPlay.Desktop.Tests;
+
+/// <summary>The volume slider as a player hears it: recorded from a sound server of the test's own.</summary>
+[Collection(WindowCollection.Name)]
+public class VolumeSoundTests
+{
+    private static readonly Vector2 LaserTile = new(360, 600);
+    private static readonly Vector2 Play = new(360, 780);
+
+    private static float PopAfterAHit(GameSession game, SoundServer sound, string name)
+    {
+        game.Click(LaserTile);
+        game.Wait(1.5);
+        game.Click(Play);
+        game.Wait(0.8);
+        var hit = GameWindowTests.HitTheDot(game, name, () => sound.Now);
+        return sound.Loudest(hit, hit + 0.6);
+    }
+
+    [SoundFact]
+    public void The_slider_turns_the_sound_down_at_once()
+    {
+        using var sound = new SoundServer();
+        using var game = new GameSession(GameWindowTests.Folder("volume"), new GameSession.Options(Environment: sound.GameEnvironment));
+        game.Wait(3);
+        var full = PopAfterAHit(game, sound, "volume-full");
+        Assert.True(full > 0.02f, $"a pop at full volume: {full}");
+
+        // Back to the menu, the slider beside the sound switch dragged to a quarter, and the same game again.
+        game.Key("Escape");
+        game.Wait(1.5);
+        game.Click(new Vector2(650, 70));
+        game.Wait(0.8);
+        game.Drag(new Vector2(602, 400), new Vector2(462, 400));
+        game.Wait(0.3);
+        var settings = game.Shot("volume-quarter");
+        settings.Check(settings.At(560, 400).r > 0.6f, $"the slider's track is pale, not blue, past the knob: {settings.At(560, 400)}");
+        game.Key("Escape");
+        game.Wait(0.8);
+        var quarter = PopAfterAHit(game, sound, "volume-quarter");
+        Assert.True(quarter > 0.002f, $"still heard at a quarter: {quarter}");
+        Assert.True(quarter < full * 0.5f, $"quieter after the slider went down: {quarter} against {full}");
+    }
+}
