@@ -19,6 +19,10 @@ internal static partial class Probes
         Add("fps-run", WindowProbes.FpsRun);
         Add("laser-alloc", Laser.LaserAllocationProbe.Run);
         Add("startup-parts", Laser.StartupPartsProbe.Run);
+        Add("rabbit-hour", Rabbit.RabbitHourProbe.Run);
+        Add("rabbit-fps", Rabbit.RabbitWindowProbe.Fps);
+        Add("rabbit-run", Rabbit.RabbitWindowProbe.Run);
+        Add("rabbit-fragments", Rabbit.RabbitWindowProbe.Fragments);
         Add("dogrun-sim", DogRun.DogRunProbes.Simulate);
         Add("dogrun-fps", DogRun.DogRunProbes.Fps);
         Add("dogrun-fps-run", DogRun.DogRunProbes.FpsRun);
@@ -103,6 +107,12 @@ internal static class WindowProbes
         // Warm up first: shader compilation, uploads, the JIT.
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 0.5) window.Frame();
+        return Measure(window, seconds);
+    }
+
+    /// <summary>Frames a window for some seconds: frames per second and bytes the main thread allocated per frame.</summary>
+    internal static (double Fps, double BytesPerFrame) Measure(RaylibHost window, double seconds)
+    {
         var frames = 0;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();

@@ -21,7 +21,7 @@ public class GameWindowTests
     private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);
 
     /// <summary>Counts pixels that pass a test in a band of rows (window pixels, from the top).</summary>
-    private static (int Count, Vector2 Centre) Find(Screenshot s, Func<Color, bool> test, int top, int bottom)
+    internal static (int Count, Vector2 Centre) Find(Screenshot s, Func<Color, bool> test, int top, int bottom)
     {
         var n = 0;
         var sum = Vector2.Zero;

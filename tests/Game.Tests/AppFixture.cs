@@ -10,11 +10,17 @@ internal sealed class AppFixture : IDisposable
     public readonly RecordingHaptics Haptics = new();
     public readonly RecordingUrlOpener Urls = new();
 
-    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null, float step = 1f / 60f, int seed = 1234)
+    /// <param name="games">False builds the app with the start and menu scenes only, as if no game were in the build.</param>
+    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null, float step = 1f / 60f, bool games = true, int seed = 1234)
     {
         Host = new HeadlessHost(e =>
         {
-            GameScenes.Register(e);
+            if (games) GameScenes.Register(e);
+            else
+            {
+                e.Scenes.Register(0, StartScene.Name, StartScene.Build);
+                e.Scenes.Register(1, IntroScene.Name, IntroScene.Build);
+            }
             e.Services.Set<IAnalytics>(Analytics);
             e.Services.Set<IHaptics>(Haptics);
             e.Services.Set<IUrlOpener>(Urls);

@@ -54,6 +54,10 @@ public sealed class DogRunManager : Behaviour
     private Vector3 dog_pos_orig, laser_pos_orig;
     private Animator? _animator;
     private readonly NumberLabels _numbers = new();
+    private int _bestBefore;
+
+    /// <summary>This run ate more than the best there was when it started.</summary>
+    public bool NewBest => playerScore > _bestBefore;
 
     protected override void Awake()
     {
@@ -100,6 +104,7 @@ public sealed class DogRunManager : Behaviour
     {
         Play_Next?.SetActive(false);
         playerScore = 0;
+        _bestBefore = bestScore;
         if (laserpointer != null) laserpointer.transform.position = laser_pos_orig;
         agent?.Warp(dog_pos_orig);
         vcam_dog?.SetActive(false);
@@ -112,7 +117,8 @@ public sealed class DogRunManager : Behaviour
 
     protected override void Update()
     {
-        if (GAMESSTATE != Game || laserpointer == null) return;
+        // Held, the dot stays where it is: the dog could not follow it.
+        if (GAMESSTATE != Game || laserpointer == null || GamePause.Active) return;
         var dt = Time.deltaTime;
         var p = laserpointer.transform;
         if (Input.touchCount > 0)

@@ -40,6 +40,10 @@ public sealed class GameManager : Behaviour
     public Renderer? BGrend;
 
     private readonly NumberLabels _numbers = new();
+    private int _bestBefore;
+
+    /// <summary>This round scored more than the best there was when it started.</summary>
+    public bool NewBest => score > _bestBefore;
 
     protected override void Awake()
     {
@@ -61,6 +65,7 @@ public sealed class GameManager : Behaviour
         RibbonFirstChild()?.SetActive(false);
         score = 0;
         best = Prefs.GetInt(StoredKeys.Best, 0);
+        _bestBefore = best;
         Show(scoreText, score);
         Show(bestText, best);
         Canvas?.SetActive(false);
@@ -88,7 +93,7 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (!GameStart) return;
+        if (!GameStart || GamePause.Active) return;
         BGrend?.material.SetTextureOffset("_MainTex", new Vector2((float)Time.timeAsDouble * scrollSpeed, 0));
         if (!Input.GetMouseButtonDown(0)) return;
         var cam = Camera.main;
@@ -140,11 +145,8 @@ public sealed class GameManager : Behaviour
         SceneManager.LoadScene(scene);
     }
 
-    private static GameObject? RibbonFirstChild()
-    {
-        var ribbon = NimboManager.Instance?.CP_Ribbon;
-        return ribbon != null && ribbon.transform.childCount > 0 ? ribbon.transform.GetChild(0).gameObject : null;
-    }
+    /// <summary>The ribbon's tab, which the games hide while they run.</summary>
+    internal static GameObject? RibbonFirstChild() => NimboManager.Instance?.RibbonTab;
 
     private void Show(Text? label, int value)
     {

@@ -3,7 +3,7 @@ using DogPlay.Game.Content;
 
 namespace DogPlay.Game.Scenes;
 
-/// <summary>The dog run's screen: score and best on top, the start card with the play button, the magnet offer.</summary>
+/// <summary>The dog run's screen: score and best on top, the pause and home buttons, the start card with the play button, the magnet offer.</summary>
 internal sealed class DogRunHud
 {
     public Text Score = null!;
@@ -23,6 +23,8 @@ internal sealed class DogRunHud
         hud.Best = LaserScene.Counter(bar.transform, "Best", "BEST", 60, Palette.SkyBlue);
         hud.HomeButton = UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
             () => { }, icon: "icon_home", background: "button_round");
+        PausedOverlay.PauseButton(bar.transform, new Vector2(175, 0),
+            static () => DogRun.DogRunManager.Instance is { GAMESSTATE: DogRun.DogRunManager.Game });
         var paw = UiKit.Rect(bar.transform, "Paw", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(86, 86));
         UiKit.Image(paw, "paw_print", Palette.Tan);
 

@@ -86,27 +86,9 @@ internal static class DogRunProps
     }
 
     /// <summary>Soft flakes drifting down over the track ahead of the dog.</summary>
-    public static GameObject Snow(ContentLibrary art)
-    {
-        var go = new GameObject("Snow");
-        go.transform.position = new Vector3(-6f, 11f, 0);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.emissionRate = 60;
-        ps.maxParticles = 600;
-        ps.shape = ParticleShape.Box;
-        ps.boxSize = new Vector3(34, 1, 16);
-        ps.startSpeed = new ParticleRange(0.2f, 0.6f);
-        ps.startLifetime = new ParticleRange(5f, 7f);
-        ps.startSize = new ParticleRange(0.12f, 0.3f);
-        ps.startColor = Color.white;
-        ps.startColor2 = new Color(0.9f, 0.95f, 1f);
-        ps.gravityModifier = 0.06f;
-        ps.colorOverLifetime = new Color(1, 1, 1, 0.2f);
-        ps.simulationSpace = ParticleSimulationSpace.World;
-        ps.sprite = art.Sprite("circle_soft");
-        go.SetActive(false);
-        return go;
-    }
+    public static GameObject Snow(ContentLibrary art) =>
+        SnowFx.Build(art, new Vector3(-6f, 11f, 0), new Vector3(34, 1, 16), 60, new ParticleRange(0.12f, 0.3f), new ParticleRange(5f, 7f),
+            new ParticleRange(0.2f, 0.6f), 0.06f, 0.2f);
 
     /// <summary>A soft round shadow lying flat under an object.</summary>
     public static GameObject Shadow(Transform parent, float size)

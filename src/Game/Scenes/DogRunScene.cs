@@ -117,6 +117,10 @@ public static class DogRunScene
         run.speed = PointerSpeed;
         run.rotateSpeed = DogTurnRate;
         run.colors = TrackColors;
+        // No end panel here: the crash is the end, and the badge shows above the dog in its close-up until the run starts over.
+        var best = NewBestBadge.Build(canvas.transform, managers, new Vector2(0.5f, 0.8f), Vector2.Zero, 0.9f);
+        best.Ended = () => run.GAMESSTATE == DogRunManager.GameOver;
+        best.Beaten = () => run.NewBest;
         hud.PlayButton.onClick.AddListener(run.PlayButton);
         hud.RewardedButton.onClick.AddListener(run.ShowVideo);
         hud.HomeButton.onClick.AddListener(run.BackToMenu);

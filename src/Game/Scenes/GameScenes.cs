@@ -9,5 +9,6 @@ public static class GameScenes
         host.Scenes.Register(1, IntroScene.Name, IntroScene.Build);
         host.Scenes.Register(2, LaserScene.Name, LaserScene.Build);
         host.Scenes.Register(3, DogRunScene.Name, DogRunScene.Build);
+        host.Scenes.Register(4, DogsVsRabbitScene.Name, DogsVsRabbitScene.Build);
     }
 }

@@ -96,6 +96,9 @@ public static class LaserScene
             timer.ResetTime();
             hud.SetActive(true);
         });
+        var best = NewBestBadge.Build(end.transform.Find("Panel")!, managers, new Vector2(0.5f, 1), new Vector2(0, 84), 0.9f);
+        best.Ended = () => end.activeSelf;
+        best.Beaten = () => game.NewBest;
         replay.onClick.AddListener(game.Replay);
         toMenu.onClick.AddListener(game.BackToMenu);
         GalleryButtons(start.transform, bridge, 250);
@@ -105,31 +108,9 @@ public static class LaserScene
         new GameObject("Fps").AddComponent<Fps>();
     }
 
-    private static GameObject Confetti(ContentLibrary art)
-    {
-        var go = new GameObject("Confetti");
-        go.transform.position = new Vector3(0, 7, -2);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false;
-        ps.duration = 3f;
-        ps.emissionRate = 0;
-        ps.bursts = [new ParticleBurst(0f, 160), new ParticleBurst(0.4f, 120)];
-        ps.shape = ParticleShape.Box;
-        ps.boxSize = new Vector3(10, 0.5f, 1);
-        ps.startSpeed = new ParticleRange(1f, 4f);
-        ps.startLifetime = new ParticleRange(2.5f, 4f);
-        ps.startSize = new ParticleRange(0.25f, 0.45f);
-        ps.startRotation = new ParticleRange(0, 360);
-        ps.angularVelocity = new ParticleRange(-360, 360);
-        ps.startColor = Palette.Yellow;
-        ps.startColor2 = Palette.Pink;
-        ps.gravityModifier = 0.35f;
-        ps.simulationSpace = ParticleSimulationSpace.World;
-        ps.sprite = art.Sprite("confetti_1");
-        ps.colorOverLifetime = new Color(1, 1, 1, 0.6f);
-        go.SetActive(false);
-        return go;
-    }
+    private static GameObject Confetti(ContentLibrary art) =>
+        ConfettiFx.Build(art, "Confetti", new Vector3(0, 7, -2), new Vector3(10, 0.5f, 1), 3f,
+            [new ParticleBurst(0f, 160), new ParticleBurst(0.4f, 120)], new ParticleRange(2.5f, 4f), new ParticleRange(1f, 4f));
 
     /// <summary>The hit burst: placed at the tap on the camera's near plane, its ring sits a little in front.</summary>
     private static GameObject HitFx(ContentLibrary art)
@@ -150,9 +131,9 @@ public static class LaserScene
     {
         var bar = UiKit.Rect(canvas, "ScoreBar", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(700, 140));
         UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.72f), sliced: true);
-        score = Counter(bar.transform, "Score", "SCORE", -210, Palette.Yellow);
-        best = Counter(bar.transform, "Best", "BEST", 0, Palette.SkyBlue);
-        var face = UiKit.Rect(bar.transform, "Clock", new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(110, 110));
+        score = Counter(bar.transform, "Score", "SCORE", -245, Palette.Yellow);
+        best = Counter(bar.transform, "Best", "BEST", -75, Palette.SkyBlue);
+        var face = UiKit.Rect(bar.transform, "Clock", new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(110, 110));
         UiKit.Image(face, "circle", new Color(1, 1, 1, 0.18f));
         var fill = UiKit.Fill(face.transform, "Fill");
         clock = UiKit.Image(fill, "clock_face", Palette.Green);
@@ -162,6 +143,7 @@ public static class LaserScene
         clock.fillAmount = 1;
         UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
             () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
+        PausedOverlay.PauseButton(bar.transform, new Vector2(180, 0), static () => GameManager.GameStart);
         return bar.gameObject;
     }
 

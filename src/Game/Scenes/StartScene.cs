@@ -10,7 +10,7 @@ namespace DogPlay.Game.Scenes;
 
 /// <summary>
 /// The start scene (build index 0): the persistent shell object with every manager, the splash, the settings,
-/// rate and exit panels, the ribbon, the settings button, the gallery root, the pop-up layer and the paused overlay.
+/// rate and exit panels, the ribbon, the settings button, the gallery root, the pop-up layer and the paused screen.
 /// </summary>
 public static class StartScene
 {
@@ -100,9 +100,10 @@ public static class StartScene
         shell.LoadingCanvas = loading;
         Splash.Build(loading.transform, light);
 
-        // Over everything, the splash included: the window can lose the focus at any moment.
+        // Over everything, the splash included: play can be held at any moment, also when the window loses the focus.
         var pausedCanvas = UiKit.Canvas("PausedCanvas", 110, root.transform);
-        root.AddComponent<FocusPause>().overlay = PausedOverlay.Build(pausedCanvas.transform, light);
+        root.AddComponent<GamePause>().screen = PausedOverlay.Build(pausedCanvas.transform, light);
+        root.AddComponent<FocusPause>();
 
         root.AddComponent<LaunchScene>();
         root.AddComponent<DamageNotice>();

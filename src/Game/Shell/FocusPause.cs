@@ -3,27 +3,23 @@ using Nimbolark.Framework;
 namespace DogPlay.Game.Shell;
 
 /// <summary>
-/// Pauses play while the window is in the background, unless the player switched that off: the time scale
-/// goes to 0, sound holds and the paused overlay shows; focus back resumes at the time scale play had.
+/// Pauses play while the window is in the background, unless the player switched that off: it holds the
+/// shared <see cref="GamePause"/> (time scale 0, sound held, the paused screen) and draws few frames; focus
+/// back lets go, and play goes on at the time scale it had.
 /// </summary>
 public sealed class FocusPause : Behaviour
 {
     /// <summary>A paused window in the background draws this many frames a second, not hundreds.</summary>
     public const int PausedFrameRate = 15;
 
-    public GameObject? overlay;
-
     private bool _hadFocus;
-    private float _resumeScale = 1f;
     private int _resumeFrameRate;
-    private bool _resumeAudioPause;
 
     /// <summary>Whether play is held because the window lost the focus.</summary>
     public bool Paused { get; private set; }
 
     protected override void Awake()
     {
-        overlay?.SetActive(false);
         _hadFocus = Application.isFocused;
     }
 
@@ -44,24 +40,24 @@ public sealed class FocusPause : Behaviour
 
     private void Pause()
     {
+        var pause = GamePause.Instance;
+        if (pause == null || pause.IsDestroyed)
+        {
+            Debug.LogWarning("FocusPause: no pause service in this app; play goes on in the background.");
+            return;
+        }
         Paused = true;
-        _resumeScale = Time.timeScale;
         _resumeFrameRate = Application.targetFrameRate;
-        _resumeAudioPause = AudioListener.pause;
-        Time.timeScale = 0f;
-        AudioListener.pause = true;
+        pause.Hold(PauseReasons.Away);
         Application.targetFrameRate = PausedFrameRate;
-        overlay?.SetActive(true);
         Debug.Log("The window lost the focus; play is paused.");
     }
 
     private void Resume()
     {
         Paused = false;
-        Time.timeScale = _resumeScale;
-        AudioListener.pause = _resumeAudioPause;
+        GamePause.Instance?.Release(PauseReasons.Away);
         Application.targetFrameRate = _resumeFrameRate;
-        overlay?.SetActive(false);
         Debug.Log("The window has the focus again; play goes on.");
     }
 }

@@ -136,6 +136,10 @@ public sealed class NimboManager : Behaviour
         if (State == AppStates.RibbonOpen) State = _beforeRibbon;
     }
 
+    /// <summary>The ribbon's tab, which the games hide while they run.</summary>
+    public GameObject? RibbonTab =>
+        CP_Ribbon != null && CP_Ribbon.transform.childCount > 0 ? CP_Ribbon.transform.GetChild(0).gameObject : null;
+
     /// <summary>Slides the ribbon shut if it is open, back to the state it was opened from; for screens that take over.</summary>
     public void ShutRibbon()
     {

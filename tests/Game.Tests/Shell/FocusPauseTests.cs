@@ -44,6 +44,9 @@ public class FocusPauseTests
         Assert.False(Pauser.Paused);
         Assert.Equal(0.5f, Time.timeScale);
         Assert.False(AudioListener.pause);
+        // It fades out, letting taps through at once.
+        Assert.False(overlay.GetComponent<Image>()!.raycastTarget);
+        host.Advance(PausedScreen.FadeOut + 0.05);
         Assert.False(overlay.activeSelf);
         Assert.Equal(300, Application.targetFrameRate);
         host.Advance(5);

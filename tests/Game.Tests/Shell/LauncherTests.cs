@@ -35,7 +35,7 @@ public class LauncherTests
     [Fact]
     public void A_game_that_is_not_in_the_build_logs_and_the_menu_stays()
     {
-        using var app = new AppFixture().AtMenu();
+        using var app = new AppFixture(games: false).AtMenu();
         app.TapOn(app.Named("RabbitButton"));
         app.Host.Step(2);
         Assert.Equal("Intro", app.Host.Scene.name);

@@ -150,13 +150,7 @@ public class ScreenInFrontTests
     [MemberData(nameof(GameButtons))]
     public void A_game_opened_while_the_ribbon_is_up_slides_it_shut(string button, string scene)
     {
-        var standIn = false;
-        using var app = new AppFixture(setup: e =>
-        {
-            if (e.Scenes.Find(scene) != null) return;
-            e.Scenes.Register(20, scene, _ => { });
-            standIn = true;
-        }).AtMenu();
+        using var app = new AppFixture().AtMenu();
         app.TapOn(app.Named("MoreGames"));
         app.Host.Advance(0.5);
         // The top of the button, above the open ribbon.
@@ -166,9 +160,7 @@ public class ScreenInFrontTests
         app.Host.Step();
 
         Assert.False(app.Shell.open);
-        Assert.NotEqual(AppStates.RibbonOpen, ScreenInFront.Of(app));
-        Assert.NotEqual(AppStates.RibbonOpen, app.State);
-        if (!standIn) InFront(app, ScreenInFront.OfScene(scene));
+        InFront(app, ScreenInFront.OfScene(scene));
     }
 
     [Theory]

@@ -1,4 +1,4 @@
-namespace DogPlay.Game.Laser;
+namespace DogPlay.Game.Shell;
 
 /// <summary>Decimal texts of small whole numbers, made once, so labels that change often build no strings.</summary>
 public sealed class NumberLabels

@@ -1,0 +1,378 @@
+using System.Collections;
+using System.Numerics;
+using DogPlay.Game.Ads;
+using DogPlay.Game.Audio;
+using DogPlay.Game.Gallery;
+using DogPlay.Game.Shell;
+using Nimbolark.Framework;
+
+namespace DogPlay.Game.Rabbit;
+
+/// <summary>
+/// Dogs vs rabbit: the level, both scores and their bars, the barrel's food, the dog's steering after the
+/// pointer, the level's colours, food and props, and the end-of-level screen.
+/// </summary>
+public sealed class DogsVsRabbitManager : Behaviour
+{
+    public const string Game = "GAME";
+    public const string Tutorial = "TUTORIAL";
+    public const string GameOver = "GAMEOVER";
+    /// <summary>The rewarded video's game id.</summary>
+    public const string RewardId = "rabbit";
+    /// <summary>Points that end a level; the tutorial needs <see cref="TutorialPoints"/>.</summary>
+    public const int WinPoints = 10;
+    public const int TutorialPoints = 5;
+    /// <summary>The frame length that <see cref="speed"/> is given for: a drag moves the dot as far at any frame rate.</summary>
+    public const float DragFrame = 1f / 60f;
+
+    private static readonly HostLocal<DogsVsRabbitManager> _instance = new();
+    public static DogsVsRabbitManager? Instance { get => _instance.Value; set => _instance.Value = value; }
+
+    public string STATE = Game;
+    public GameObject? laserpointer;
+    public GameObject? barrel;
+    public GameObject? LevelScreen;
+    public GameObject? LevelBarUI;
+    public GameObject? floor;
+    public GameObject? snow;
+    public GameObject? levelBarPlayer, levelBarRabbit;
+    public GameObject? vcam_dog, vcam_rabbit;
+    public GameObject? Play_Next, Play_Again, skipButton;
+    public GameObject? rabbit_prefab, dog_prefab;
+    public GameObject? tutorial;
+    public GameObject? fx;
+    public Text? currentLevel, nextLevel;
+    public Text? LevelText, LevelTextSub;
+    public GameObject[] food_prefab = [];
+    public NavMeshAgent? agent;
+    public int playerScore, rabbitScore;
+    public int actualPlayerScore, actualRabbitScore;
+    public int Level;
+    public int food_count;
+    public float speed = 1f;
+    public float rotateSpeed = 8f;
+    public Color[] colors = [];
+
+    private GameObject? food;
+    private GameObject? food_choice;
+    private Renderer? rend;
+    private Vector3 dog_pos_orig, rabbit_pos_orig, laser_pos_orig;
+    [NotCloned] private Animator? _dogAnimator;
+    [NotCloned] private Coroutine? _shooting;
+    [NotCloned] private readonly List<GameObject> _found = new();
+    [NotCloned] private readonly NumberLabels _numbers = new();
+
+    /// <summary>The piece of food shot last, or null.</summary>
+    public GameObject? LastFood => food;
+
+    /// <summary>The food kind of the level being played.</summary>
+    public GameObject? FoodChoice => food_choice;
+
+    protected override void Awake()
+    {
+        SingleInstance.Claim(_instance, this);
+    }
+
+    protected override void Start()
+    {
+        var shell = NimboManager.Instance;
+        if (shell != null) shell.State = AppStates.Game2;
+        LiveGame.Register(AppStates.Game2, this, BackToMenu);
+        // The ribbon's tab would cover the near end of the field; the menu shows it again.
+        shell?.ShutRibbon();
+        shell?.RibbonTab?.SetActive(false);
+        RewardTargets.Register(RewardId, this, () => PlayButton("next"));
+        Level = SecurePrefs.GetInt(StoredKeys.Level, 1);
+        if (Level < 0)
+        {
+            // A damaged store must not index the level tables; play on from the first level.
+            Debug.LogWarning($"Stored level {Level} is not a level; starting at 1.");
+            Level = 1;
+        }
+        if (laserpointer != null) laser_pos_orig = laserpointer.transform.position;
+        if (dog_prefab != null) dog_pos_orig = dog_prefab.transform.position;
+        if (rabbit_prefab != null) rabbit_pos_orig = rabbit_prefab.transform.position;
+        if (Level != 0)
+        {
+            rabbit_prefab?.SetActive(true);
+            LevelBarUI?.SetActive(true);
+        }
+        ShowHint();
+        rend = floor?.GetComponent<Renderer>();
+        SetLevel();
+        StartShooting();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private void SetLevel()
+    {
+        DeleteProps();
+        if (currentLevel != null) currentLevel.text = _numbers.Get(Level);
+        if (nextLevel != null) nextLevel.text = _numbers.Get(Level + 1);
+        if (Level <= 24 && Level < colors.Length && Level < food_prefab.Length)
+        {
+            SetFieldColor(colors[Level], colors[Level]);
+            food_choice = food_prefab[Level];
+        }
+        else if (colors.Length > 0 && food_prefab.Length > 0)
+        {
+            var a = Rng.Range(0, colors.Length);
+            var b = Rng.Range(0, colors.Length);
+            SetFieldColor(colors[a], colors[b]);
+            food_choice = food_prefab[Rng.Range(0, food_prefab.Length)];
+        }
+        GetComponent<SpawnProps>()?.GenerateProps();
+        snow?.SetActive(Rng.Range(0, 5) == 1);
+    }
+
+    private void SetFieldColor(Color field, Color background)
+    {
+        rend?.material.SetColor(Material.ColorProperty, field);
+        var cam = Camera.main;
+        if (cam != null) cam.backgroundColor = background;
+    }
+
+    /// <summary>Removes the food and the props of the level being left.</summary>
+    private void DeleteProps()
+    {
+        DestroyTagged("food");
+        DestroyTagged("prop");
+    }
+
+    private void DestroyTagged(string tag)
+    {
+        GameObject.FindGameObjectsWithTag(tag, _found);
+        foreach (var go in _found) Destroy(go);
+        _found.Clear();
+    }
+
+    /// <summary>
+    /// Starts the barrel; a replay tapped while the last level's barrel still waits would otherwise find the
+    /// state "GAME" again and shoot twice as often.
+    /// </summary>
+    private void StartShooting()
+    {
+        StopCoroutine(_shooting);
+        _shooting = StartCoroutine(ShootFood());
+    }
+
+    private IEnumerator ShootFood()
+    {
+        yield return new WaitForSeconds(2f);
+        var between = new WaitForSeconds(1.5f);
+        while (STATE == Game)
+        {
+            food_count++;
+            barrel?.GetComponent<BarrelShot>()?.Play();
+            Invoke(nameof(GoFood), 0.3f);
+            yield return between;
+            if (Level == 0 && food_count >= TutorialPoints)
+            {
+                STATE = Tutorial;
+                tutorial?.SetActive(false);
+            }
+        }
+    }
+
+    private void GoFood()
+    {
+        if (food_choice == null || barrel == null) return;
+        food = Instantiate(food_choice, barrel.transform.position + new Vector3(0, 0.2f, 0), transform.rotation);
+        food.SetActive(true);
+        FitBox(food.AddComponent<BoxCollider>());
+        var x = Rng.Range(-80, 80);
+        var z = Rng.Range(-50, 50);
+        food.GetComponent<Rigidbody>()?.AddForce(new Vector3(x, 450, z));
+        AudioManager.instance?.Play("swirl");
+    }
+
+    /// <summary>A box that wraps the piece's mesh, as a new box collider on a model does.</summary>
+    internal static void FitBox(BoxCollider box)
+    {
+        var mesh = box.GetComponentInChildren<MeshFilter>()?.sharedMesh;
+        if (mesh == null) return;
+        var (center, size) = mesh.bounds;
+        box.center = center;
+        box.size = size;
+    }
+
+    protected override void Update()
+    {
+        if (STATE is Game or Tutorial) Steer();
+        if (agent == null) return;
+        _dogAnimator ??= agent.GetComponentInChildren<Animator>();
+        var ratio = agent.speed > 0 ? agent.velocity.Length() / agent.speed : 0f;
+        _dogAnimator?.SetBool("walk", ratio >= 0.01f);
+    }
+
+    private void Steer()
+    {
+        if (laserpointer == null) return;
+        var t = laserpointer.transform;
+        if (Input.touchCount > 0)
+        {
+            var touch = Input.GetTouch(0);
+            if (touch.phase == TouchPhase.Moved)
+            {
+                // The finger's travel times a fixed frame length: with the frame's own length a 300 Hz desktop
+                // would move the dot five times less than a 60 Hz phone for the same drag.
+                var d = touch.deltaPosition * (speed * DragFrame);
+                t.Translate(new Vector3(-d.X, -d.Y, 0), Space.Self);
+            }
+        }
+        var p = t.position;
+        if (p.X >= 5f) p.X = 5f;
+        else if (p.X <= -5f) p.X = -5f;
+        if (p.Z >= 3f) p.Z = 3f;
+        else if (p.Z <= -3f) p.Z = -3f;
+        t.position = p;
+        if (agent == null) return;
+        agent.SetDestination(p);
+        agent.updateRotation = false;
+        if (agent.velocity.LengthSquared() > 0) TurnTowards(agent.transform, agent.steeringTarget, rotateSpeed);
+    }
+
+    /// <summary>Turns an eater smoothly to face a point on the ground.</summary>
+    internal static void TurnTowards(Transform t, Vector3 target, float rate)
+    {
+        var look = target - t.position;
+        look.Y = 0;
+        if (look.LengthSquared() < 1e-8f) return;
+        var to = Rotations.LookRotation(look, Vector3.UnitY);
+        t.rotation = Quaternion.Slerp(t.rotation, to, Math.Clamp(rate * Time.deltaTime, 0f, 1f));
+    }
+
+    /// <summary>
+    /// The hint: through the tutorial as always, and also in level 1 until the first point, since a fresh
+    /// install starts there and would otherwise never say how to play.
+    /// </summary>
+    private void ShowHint() => tutorial?.SetActive(Level <= 1);
+
+    /// <summary>One point for "player" (the dog) or "rabbit".</summary>
+    public void addScore(string s)
+    {
+        if (Level != 0) tutorial?.SetActive(false);
+        if (s == "rabbit")
+        {
+            actualRabbitScore++;
+            StartCoroutine(AnimateScore("rabbit"));
+        }
+        else
+        {
+            actualPlayerScore++;
+            StartCoroutine(AnimateScore("player"));
+        }
+        var over = Level == 0 ? actualPlayerScore >= TutorialPoints : actualPlayerScore >= WinPoints || actualRabbitScore >= WinPoints;
+        // Food left on the field still scores after the end, but a level ends once: a late piece must not
+        // turn a lost level into a won one or report the result twice.
+        if (over && STATE != GameOver) StartCoroutine(EndLevel());
+    }
+
+    /// <summary>Moves a side's bar from its shown count to its point count over half a second.</summary>
+    public IEnumerator AnimateScore(string s)
+    {
+        var rabbit = s == "rabbit";
+        var bar = (rabbit ? levelBarRabbit : levelBarPlayer)?.GetComponent<Slider>();
+        var t = 0f;
+        while (t < 0.5f)
+        {
+            t += Time.deltaTime;
+            var from = rabbit ? rabbitScore : playerScore;
+            var to = rabbit ? actualRabbitScore : actualPlayerScore;
+            if (bar != null) bar.value = from + (to - from) * MathF.Min(1f, 2f * t);
+            yield return null;
+        }
+        playerScore = actualPlayerScore;
+        rabbitScore = actualRabbitScore;
+    }
+
+    private IEnumerator EndLevel()
+    {
+        STATE = GameOver;
+        if (actualPlayerScore > actualRabbitScore)
+        {
+            Report("Level_Complete", new AnalyticsParameter("level", Level));
+            AudioManager.instance?.Play("win");
+            fx?.SetActive(true);
+            yield return new WaitForSeconds(2f);
+            vcam_dog?.SetActive(true);
+            SetTexts("Level " + Level, "COMPLETE!");
+            if (Level == 0)
+            {
+                SetTexts("AWESOME!", "TUTORIAL COMPLETE");
+                Report("Tutorial_Complete", new AnalyticsParameter("tutorial", "done"));
+            }
+            Play_Next?.SetActive(true);
+            Play_Again?.SetActive(false);
+        }
+        else
+        {
+            Report("Level_Lost", new AnalyticsParameter("level", Level));
+            AudioManager.instance?.Play("fart");
+            vcam_rabbit?.SetActive(true);
+            SetTexts("YOU LOSE!", "Try again");
+            Play_Next?.SetActive(false);
+            Play_Again?.SetActive(true);
+            skipButton?.SetActive(NimboManager.Instance?.HasVideo() == true);
+        }
+        fx?.SetActive(false);
+        LevelScreen?.SetActive(true);
+    }
+
+    /// <summary>The game's analytics events all leave through here.</summary>
+    private static void Report(string name, AnalyticsParameter parameter) => PlatformServices.Analytics.LogEvent(name, parameter);
+
+    private void SetTexts(string title, string sub)
+    {
+        if (LevelText != null) LevelText.text = title;
+        if (LevelTextSub != null) LevelTextSub.text = sub;
+    }
+
+    /// <summary>Starts a level: "next" for the next one, anything else replays this one.</summary>
+    public void PlayButton(string bt)
+    {
+        SetBar(levelBarPlayer, 0);
+        SetBar(levelBarRabbit, 0);
+        LevelBarUI?.SetActive(true);
+        rabbit_prefab?.SetActive(true);
+        playerScore = rabbitScore = actualPlayerScore = actualRabbitScore = 0;
+        if (laserpointer != null) laserpointer.transform.position = laser_pos_orig;
+        agent?.Warp(dog_pos_orig);
+        rabbit_prefab?.GetComponent<NavMeshAgent>()?.Warp(rabbit_pos_orig);
+        vcam_dog?.SetActive(false);
+        vcam_rabbit?.SetActive(false);
+        STATE = Game;
+        if (bt == "next")
+        {
+            Level++;
+            SecurePrefs.SetInt(StoredKeys.Level, Level);
+        }
+        ShowHint();
+        SetLevel();
+        LevelScreen?.SetActive(false);
+        StartShooting();
+    }
+
+    private static void SetBar(GameObject? bar, float value)
+    {
+        var slider = bar?.GetComponent<Slider>();
+        if (slider != null) slider.value = value;
+    }
+
+    /// <summary>Asks for the rewarded video that skips a lost level.</summary>
+    public void ShowVideo() => NimboManager.Instance?.ShowRewardVideo(RewardId, 0);
+
+    public void BackToMenu()
+    {
+        DeleteProps();
+        GalleryManager.Instance?.settingsButton?.SetActive(true);
+        var shell = NimboManager.Instance;
+        shell?.ShutRibbon();
+        shell?.RibbonTab?.SetActive(true);
+        SceneManager.LoadScene(SceneNames.Intro);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace DogPlay.Game.Rabbit;
+
+/// <summary>
+/// Keeps every piece of food fair: a piece that leaves the field (over the fence, or fallen below the
+/// ground) is removed, and one that comes to rest where neither eater can reach it (on the barrel, or
+/// between the fence and the walkable ground) hops back onto the nearest place both can reach.
+/// </summary>
+public sealed class StrayFood : Behaviour
+{
+    /// <summary>Half the size of the ground both eaters reach, around the field's centre (x, z).</summary>
+    public Vector2 reach = new(5.3f, 3.3f);
+    /// <summary>Half the size of the field; beyond it (or below <see cref="floorY"/>) a piece is lost.</summary>
+    public Vector2 field = new(7f, 5f);
+    public float floorY = -2f;
+    /// <summary>A piece higher than this at rest lies on something the eaters cannot climb.</summary>
+    public float restHeight = 0.5f;
+    /// <summary>Around the barrel (x, z) the ground is not walkable.</summary>
+    public float barrelRadius = 0.8f;
+    public Vector3 barrelAt;
+    public float restSeconds = 1f;
+
+    [NotCloned] private Rigidbody? _body;
+    [NotCloned] private float _still;
+
+    protected override void Start() => _body = GetComponent<Rigidbody>();
+
+    protected override void Update()
+    {
+        var p = transform.position;
+        if (p.Y < floorY || MathF.Abs(p.X) > field.X || MathF.Abs(p.Z) > field.Y)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        var speed = _body?.velocity.LengthSquared() ?? 0f;
+        _still = speed < 0.01f ? _still + Time.deltaTime : 0f;
+        if (_still < restSeconds || Reachable(p)) return;
+        transform.position = ReachablePoint(p);
+        if (_body != null) _body.velocity = Vector3.Zero;
+        _still = 0;
+    }
+
+    /// <summary>Whether an eater standing on the ground can touch a piece lying here.</summary>
+    public bool Reachable(Vector3 p) =>
+        p.Y <= restHeight && MathF.Abs(p.X) <= reach.X && MathF.Abs(p.Z) <= reach.Y
+        && new Vector2(p.X - barrelAt.X, p.Z - barrelAt.Z).Length() >= barrelRadius;
+
+    /// <summary>The nearest point both eaters reach, dropped from a little above the ground.</summary>
+    public Vector3 ReachablePoint(Vector3 p)
+    {
+        var x = Math.Clamp(p.X, -reach.X, reach.X);
+        var z = Math.Clamp(p.Z, -reach.Y, reach.Y);
+        var off = new Vector2(x - barrelAt.X, z - barrelAt.Z);
+        if (off.Length() < barrelRadius)
+        {
+            // Off the barrel's side that faces the piece, or towards the viewer if it sits dead centre.
+            off = off.LengthSquared() < 1e-6f ? new Vector2(0, -1) : Vector2.Normalize(off);
+            x = barrelAt.X + off.X * (barrelRadius + 0.2f);
+            z = barrelAt.Z + off.Y * (barrelRadius + 0.2f);
+        }
+        return new Vector3(x, 0.3f, z);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop.Tests;
+
+/// <summary>The paused screen and the "New best!" badge as a player sees them, in a real window.</summary>
+[Collection(WindowCollection.Name)]
+public class PauseAndBestWindowTests
+{
+    private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);
+
+    /// <summary>The yellow of a shaded button.</summary>
+    private static bool Golden(Color c) => c.r > 0.7f && c.g is > 0.5f and < 0.9f && c.b < 0.3f;
+
+    private static bool Pink(Color c) => c.r > 0.85f && c.g is > 0.3f and < 0.55f && c.b is > 0.5f and < 0.75f;
+
+    [GameFact]
+    public void A_laser_round_pauses_under_the_paused_screen_resumes_and_ends_with_a_new_best()
+    {
+        // A best below any score: the round that ends will beat it.
+        var options = new GameSession.Options(Prepare: dir =>
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), """{"version":1,"values":{"best":-1}}"""));
+        using var game = new GameSession(GameWindowTests.Folder("pause-best"), options, "--scene", "LaserPointer");
+        game.Wait(4);
+        game.Click(new Vector2(360, 780));
+        game.Wait(1);
+        var playing = game.Shot("playing");
+        playing.Check(Golden(playing.At(540, 80)), $"the pause button in the score bar: {playing.At(540, 80)}");
+
+        game.Key("p");
+        game.Wait(0.8);
+        var paused = game.Shot("paused");
+        paused.ExpectColor(360, 450, Yellow, 0.12f, "the pause badge");
+        paused.Check(Screenshot.Luma(paused.At(110, 700)) > 0.85f, $"the light card: {paused.At(110, 700)}");
+        paused.Check(paused.At(200, 765).g > 0.5f && paused.At(200, 765).r < 0.4f, $"the green resume button: {paused.At(200, 765)}");
+        paused.Check(Screenshot.Luma(paused.At(30, 1200)) < Screenshot.Luma(playing.At(30, 1200)) - 0.05f, "the game dimmed under it");
+        game.Wait(1.5);
+        var still = game.Shot("still-paused");
+        still.Check(Screenshot.Near(still.At(30, 1200), paused.At(30, 1200), 0.03f), "the background stands still while paused");
+
+        game.Click(new Vector2(360, 765));
+        game.Wait(0.8);
+        var resumed = game.Shot("resumed");
+        resumed.Check(!Screenshot.Near(resumed.At(360, 450), Yellow, 0.2f), $"the paused screen has gone: {resumed.At(360, 450)}");
+        resumed.Check(Golden(resumed.At(540, 80)), $"the pause button again: {resumed.At(540, 80)}");
+
+        // The round's 90 seconds, less what has passed since Play (the pause did not count).
+        game.Wait(86);
+        var end = game.Shot("new-best-0");
+        for (var i = 1; i < 12 && Screenshot.Luma(end.At(120, 600)) < 0.85f; i++)
+        {
+            game.Wait(1.5);
+            end = game.Shot($"new-best-{i}");
+        }
+        // The badge drops in after a beat.
+        game.Wait(1.5);
+        end = game.Shot("new-best");
+        end.Check(Screenshot.Luma(end.At(120, 600)) > 0.85f, $"the end panel: {end.At(120, 600)}");
+        end.Check(GameWindowTests.Find(end, Pink, 150, 330).Count > 100, "the pink ribbon of the new best above the panel");
+        end.Check(GameWindowTests.Find(end, c => c.r > 0.9f && c.g is > 0.6f and < 0.85f && c.b < 0.3f, 100, 320).Count > 50, "the gold star behind it");
+    }
+}

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Numerics;
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop.Tests;
+
+/// <summary>Dogs vs rabbit in the real window, opened from the menu and played with the mouse until a level ends.</summary>
+[Collection(WindowCollection.Name)]
+public class RabbitWindowTests
+{
+    private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);
+
+    private static readonly Color Coat = Color.FromBytes(0xF0, 0xB6, 0x6C);
+    private static readonly Color Fur = Color.FromBytes(0xB9, 0xA5, 0x8F);
+    private static readonly Color BarrelBand = Color.FromBytes(0xFF, 0x3B, 0x3B);
+    private static readonly Color Ink = Color.FromBytes(0x23, 0x26, 0x3A);
+    private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);
+
+    /// <summary>Pixels near a colour in a box of the window (left, top, right, bottom), every other pixel, less an optional box.</summary>
+    private static (int Count, Vector2 Centre) Count(Screenshot s, Color colour, float tolerance, int left, int top, int right, int bottom,
+        (int Left, int Top, int Right, int Bottom)? skip = null)
+    {
+        var n = 0;
+        var sum = Vector2.Zero;
+        for (var y = top; y < bottom; y += 2)
+            for (var x = left; x < right; x += 2)
+            {
+                if (skip is { } k && x >= k.Left && x < k.Right && y >= k.Top && y < k.Bottom) continue;
+                if (Screenshot.Near(s.At(x, y), colour, tolerance)) { n++; sum += new Vector2(x, y); }
+            }
+        return (n, n == 0 ? Vector2.Zero : sum / n);
+    }
+
+    // The field between the bars and the hint card, and the barrel in its middle, whose staves and puff come
+    // close to the rabbit's fur.
+    private const int FieldTop = 250, FieldBottom = 1010;
+    private static readonly (int, int, int, int) BarrelBox = (270, 520, 450, 720);
+
+    [GameFact]
+    public void From_the_menu_the_field_the_eaters_the_barrel_and_the_bars_show_and_a_level_ends_on_the_end_screen()
+    {
+        using var game = new GameSession(Folder("rabbit"));
+        game.Wait(3);
+        game.Click(new Vector2(360, 1050));
+        game.Wait(2.5);
+        var start = game.Shot("rabbit-start");
+        // The dark score bars on top with the green and yellow level badges at their ends, the meadow below.
+        start.Check(Screenshot.Near(start.At(200, 76), Ink, 0.2f), $"the dog's bar: {start.At(200, 76)}");
+        start.Check(Screenshot.Near(start.At(200, 148), Ink, 0.2f), $"the rabbit's bar: {start.At(200, 148)}");
+        start.Check(Count(start, Yellow, 0.12f, 590, 60, 690, 170).Count > 300, "the next level's yellow badge");
+        var grass = start.At(150, 700);
+        start.Check(grass.g > grass.r && grass.g > grass.b, $"a green field: {grass}");
+        var dog = Count(start, Coat, 0.14f, 0, FieldTop, 720, FieldBottom, BarrelBox);
+        var rabbit = Count(start, Fur, 0.1f, 0, FieldTop, 720, FieldBottom, BarrelBox);
+        var barrel = Count(start, BarrelBand, 0.16f, 200, 450, 520, 850);
+        start.Check(dog.Count > 40, $"the dog is drawn ({dog.Count} px)");
+        start.Check(rabbit.Count > 20, $"the rabbit is drawn ({rabbit.Count} px)");
+        start.Check(barrel.Count > 15, $"the barrel's red band is drawn ({barrel.Count} px)");
+        start.Check(rabbit.Centre.Y < dog.Centre.Y, $"the rabbit starts at the far end, above the dog ({rabbit.Centre} vs {dog.Centre})");
+
+        // A drag to the left takes the dot, and the dog after it, to the left of the screen.
+        game.Drag(new Vector2(500, 900), new Vector2(200, 900), 14);
+        game.Wait(1.5);
+        var moved = game.Shot("rabbit-dragged");
+        var dogNow = Count(moved, Coat, 0.14f, 0, FieldTop, 720, FieldBottom, BarrelBox);
+        moved.Check(dogNow.Centre.X < dog.Centre.X - 40, $"the dog followed the drag left ({dog.Centre} to {dogNow.Centre})");
+
+        var clock = Stopwatch.StartNew();
+        Screenshot? end = null;
+        while (clock.Elapsed.TotalSeconds < 75)
+        {
+            game.Wait(3);
+            var s = game.Shot("rabbit-wait");
+            // The end screen's yellow title ribbon over its white panel, in the upper half.
+            if (Count(s, Yellow, 0.1f, 120, 110, 600, 230).Count > 400 && Screenshot.Luma(s.At(360, 440)) > 0.85f)
+            {
+                end = s;
+                break;
+            }
+        }
+        Assert.True(end != null, "the end screen never appeared within 75 s of play");
+        File.Copy(end!.FilePath, Path.Combine(game.Folder, "rabbit-end.png"), overwrite: true);
+    }
+}
