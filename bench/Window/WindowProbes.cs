@@ -23,6 +23,8 @@ internal static partial class Probes
         Add("rabbit-fps", Rabbit.RabbitWindowProbe.Fps);
         Add("rabbit-run", Rabbit.RabbitWindowProbe.Run);
         Add("rabbit-fragments", Rabbit.RabbitWindowProbe.Fragments);
+        Add("overdraw", Window.OverdrawProbe.Run);
+        Add("idle", Window.IdleProbe.Run);
         Add("dogrun-sim", DogRun.DogRunProbes.Simulate);
         Add("dogrun-fps", DogRun.DogRunProbes.Fps);
         Add("dogrun-fps-run", DogRun.DogRunProbes.FpsRun);
@@ -102,7 +104,7 @@ internal static class WindowProbes
         using var host = new EngineHost(new EngineOptions { Seed = 1, LogToStandardError = false });
         host.Clock.TargetFrameRate = 0;
         FixtureScenes.TryBuild(FixtureScenes.Scene, host, out var ui);
-        using var window = new RaylibHost(host, new WindowSettings("DogPlay probe", Width, Height), ui);
+        using var window = new RaylibHost(host, new WindowSettings("DogPlay probe", Width, Height, VSync: false, AlwaysDraw: true), ui);
         window.Open();
         // Warm up first: shader compilation, uploads, the JIT.
         var warm = Stopwatch.StartNew();

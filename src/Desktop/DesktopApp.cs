@@ -24,20 +24,15 @@ internal static class DesktopApp
     }
 
     /// <summary>
-    /// Opens the window and, meanwhile, loads the start scene on a worker thread: opening a window mostly
-    /// waits on the display, and nothing else touches the host until both are done.
+    /// Opens the window and, meanwhile, sets up storage and loads the start scene on a worker thread: opening a
+    /// window mostly waits on the display, and nothing else touches the host until both are done.
     /// </summary>
     internal static RaylibHost Start(EngineHost host, DesktopOptions options, Action<EngineHost> registerScenes, Func<EngineHost, UiDrawList?>? ui)
     {
         host.Screen.Width = options.Width;
         host.Screen.Height = options.Height;
-        var services = ConfigureStorage(host, options.DataDir, out var folders);
-        host.Disposing += services.Dispose;
-        if (options.NoTelemetry)
-        {
-            host.Prefs.SetInt(Telemetry.PreferenceKey, 0);
-            host.Log.Message("Usage data is turned off (--no-telemetry); the choice is kept for later starts.");
-        }
+        var folders = options.DataDir != null ? DataFolders.Under(options.DataDir) : DataFolders.Resolve([], null, host.Log);
+        IDisposable? services = null;
         DogPlay.Game.Shell.Fps.Visible = options.ShowFps;
         DogPlay.Game.Shell.LaunchOptions.Scene = options.Scene;
         ui ??= GameUi();
@@ -45,6 +40,13 @@ internal static class DesktopApp
         var build = Task.Run(() =>
         {
             host.MakeCurrent();
+            // The log file, preferences, key and settings are read here, beside the window's own start.
+            services = ConfigureStorage(host, folders);
+            if (options.NoTelemetry)
+            {
+                host.Prefs.SetInt(Telemetry.PreferenceKey, 0);
+                host.Log.Message("Usage data is turned off (--no-telemetry); the choice is kept for later starts.");
+            }
             if (options.Fixture != null) FixtureScenes.TryBuild(options.Fixture, host, out fixtureUi);
             else
             {
@@ -57,7 +59,8 @@ internal static class DesktopApp
         var pictures = Services.PictureFolder.Resolve(Environment.GetEnvironmentVariable, folders.State);
         // A window of a size asked for on the command line is for this run only.
         var memory = options.SizeGiven ? null : folders.StateFile(WindowMemory.FileName);
-        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures, memory),
+        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures, memory,
+            VSync: !options.NoVSync, AlwaysDraw: options.NoVSync),
             options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui);
         try
         {
@@ -67,8 +70,10 @@ internal static class DesktopApp
         catch
         {
             window.Dispose();
+            services?.Dispose();
             throw;
         }
+        host.Disposing += services!.Dispose;
         host.MakeCurrent();
         window.Attach();
         return window;
@@ -102,9 +107,8 @@ internal static class DesktopApp
     }
 
     /// <summary>Data folders, stored preferences, the log file, deployment settings and the platform services.</summary>
-    internal static IDisposable ConfigureStorage(EngineHost host, string? dataDir, out DataFolders folders)
+    internal static IDisposable ConfigureStorage(EngineHost host, DataFolders folders)
     {
-        folders = dataDir != null ? DataFolders.Under(dataDir) : DataFolders.Resolve([], null, host.Log);
         var settings = StorageSetup.Attach(host, folders);
         return Services.PlatformSetup.Attach(host, settings, folders);
     }

@@ -25,7 +25,8 @@ public class UrlOpenerTests
 
             Assert.True(opener.Open("https://example.org/page"));
             var until = DateTime.UtcNow.AddSeconds(20);
-            while (!File.Exists(done) && DateTime.UtcNow < until) Thread.Sleep(20);
+            // The shell makes the file before it writes the line into it.
+            while (!(File.Exists(done) && File.ReadAllText(done).EndsWith('\n')) && DateTime.UtcNow < until) Thread.Sleep(20);
 
             Assert.True(File.Exists(done), "the opener was cut off by a closed pipe");
             Assert.Equal("https://example.org/page", File.ReadAllText(done).Trim());

@@ -15,6 +15,7 @@ internal static class CommandLineParser
           --screenshot PATH    write a PNG of the last frame when closing
           --data-dir DIR       folder for preferences, key, log and analytics
           --fps                show a frame counter
+          --no-vsync           for measuring: no waiting for the display, still screens drawn too
           --no-telemetry       turn usage data (analytics, launch pings) off; remembered
           --fixture NAME       draw a built-in test picture instead of the game
           --write-icon PATH    write the app's icon as a PNG and close
@@ -39,6 +40,7 @@ internal static class CommandLineParser
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
+                case "--no-vsync": o = o with { NoVSync = true }; break;
                 case "--no-telemetry": o = o with { NoTelemetry = true }; break;
                 case "--scene":
                     if (Value() is not { } scene) return Fail(out error, "--scene needs a scene name");

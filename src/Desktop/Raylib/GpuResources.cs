@@ -36,6 +36,7 @@ internal sealed unsafe class GpuResources : IDisposable
                 fixed (byte* p = texture.Pixels) UpdateTexture(e.Gpu, p);
                 ApplySampling(e.Gpu, texture);
                 e.Version = texture.Version;
+                e.Coverage = null;
             }
             e.LastUsed = _frame;
             _textures[texture] = e;
@@ -50,6 +51,17 @@ internal sealed unsafe class GpuResources : IDisposable
         ApplySampling(gpu, texture);
         _textures[texture] = new TextureEntry { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
         return gpu;
+    }
+
+    /// <summary>Which parts of the texture are empty or opaque, worked out once per version.</summary>
+    public TextureCoverage Coverage(Platform.Texture2D texture)
+    {
+        Texture(texture);
+        var e = _textures[texture];
+        if (e.Coverage != null) return e.Coverage;
+        e.Coverage = TextureCoverage.Of(texture);
+        _textures[texture] = e;
+        return e.Coverage;
     }
 
     private static void ApplySampling(RlTexture gpu, Platform.Texture2D texture)
@@ -168,6 +180,7 @@ internal sealed unsafe class GpuResources : IDisposable
         public RlTexture Gpu;
         public int Version;
         public long LastUsed;
+        public TextureCoverage? Coverage;
     }
 
     private struct MeshEntry

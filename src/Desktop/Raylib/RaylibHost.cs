@@ -32,6 +32,11 @@ internal sealed unsafe class RaylibHost : IDisposable
     private WindowMemory? _memory;
     private WindowPlacement? _placement;
     private readonly HashSet<string> _faults = new();
+    private readonly IdleGate _idle = new();
+    private double _frameStart;
+    private long _frames;
+    private System.Numerics.Vector2 _lastPointer;
+    private bool _wasFocused = true;
 
     public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui)
     {
@@ -57,7 +62,8 @@ internal sealed unsafe class RaylibHost : IDisposable
         var remembered = _memory?.Remembered;
         // A window that may move opens hidden, so that it shows only once it is in its place.
         var hidden = _memory != null ? Rl.ConfigFlags.HiddenWindow : 0;
-        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow | hidden);
+        var vsync = _settings.VSync ? Rl.ConfigFlags.VSyncHint : 0;
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow | hidden | vsync);
         InitWindow(remembered?.Width ?? _settings.Width, remembered?.Height ?? _settings.Height, _settings.Title);
         _open = true;
         SetExitKey(Rl.KeyboardKey.Null);
@@ -181,9 +187,31 @@ internal sealed unsafe class RaylibHost : IDisposable
         if (_host.Input.KeyDown(KeyCode.F11)) ToggleFullscreen();
         _host.HasFocus = IsWindowFocused();
         TrackPlacement();
-        _host.Frame(FramesDrawn == 0 ? 0 : GetFrameTime(), _draw);
+        var start = _clock.Elapsed.TotalSeconds;
+        // The loop's own clock: a frame that is not drawn does not reach raylib's frame timer.
+        var dt = FramesDrawn == 0 && _frames == 0 ? 0 : start - _frameStart;
+        _frameStart = start;
+        _frames++;
+        _host.Frame((float)dt, _draw);
         _audio?.Sync();
         _gpu!.EndFrame();
+        if (_idle.Idle)
+        {
+            // Nothing to draw: still poll input, at a calm rate.
+            PollInputEvents();
+            var rest = 1.0 / IdleGate.IdleRate - (_clock.Elapsed.TotalSeconds - start);
+            // raylib's own wait spins through its last stretch; a plain sleep costs nothing.
+            if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
+        }
+    }
+
+    /// <summary>Whether the player did anything this frame: a key, a button, the wheel, a move of the pointer.</summary>
+    private bool HadInput()
+    {
+        var i = _host.Input;
+        var moved = i.PointerPosition != _lastPointer;
+        _lastPointer = i.PointerPosition;
+        return moved || i.PointerDown || i.PointerUp || i.PointerHeld || i.ScrollDelta != 0 || i.AnyKeyDown || i.Typed.Count > 0 || i.Touches.Count > 0;
     }
 
     private void UpdateScreen()
@@ -196,19 +224,40 @@ internal sealed unsafe class RaylibHost : IDisposable
 
     private void Draw()
     {
-        BeginDrawing();
-        DrawInPixels();
-        var area = ViewArea.For(_host.Screen.Width, _host.Screen.Height);
-        ClearBackground(ViewArea.Letterbox);
+        var now = _clock.Elapsed.TotalSeconds;
         // A fault while drawing costs that layer for the frame, not the game; each kind is logged once.
-        try { _scene!.Draw(RenderWorld.For(_host), area); }
-        catch (Exception e) { Fault("scene", e); }
-        DrawInPixels();
-        try { _uiRenderer!.Draw(_ui?.Invoke(_host), area.Rect); }
+        UiDrawList? ui = null;
+        try { ui = _ui?.Invoke(_host); }
         catch (Exception e) { Fault("UI", e); }
         var overlay = OverlayDrawList.For(_host);
         overlay.Clear();
         _host.RunOverlay();
+        if (!DrawThisFrame(ui, overlay, now)) return;
+
+        BeginDrawing();
+        DrawInPixels();
+        var area = ViewArea.For(_host.Screen.Width, _host.Screen.Height);
+        ClearBackground(ViewArea.Letterbox);
+        var hidden = false;
+        try
+        {
+            // A UI that covers the whole canvas leaves nothing of the scene to see.
+            var occlusion = _uiRenderer!.Prepare(ui, area.Rect);
+            if (occlusion.HidesScene)
+            {
+                hidden = true;
+                SceneRenderer.ClearArea(area, SceneRenderer.ToRaylib((occlusion.ClearColor ?? Platform.Color.black).WithAlpha(1)));
+            }
+        }
+        catch (Exception e) { Fault("UI", e); }
+        if (!hidden)
+        {
+            try { _scene!.Draw(RenderWorld.For(_host), area); }
+            catch (Exception e) { Fault("scene", e); }
+        }
+        DrawInPixels();
+        try { _uiRenderer!.Draw(ui, area.Rect); }
+        catch (Exception e) { Fault("UI", e); }
         try { _uiRenderer!.Draw(overlay); }
         catch (Exception e) { Fault("overlay", e); }
         if (_settings.ShowFps) DrawFPS(8, 8);
@@ -223,6 +272,24 @@ internal sealed unsafe class RaylibHost : IDisposable
         EndDrawing();
         FramesDrawn++;
         FirstFrameAfter ??= _clock.Elapsed;
+    }
+
+    /// <summary>A frame that looks like the last one is not drawn once the screen has been still a moment.</summary>
+    private bool DrawThisFrame(UiDrawList? ui, UiDrawList overlay, double now)
+    {
+        var focused = IsWindowFocused();
+        // Shown again, resized or asked for a picture: the window's old contents may be gone.
+        if (FramesDrawn == 0 || focused != _wasFocused || _capturePath != null || _settings.ShowFps || _settings.AlwaysDraw || _notice!.Visible(now))
+            _idle.Wake(now);
+        _wasFocused = focused;
+        int signature;
+        try { signature = FrameSignature.Of(RenderWorld.For(_host), ui, overlay, _host.Screen.Width, _host.Screen.Height); }
+        catch (Exception e)
+        {
+            Fault("fingerprint", e);
+            return true;
+        }
+        return _idle.ShouldDraw(signature, HadInput(), now);
     }
 
     /// <summary>

@@ -19,8 +19,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuResources _gpu;
     private readonly SurfaceShader _lit;
+    private readonly SurfaceShader _unlit;
     private readonly SurfaceShader _sprite;
-    private readonly int _lightDirLoc, _lightColorLoc, _ambientLoc, _unlitLoc, _hsvaLoc;
+    private readonly int _lightDirLoc, _lightColorLoc, _ambientLoc, _hsvaLoc, _unlitOverlayLoc, _spriteOverlayLoc;
     private readonly Platform.Mesh _quad = PrimitiveMeshes.Get(PrimitiveType.Quad);
     private readonly List<Blended> _blended = new(64);
     // A comparison delegate made once: sorting through an IComparer makes a new delegate on every call.
@@ -31,11 +32,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _gpu = gpu;
         _lit = new SurfaceShader(ShaderSources.Lit);
+        _unlit = new SurfaceShader(ShaderSources.Unlit);
         _sprite = new SurfaceShader(ShaderSources.Sprite);
         _lightDirLoc = GetShaderLocation(_lit.Shader, "lightDirection");
         _lightColorLoc = GetShaderLocation(_lit.Shader, "lightColor");
         _ambientLoc = GetShaderLocation(_lit.Shader, "ambientColor");
-        _unlitLoc = GetShaderLocation(_lit.Shader, "unlit");
+        _unlitOverlayLoc = GetShaderLocation(_unlit.Shader, "overlay");
+        _spriteOverlayLoc = GetShaderLocation(_sprite.Shader, "overlay");
         _hsvaLoc = GetShaderLocation(_sprite.Shader, "hsvaAdjust");
         _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -69,7 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // A clear keeps to the scissor box, so only the area takes the camera's colour.
-    private static void ClearArea(ViewArea area, Rl.Color color)
+    internal static void ClearArea(ViewArea area, Rl.Color color)
     {
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableScissorTest();
@@ -183,9 +186,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var tex = m?.mainTexture;
         var offset = m?.mainTextureOffset ?? Vector2.Zero;
         var scale = m?.mainTextureScale ?? Vector2.One;
-        SetShaderValue(_lit.Shader, _unlitLoc, m is { IsUnlit: true } ? 1f : 0f, Rl.ShaderUniformDataType.Float);
-        _lit.Draw(gpu, tex == null ? _white : _gpu.Texture(tex), m?.color ?? Platform.Color.white,
+        var shader = _lit;
+        if (ShaderFor(m) == SurfaceKind.Unlit)
+        {
+            shader = _unlit;
+            SetShaderValue(_unlit.Shader, _unlitOverlayLoc, Overlay(m), Rl.ShaderUniformDataType.Vec4);
+        }
+        shader.Draw(gpu, tex == null ? _white : _gpu.Texture(tex), m?.color ?? Platform.Color.white,
             new Vector4(offset, scale.X, scale.Y), r.transform.localToWorldMatrix);
+    }
+
+    /// <summary>Which shader draws a mesh with this material: unlit materials skip the light altogether.</summary>
+    internal static SurfaceKind ShaderFor(Material? m) => m is { IsUnlit: true } ? SurfaceKind.Unlit : SurfaceKind.Lit;
+
+    private static Vector4 Overlay(Material? m)
+    {
+        var o = m?.Overlay ?? default;
+        return new Vector4(o.r, o.g, o.b, Math.Clamp(o.a, 0f, 1f));
     }
 
     private void DrawSprite(SpriteRenderer s)
@@ -201,6 +218,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var uv = new Vector4(rect.x / tex.width, 1f - (rect.y + rect.height) / tex.height, rect.width / tex.width, rect.height / tex.height);
         var m = s.MaterialForDrawing();
         SetShaderValue(_sprite.Shader, _hsvaLoc, m?.HsvaAdjust ?? Vector4.Zero, Rl.ShaderUniformDataType.Vec4);
+        SetShaderValue(_sprite.Shader, _spriteOverlayLoc, Overlay(m), Rl.ShaderUniformDataType.Vec4);
         if (!_gpu.TryMesh(_quad, out var gpu)) return;
         var tint = s.color * (m?.color ?? Platform.Color.white);
         _sprite.Draw(gpu, _gpu.Texture(tex), tint, uv, local * s.transform.localToWorldMatrix);
@@ -259,6 +277,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _lit.Dispose();
+        _unlit.Dispose();
         _sprite.Dispose();
     }
 

@@ -1,6 +1,6 @@
 namespace DogPlay.Desktop.Raylib;
 
-/// <summary>GLSL of the two surface shaders: lit meshes, and sprites with a hue/saturation/value/alpha adjustment.</summary>
+/// <summary>GLSL of the surface shaders: lit meshes, unlit meshes, and sprites with a hue/saturation/value/alpha adjustment.</summary>
 internal static class ShaderSources
 {
     // Engine uvs have v up while textures are stored top row first, so v is flipped after offset and scale.
@@ -36,7 +36,6 @@ internal static class ShaderSources
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
@@ -45,7 +44,23 @@ internal static class ShaderSources
             if (!gl_FrontFacing) n = -n;
             float diffuse = max(dot(n, -lightDirection), 0.0);
             vec3 lit = base.rgb * (ambientColor + lightColor * diffuse);
-            finalColor = vec4(mix(lit, base.rgb, unlit), base.a);
+            finalColor = vec4(lit, base.a);
+        }
+        """;
+
+    // No light at all; the overlay lays a colour over the surface (alpha is the amount).
+    public const string Unlit = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 overlay;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(mix(base.rgb, overlay.rgb, overlay.a), base.a);
         }
         """;
 
@@ -58,6 +73,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 hsvaAdjust;
+        uniform vec4 overlay;
         out vec4 finalColor;
         vec3 rgb2hsv(vec3 c)
         {
@@ -83,7 +99,7 @@ internal static class ShaderSources
             hsv.z = clamp(hsv.z + hsvaAdjust.z, 0.0, 1.0);
             float a = c.a > 0.0 ? clamp(c.a + hsvaAdjust.w, 0.0, 1.0) : 0.0;
             if (a < 0.004) discard;
-            finalColor = vec4(hsv2rgb(hsv), a);
+            finalColor = vec4(mix(hsv2rgb(hsv), overlay.rgb, overlay.a), a);
         }
         """;
 }

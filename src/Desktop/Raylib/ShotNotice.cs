@@ -23,6 +23,9 @@ internal sealed class ShotNotice
         _until = now + Seconds;
     }
 
+    /// <summary>Whether the note is still on screen (it fades, so every frame of it differs).</summary>
+    public bool Visible(double now) => _text != null && _until > now;
+
     public void Draw(UiRenderer ui, ViewArea area, double now)
     {
         if (_text == null) return;

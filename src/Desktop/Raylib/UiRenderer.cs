@@ -23,18 +23,34 @@ internal sealed class UiRenderer
     private const uint NoRun = uint.MaxValue;
     private uint _runTexture = NoRun;
     private int _runQuads;
+    private readonly UiOcclusion _occlusion;
+    private readonly List<UiOcclusion.Piece> _pieces = new(256);
+    private UiDrawList? _prepared;
+    private int _index;
+    private bool _cuts;
 
     public UiRenderer(GpuResources gpu, TextDrawer text)
     {
         _gpu = gpu;
         _text = text;
         (_white, _whiteUv) = text.White;
+        _occlusion = new UiOcclusion(gpu.Coverage);
+    }
+
+    /// <summary>Finds what the list hides before anything is drawn; the scene need not be drawn when it hides all.</summary>
+    public UiOcclusion Prepare(UiDrawList? list, Platform.Rect frame)
+    {
+        _occlusion.Prepare(list, frame);
+        _prepared = list;
+        return _occlusion;
     }
 
     /// <summary>Draws the list; with a frame (window pixels, origin top left) nothing draws outside it.</summary>
     public void Draw(UiDrawList? list, Platform.Rect? frame = null)
     {
         if (list == null || list.Commands.Count == 0) return;
+        if (!ReferenceEquals(list, _prepared)) Prepare(list, frame ?? new Platform.Rect(0, 0, GetRenderWidth(), GetRenderHeight()));
+        _prepared = null;
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
         _frame = frame;
@@ -42,9 +58,11 @@ internal sealed class UiRenderer
         try
         {
             var commands = list.Commands;
-            for (var i = 0; i < commands.Count; i++)
+            for (var i = _occlusion.FirstDrawn; i < commands.Count; i++)
             {
                 var c = commands[i];
+                _index = i;
+                _cuts = c.Rotation == 0;
                 if (c.Kind != UiDrawKind.Quad || c.Rotation != 0 || c.Fill == FillMethod.Radial360) EndRun();
                 switch (c.Kind)
                 {
@@ -155,7 +173,7 @@ internal sealed class UiRenderer
                 var w = r.width * amount;
                 var uw = uv.width * amount;
                 Quad(texId, tint, fromRight ? new Platform.Rect(r.xMax - w, r.y, w, r.height) : r with { width = w },
-                    fromRight ? new Platform.Rect(uv.xMax - uw, uv.y, uw, uv.height) : uv with { width = uw });
+                    fromRight ? new Platform.Rect(uv.xMax - uw, uv.y, uw, uv.height) : uv with { width = uw }, c.Texture);
                 return;
             }
             case FillMethod.Vertical when amount < 1f:
@@ -166,12 +184,27 @@ internal sealed class UiRenderer
                 var h = r.height * amount;
                 var vh = uv.height * amount;
                 Quad(texId, tint, fromTop ? r with { height = h } : new Platform.Rect(r.x, r.yMax - h, r.width, h),
-                    fromTop ? uv with { height = vh } : new Platform.Rect(uv.x, uv.yMax - vh, uv.width, vh));
+                    fromTop ? uv with { height = vh } : new Platform.Rect(uv.x, uv.yMax - vh, uv.width, vh), c.Texture);
                 return;
             }
         }
         if (c.Texture != null && c.Border != Vector4.Zero) NineSlice(c, uv, texId, tint);
-        else Quad(texId, tint, c.Rect, uv);
+        else Quad(texId, tint, c.Rect, uv, c.Texture);
+    }
+
+    /// <summary>A quad, or only its pieces that show when it is large and partly hidden or empty.</summary>
+    private void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv, Platform.Texture2D? texture)
+    {
+        if (!_cuts || !_occlusion.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces))
+        {
+            Quad(tex, tint, r, uv);
+            return;
+        }
+        for (var i = 0; i < _pieces.Count; i++)
+        {
+            var p = _pieces[i];
+            Quad(tex, tint, p.Screen, texture == null ? uv : p.Uv);
+        }
     }
 
     // Quads in a row with one texture share one Begin/End: a pair per quad costs more than the quad.
@@ -225,7 +258,7 @@ internal sealed class UiRenderer
         for (var i = 0; i < 3; i++)
         {
             if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
-            Quad(tex, tint, Platform.Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), Platform.Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]));
+            Quad(tex, tint, Platform.Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), Platform.Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]), t);
         }
     }
 

@@ -62,6 +62,10 @@ public static class LaserScene
         var canvas = UiKit.Canvas("GameCanvas", 0);
         var hud = Hud(canvas.transform, palette, out var scoreText, out var bestText, out var clock);
         var start = StartScreen(canvas.transform, palette, out var play);
+        // The start screen's dim is laid over the picture and the dot as they draw.
+        var dim = start.AddComponent<DimBehind>();
+        dim.renderers = [bgRenderer, dot];
+        dim.dim = Palette.Navy.WithAlpha(0.55f);
         var end = EndPanel(canvas.transform, palette, out var endScore, out var endBest, out var replay, out var toMenu);
 
         var managers = new GameObject("GameManager");
@@ -167,7 +171,8 @@ public static class LaserScene
     private static GameObject StartScreen(Transform canvas, Palette palette, out Button play)
     {
         var screen = UiKit.Fill(canvas, "StartScreen");
-        UiKit.Image(screen, null, Palette.Navy.WithAlpha(0.55f), tappable: true);
+        // It still takes the taps meant for the game under it; the dim itself is drawn by DimBehind.
+        UiKit.Image(screen, null, Palette.Navy.WithAlpha(0f), tappable: true);
         var stripe = UiKit.Rect(screen.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(720, 120));
         UiKit.Image(stripe, null, Palette.Purple);
         var paws = UiKit.Fill(stripe.transform, "Paws");

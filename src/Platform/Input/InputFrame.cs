@@ -23,15 +23,19 @@ public sealed class InputFrame
     /// <summary>Characters typed this frame, for text fields.</summary>
     public readonly List<char> Typed = new(8);
 
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
     public bool KeyDown(KeyCode key) => _down[(int)key];
     public bool KeyHeld(KeyCode key) => _held[(int)key];
-    public void SetKeyDown(KeyCode key) { _down[(int)key] = true; _held[(int)key] = true; }
+    public void SetKeyDown(KeyCode key) { _down[(int)key] = true; _held[(int)key] = true; AnyKeyDown = true; }
     public void SetKeyHeld(KeyCode key, bool held) => _held[(int)key] = held;
 
     /// <summary>Clears what lasts one frame; held keys and the pointer's place stay.</summary>
     public void BeginFrame()
     {
         Array.Clear(_down);
+        AnyKeyDown = false;
         PointerDown = PointerUp = false;
         ScrollDelta = 0;
         Touches.Clear();

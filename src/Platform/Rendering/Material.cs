@@ -12,6 +12,7 @@ public sealed class Material
     public const string ColorProperty = "_Color";
     public const string MainTexProperty = "_MainTex";
     public const string HsvaAdjustProperty = "_HSVAAdjust";
+    public const string OverlayProperty = "_Overlay";
 
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -113,6 +114,13 @@ public sealed class Material
 
     /// <summary>Hue, saturation, value and alpha adjustments of "_HSVAAdjust".</summary>
     public Vector4 HsvaAdjust => GetVector(HsvaAdjustProperty);
+
+    /// <summary>A colour laid over unlit surfaces and sprites, its alpha the amount ("_Overlay"): a dim drawn for free.</summary>
+    public Color Overlay
+    {
+        get { var v = GetVector(OverlayProperty); return new Color(v.X, v.Y, v.Z, v.W); }
+        set => SetColor(OverlayProperty, value);
+    }
 
     private TextureSlot Slot(string name) =>
         name != null && _textures.TryGetValue(name, out var s) ? s : new TextureSlot(null, Vector2.Zero, Vector2.One);

@@ -3,11 +3,17 @@ namespace DogPlay.Platform;
 /// <summary>The layout pass (size fitters, then groups, parents before children) and preferred sizes.</summary>
 internal static class UiLayout
 {
-    /// <summary>Lays out an object's tree; inactive trees only when forced (a panel being prepared while hidden).</summary>
-    public static void Run(GameObject go, bool force = false)
+    /// <summary>
+    /// Lays out an object's tree; inactive trees only when forced (a panel being prepared while hidden). The
+    /// frame's pass skips groups at opacity 0, as drawing and taps do: they are laid out when they show again.
+    /// </summary>
+    public static void Run(GameObject go, bool force = false, bool skipHidden = false)
     {
         if (go.Destroyed || (!force && !go.activeInHierarchy)) return;
         var list = go.ComponentList;
+        if (skipHidden)
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is CanvasGroup { enabled: true, alpha: <= 0f }) return;
         RectTransform? rt = null;
         ContentSizeFitter? fitter = null;
         LayoutGroup? group = null;
@@ -27,7 +33,7 @@ internal static class UiLayout
         }
         var children = go.transform.Children;
         for (var i = 0; i < children.Count; i++)
-            if (children[i].gameObject.activeSelf) Run(children[i].gameObject, force: true);
+            if (children[i].gameObject.activeSelf) Run(children[i].gameObject, force: true, skipHidden);
     }
 
     /// <summary>What a layout asks of this object along an axis: its layout element, group or text, else its current size.</summary>

@@ -30,7 +30,7 @@ public sealed partial class UiSystem
         if (_pressActive && !input.PointerHeld && !input.PointerUp) EndPress(input.PointerPosition, cancelled: true);
         var active = input.PointerDown || input.PointerUp || input.ScrollDelta != 0 || _pressActive;
         if (!active) return;
-        RunLayout();
+        RunLayout(skipHidden: true);
         _hitsFrame = -1;
         EnsureHits();
         var p = input.PointerPosition;

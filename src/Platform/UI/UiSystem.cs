@@ -71,15 +71,18 @@ public sealed partial class UiSystem
     private void BeforeDraw()
     {
         OverlayDrawList.For(_host).Clear();
-        RunLayout();
+        RunLayout(skipHidden: true);
     }
 
-    /// <summary>Lays every canvas out; runs before input and before drawing each frame.</summary>
-    public void RunLayout()
+    /// <summary>
+    /// Lays every canvas out. The frame's own passes, before input and before drawing, skip groups at opacity 0,
+    /// which are neither drawn nor tapped; called by hand, everything is laid out.
+    /// </summary>
+    public void RunLayout(bool skipHidden = false)
     {
         SortCanvases();
         foreach (var c in _canvases)
-            if (IsDrawn(c)) UiLayout.Run(c.gameObject);
+            if (IsDrawn(c)) UiLayout.Run(c.gameObject, skipHidden: skipHidden);
     }
 
     private static bool IsDrawn(Canvas c) => c.isActiveAndEnabled && c.isRootCanvas;

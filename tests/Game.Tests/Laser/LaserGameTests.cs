@@ -19,6 +19,22 @@ public class LaserGameTests
     }
 
     [Fact]
+    public void The_start_screen_dims_the_picture_and_the_dot_as_they_draw_and_play_lifts_the_dim()
+    {
+        using var f = new LaserFixture(start: false);
+        var picture = f.Game.BG_mat_uv!.GetComponent<Renderer>()!;
+        var dot = f.Pointer.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(0.55f, picture.material.Overlay.a, 3);
+        Assert.Equal(0.55f, dot.material.Overlay.a, 3);
+
+        f.App.TapOn(f.App.Named("Play"));
+        f.Host.Step();
+
+        Assert.Equal(0f, picture.material.Overlay.a);
+        Assert.Equal(0f, dot.material.Overlay.a);
+    }
+
+    [Fact]
     public void A_hit_scores_stores_the_first_best_at_once_and_resets_the_dot()
     {
         using var f = new LaserFixture();

@@ -54,6 +54,26 @@ public class LayoutTests
         Assert.Equal(new Rect(110, 905, 370, 60), c);
     }
 
+    [Fact]
+    public void A_group_at_opacity_zero_is_not_laid_out_until_it_shows_again()
+    {
+        using var ui = new UiFixture();
+        var panel = Column(ui, TextAnchor.UpperLeft, 100, 50);
+        var group = panel.gameObject.AddComponent<CanvasGroup>();
+        ui.Host.Step();
+        var second = panel.transform.GetChild(1).gameObject.GetComponent<RectTransform>()!;
+        var shown = second.GetCanvasRect();
+
+        group.alpha = 0;
+        panel.transform.GetChild(0).gameObject.GetComponent<RectTransform>()!.sizeDelta = new Vector2(100, 300);
+        ui.Host.Step();
+        Assert.Equal(shown, second.GetCanvasRect());
+
+        group.alpha = 0.5f;
+        ui.Host.Step();
+        Assert.Equal(shown.y - 200, second.GetCanvasRect().y);
+    }
+
     [Theory]
     [InlineData(GridLayoutGroup.Constraint.FixedColumnCount, 3, 4, 1, 1)]
     [InlineData(GridLayoutGroup.Constraint.FixedColumnCount, 2, 4, 0, 2)]

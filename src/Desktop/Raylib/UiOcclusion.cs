@@ -1,0 +1,270 @@
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop.Raylib;
+
+/// <summary>
+/// Pixels of the UI that would be drawn and never seen: what lies under an opaque quad drawn later, and the
+/// empty cells of a picture. Before each list is drawn it finds the opaque quads; large quads are then cut
+/// into the pieces that show. A plain opaque quad over the whole frame becomes the clear colour, and nothing
+/// drawn before it (the 3D scene included) is drawn at all.
+/// </summary>
+internal sealed class UiOcclusion
+{
+    /// <summary>Quads smaller than this (window pixels) are drawn whole; cutting them saves too little.</summary>
+    public const float MinCutArea = 16384;
+    private const float MinOccluderArea = 4096;
+    private const int MaxCells = 8192;
+
+    private readonly Func<Texture2D, TextureCoverage> _coverage;
+    private readonly List<Occluder> _occluders = new(64);
+    private readonly List<Rect> _active = new(16);
+    private readonly List<Rect> _clips = new(8);
+    private readonly float[] _xs = new float[MaxCells + 2];
+    private List<int> _row = new(64);
+    private List<int> _previousRow = new(64);
+    private readonly float[] _ys = new float[MaxCells + 2];
+
+    /// <param name="coverage">Where each texture is empty or opaque (the GPU cache works it out once).</param>
+    public UiOcclusion(Func<Texture2D, TextureCoverage> coverage) => _coverage = coverage;
+
+    /// <summary>The first command worth drawing; everything before it is covered.</summary>
+    public int FirstDrawn { get; private set; }
+
+    /// <summary>Whether the list covers the whole window, so the scene under it need not be drawn.</summary>
+    public bool HidesScene { get; private set; }
+
+    /// <summary>The colour to clear to in place of the covering quad, when that quad is plain.</summary>
+    public Color? ClearColor { get; private set; }
+
+    /// <summary>A piece of a cut quad: where on screen, and which part of the texture.</summary>
+    public readonly record struct Piece(Rect Screen, Rect Uv);
+
+    /// <summary>Finds the list's opaque quads; <paramref name="frame"/> is the part of the window it draws in.</summary>
+    public void Prepare(UiDrawList? list, Rect frame)
+    {
+        _occluders.Clear();
+        _clips.Clear();
+        FirstDrawn = 0;
+        HidesScene = false;
+        ClearColor = null;
+        if (list == null) return;
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            switch (c.Kind)
+            {
+                case UiDrawKind.PushClip:
+                    _clips.Add(_clips.Count == 0 ? c.Rect : Rect.Intersect(_clips[^1], c.Rect));
+                    continue;
+                case UiDrawKind.PopClip:
+                    if (_clips.Count > 0) _clips.RemoveAt(_clips.Count - 1);
+                    continue;
+                case UiDrawKind.Quad when OpaqueRect(c, out var r):
+                    if (_clips.Count > 0) r = Rect.Intersect(r, _clips[^1]);
+                    if (r.width * r.height < MinOccluderArea) continue;
+                    _occluders.Add(new Occluder(i, r));
+                    // Only outside any clip may the commands before be skipped: their pushes and pops must pair.
+                    if (_clips.Count == 0 && Covers(r, frame))
+                    {
+                        HidesScene = true;
+                        ClearColor = c.Texture == null ? c.Color : null;
+                        FirstDrawn = c.Texture == null ? i + 1 : i;
+                    }
+                    continue;
+            }
+        }
+    }
+
+    private static bool Covers(Rect r, Rect frame) => r.x <= frame.x && r.y <= frame.y && r.xMax >= frame.xMax && r.yMax >= frame.yMax;
+
+    /// <summary>The part of a quad that hides what is under it, if any.</summary>
+    private bool OpaqueRect(in UiDrawCommand c, out Rect opaque)
+    {
+        opaque = default;
+        if (c.Color.a < 0.999f || c.Rotation != 0 || c.Rect.width <= 0 || c.Rect.height <= 0) return false;
+        if (c.Fill != FillMethod.None && c.FillAmount < 1f) return false;
+        if (c.Texture == null)
+        {
+            opaque = c.Rect;
+            return true;
+        }
+        var coverage = _coverage(c.Texture);
+        if (coverage.AllOpaque)
+        {
+            opaque = c.Rect;
+            return true;
+        }
+        // A sub-picture maps the texture's inner part somewhere else; only whole pictures are worked out here.
+        var whole = c.Uv is { width: 0, height: 0 } or { x: 0, y: 0, width: 1, height: 1 };
+        var inner = coverage.OpaqueInner;
+        if (!whole || inner.width <= 0) return false;
+        var t = c.Texture;
+        if (c.Border != default)
+        {
+            // The centre of a nine-slice stretches its middle texels; it hides what is under it when they are opaque.
+            var k = c.BorderScale > 0 ? c.BorderScale : 1f;
+            var centre = Rect.MinMax(c.Border.X / t.width, c.Border.W / t.height, 1f - c.Border.Z / t.width, 1f - c.Border.Y / t.height);
+            if (centre.width <= 0 || centre.height <= 0 || !Contains(inner, centre)) return false;
+            var r = c.Rect;
+            opaque = Rect.MinMax(r.x + c.Border.X * k, r.y + c.Border.W * k, r.xMax - c.Border.Z * k, r.yMax - c.Border.Y * k);
+            return opaque.width > 0 && opaque.height > 0;
+        }
+        var q = c.Rect;
+        opaque = Rect.MinMax(q.x + inner.x * q.width, q.y + inner.y * q.height, q.x + inner.xMax * q.width, q.y + inner.yMax * q.height);
+        return true;
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        inner.x >= outer.x && inner.y >= outer.y && inner.xMax <= outer.xMax && inner.yMax <= outer.yMax;
+
+    /// <summary>
+    /// Cuts a quad of command <paramref name="index"/> into the pieces that show; false when it is best drawn
+    /// whole (small, or nothing to leave out).
+    /// </summary>
+    public bool Cut(int index, Rect screen, Rect uv, Texture2D? texture, List<Piece> pieces)
+    {
+        pieces.Clear();
+        if (screen.width * screen.height < MinCutArea || uv.width <= 0 || uv.height <= 0) return false;
+        _active.Clear();
+        for (var i = 0; i < _occluders.Count; i++)
+        {
+            var o = _occluders[i];
+            if (o.Index > index && o.Rect.Overlaps(screen)) _active.Add(o.Rect);
+        }
+        var coverage = texture == null ? null : _coverage(texture);
+        if (_active.Count == 0 && coverage is not { AnyEmpty: true }) return false;
+
+        // Cells: the picture's own grid in uv space, or for a plain quad the edges of what covers it.
+        int c0 = 0, r0 = 0, columns, rows;
+        if (coverage != null)
+        {
+            // A picture shrunk on screen moves its cells by more than a texel when they snap to pixels.
+            if (screen.width < uv.width * texture!.width || screen.height < uv.height * texture.height) return false;
+            var cellU = 1f / coverage.Columns;
+            var cellV = 1f / coverage.Rows;
+            c0 = (int)MathF.Floor(uv.x / cellU);
+            r0 = (int)MathF.Floor(uv.y / cellV);
+            columns = (int)MathF.Ceiling(uv.xMax / cellU) - c0;
+            rows = (int)MathF.Ceiling(uv.yMax / cellV) - r0;
+            if ((long)columns * rows > MaxCells) return false;
+            Boundaries(_xs, c0, c0 + columns - 1, cellU, uv.x, uv.xMax, screen.x, screen.xMax);
+            Boundaries(_ys, r0, r0 + rows - 1, cellV, uv.y, uv.yMax, screen.y, screen.yMax);
+        }
+        else
+        {
+            columns = OccluderEdges(_xs, screen.x, screen.xMax, vertical: true);
+            rows = OccluderEdges(_ys, screen.y, screen.yMax, vertical: false);
+        }
+
+        var du = uv.width / screen.width;
+        var dv = uv.height / screen.height;
+        for (var r = 0; r < rows; r++)
+        {
+            float y0 = _ys[r], y1 = _ys[r + 1];
+            if (y1 <= y0) continue;
+            var runStart = float.NaN;
+            for (var c = 0; c <= columns; c++)
+            {
+                var shows = false;
+                float x0 = 0;
+                if (c < columns)
+                {
+                    x0 = _xs[c];
+                    var x1 = _xs[c + 1];
+                    if (x1 <= x0) continue;
+                    shows = !(coverage != null && coverage.IsEmpty(c0 + c, r0 + r)) && !Hidden(Rect.MinMax(x0, y0, x1, y1));
+                }
+                if (shows && float.IsNaN(runStart)) runStart = x0;
+                if (!shows && !float.IsNaN(runStart))
+                {
+                    AddRun(pieces, runStart, _xs[c], y0, y1, screen, uv, du, dv);
+                    runStart = float.NaN;
+                }
+            }
+            (_previousRow, _row) = (_row, _previousRow);
+            _row.Clear();
+        }
+        _row.Clear();
+        _previousRow.Clear();
+        // Each piece costs the rasteriser about its longer side again, along the edge its two triangles share.
+        var kept = 0f;
+        var overhead = 0f;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i].Screen;
+            kept += p.width * p.height;
+            overhead += 2f * MathF.Max(p.width, p.height);
+        }
+        if (screen.width * screen.height - kept < 2f * overhead)
+        {
+            pieces.Clear();
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Screen edges of the cells, on even pixels: the rasteriser shades pixels in two-by-two blocks, and a
+    /// block cut by a piece's edge would be shaded once for each side.
+    /// </summary>
+    private static void Boundaries(float[] edges, int first, int last, float cell, float uvFrom, float uvTo, float from, float to)
+    {
+        var scale = (to - from) / (uvTo - uvFrom);
+        edges[0] = from;
+        for (var k = first + 1; k <= last; k++)
+        {
+            var x = from + (k * cell - uvFrom) * scale;
+            edges[k - first] = Math.Clamp(MathF.Round(x * 0.5f) * 2f, from, to);
+        }
+        edges[last - first + 1] = to;
+    }
+
+    /// <summary>
+    /// Edges of the covering quads across a plain quad, sorted, moved inwards to even pixels so that a cell
+    /// between two of them lies wholly under its cover; returns the number of cells.
+    /// </summary>
+    private int OccluderEdges(float[] edges, float from, float to, bool vertical)
+    {
+        var n = 0;
+        edges[n++] = from;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var o = _active[i];
+            float lo = vertical ? o.x : o.y, hi = vertical ? o.xMax : o.yMax;
+            var a = MathF.Ceiling(lo * 0.5f) * 2f;
+            var b = MathF.Floor(hi * 0.5f) * 2f;
+            if (a > from && a < to) edges[n++] = a;
+            if (b > from && b < to) edges[n++] = b;
+        }
+        edges[n++] = to;
+        Array.Sort(edges, 0, n);
+        return n - 1;
+    }
+
+    /// <summary>Adds a run of cells of a row, or lengthens the piece of the row above that has the same width.</summary>
+    private void AddRun(List<Piece> pieces, float x0, float x1, float y0, float y1, Rect screen, Rect uv, float du, float dv)
+    {
+        for (var i = 0; i < _previousRow.Count; i++)
+        {
+            var k = _previousRow[i];
+            var p = pieces[k];
+            if (p.Screen.x != x0 || p.Screen.xMax != x1 || p.Screen.yMax != y0) continue;
+            pieces[k] = new Piece(Rect.MinMax(x0, p.Screen.y, x1, y1), Rect.MinMax(p.Uv.x, p.Uv.y, p.Uv.xMax, uv.y + (y1 - screen.y) * dv));
+            _row.Add(k);
+            return;
+        }
+        _row.Add(pieces.Count);
+        pieces.Add(new Piece(Rect.MinMax(x0, y0, x1, y1),
+            Rect.MinMax(uv.x + (x0 - screen.x) * du, uv.y + (y0 - screen.y) * dv, uv.x + (x1 - screen.x) * du, uv.y + (y1 - screen.y) * dv)));
+    }
+
+    private bool Hidden(Rect cell)
+    {
+        for (var i = 0; i < _active.Count; i++)
+            if (Contains(_active[i], cell)) return true;
+        return false;
+    }
+
+    private readonly record struct Occluder(int Index, Rect Rect);
+}

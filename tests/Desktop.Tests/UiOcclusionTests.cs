@@ -1,0 +1,115 @@
+using DogPlay.Desktop.Raylib;
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop.Tests;
+
+/// <summary>What the UI renderer leaves out: pixels hidden under later opaque quads and empty parts of pictures.</summary>
+public class UiOcclusionTests
+{
+    private static readonly Rect Frame = new(0, 0, 720, 1280);
+
+    private static UiDrawCommand Plain(Rect r, Color c) => new() { Kind = UiDrawKind.Quad, Rect = r, Color = c };
+
+    private static (UiOcclusion Occlusion, UiDrawList List) Prepared(params UiDrawCommand[] commands)
+    {
+        var list = new UiDrawList();
+        foreach (var c in commands) list.Add(c);
+        var occlusion = new UiOcclusion(TextureCoverage.Of);
+        occlusion.Prepare(list, Frame);
+        return (occlusion, list);
+    }
+
+    private static float Area(List<UiOcclusion.Piece> pieces) => pieces.Sum(p => p.Screen.width * p.Screen.height);
+
+    [Fact]
+    public void A_quad_under_a_later_opaque_quad_leaves_out_the_part_it_hides_and_keeps_the_rest()
+    {
+        var dim = new Rect(0, 0, 720, 1280);
+        var panel = new Rect(64, 160, 592, 896);
+        var (occlusion, _) = Prepared(Plain(dim, Color.black.WithAlpha(0.5f)), Plain(panel, Color.white));
+        var pieces = new List<UiOcclusion.Piece>();
+
+        Assert.True(occlusion.Cut(0, dim, new Rect(0, 0, 1, 1), null, pieces));
+
+        Assert.All(pieces, p => Assert.False(Rect.Intersect(p.Screen, panel) is { width: > 0, height: > 0 }, $"{p.Screen} overlaps the panel"));
+        Assert.Equal(dim.width * dim.height - panel.width * panel.height, Area(pieces), 0);
+        // The panel itself has nothing over it.
+        Assert.False(occlusion.Cut(1, panel, new Rect(0, 0, 1, 1), null, pieces));
+    }
+
+    [Theory]
+    // Translucent: what is under it still shows.
+    [InlineData(0.9f, 0f)]
+    // Turned: its screen rectangle is not what it covers.
+    [InlineData(1f, 15f)]
+    public void A_quad_that_does_not_hide_what_is_under_it_leaves_nothing_out(float alpha, float rotation)
+    {
+        var back = new Rect(0, 0, 720, 640);
+        var front = Plain(new Rect(0, 0, 720, 600), Color.white.WithAlpha(alpha)) with { Rotation = rotation };
+        var (occlusion, _) = Prepared(Plain(back, Color.black), front);
+        Assert.False(occlusion.Cut(0, back, new Rect(0, 0, 1, 1), null, new List<UiOcclusion.Piece>()));
+        Assert.False(occlusion.HidesScene);
+    }
+
+    [Fact]
+    public void The_empty_half_of_a_picture_is_not_drawn_and_the_pieces_keep_their_place_in_the_texture()
+    {
+        // Left half opaque red, right half empty.
+        var t = new Texture2D(64, 64);
+        for (var y = 0; y < 64; y++)
+            for (var x = 0; x < 32; x++) t.SetPixel(x, y, Color.red);
+        var quad = new Rect(100, 100, 640, 640);
+        var (occlusion, _) = Prepared(new UiDrawCommand { Kind = UiDrawKind.Quad, Rect = quad, Color = Color.white, Texture = t });
+        var pieces = new List<UiOcclusion.Piece>();
+
+        Assert.True(occlusion.Cut(0, quad, new Rect(0, 0, 1, 1), t, pieces));
+
+        var right = pieces.Max(p => p.Screen.xMax);
+        // The painted half, and at most the one cell (a sixteenth) that sampling reaches into from it.
+        Assert.InRange(right, 420, 460);
+        Assert.Equal(quad.height * (right - quad.x), Area(pieces), 0);
+        foreach (var p in pieces)
+        {
+            Assert.Equal((p.Screen.x - quad.x) / quad.width, p.Uv.x, 4);
+            Assert.Equal((p.Screen.xMax - quad.x) / quad.width, p.Uv.xMax, 4);
+        }
+    }
+
+    [Fact]
+    public void A_small_quad_is_drawn_whole()
+    {
+        var small = new Rect(10, 10, 100, 100);
+        var (occlusion, _) = Prepared(Plain(small, Color.black), Plain(new Rect(0, 0, 60, 110), Color.white));
+        Assert.False(occlusion.Cut(0, small, new Rect(0, 0, 1, 1), null, new List<UiOcclusion.Piece>()));
+    }
+
+    [Fact]
+    public void A_plain_opaque_quad_over_the_whole_frame_becomes_the_clear_colour_and_hides_all_before_it()
+    {
+        var sky = Color.FromBytes(0xE7, 0xF3, 0xFF);
+        var (occlusion, _) = Prepared(Plain(new Rect(0, 0, 300, 300), Color.red), Plain(new Rect(-10, -10, 740, 1300), sky), Plain(new Rect(0, 0, 300, 300), Color.blue));
+        Assert.True(occlusion.HidesScene);
+        Assert.Equal(sky, occlusion.ClearColor);
+        Assert.Equal(2, occlusion.FirstDrawn);
+    }
+
+    [Fact]
+    public void A_quad_over_the_whole_frame_inside_a_clip_hides_nothing_before_the_clip()
+    {
+        var (occlusion, _) = Prepared(
+            Plain(new Rect(0, 0, 300, 300), Color.red),
+            new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = new Rect(0, 0, 720, 1280) },
+            Plain(new Rect(0, 0, 720, 1280), Color.white),
+            new UiDrawCommand { Kind = UiDrawKind.PopClip });
+        Assert.False(occlusion.HidesScene);
+        Assert.Equal(0, occlusion.FirstDrawn);
+    }
+
+    [Theory]
+    [InlineData("Unlit/Texture", true)]
+    [InlineData("Sprites/Default", true)]
+    [InlineData("Standard", false)]
+    [InlineData(null, false)]
+    public void Unlit_materials_are_drawn_with_the_unlit_shader(string? shader, bool unlit) =>
+        Assert.Equal(unlit ? SurfaceKind.Unlit : SurfaceKind.Lit, SceneRenderer.ShaderFor(shader == null ? null : new Material(shader)));
+}
