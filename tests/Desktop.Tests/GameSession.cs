@@ -178,6 +178,18 @@ internal sealed class GameSession : IDisposable
         else Tool("xdotool", "mousedown", "1", "sleep", (holdMs / 1000.0).ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
     }
 
+    /// <summary>Turns the mouse wheel there: positive clicks scroll down the list, as a finger pushing it up.</summary>
+    public void Wheel(Vector2 windowPixel, int clicks)
+    {
+        Tool("xdotool", "mousemove", "--window", _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
+        for (var i = 0; i < Math.Abs(clicks); i++) Tool("xdotool", "click", clicks > 0 ? "5" : "4");
+    }
+
+    /// <summary>Presses a key and keeps it down, until <see cref="KeyUp"/>.</summary>
+    public void KeyDown(string key) => Tool("xdotool", "keydown", "--window", _window, key);
+
+    public void KeyUp(string key) => Tool("xdotool", "keyup", "--window", _window, key);
+
     /// <summary>A key pressed and released at once, to the window under the pointer.</summary>
     public void QuickKey(string key) => Tool("xdotool", "key", "--delay", "0", key);
 
@@ -246,7 +258,19 @@ internal sealed class GameSession : IDisposable
     {
         try { if (!_game.HasExited) _game.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
         try { if (!_xvfb.HasExited) _xvfb.Kill(); } catch (InvalidOperationException) { }
+        // A killed server leaves its lock and socket behind; left there, they use up the display numbers.
+        if (_xvfb.WaitForExit(5000))
+        {
+            var n = _display.TrimStart(':');
+            TryDelete($"/tmp/.X{n}-lock");
+            TryDelete($"/tmp/.X11-unix/X{n}");
+        }
         _game.Dispose();
         _xvfb.Dispose();
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

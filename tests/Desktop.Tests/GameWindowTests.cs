@@ -33,6 +33,23 @@ public class GameWindowTests
 
     private static bool Red(Color c) => c.r > 0.85f && c.g < 0.45f && c.b < 0.45f;
 
+    /// <summary>
+    /// Scrolls the open settings list down and returns where the row whose circle has the colour sits: the
+    /// rows below the settings for the dog start under the fold.
+    /// </summary>
+    private static Vector2 SettingsRow(GameSession game, string name, Func<Color, bool> circle)
+    {
+        game.Wheel(new Vector2(360, 700), 10);
+        game.Wait(0.8);
+        var s = game.Shot("settings-scrolled-" + name);
+        var (n, c) = Find(s, circle, 340, 1080);
+        s.Check(n > 50, $"the {name} row in sight after scrolling");
+        return new Vector2(360, c.Y);
+    }
+
+    private static bool GoldCircle(Color c) => c.r > 0.9f && c.g is > 0.55f and < 0.75f && c.b < 0.25f;
+    private static bool GreenCircle(Color c) => c.g > 0.65f && c.r < 0.35f && c.b is > 0.3f and < 0.55f;
+
     /// <summary>The exit pop-up's white panel beside its text.</summary>
     private static void ExitPopUpShown(Screenshot s) => s.Check(Screenshot.Luma(s.At(100, 450)) > 0.9f, $"the exit pop-up: {s.At(100, 450)}");
 
@@ -119,13 +136,14 @@ public class GameWindowTests
         game.Wait(0.5);
         game.Click(new Vector2(650, 70));
         game.Wait(0.6);
-        game.Click(new Vector2(340, 825));
+        var rateRow = SettingsRow(game, "rate", GoldCircle);
+        game.Click(rateRow);
         game.Wait(0.6);
         var rate = game.Shot("rate");
         game.Key("Escape");
         game.Wait(0.6);
         var settings = game.Shot("settings-after-escape");
-        settings.Check(!Screenshot.Near(rate.At(360, 825), settings.At(360, 825), 0.05f), "escape closed the rate dialog");
+        settings.Check(!Screenshot.Near(rate.At(360, rateRow.Y), settings.At(360, rateRow.Y), 0.05f), "escape closed the rate dialog");
         settings.Check(Screenshot.Luma(settings.At(360, 200)) > 0.85f, $"the settings panel stays: {settings.At(360, 200)}");
         game.Key("Escape");
         game.Wait(0.6);
@@ -157,7 +175,7 @@ public class GameWindowTests
 
         game.Click(new Vector2(650, 70));
         game.Wait(0.8);
-        game.Click(new Vector2(360, 968));
+        game.Click(SettingsRow(game, "share", GreenCircle));
         game.Wait(0.8);
         var sheet = game.Shot("share-sheet");
         sheet.Check(sheet.At(300, 830).b > 0.55f && sheet.At(300, 830).r < 0.3f, $"the blue copy button: {sheet.At(300, 830)}");

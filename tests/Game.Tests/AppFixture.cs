@@ -41,11 +41,34 @@ internal sealed class AppFixture : IDisposable
         return this;
     }
 
-    /// <summary>Taps the middle of a UI object, as a finger would.</summary>
+    /// <summary>Taps the middle of a UI object, as a finger would, scrolling its list first if it is out of sight.</summary>
     public void TapOn(GameObject go)
     {
+        ScrollIntoView(go);
         var r = RectTransform.For(go).GetScreenRect();
         Host.Tap(r.center);
+    }
+
+    /// <summary>Scrolls the vertical list that holds the object until the object lies wholly in its viewport.</summary>
+    public void ScrollIntoView(GameObject go)
+    {
+        var scroll = go.GetComponentInParent<ScrollRect>();
+        if (scroll == null || Inside(scroll, go)) return;
+        for (var p = 1f; p >= -0.001f; p -= 0.05f)
+        {
+            scroll.verticalNormalizedPosition = Math.Max(0, p);
+            Host.Step();
+            if (Inside(scroll, go)) break;
+        }
+        // A finger lifted from scrolling rests a moment before it taps.
+        Host.Advance(0.5);
+    }
+
+    private static bool Inside(ScrollRect scroll, GameObject go)
+    {
+        var view = scroll.viewRect.GetScreenRect();
+        var r = RectTransform.For(go).GetScreenRect();
+        return r.yMin >= view.yMin - 0.5f && r.yMax <= view.yMax + 0.5f;
     }
 
     /// <summary>Opens the settings, scrolls them to the end and returns the row of that name there.</summary>

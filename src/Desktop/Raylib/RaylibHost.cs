@@ -184,14 +184,17 @@ internal sealed unsafe class RaylibHost : IDisposable
             _capturePath = NextShotPath();
             _noticeForCapture = true;
         }
-        if (_host.Input.KeyDown(KeyCode.F11)) ToggleFullscreen();
-        _host.HasFocus = IsWindowFocused();
-        TrackPlacement();
         var start = _clock.Elapsed.TotalSeconds;
         // The loop's own clock: a frame that is not drawn does not reach raylib's frame timer.
         var dt = FramesDrawn == 0 && _frames == 0 ? 0 : start - _frameStart;
         _frameStart = start;
         _frames++;
+        // F9 is the host's own, also under a key lock of the game, which may take the other keys from here on.
+        _host.Input.ClearKey(KeyCode.F9);
+        _host.Input.ApplyFilter((float)dt);
+        if (_host.Input.KeyDown(KeyCode.F11)) ToggleFullscreen();
+        _host.HasFocus = IsWindowFocused();
+        TrackPlacement();
         _host.Frame((float)dt, _draw);
         _audio?.Sync();
         _gpu!.EndFrame();

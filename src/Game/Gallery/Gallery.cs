@@ -90,6 +90,7 @@ public sealed class Gallery : Behaviour
                         pb.name = p.name;
                         pi.state = ButtonStates.Open;
                         pi.icon = p.icon;
+                        pi.dogFriendly = p.dogFriendly;
                         Wire(pb);
                         pb.transform.SetParent(newSection.transform, false);
                         CheckButtonState(pb);
@@ -112,6 +113,7 @@ public sealed class Gallery : Behaviour
                     item.level = 1;
                     item.icon = e.icon;
                     item.buttonBG = e.buttonBG;
+                    item.dogFriendly = e.dogFriendly;
                     bt.name = e.name;
                     Wire(bt);
                     bt.transform.SetParent(newSection!.transform, false);
@@ -131,6 +133,33 @@ public sealed class Gallery : Behaviour
         }
         newSection = Create(section_prefab, content);
         newSection.name = "Section";
+        RefreshMarks();
+    }
+
+    /// <summary>The button's mark for the item chosen last (child 6) and for colours that suit a dog (child 7).</summary>
+    public const int ChosenMark = 6, DogMark = 7;
+
+    /// <summary>
+    /// Shows the marks of every button: the item chosen last in this shop, and, while dog-friendly colours are
+    /// on, the items whose colours suit a dog's eyes. Called when the list is built and when it opens.
+    /// </summary>
+    public void RefreshMarks()
+    {
+        if (contentPanel == null) return;
+        var chosen = ChosenItems.Get(shopID);
+        var dog = DogColours.IsOn;
+        foreach (var item in contentPanel.GetComponentsInChildren<Item>(true))
+        {
+            var t = item.transform;
+            if (t.childCount <= DogMark) continue;
+            SetShown(t.GetChild(ChosenMark).gameObject, chosen != 0 && item.ID == chosen);
+            SetShown(t.GetChild(DogMark).gameObject, dog && item.dogFriendly);
+        }
+    }
+
+    private static void SetShown(GameObject go, bool shown)
+    {
+        if (go.activeSelf != shown) go.SetActive(shown);
     }
 
     /// <summary>The copy's Item; a template without one stops the pass with a clear line instead of a crash.</summary>

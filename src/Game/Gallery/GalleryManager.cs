@@ -82,6 +82,7 @@ public sealed class GalleryManager : Behaviour
             var alpha = gallery.GetComponent<CanvasGroup>();
             if (gallery.shopID == g)
             {
+                gallery.RefreshMarks();
                 if (alpha != null) alpha.alpha = 1f;
                 tween?.DOPlayForward();
             }

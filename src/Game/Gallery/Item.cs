@@ -9,4 +9,6 @@ public sealed class Item : Behaviour
     public int ID;
     public int level;
     public ButtonStates state;
+    /// <summary>The item's own colours suit a dog's eyes; marked while dog-friendly colours are on.</summary>
+    public bool dogFriendly;
 }

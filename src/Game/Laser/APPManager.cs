@@ -31,24 +31,51 @@ public sealed class APPManager : Behaviour
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         // The gallery hands its chosen item to whoever listens; this bridge listens while its scene lives.
         GalleryManager.Instance?.AddItemListener(this, SetButton);
+        Restore(0);
+        Restore(1);
     }
 
     public void SetButton(int id)
     {
         button = id;
         GalleryManager.Instance?.DisableGallery();
-        if (id != KeepPointerId && Prefs.GetInt(StoredKeys.CurrentShop, 0) == 0)
+        if (id != KeepPointerId && Prefs.GetInt(StoredKeys.CurrentShop, 0) == 0 && ApplyPointer(id)) ChosenItems.Set(0, id);
+        if (Prefs.GetInt(StoredKeys.CurrentShop, 0) == 1 && ApplyBackground(id)) ChosenItems.Set(1, id);
+    }
+
+    /// <summary>Puts the stored choice of a shop back on the pointer or the background, as the player left it.</summary>
+    private void Restore(int shop)
+    {
+        var id = ChosenItems.Get(shop);
+        if (id == 0) return;
+        if (shop == 0 && id == KeepPointerId) ChosenItems.Forget(shop, "names the item that keeps the picture");
+        else if (Entry(shop, id) == null) ChosenItems.Forget(shop, "names no item of the shop");
+        else if (shop == 0) ApplyPointer(id);
+        else ApplyBackground(id);
+    }
+
+    private bool ApplyPointer(int id)
+    {
+        var entry = Entry(0, id);
+        var r = pointer?.GetComponent<SpriteRenderer>();
+        if (entry == null || r == null) return false;
+        r.sprite = entry.icon;
+        var control = pointer!.GetComponent<PointerControl>();
+        if (control != null)
         {
-            var entry = Entry(0, id);
-            var r = pointer?.GetComponent<SpriteRenderer>();
-            if (entry != null && r != null) r.sprite = entry.icon;
+            control.baseHue = entry.hue;
+            control.KeepToDogColours();
         }
-        if (Prefs.GetInt(StoredKeys.CurrentShop, 0) == 1)
-        {
-            var entry = Entry(1, id);
-            var r = background?.GetComponent<MeshRenderer>();
-            if (entry?.texture != null && r != null) r.material.SetTexture("_MainTex", entry.texture);
-        }
+        return true;
+    }
+
+    private bool ApplyBackground(int id)
+    {
+        var entry = Entry(1, id);
+        var r = background?.GetComponent<MeshRenderer>();
+        if (entry?.texture == null || r == null) return false;
+        r.material.SetTexture("_MainTex", entry.texture);
+        return true;
     }
 
     private static ItemSO? Entry(int shop, int id)

@@ -132,7 +132,12 @@ public sealed class GameManager : Behaviour
         if (AudioManager.instance is { vibrate: true }) PlatformServices.Haptics.Selection();
     }
 
-    public void BackToMenu() => Leave(SceneNames.Intro, settingsButton: true);
+    public void BackToMenu()
+    {
+        // A visit ends at the menu; the play time counts again from the next one.
+        PlayTime.Restart();
+        Leave(SceneNames.Intro, settingsButton: true);
+    }
 
     /// <summary>A fresh game: the scene again, with the shell's controls as a plain entry from the menu leaves them.</summary>
     public void Replay() => Leave(SceneNames.LaserPointer, settingsButton: false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Audio;
+using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Laser;
 
@@ -15,6 +16,8 @@ public sealed class PointerControl : Behaviour
     public GameObject? coinPrefab;
     private Vector3 newPosition;
     private SpriteRenderer? rend;
+    /// <summary>The main hue of the pointer's picture: 0, the red laser dot, unless the gallery put another on; NaN for many colours.</summary>
+    public float baseHue;
 
     /// <summary>The current wander target.</summary>
     public Vector3 Target => newPosition;
@@ -29,10 +32,24 @@ public sealed class PointerControl : Behaviour
 
     public void ChangeColor()
     {
-        rend = GetComponent<SpriteRenderer>();
-        rend?.material.SetVector("_HSVAAdjust", new Vector4(Rng.Range(0f, 1f), 0, 0, 0));
+        SetHue(DogColours.IsOn ? DogColours.RandomShift(baseHue) : Rng.Range(0f, 1f));
         PositionChange();
     }
+
+    /// <summary>With dog-friendly colours on, gives the picture a blue or yellow hue at once; otherwise leaves it.</summary>
+    public void KeepToDogColours()
+    {
+        if (DogColours.IsOn) SetHue(DogColours.RandomShift(baseHue));
+    }
+
+    private void SetHue(float h)
+    {
+        rend = GetComponent<SpriteRenderer>();
+        rend?.material.SetVector("_HSVAAdjust", new Vector4(h, 0, 0, 0));
+    }
+
+    // The dot starts red; with dog-friendly colours it is blue or yellow from the first frame.
+    protected override void Start() => KeepToDogColours();
 
     protected override void Update()
     {

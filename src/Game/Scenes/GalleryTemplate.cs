@@ -110,7 +110,26 @@ public static class GalleryTemplate
         var decorations = new[] { ("Lock", "icon_lock"), ("Video", "icon_video"), ("New", "icon_star"), ("Check", "icon_check") };
         foreach (var (name, icon) in decorations)
             UiKit.Image(UiKit.Rect(rt.transform, name, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(48, 48)), icon, Palette.Gold);
+
+        // Child 6: the item chosen last, framed and ticked. Child 7: colours that suit a dog's eyes.
+        var chosen = UiKit.Fill(rt.transform, "Chosen");
+        UiKit.Image(chosen, "frame", Palette.Green, sliced: true);
+        Badge(chosen.transform, new Vector2(1, 1), new Vector2(-22, -22), Palette.Green, "icon_check");
+        chosen.gameObject.SetActive(false);
+        var dog = UiKit.Fill(rt.transform, "DogEyes");
+        Badge(dog.transform, new Vector2(0, 1), new Vector2(22, -22), Palette.Blue, "icon_eye");
+        dog.gameObject.SetActive(false);
         return rt.gameObject;
+    }
+
+    /// <summary>A round badge with a white edge and an icon, sitting on a corner of the button.</summary>
+    private static void Badge(Transform parent, Vector2 corner, Vector2 position, Color color, string icon)
+    {
+        var edge = UiKit.Rect(parent, "Badge", corner, position, new Vector2(60, 60));
+        UiKit.Image(edge, "circle", Color.white);
+        var disc = UiKit.Fill(edge.transform, "Disc", 5);
+        UiKit.Image(disc, "circle", color);
+        UiKit.Image(UiKit.Fill(disc.transform, "Icon", 8), icon, Color.white);
     }
 
     /// <summary>

@@ -90,6 +90,9 @@ public static class LaserScene
         timer.PanelScore = end;
         timer.BestScore_text = endBest;
 
+        var playTime = managers.AddComponent<PlayTime>();
+        playTime.panel = BreakPanel.Build(canvas.transform, palette, playTime.PlayOn, game.BackToMenu);
+
         var bridge = managers.AddComponent<APPManager>();
         bridge.pointer = pointer;
         bridge.background = background;
@@ -201,13 +204,14 @@ public static class LaserScene
 
     private static GameObject EndPanel(Transform canvas, Palette palette, out GameObject score, out GameObject best, out Button replay, out Button menu)
     {
-        var (root, panel) = UiKit.Dialog(canvas, "PanelScore", new Vector2(600, 680), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(canvas, "PanelScore", new Vector2(600, 780), palette, themed: false);
         var title = UiKit.Label(panel.transform, "Title", "Time's up!", 64, palette.Text, bold: true);
-        title.rectTransform.anchorMin = new Vector2(0, 0.78f);
-        var s = UiKit.Rect(panel.transform, "Score", new Vector2(0.3f, 0.56f), Vector2.Zero, new Vector2(240, 200));
+        title.rectTransform.anchorMin = new Vector2(0, 0.81f);
+        BreakPanel.Reminder(panel.transform, palette, 336);
+        var s = UiKit.Rect(panel.transform, "Score", new Vector2(0.3f, 0.64f), Vector2.Zero, new Vector2(240, 200));
         UiKit.Label(s.transform, "Caption", "SCORE", 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
         score = UiKit.Label(s.transform, "Value", "0", 96, Palette.Orange, TextAnchor.LowerCenter, bold: true).gameObject;
-        var b = UiKit.Rect(panel.transform, "Best", new Vector2(0.7f, 0.56f), Vector2.Zero, new Vector2(240, 200));
+        var b = UiKit.Rect(panel.transform, "Best", new Vector2(0.7f, 0.64f), Vector2.Zero, new Vector2(240, 200));
         UiKit.Label(b.transform, "Caption", "BEST", 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
         best = UiKit.Label(b.transform, "Value", "0", 96, Palette.Blue, TextAnchor.LowerCenter, bold: true).gameObject;
         replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, 212), new Vector2(400, 110), Palette.Green, () => { }, "Play again", "icon_replay");

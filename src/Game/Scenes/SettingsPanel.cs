@@ -1,6 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Content;
+using DogPlay.Game.Laser;
 using DogPlay.Game.Online;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
@@ -9,12 +10,12 @@ namespace DogPlay.Game.Scenes;
 
 /// <summary>
 /// The settings panel: header, the sound switch with its volume slider, vibration and theme switches, the
-/// stored on/off settings, rating and privacy, in a scroll view.
+/// settings for the dog, rating, sharing, the stored on/off settings and privacy, in a scroll view.
 /// </summary>
 public static class SettingsPanel
 {
     public sealed record Parts(GameObject Root, Image SoundIcon, Slider Volume, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel,
-        StoredSwitch PauseWhenAway, GameObject RateRow, GameObject MoreGamesList);
+        StoredSwitch PauseWhenAway, GameObject RateRow, GameObject MoreGamesList, StoredSwitch PawLock, StoredSwitch DogColours, StoredChoice PlayTime);
 
     public static Parts Build(Transform parent, NimboManager shell, Palette palette)
     {
@@ -46,6 +47,16 @@ public static class SettingsPanel
         var vibration = Row(content.transform, "Vibration", "Vibration", Palette.Purple, () => AudioManager.instance?.Vibration());
         var theme = Row(content.transform, "Theme", "Theme", Palette.Navy, () => DarkMode.Instance?.DarkModeButton());
         theme.Label.text = "Dark";
+
+        Heading(content.transform, "ForYourDog", "For your dog");
+        var pawLock = SwitchRow(content.transform, "PawLock", "Paw lock", "Hold Esc to go back", Palette.Orange, "paw_print",
+            StoredKeys.PawLock, false);
+        var dogColours = SwitchRow(content.transform, "DogColours", "Dog colours", "Blue and yellow dots", Palette.Blue, "icon_eye",
+            StoredKeys.DogColours, false);
+        var playTime = ChoiceRow(content.transform, "PlayTime", "Play time", "Laser game, then a break", Palette.Pink, "icon_clock",
+            StoredKeys.PlayMinutes, PlayTime.Choices, PlayMinuteNames());
+
+        Heading(content.transform, "More", "DogPlay");
         var rate = Row(content.transform, "RateUs", "Rate DogPlay", Palette.Gold, () =>
         {
             shell.RateUsPanel?.SetActive(true);
@@ -72,7 +83,26 @@ public static class SettingsPanel
         var (_, moreList) = CrossPromoKit.HorizontalList(moreView);
         CrossPromoKit.Placeholder(moreList.transform, new Vector2(516, 170), palette, "New games are on their way!");
 
-        return new Parts(root, sound.Icon, volume, vibration.Icon, theme.Circle, theme.Icon, theme.Label, pause, rate.Row.gameObject, moreList.gameObject);
+        return new Parts(root, sound.Icon, volume, vibration.Icon, theme.Circle, theme.Icon, theme.Label, pause, rate.Row.gameObject, moreList.gameObject,
+            pawLock, dogColours, playTime);
+    }
+
+    private static string[] PlayMinuteNames()
+    {
+        var minutes = PlayTime.Choices;
+        var names = new string[minutes.Length];
+        for (var i = 0; i < names.Length; i++)
+            names[i] = minutes[i] == 0 ? "Off" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{minutes[i]} min");
+        return names;
+    }
+
+    /// <summary>A small title over a group of rows.</summary>
+    private static void Heading(Transform content, string name, string text)
+    {
+        var rt = UiKit.Rect(content, name, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 52));
+        var label = UiKit.Themed(UiKit.Label(rt.transform, "Label", text, 30, Palette.Light.TextMuted, TextAnchor.LowerLeft, bold: true),
+            Palette.Light.TextMuted, Palette.Dark.TextMuted);
+        label.rectTransform.offsetMin = new Vector2(12, 0);
     }
 
     private sealed record RowParts(RectTransform Row, Image Circle, Image Icon, Text Label);
@@ -100,6 +130,8 @@ public static class SettingsPanel
                 Palette.Light.TextMuted, Palette.Dark.TextMuted);
             small.rectTransform.anchorMax = new Vector2(1, 0.46f);
             small.rectTransform.offsetMin = new Vector2(140, 18);
+            // Clear of the switch or the value at the right.
+            small.rectTransform.offsetMax = new Vector2(-130, 0);
         }
         return new RowParts(row, circle, image, label);
     }
@@ -123,6 +155,22 @@ public static class SettingsPanel
         sw.knob = knob;
         sw.onColor = color;
         return sw;
+    }
+
+    /// <summary>A row for a setting of a few values kept under a stored key: each tap steps to the next, the pill at its right names it.</summary>
+    public static StoredChoice ChoiceRow(Transform content, string name, string caption, string? note, Color color, string icon, string key, int[] values, string[] names)
+    {
+        StoredChoice? choice = null;
+        var row = Row(content, name, caption, color, () => choice?.Next(), icon, note);
+        var pill = UiKit.Rect(row.Row.transform, "Value", new Vector2(1, 0.5f), new Vector2(-76, 0), new Vector2(116, 56));
+        UiKit.Image(pill, "pill", color, sliced: true);
+        var label = UiKit.Label(pill.transform, "Text", names.Length > 0 ? names[0] : "", 28, Color.white, bold: true);
+        choice = row.Row.gameObject.AddComponent<StoredChoice>();
+        choice.key = key;
+        choice.values = values;
+        choice.names = names;
+        choice.valueLabel = label;
+        return choice;
     }
 
     /// <summary>A slider from 0 to 1 at the right of a row; pressed or dragged, it takes the value at once.</summary>

@@ -105,6 +105,9 @@ public static class StartScene
         root.AddComponent<GamePause>().screen = PausedOverlay.Build(pausedCanvas.transform, light);
         root.AddComponent<FocusPause>();
 
+        // Over every screen but the paused overlay: the ring and the hint of paw lock answer keys anywhere.
+        PawLockView.Build(root, light);
+
         root.AddComponent<LaunchScene>();
         root.AddComponent<DamageNotice>();
 

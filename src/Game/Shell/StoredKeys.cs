@@ -17,6 +17,16 @@ public static class StoredKeys
     public const string RunBestScore = "RunBestScore";
     /// <summary>The rating given (plain).</summary>
     public const string UserRated = "UserRated";
+    /// <summary>1 while paw lock is on: keys do nothing but a held back key (plain).</summary>
+    public const string PawLock = "paw_lock";
+    /// <summary>1 while the laser dot keeps to the blues and yellows a dog sees best (plain).</summary>
+    public const string DogColours = "dog_colours";
+    /// <summary>Minutes of laser play before a break is suggested: 0 (off), 5, 10 or 15 (plain).</summary>
+    public const string PlayMinutes = "play_minutes";
+    /// <summary>The ID of the pointer picture chosen last in the gallery, 0 for none (plain).</summary>
+    public const string ChosenPointer = "chosen_pointer";
+    /// <summary>The ID of the background chosen last in the gallery, 0 for none (plain).</summary>
+    public const string ChosenBackground = "chosen_background";
     /// <summary>The player's volume for music and effects together, 0–100 (plain).</summary>
     public const string Volume = "volume";
     /// <summary>1 when play pauses while the window is in the background, 0 when it plays on (plain).</summary>

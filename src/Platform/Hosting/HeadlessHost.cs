@@ -64,6 +64,7 @@ public sealed class HeadlessHost : IDisposable
             Engine.MakeCurrent();
             Engine.Input.BeginFrame();
             input?.Invoke(Engine.Input);
+            Engine.Input.ApplyFilter(StepSeconds);
             Engine.Frame(StepSeconds, Draw);
             ThrowFaults($"frame {Engine.Clock.FrameCount}");
             AfterFrame?.Invoke();
@@ -152,6 +153,15 @@ public sealed class HeadlessHost : IDisposable
     {
         Step(1, f => f.SetKeyDown(key));
         Engine.Input.SetKeyHeld(key, false);
+    }
+
+    /// <summary>Holds a key down for some seconds of frames, then lets it go in the frame after.</summary>
+    public void HoldKey(KeyCode key, double seconds)
+    {
+        Step(1, f => f.SetKeyDown(key));
+        var end = Engine.Clock.UnscaledTime + seconds - StepSeconds - 1e-9;
+        while (Engine.Clock.UnscaledTime < end) Step(1, f => f.SetKeyHeld(key, true));
+        Step(1, f => f.SetKeyHeld(key, false));
     }
 
     /// <summary>The first active object with the name.</summary>

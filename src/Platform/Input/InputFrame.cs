@@ -31,6 +31,31 @@ public sealed class InputFrame
     public void SetKeyDown(KeyCode key) { _down[(int)key] = true; _held[(int)key] = true; AnyKeyDown = true; }
     public void SetKeyHeld(KeyCode key, bool held) => _held[(int)key] = held;
 
+    /// <summary>Forgets one key of this frame, for a key the host keeps to itself.</summary>
+    public void ClearKey(KeyCode key)
+    {
+        _down[(int)key] = false;
+        _held[(int)key] = false;
+        AnyKeyDown = Array.IndexOf(_down, true) >= 0;
+    }
+
+    /// <summary>
+    /// Forgets every key of this frame, pressed and held, and the characters typed. <see cref="AnyKeyDown"/>
+    /// stays: a key did go down, and a still screen should answer it.
+    /// </summary>
+    public void ClearKeys()
+    {
+        Array.Clear(_down);
+        Array.Clear(_held);
+        Typed.Clear();
+    }
+
+    /// <summary>The filter the hosts apply to every frame once it is read; none by default.</summary>
+    public IInputFilter? Filter { get; set; }
+
+    /// <summary>Called by the host when the frame is read: lets the filter change it.</summary>
+    public void ApplyFilter(float unscaledDelta) => Filter?.Filter(this, unscaledDelta);
+
     /// <summary>Clears what lasts one frame; held keys and the pointer's place stay.</summary>
     public void BeginFrame()
     {

@@ -8,9 +8,9 @@ namespace DogPlay.Game.Tests.Laser;
 /// <summary>The app opened on the laser game from the menu, optionally with the game started.</summary>
 internal sealed class LaserFixture : IDisposable
 {
-    public LaserFixture(bool start = true, string? dataDir = null)
+    public LaserFixture(bool start = true, string? dataDir = null, Action<EngineHost>? setup = null)
     {
-        App = new AppFixture(dataDir).AtMenu();
+        App = new AppFixture(dataDir, setup).AtMenu();
         App.Host.FindComponent<IntroManager>()!.LaserPointer();
         App.Host.RunUntil("the laser scene is in", () => GameManager.Instance is { IsDestroyed: false } && App.Host.Scene.name == "LaserPointer");
         App.Host.Step();

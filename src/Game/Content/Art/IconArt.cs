@@ -27,6 +27,29 @@ internal static class IconArt
         Add(lib, "icon_heart", c => c.Fill(new Polygon(Shapes.Heart(64, 66, 100), 2), W));
         Add(lib, "icon_sound", c => { Speaker(c, W); Waves(c, W, 2); });
         Add(lib, "icon_vibration", c => Phone(c, W, true));
+        Add(lib, "icon_eye", Eye);
+        Add(lib, "icon_clock", Clock);
+    }
+
+    // An almond outline with the iris inside: the mark for colours that suit a dog's eyes.
+    private static void Eye(Canvas c)
+    {
+        static Intersection<Circle, Circle> Lens(float r, float d) => new(new Circle(64, 64 + d, r), new Circle(64, 64 - d, r));
+        c.Fill(Lens(64, 34), W);
+        c.Blend = BlendMode.Erase;
+        c.Fill(Lens(52, 32), W);
+        c.Blend = BlendMode.Normal;
+        c.Fill(new Circle(64, 64, 21), W);
+        c.Blend = BlendMode.Erase;
+        c.Fill(new Circle(64, 64, 8), W);
+        c.Blend = BlendMode.Normal;
+    }
+
+    private static void Clock(Canvas c)
+    {
+        c.Stroke(new Circle(64, 66, 44), 12, W);
+        c.Fill(Polyline.Line(64, 66, 64, 40, 11), W);
+        c.Fill(Polyline.Line(64, 66, 84, 76, 11), W);
     }
 
     private static void Add(ContentLibrary lib, string name, Action<Canvas> draw) => lib.AddSprite(name, () =>

@@ -11,11 +11,13 @@ internal static class PointerArt
     public const int Size = 256;
 
     /// <summary>What each picture shows, in catalogue order.</summary>
-    public static readonly string[] Subjects = ["paw", "bone", "ball", "mouse", "butterfly", "fish", "star", "heart", "bird", "ladybug", "sun", "flower"];
+    public static readonly string[] Subjects = ["paw", "bone", "ball", "mouse", "butterfly", "fish", "star", "heart", "bird", "ladybug", "sun", "flower",
+        "blue dot", "yellow dot"];
 
     public static void Register(ContentLibrary lib)
     {
-        Action<Canvas>[] draw = [Paw, Bone, Ball, Mouse, Butterfly, Fish, Star, Heart, Bird, Ladybug, Sun, Flower];
+        Action<Canvas>[] draw = [Paw, Bone, Ball, Mouse, Butterfly, Fish, Star, Heart, Bird, Ladybug, Sun, Flower,
+            c => Dot(c, Palette.Hex(0x9FD8FF), Palette.Hex(0x1F6BFF)), c => Dot(c, Palette.Hex(0xFFF6A8), Palette.Hex(0xFFC400))];
         for (var i = 0; i < draw.Length; i++)
         {
             var name = ContentLibrary.PointerNames[i];
@@ -215,6 +217,16 @@ internal static class PointerArt
         var centre = new Circle(128, 124, 36);
         Outlined(c, centre, Paint.Radial(Palette.Hex(0xFFE36B), Palette.Gold, 120, 116, 40), 6);
         Face(c, 128, 126, 0.6f);
+    }
+
+    // A shiny dot in one of the colours dogs see best, with a hot white core.
+    private static void Dot(Canvas c, Color light, Color deep)
+    {
+        var body = new Circle(128, 128, 80);
+        Outlined(c, body, Paint.Radial(light, deep, 110, 108, 80), 6);
+        Inside(c, body, new Circle(146, 150, 66), deep.WithAlpha(0.35f));
+        c.Soft(new Circle(122, 120, 26), 16, new Color(1, 1, 1, 0.9f));
+        Sheen(c, body, new Ellipse(100, 92, 24, 13, -35), 0.7f);
     }
 
     /// <summary>Shiny eyes, a smile and pink cheeks, centred on (x, y).</summary>

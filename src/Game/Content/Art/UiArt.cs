@@ -14,6 +14,8 @@ internal static class UiArt
         lib.AddSprite("circle", () => Disc(128, 0f));
         lib.AddSprite("circle_soft", () => Disc(128, 40f));
         lib.AddSprite("pill", Pill);
+        lib.AddSprite("ring", Ring);
+        lib.AddSprite("frame", Frame);
         lib.AddSprite("switch_track", Track);
         lib.AddSprite("switch_knob", Knob);
         lib.AddSprite("shadow", Shadow);
@@ -62,6 +64,22 @@ internal static class UiArt
         var disc = new Circle(r, r, r - 1 - soft * 0.75f);
         if (soft > 0) c.Soft(disc, soft, Color.white); else c.Fill(disc, Color.white);
         return ArtKit.ToSprite(c, soft > 0 ? "circle_soft" : "circle");
+    }
+
+    // A thick band; filled radially it becomes a progress ring.
+    private static Sprite Ring()
+    {
+        var c = new Canvas(128, 128);
+        c.Stroke(new Circle(64, 64, 52), 20, Color.white);
+        return ArtKit.ToSprite(c, "ring");
+    }
+
+    // The outline of a button, nine-sliced: it frames a button of any size.
+    private static Sprite Frame()
+    {
+        var c = new Canvas(128, 128);
+        c.Stroke(RoundRect.FromBox(5, 5, 118, 118, 38), 10, Color.white);
+        return ArtKit.ToSprite(c, "frame", new Vector4(46));
     }
 
     private static Sprite Pill()

@@ -99,7 +99,13 @@ public static class CatalogueLoader
                 id = Int(e, "id") ?? 0,
                 state = State(e, where, log),
                 packTitle = Str(e, "packTitle") ?? "",
+                dogFriendly = Bool(e, "dogFriendly") ?? false,
             };
+            if (Float(e, "hue") is { } hue)
+            {
+                if (hue is >= 0 and <= 1) item.hue = hue;
+                else log.Warning($"Gallery catalogue: {where} has the hue {hue}, outside 0 to 1; its picture counts as many-coloured.");
+            }
             if (Str(e, "icon") is { } icon) item.icon = content.Sprite(icon) ?? Missing(log, where, icon);
             if (Str(e, "buttonBG") is { } bg) item.buttonBG = content.Sprite(bg) ?? Missing(log, where, bg);
             if (Str(e, "texture") is { } tex)
@@ -150,6 +156,17 @@ public static class CatalogueLoader
 
     private static string? Str(JsonElement e, string name) =>
         e.TryGetProperty(name, out var v) ? v.ValueKind == JsonValueKind.String ? v.GetString() : throw new InvalidOperationException($"\"{name}\" is not text") : null;
+
+    private static bool? Bool(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) ? v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new InvalidOperationException($"\"{name}\" is not true or false"),
+        } : null;
+
+    private static float? Float(JsonElement e, string name) =>
+        e.TryGetProperty(name, out var v) ? v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw new InvalidOperationException($"\"{name}\" is not a number") : null;
 
     private static int? Int(JsonElement e, string name) =>
         e.TryGetProperty(name, out var v) ? v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw new InvalidOperationException($"\"{name}\" is not a whole number") : null;
