@@ -11,7 +11,7 @@ internal sealed class AppFixture : IDisposable
     public readonly RecordingUrlOpener Urls = new();
 
     /// <param name="games">False builds the app with the start and menu scenes only, as if no game were in the build.</param>
-    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null, float step = 1f / 60f, bool games = true)
+    public AppFixture(string? dataDir = null, Action<EngineHost>? setup = null, float step = 1f / 60f, bool games = true, int seed = 1234)
     {
         Host = new HeadlessHost(e =>
         {
@@ -25,7 +25,7 @@ internal sealed class AppFixture : IDisposable
             e.Services.Set<IHaptics>(Haptics);
             e.Services.Set<IUrlOpener>(Urls);
             setup?.Invoke(e);
-        }, step: step, dataDir: dataDir);
+        }, seed: seed, step: step, dataDir: dataDir);
         Host.Load(0);
     }
 

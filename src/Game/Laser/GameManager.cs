@@ -145,7 +145,6 @@ public sealed class GameManager : Behaviour
     private static void Leave(string scene, bool settingsButton)
     {
         GameStart = false;
-        NimboManager.Instance?.ShutRibbon();
         RibbonFirstChild()?.SetActive(true);
         GalleryManager.Instance?.settingsButton?.SetActive(settingsButton);
         SceneManager.LoadScene(scene);

@@ -27,6 +27,12 @@ public static class GalleryTemplate
         group.alpha = 0;
         var gallery = root.AddComponent<DogPlay.Game.Gallery.Gallery>();
         Themed(UiKit.Image(rt, null, Palette.Light.Background, tappable: true), p => p.Background);
+        // While the list slides in from the right, this clear strip covers the part of the screen it has not
+        // reached yet, so that the screen under an opening gallery takes no taps.
+        var cover = UiKit.Rect(rt.transform, "Cover", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        cover.anchorMin = new Vector2(-1, 0);
+        cover.anchorMax = new Vector2(0, 1);
+        UiKit.Image(cover, null, Color.clear, tappable: true);
 
         // Title bar with the way back.
         var bar = UiKit.Rect(rt.transform, "TitleBar", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(720, 140));

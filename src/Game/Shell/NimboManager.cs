@@ -42,7 +42,16 @@ public sealed class NimboManager : Behaviour
         if (!SingleInstance.Claim(_instance, this)) return;
         DontDestroyOnLoad(gameObject);
         LoadingCanvas?.SetActive(true);
+        EngineHost.Current.Scenes.Loaded += OnSceneLoaded;
     }
+
+    protected override void OnDestroy()
+    {
+        if (EngineHost.HasCurrent) EngineHost.Current.Scenes.Loaded -= OnSceneLoaded;
+    }
+
+    // The ribbon belongs to the screen it was opened over: a new scene finds it shut, and sets its own state.
+    private void OnSceneLoaded(Scene scene) => ShutRibbon();
 
     protected override void Start()
     {

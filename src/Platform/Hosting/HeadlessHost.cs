@@ -38,6 +38,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Called while each frame draws; tests use it to watch the order of phases.</summary>
     public Action? OnDraw { get; set; }
 
+    /// <summary>Called after each frame has run to its end (scene switches and stored values done); tests check what must always hold.</summary>
+    public Action? AfterFrame { get; set; }
+
     /// <summary>Loads a scene at once, as the host does when it starts.</summary>
     public void Load(string name)
     {
@@ -64,6 +67,7 @@ public sealed class HeadlessHost : IDisposable
             Engine.Input.ApplyFilter(StepSeconds);
             Engine.Frame(StepSeconds, Draw);
             ThrowFaults($"frame {Engine.Clock.FrameCount}");
+            AfterFrame?.Invoke();
         }
     }
 

@@ -8,7 +8,7 @@ public sealed class AsyncOperation
 
     public bool isDone { get; internal set; }
 
-    /// <summary>True when the scene named did not exist; the load never completes.</summary>
+    /// <summary>True when the scene named did not exist, or another load came due first in the same frame; the load never completes.</summary>
     public bool failed { get; internal set; }
 
     public float progress => isDone ? 1f : failed ? 0f : 0.9f;

@@ -90,15 +90,27 @@ public sealed class SceneRuntime
         Switch(def);
     }
 
-    /// <summary>Carries out the loads that are due; called at the end of a frame.</summary>
+    /// <summary>
+    /// Carries out the load that is due; called at the end of a frame. One scene replaces the current one per
+    /// frame, the one asked for first: a later load due in the same frame (a timed restart as the player goes
+    /// home) would replace it before anyone saw it, so it is dropped with a warning.
+    /// </summary>
     internal void SwitchIfDue()
     {
+        string? switchedTo = null;
         for (var i = 0; i < _pending.Count; i++)
         {
             var op = _pending[i];
             if (!op.allowSceneActivation || op.ReadyAtFrame > _host.Clock.FrameCount) continue;
             _pending.RemoveAt(i--);
+            if (switchedTo != null)
+            {
+                _host.Log.Warning($"Scene '{op.Definition!.Name}' was not loaded: '{switchedTo}' was asked for first in the same frame");
+                op.failed = true;
+                continue;
+            }
             Switch(op.Definition!);
+            switchedTo = op.Definition!.Name;
             op.Complete();
         }
     }

@@ -5,7 +5,7 @@ namespace DogPlay.Platform;
 // Pointer routing: a press goes to the topmost element under it; moving past the drag threshold turns it
 // into a drag of the nearest drag handler (a scroll view) and cancels the tap. A tap needs its press and its
 // release on the same element, and a burst of clicks stays with the element it began on: a screen that
-// opened under the pointer takes none of it.
+// opened under the pointer takes none of it, nor does a press that a scene switch came between.
 public sealed partial class UiSystem
 {
     private readonly PointerEventData _data = new();
@@ -46,6 +46,13 @@ public sealed partial class UiSystem
             EndPress(p, cancelled: false);
         }
         if (input.ScrollDelta != 0) Scroll(p, input.ScrollDelta);
+    }
+
+    // A new scene came in under the finger: its release taps nothing. A button that outlives scenes (the
+    // shell's) would otherwise act in the new scene's first frame, before the scene has started.
+    private void CancelPress()
+    {
+        if (_pressActive) EndPress(_lastPos, cancelled: true);
     }
 
     /// <summary>Seconds between a release and the next press within which the press still belongs to the same burst.</summary>

@@ -19,6 +19,7 @@ public sealed partial class UiSystem
         _host = host;
         host.AddStage(FrameStage.AfterInput, ProcessInput);
         host.AddStage(FrameStage.AfterLateUpdate, BeforeDraw);
+        host.Scenes.Loaded += _ => CancelPress();
     }
 
     /// <summary>The UI of a host, made and hooked into its frame on first use.</summary>

@@ -3,6 +3,7 @@ using DogPlay.Game.Ads;
 using DogPlay.Game.DogRun;
 using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
+using DogPlay.Game.Tests.Shell;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.DogRun;
@@ -235,6 +236,42 @@ public class DogRunGameTests
         Assert.Equal(2, f.Live("LandingPlate").Count);
         f.Host.RunUntil("the scene starts over", () => DogRunManager.Instance != old && DogRunManager.Instance is { IsDestroyed: false }, 5);
         Assert.InRange(f.Host.Time - crashedAt, 3.9, 4.2);
+    }
+
+    /// <summary>The frame at whose end a crash's restart replaces the scene, found on a run of its own.</summary>
+    private static long RestartFrame()
+    {
+        using var probe = new DogRunFixture();
+        var old = probe.Run;
+        probe.OntoDog(probe.Next(() => probe.Trees));
+        probe.Host.RunUntil("the scene starts over", () => DogRunManager.Instance != old, 5);
+        return probe.Host.FrameCount;
+    }
+
+    [Theory]
+    [InlineData("back")]
+    [InlineData("ribbon tab")]
+    public void Input_in_the_frame_the_crash_starts_the_run_over_keeps_the_state_of_the_screen_in_front(string input)
+    {
+        var restart = RestartFrame();
+        using var f = new DogRunFixture();
+        f.OntoDog(f.Next(() => f.Trees));
+        f.Host.Step((int)(restart - 1 - f.Host.FrameCount));
+        if (input == "back")
+        {
+            f.Host.Back();
+            f.Host.Step();
+            Assert.Equal(SceneNames.Intro, f.Host.Scene.name);
+            Assert.Equal(AppStates.Menu, f.App.State);
+            return;
+        }
+        // Pressed on the old run, released on the new one before it has started.
+        var tab = RectTransform.For(f.App.Named("MoreGames")).GetScreenRect().center;
+        f.Host.Hold(tab, 1);
+        f.Host.Step(1, i => { i.PointerPosition = tab; i.PointerUp = true; });
+        f.Host.Step(2);
+        Assert.Equal(SceneNames.DogRun, f.Host.Scene.name);
+        Assert.Equal(ScreenInFront.Of(f.App), f.App.State);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Laser;
 using DogPlay.Game.Shell;
@@ -29,27 +28,11 @@ public class ScreenInFrontTests
         }
     }
 
-    /// <summary>The colour of the last quad drawn over a window point (y down, as the draw list has it).</summary>
-    private static Color TopColourAt(AppFixture app, Vector2 screenBottomUp)
+    /// <summary>The state the shell holds is the one of the screen the player sees.</summary>
+    private static void InFront(AppFixture app, string state)
     {
-        var list = new UiDrawList();
-        var ui = UiSystem.For(app.Host.Engine);
-        ui.RunLayout();
-        ui.BuildDrawList(list);
-        var p = new Vector2(screenBottomUp.X, app.Host.Engine.Screen.Height - screenBottomUp.Y);
-        var colour = Color.clear;
-        // Clipped-out pieces (a scroll list's rows past its view) are not seen, as the host's scissor has it.
-        var clips = new Stack<bool>();
-        foreach (var c in list.Commands)
-        {
-            switch (c.Kind)
-            {
-                case UiDrawKind.PushClip: clips.Push(c.Rect.Contains(p) && (clips.Count == 0 || clips.Peek())); break;
-                case UiDrawKind.PopClip: if (clips.Count > 0) clips.Pop(); break;
-                case UiDrawKind.Quad when c.Rect.Contains(p) && (clips.Count == 0 || clips.Peek()): colour = c.Color; break;
-            }
-        }
-        return colour;
+        Assert.Equal(state, ScreenInFront.Of(app));
+        Assert.Equal(state, app.State);
     }
 
     [Theory]
@@ -62,8 +45,9 @@ public class ScreenInFrontTests
         Open(app, popUp);
         var state = app.State;
         Assert.NotEqual(AppStates.Menu, state);
+        Assert.Equal(state, ScreenInFront.Of(app));
 
-        Assert.Equal(Palette.Light.Overlay, TopColourAt(app, at));
+        Assert.Equal(Palette.Light.Overlay, ScreenInFront.TopColourAt(app.Host, at));
         app.Host.Tap(at);
         Assert.False(app.Shell.open);
         Assert.Equal(state, app.State);
@@ -77,9 +61,9 @@ public class ScreenInFrontTests
         app.TapOn(app.Named("Star5"));
         app.TapOn(app.Named("Confirm"));
         Assert.Single(app.Urls.Opened);
-        Assert.Equal(AppStates.Settings, app.State);
+        InFront(app, AppStates.Settings);
         app.Host.Back();
-        Assert.Equal(AppStates.Menu, app.State);
+        InFront(app, AppStates.Menu);
         Assert.False(app.Shell.SettingsMenu!.activeSelf);
     }
 
@@ -90,12 +74,12 @@ public class ScreenInFrontTests
         Open(app, "rate");
         app.Host.Back();
         Assert.False(app.Shell.RateUsPanel!.activeSelf);
-        Assert.Equal(AppStates.Settings, app.State);
+        InFront(app, AppStates.Settings);
         Open(app, "rate");
         app.TapOn(app.Named("Later"));
-        Assert.Equal(AppStates.Settings, app.State);
+        InFront(app, AppStates.Settings);
         app.Host.Back();
-        Assert.Equal(AppStates.Menu, app.State);
+        InFront(app, AppStates.Menu);
     }
 
     [Theory]
@@ -105,19 +89,19 @@ public class ScreenInFrontTests
     {
         using var f = new LaserFixture(start: false);
         f.App.TapOn(f.App.Named("MoreGames"));
-        Assert.Equal(AppStates.RibbonOpen, f.App.State);
+        InFront(f.App, AppStates.RibbonOpen);
         f.Host.Advance(0.5);
         if (byBack) f.Host.Back();
         else f.App.TapOn(f.App.Named("MoreGames"));
         Assert.False(f.App.Shell.open);
-        Assert.Equal(AppStates.Game0, f.App.State);
+        InFront(f.App, AppStates.Game0);
         f.Host.Step(2);
         Assert.Equal(SceneNames.LaserPointer, f.Host.Scene.name);
 
         f.Host.Back();
         f.Host.RunUntil("the menu is in", () => f.Host.Scene.name == SceneNames.Intro);
         f.Host.Step();
-        Assert.Equal(AppStates.Menu, f.App.State);
+        InFront(f.App, AppStates.Menu);
     }
 
     [Fact]
@@ -128,7 +112,7 @@ public class ScreenInFrontTests
         f.Host.Advance(0.5);
         f.Game.StartGame();
         Assert.False(f.App.Shell.open);
-        Assert.Equal(AppStates.Game0, f.App.State);
+        InFront(f.App, AppStates.Game0);
     }
 
     [Theory]
@@ -153,5 +137,63 @@ public class ScreenInFrontTests
         app.Host.Back();
         Assert.Equal(1, calls);
         Assert.Equal(AppStates.Menu, app.State);
+    }
+
+    public static TheoryData<string, string> GameButtons => new()
+    {
+        { "LaserButton", SceneNames.LaserPointer },
+        { "DogRunButton", SceneNames.DogRun },
+        { "RabbitButton", SceneNames.DogsVsRabbit },
+    };
+
+    [Theory]
+    [MemberData(nameof(GameButtons))]
+    public void A_game_opened_while_the_ribbon_is_up_slides_it_shut(string button, string scene)
+    {
+        using var app = new AppFixture().AtMenu();
+        app.TapOn(app.Named("MoreGames"));
+        app.Host.Advance(0.5);
+        // The top of the button, above the open ribbon.
+        var r = RectTransform.For(app.Named(button)).GetScreenRect();
+        app.Host.Tap(r.center.X, r.yMax - 20);
+        app.Host.RunUntil("the game is in", () => app.Host.Scene.name == scene);
+        app.Host.Step();
+
+        Assert.False(app.Shell.open);
+        InFront(app, ScreenInFront.OfScene(scene));
+    }
+
+    [Theory]
+    [InlineData("LaserButton", "Menu")]
+    [InlineData("DogRunButton", "Home")]
+    public void Going_home_with_the_ribbon_up_finds_it_shut_on_the_menu(string game, string home)
+    {
+        using var app = new AppFixture().AtMenu();
+        app.TapOn(app.Named(game));
+        app.Host.RunUntil("the game is in", () => app.Host.Scene.name != SceneNames.Intro);
+        app.Host.Step(2);
+        app.TapOn(app.Named("MoreGames"));
+        app.Host.Advance(0.5);
+        InFront(app, AppStates.RibbonOpen);
+        app.TapOn(app.Named(home));
+        app.Host.RunUntil("the menu is in", () => app.Host.Scene.name == SceneNames.Intro);
+        app.Host.Step();
+
+        Assert.False(app.Shell.open);
+        InFront(app, AppStates.Menu);
+    }
+
+    [Theory]
+    [InlineData("MoreGames")]
+    [InlineData("Play")]
+    public void A_gallery_sliding_in_takes_every_tap_from_its_first_frame(string under)
+    {
+        using var f = new LaserFixture(start: false);
+        var at = RectTransform.For(f.App.Named(under)).GetScreenRect().center;
+        f.App.TapOn(f.App.Named("Pointers"));
+        f.Host.Tap(at);
+        Assert.False(f.App.Shell.open);
+        Assert.False(GameManager.GameStart);
+        InFront(f.App, AppStates.Gallery);
     }
 }

@@ -216,6 +216,37 @@ public class LifecycleTests
         Assert.NotNull(host.Find("menu"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Of_two_loads_due_in_one_frame_the_one_asked_for_first_is_carried_out(bool firstInBackground)
+    {
+        using var host = new HeadlessHost(e =>
+        {
+            e.Scenes.Register(0, "Game", _ => new GameObject("game"));
+            e.Scenes.Register(1, "Intro", _ => new GameObject("menu"));
+        });
+        host.Load("Game");
+        AsyncOperation? first = null;
+        if (firstInBackground)
+        {
+            first = SceneManager.LoadSceneAsync("Intro");
+            host.Step(SceneRuntime.BackgroundLoadFrames - 1);
+        }
+        else SceneManager.LoadScene("Intro");
+        // The scene being left asks to start over in the same frame, as a timed restart does.
+        SceneManager.LoadScene("Game");
+        host.Step();
+
+        Assert.Equal("Intro", host.Scene.name);
+        Assert.NotNull(host.Find("menu"));
+        Assert.Null(host.Find("game"));
+        Assert.True(first?.isDone ?? true);
+        Assert.True(host.Log.Contains("Scene 'Game' was not loaded: 'Intro' was asked for first", LogLevel.Warning));
+        host.Step(2);
+        Assert.Equal("Intro", host.Scene.name);
+    }
+
     [Fact]
     public void Loading_a_scene_that_does_not_exist_logs_and_stays()
     {

@@ -67,6 +67,26 @@ public class TapTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_press_that_a_scene_switch_came_between_taps_nothing_on_a_button_that_outlives_scenes(bool switched)
+    {
+        _ui.Host.Engine.Scenes.Register(0, "A", _ => { });
+        _ui.Host.Engine.Scenes.Register(1, "B", _ => { });
+        EngineObject.DontDestroyOnLoad(_ui.Canvas.gameObject);
+        _ui.Button("tab", 100, 100, 200, 200, _clicks);
+        Press(200, 200);
+        if (switched) SceneManager.LoadScene("B");
+        _ui.Host.Step();
+        Release(200, 200);
+        Assert.Equal(switched ? [] : ["tab"], _clicks);
+
+        // In the new scene the button taps as before.
+        _ui.Tap(200, 200);
+        Assert.Equal(switched ? ["tab"] : ["tab", "tab"], _clicks);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_burst_of_clicks_opens_the_next_screen_once_and_picks_nothing_on_it(bool quick)
     {
         DotOpeningGallery();
