@@ -45,19 +45,8 @@ internal sealed class VirtualScreen : IDisposable
     }
 
     /// <summary>Runs this bench program again as a child on this display and returns its standard output.</summary>
-    public string Probe(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        psi.Environment["DISPLAY"] = Display;
-        psi.ArgumentList.Add(typeof(VirtualScreen).Assembly.Location);
-        psi.ArgumentList.Add("probe");
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        if (p.ExitCode != 0) throw new InvalidOperationException($"probe {string.Join(' ', args)} failed with {p.ExitCode}");
-        return output.Trim();
-    }
+    public string Probe(params string[] args) =>
+        WindowProbes.ChildWith(new Dictionary<string, string> { ["DISPLAY"] = Display }, args);
 
     public void Dispose()
     {
