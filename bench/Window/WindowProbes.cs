@@ -25,6 +25,8 @@ internal static partial class Probes
         Add("rabbit-run", Rabbit.RabbitWindowProbe.Run);
         Add("rabbit-fragments", Rabbit.RabbitWindowProbe.Fragments);
         Add("overdraw", Window.OverdrawProbe.Run);
+        Add("overdraw-parts", Window.OverdrawPartsProbe.Run);
+        Add("overdraw-parts-run", Window.OverdrawPartsProbe.RunChild);
         Add("idle", Window.IdleProbe.Run);
         Add("dogrun-sim", DogRun.DogRunProbes.Simulate);
         Add("dogrun-fps", DogRun.DogRunProbes.Fps);

@@ -3,17 +3,20 @@ using DogPlay.Platform;
 namespace DogPlay.Desktop.Raylib;
 
 /// <summary>
-/// Which parts of a picture are empty and which fully opaque, on a coarse grid of cells. Each cell looks two
-/// texels past its edges, as far as bilinear sampling and cell edges snapped to pixels reach; a skipped empty cell therefore changes no
-/// pixel, and an opaque cell hides whatever lies under it.
+/// Which parts of a picture are empty and which fully opaque, on a coarse grid of cells. Each cell looks three
+/// texels past its edges, as far as bilinear sampling and cell edges snapped to pixels reach; a skipped empty
+/// cell therefore changes no pixel, and an opaque cell hides whatever lies under it.
 /// </summary>
 internal sealed class TextureCoverage
 {
-    /// <summary>Cells across and down at most; small pictures get one cell per few texels.</summary>
-    public const int MaxCells = 16;
+    /// <summary>Cells across and down at most: about eight texels a cell, and at least sixteen cells for a picture that has the texels.</summary>
+    public const int MaxCells = 64;
 
-    // One texel for bilinear sampling, one more for cell edges snapped to pixels.
-    private const int Reach = 2;
+    private const int CellTexels = 8;
+
+    // One texel for bilinear sampling, two more for cell edges snapped to pixels on a picture drawn at down to
+    // half its size.
+    private const int Reach = 3;
 
     private readonly byte[] _cells;
 
@@ -24,29 +27,52 @@ internal sealed class TextureCoverage
         _cells = cells;
         AnyEmpty = anyEmpty;
         AllOpaque = allOpaque;
-        OpaqueInner = FindOpaqueInner();
+        _opaqueRects = FindOpaqueRects();
     }
 
     /// <summary>
-    /// A large opaque rectangle inside the picture, 0–1 from the top left, grown from the middle cell; empty when
-    /// the middle is not opaque. Whatever lies under this part of a drawn quad is hidden.
+    /// Large opaque rectangles inside the picture, 0–1 from the top left, each grown from the middle cell: one as
+    /// tall as it goes, one as wide, and one grown evenly (a rounded shape's three best); none when the middle is
+    /// not opaque. Whatever lies under these parts of a drawn quad is hidden.
     /// </summary>
-    public Rect OpaqueInner { get; }
+    public ReadOnlySpan<Rect> OpaqueRects => _opaqueRects;
 
-    private Rect FindOpaqueInner()
+    private readonly Rect[] _opaqueRects;
+
+    private Rect[] FindOpaqueRects()
+    {
+        if (!IsOpaque(Columns / 2, Rows / 2)) return [];
+        var found = new List<Rect>(3);
+        foreach (var order in new[] { Growth.TallFirst, Growth.WideFirst, Growth.Even })
+        {
+            var r = Grow(order);
+            if (!found.Contains(r)) found.Add(r);
+        }
+        return [.. found];
+    }
+
+    private enum Growth { TallFirst, WideFirst, Even }
+
+    private Rect Grow(Growth order)
     {
         int c0 = Columns / 2, c1 = c0, r0 = Rows / 2, r1 = r0;
-        if (!IsOpaque(c0, r0)) return default;
-        // Grow one side at a time while the new row or column is opaque all along.
+        if (order == Growth.TallFirst) Grow(ref c0, ref c1, ref r0, ref r1, wide: false, tall: true);
+        if (order == Growth.WideFirst) Grow(ref c0, ref c1, ref r0, ref r1, wide: true, tall: false);
+        Grow(ref c0, ref c1, ref r0, ref r1, wide: true, tall: true);
+        return Rect.MinMax(c0 / (float)Columns, r0 / (float)Rows, (c1 + 1) / (float)Columns, (r1 + 1) / (float)Rows);
+    }
+
+    /// <summary>Grows the cell box one side at a time while the new row or column is opaque all along.</summary>
+    private void Grow(ref int c0, ref int c1, ref int r0, ref int r1, bool wide, bool tall)
+    {
         for (var grew = true; grew;)
         {
             grew = false;
-            if (c0 > 0 && ColumnOpaque(c0 - 1, r0, r1)) { c0--; grew = true; }
-            if (c1 < Columns - 1 && ColumnOpaque(c1 + 1, r0, r1)) { c1++; grew = true; }
-            if (r0 > 0 && RowOpaque(r0 - 1, c0, c1)) { r0--; grew = true; }
-            if (r1 < Rows - 1 && RowOpaque(r1 + 1, c0, c1)) { r1++; grew = true; }
+            if (wide && c0 > 0 && ColumnOpaque(c0 - 1, r0, r1)) { c0--; grew = true; }
+            if (wide && c1 < Columns - 1 && ColumnOpaque(c1 + 1, r0, r1)) { c1++; grew = true; }
+            if (tall && r0 > 0 && RowOpaque(r0 - 1, c0, c1)) { r0--; grew = true; }
+            if (tall && r1 < Rows - 1 && RowOpaque(r1 + 1, c0, c1)) { r1++; grew = true; }
         }
-        return Rect.MinMax(c0 / (float)Columns, r0 / (float)Rows, (c1 + 1) / (float)Columns, (r1 + 1) / (float)Rows);
     }
 
     private bool ColumnOpaque(int c, int r0, int r1)
@@ -91,8 +117,8 @@ internal sealed class TextureCoverage
 
     public static TextureCoverage Of(ReadOnlySpan<byte> rgba, int width, int height, bool wraps)
     {
-        var columns = Math.Min(MaxCells, Math.Max(1, width / 4));
-        var rows = Math.Min(MaxCells, Math.Max(1, height / 4));
+        var columns = CellsAlong(width);
+        var rows = CellsAlong(height);
         var cells = new byte[columns * rows];
         bool anyEmpty = false, allOpaque = true;
         for (var r = 0; r < rows; r++)
@@ -117,6 +143,9 @@ internal sealed class TextureCoverage
         }
         return new TextureCoverage(columns, rows, cells, anyEmpty, allOpaque);
     }
+
+    // Small pictures get a cell per four texels, up to sixteen cells; large ones one per eight.
+    private static int CellsAlong(int texels) => Math.Min(MaxCells, Math.Max(1, Math.Max(texels / CellTexels, Math.Min(16, texels / 4))));
 
     private static int Wrap(int v, int size, bool wraps) =>
         wraps ? (v % size + size) % size : Math.Clamp(v, 0, size - 1);

@@ -11,14 +11,16 @@ namespace DogPlay.Desktop.Raylib;
 internal sealed class UiOcclusion
 {
     /// <summary>Quads smaller than this (window pixels) are drawn whole; cutting them saves too little.</summary>
-    public const float MinCutArea = 16384;
+    public const float MinCutArea = 1024;
     private const float MinOccluderArea = 4096;
     private const int MaxCells = 8192;
+    private const int MaxMerge = 8;
 
     private readonly Func<Texture2D, TextureCoverage> _coverage;
     private readonly List<Occluder> _occluders = new(64);
     private readonly List<Rect> _active = new(16);
     private readonly List<Rect> _clips = new(8);
+    private readonly List<Rect> _opaque = new(4);
     private readonly float[] _xs = new float[MaxCells + 2];
     private List<int> _row = new(64);
     private List<int> _previousRow = new(64);
@@ -60,16 +62,21 @@ internal sealed class UiOcclusion
                 case UiDrawKind.PopClip:
                     if (_clips.Count > 0) _clips.RemoveAt(_clips.Count - 1);
                     continue;
-                case UiDrawKind.Quad when OpaqueRect(c, out var r):
-                    if (_clips.Count > 0) r = Rect.Intersect(r, _clips[^1]);
-                    if (r.width * r.height < MinOccluderArea) continue;
-                    _occluders.Add(new Occluder(i, r));
-                    // Only outside any clip may the commands before be skipped: their pushes and pops must pair.
-                    if (_clips.Count == 0 && Covers(r, frame))
+                case UiDrawKind.Quad:
+                    _opaque.Clear();
+                    OpaqueRects(c, _opaque);
+                    foreach (var opaque in _opaque)
                     {
-                        HidesScene = true;
-                        ClearColor = c.Texture == null ? c.Color : null;
-                        FirstDrawn = c.Texture == null ? i + 1 : i;
+                        var r = _clips.Count > 0 ? Rect.Intersect(opaque, _clips[^1]) : opaque;
+                        if (r.width * r.height < MinOccluderArea) continue;
+                        _occluders.Add(new Occluder(i, r));
+                        // Only outside any clip may the commands before be skipped: their pushes and pops must pair.
+                        if (_clips.Count == 0 && Covers(r, frame))
+                        {
+                            HidesScene = true;
+                            ClearColor = c.Texture == null ? c.Color : null;
+                            FirstDrawn = c.Texture == null ? i + 1 : i;
+                        }
                     }
                     continue;
             }
@@ -78,76 +85,95 @@ internal sealed class UiOcclusion
 
     private static bool Covers(Rect r, Rect frame) => r.x <= frame.x && r.y <= frame.y && r.xMax >= frame.xMax && r.yMax >= frame.yMax;
 
-    /// <summary>The part of a quad that hides what is under it, if any.</summary>
-    private bool OpaqueRect(in UiDrawCommand c, out Rect opaque)
+    /// <summary>The parts of a quad that hide what is under it, if any.</summary>
+    private void OpaqueRects(in UiDrawCommand c, List<Rect> opaque)
     {
-        opaque = default;
-        if (c.Color.a < 0.999f || c.Rotation != 0 || c.Rect.width <= 0 || c.Rect.height <= 0) return false;
-        if (c.Fill != FillMethod.None && c.FillAmount < 1f) return false;
-        if (c.Texture == null)
+        if (c.Color.a < 0.999f || c.Rotation != 0 || c.Rect.width <= 0 || c.Rect.height <= 0) return;
+        if (c.Fill != FillMethod.None && c.FillAmount < 1f) return;
+        var coverage = c.Texture == null ? null : _coverage(c.Texture);
+        if (coverage == null || coverage.AllOpaque)
         {
-            opaque = c.Rect;
-            return true;
-        }
-        var coverage = _coverage(c.Texture);
-        if (coverage.AllOpaque)
-        {
-            opaque = c.Rect;
-            return true;
+            opaque.Add(c.Rect);
+            return;
         }
         // A sub-picture maps the texture's inner part somewhere else; only whole pictures are worked out here.
         var whole = c.Uv is { width: 0, height: 0 } or { x: 0, y: 0, width: 1, height: 1 };
-        var inner = coverage.OpaqueInner;
-        if (!whole || inner.width <= 0) return false;
-        var t = c.Texture;
-        if (c.Border != default)
-        {
-            // The centre of a nine-slice stretches its middle texels; it hides what is under it when they are opaque.
-            var k = c.BorderScale > 0 ? c.BorderScale : 1f;
-            var centre = Rect.MinMax(c.Border.X / t.width, c.Border.W / t.height, 1f - c.Border.Z / t.width, 1f - c.Border.Y / t.height);
-            if (centre.width <= 0 || centre.height <= 0 || !Contains(inner, centre)) return false;
-            var r = c.Rect;
-            opaque = Rect.MinMax(r.x + c.Border.X * k, r.y + c.Border.W * k, r.xMax - c.Border.Z * k, r.yMax - c.Border.Y * k);
-            return opaque.width > 0 && opaque.height > 0;
-        }
+        if (!whole) return;
+        var t = c.Texture!;
         var q = c.Rect;
-        opaque = Rect.MinMax(q.x + inner.x * q.width, q.y + inner.y * q.height, q.x + inner.xMax * q.width, q.y + inner.yMax * q.height);
-        return true;
+        foreach (var inner in coverage.OpaqueRects)
+        {
+            // A nine-slice keeps its borders at their size and stretches the middle; both map texels to the screen
+            // piece by piece, and the opaque texels stay opaque.
+            var r = c.Border == default
+                ? Rect.MinMax(q.x + inner.x * q.width, q.y + inner.y * q.height, q.x + inner.xMax * q.width, q.y + inner.yMax * q.height)
+                : Rect.MinMax(SliceX(c, inner.x * t.width), SliceY(c, inner.y * t.height), SliceX(c, inner.xMax * t.width), SliceY(c, inner.yMax * t.height));
+            if (r.width > 0 && r.height > 0) opaque.Add(r);
+        }
+    }
+
+    /// <summary>Where a texel column of a nine-slice lands on the screen.</summary>
+    private static float SliceX(in UiDrawCommand c, float texel) =>
+        Slice(texel, c.Texture!.width, c.Border.X, c.Border.Z, c.Rect.x, c.Rect.xMax, c.BorderScale);
+
+    /// <summary>Where a texel row (from the top) of a nine-slice lands on the screen.</summary>
+    private static float SliceY(in UiDrawCommand c, float texel) =>
+        Slice(texel, c.Texture!.height, c.Border.W, c.Border.Y, c.Rect.y, c.Rect.yMax, c.BorderScale);
+
+    private static float Slice(float t, float size, float first, float last, float from, float to, float borderScale)
+    {
+        var k = borderScale > 0 ? borderScale : 1f;
+        // Borders wider than the quad shrink together, as the renderer draws them.
+        var f = (first + last) * k > to - from ? (to - from) / ((first + last) * k) : 1f;
+        float a = from + first * k * f, b = to - last * k * f;
+        if (t <= first) return from + t * k * f;
+        if (t >= size - last) return to - (size - t) * k * f;
+        return a + (b - a) * (t - first) / Math.Max(size - first - last, 1e-6f);
     }
 
     private static bool Contains(Rect outer, Rect inner) =>
         inner.x >= outer.x && inner.y >= outer.y && inner.xMax <= outer.xMax && inner.yMax <= outer.yMax;
 
     /// <summary>
-    /// Cuts a quad of command <paramref name="index"/> into the pieces that show; false when it is best drawn
-    /// whole (small, or nothing to leave out).
+    /// Cuts a quad of command <paramref name="index"/> into the pieces that show (none when it is wholly hidden);
+    /// false when it is best drawn whole (small, or nothing to leave out).
     /// </summary>
     public bool Cut(int index, Rect screen, Rect uv, Texture2D? texture, List<Piece> pieces)
     {
         pieces.Clear();
-        if (screen.width * screen.height < MinCutArea || uv.width <= 0 || uv.height <= 0) return false;
+        if (uv.width <= 0 || uv.height <= 0) return false;
         _active.Clear();
         for (var i = 0; i < _occluders.Count; i++)
         {
             var o = _occluders[i];
-            if (o.Index > index && o.Rect.Overlaps(screen)) _active.Add(o.Rect);
+            if (o.Index <= index || !o.Rect.Overlaps(screen)) continue;
+            // Wholly hidden, however small: nothing of it is drawn, and no edges are added.
+            if (Contains(o.Rect, screen)) return true;
+            _active.Add(o.Rect);
         }
+        if (screen.width * screen.height < MinCutArea) return false;
         var coverage = texture == null ? null : _coverage(texture);
         if (_active.Count == 0 && coverage is not { AnyEmpty: true }) return false;
 
         // Cells: the picture's own grid in uv space, or for a plain quad the edges of what covers it.
-        int c0 = 0, r0 = 0, columns, rows;
+        int c0 = 0, r0 = 0, columns = 0, rows = 0, merge = 1;
         if (coverage != null)
         {
-            // A picture shrunk on screen moves its cells by more than a texel when they snap to pixels.
-            if (screen.width < uv.width * texture!.width || screen.height < uv.height * texture.height) return false;
-            var cellU = 1f / coverage.Columns;
-            var cellV = 1f / coverage.Rows;
-            c0 = (int)MathF.Floor(uv.x / cellU);
-            r0 = (int)MathF.Floor(uv.y / cellV);
-            columns = (int)MathF.Ceiling(uv.xMax / cellU) - c0;
-            rows = (int)MathF.Ceiling(uv.yMax / cellV) - r0;
-            if ((long)columns * rows > MaxCells) return false;
+            // A picture shrunk to less than half on screen moves its cells by more than two texels when they snap to pixels.
+            if (screen.width < 0.5f * uv.width * texture!.width || screen.height < 0.5f * uv.height * texture.height) return false;
+            // A picture repeated many times is looked at in blocks of cells, so that the grid stays small.
+            float cellU, cellV;
+            for (; ; merge++)
+            {
+                cellU = merge / (float)coverage.Columns;
+                cellV = merge / (float)coverage.Rows;
+                c0 = (int)MathF.Floor(uv.x / cellU);
+                r0 = (int)MathF.Floor(uv.y / cellV);
+                columns = (int)MathF.Ceiling(uv.xMax / cellU) - c0;
+                rows = (int)MathF.Ceiling(uv.yMax / cellV) - r0;
+                if ((long)columns * rows <= MaxCells) break;
+                if (merge >= MaxMerge) return false;
+            }
             Boundaries(_xs, c0, c0 + columns - 1, cellU, uv.x, uv.xMax, screen.x, screen.xMax);
             Boundaries(_ys, r0, r0 + rows - 1, cellV, uv.y, uv.yMax, screen.y, screen.yMax);
         }
@@ -173,7 +199,7 @@ internal sealed class UiOcclusion
                     x0 = _xs[c];
                     var x1 = _xs[c + 1];
                     if (x1 <= x0) continue;
-                    shows = !(coverage != null && coverage.IsEmpty(c0 + c, r0 + r)) && !Hidden(Rect.MinMax(x0, y0, x1, y1));
+                    shows = !(coverage != null && IsEmpty(coverage, c0 + c, r0 + r, merge)) && !Hidden(Rect.MinMax(x0, y0, x1, y1));
                 }
                 if (shows && float.IsNaN(runStart)) runStart = x0;
                 if (!shows && !float.IsNaN(runStart))
@@ -257,6 +283,15 @@ internal sealed class UiOcclusion
         _row.Add(pieces.Count);
         pieces.Add(new Piece(Rect.MinMax(x0, y0, x1, y1),
             Rect.MinMax(uv.x + (x0 - screen.x) * du, uv.y + (y0 - screen.y) * dv, uv.x + (x1 - screen.x) * du, uv.y + (y1 - screen.y) * dv)));
+    }
+
+    /// <summary>Whether a block of <paramref name="merge"/> × <paramref name="merge"/> cells of a picture is empty.</summary>
+    private static bool IsEmpty(TextureCoverage coverage, int column, int row, int merge)
+    {
+        for (var j = 0; j < merge; j++)
+        for (var i = 0; i < merge; i++)
+            if (!coverage.IsEmpty(column * merge + i, row * merge + j)) return false;
+        return true;
     }
 
     private bool Hidden(Rect cell)

@@ -50,11 +50,9 @@ public static class IntroScene
     private static void GameButton(Transform parent, string name, string art, string caption, float y, Color color, Action onTap)
     {
         var rt = UiKit.Rect(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(600, 236));
-        var shadow = UiKit.Fill(rt.transform, "Shadow");
-        shadow.anchoredPosition = new Vector2(0, -8);
-        UiKit.Image(shadow, "button", new Color(0, 0, 0, 0.2f), sliced: true);
         var picture = UiKit.Image(rt, art, Color.white, tappable: true);
         picture.preserveAspect = false;
+        UiKit.DropShadow(rt.gameObject, 8, 0.2f);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = picture;
         button.onClick.AddListener(onTap);

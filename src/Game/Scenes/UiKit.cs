@@ -92,10 +92,8 @@ public static class UiKit
         int captionSize = 34, string background = "button")
     {
         var rt = Rect(parent, name, anchor, position, size);
-        var shadow = Fill(rt.transform, "Shadow", 0);
-        shadow.anchoredPosition = new Vector2(0, -6);
-        Image(shadow, background, new Color(0, 0, 0, 0.18f), sliced: true);
         var image = Image(rt, background, color, sliced: true, tappable: true);
+        DropShadow(rt.gameObject, 6, 0.18f);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(onClick);
@@ -117,6 +115,15 @@ public static class UiKit
             }
         }
         return button;
+    }
+
+    /// <summary>A shadow of the object's own shape under it, dropped by some canvas units; it moves with the object.</summary>
+    public static Shadow DropShadow(GameObject go, float drop, float alpha)
+    {
+        var shadow = go.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0, 0, 0, alpha);
+        shadow.effectDistance = new Vector2(0, -drop);
+        return shadow;
     }
 
     /// <summary>Makes a rectangle a vertical scroll view: a clipping viewport and a column that grows with its rows.</summary>

@@ -181,6 +181,7 @@ public sealed partial class UiSystem
         RectTransform? rt = null;
         ScrollRect? scroll = null;
         InputField? field = null;
+        Shadow? shadow = null;
         bool clips = false, hideGraphic = false;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -195,6 +196,7 @@ public sealed partial class UiSystem
                     clips = true;
                     hideGraphic |= m is Mask { showMaskGraphic: false };
                     break;
+                case Shadow sh when sh.enabled: shadow = sh; break;
                 case ScrollRect sr when sr.enabled:
                     scroll = sr;
                     clips |= sr.viewport == null;
@@ -233,7 +235,9 @@ public sealed partial class UiSystem
             {
                 var multiply = ReferenceEquals(g, s.TintTarget) ? s.Tint : Color.white;
                 var context = new UiEmitContext(UiEmitContext.ToWindow(screen, _host.Screen.Height), MathF.Abs(s.Space.Scale.Y), s.Rotation, s.Alpha, multiply);
+                var start = draw.Commands.Count;
                 g.Emit(draw, context);
+                shadow?.Under(draw, start, context.Scale);
             }
             if (hits != null && g.raycastTarget && s.Blocks) hits.Add(new HitEntry { Object = go, Rect = clipped });
         }
