@@ -1,6 +1,6 @@
 namespace DogPlay.Desktop.Raylib;
 
-/// <summary>GLSL of the surface shaders: lit meshes, unlit meshes, and sprites with a hue/saturation/value/alpha adjustment.</summary>
+/// <summary>GLSL of the surface shaders: lit meshes, unlit meshes, sprites with a hue/saturation/value/alpha adjustment, and the UI under an overlay.</summary>
 internal static class ShaderSources
 {
     // Engine uvs have v up while textures are stored top row first, so v is flipped after offset and scale.
@@ -22,6 +22,23 @@ internal static class ShaderSources
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The UI's quads and text as raylib batches them, for the overlay of a folded dim (fragment: Unlit).
+    public const string Flat = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -15,16 +15,22 @@ internal sealed class UiOcclusion
     private const float MinOccluderArea = 4096;
     private const int MaxCells = 8192;
     private const int MaxMerge = 8;
+    private const int MaxSplits = 128;
 
     private readonly Func<Texture2D, TextureCoverage> _coverage;
     private readonly List<Occluder> _occluders = new(64);
     private readonly List<Rect> _active = new(16);
     private readonly List<Rect> _clips = new(8);
     private readonly List<Rect> _opaque = new(4);
-    private readonly float[] _xs = new float[MaxCells + 2];
+    private readonly List<Dim> _dims = new(4);
+    // Cell edges: a picture's own along one side, and the covers' edges that split them.
+    private readonly float[] _xs = new float[MaxCells + 2 + 2 * MaxSplits];
+    private readonly float[] _cellEdges = new float[MaxCells + 2];
+    private readonly int[] _columnCell = new int[MaxCells + 2 + 2 * MaxSplits];
+    private readonly int[] _rowCell = new int[MaxCells + 2 + 2 * MaxSplits];
     private List<int> _row = new(64);
     private List<int> _previousRow = new(64);
-    private readonly float[] _ys = new float[MaxCells + 2];
+    private readonly float[] _ys = new float[MaxCells + 2 + 2 * MaxSplits];
 
     /// <param name="coverage">Where each texture is empty or opaque (the GPU cache works it out once).</param>
     public UiOcclusion(Func<Texture2D, TextureCoverage> coverage) => _coverage = coverage;
@@ -41,11 +47,16 @@ internal sealed class UiOcclusion
     /// <summary>A piece of a cut quad: where on screen, and which part of the texture.</summary>
     public readonly record struct Piece(Rect Screen, Rect Uv);
 
-    /// <summary>Finds the list's opaque quads; <paramref name="frame"/> is the part of the window it draws in.</summary>
-    public void Prepare(UiDrawList? list, Rect frame)
+    /// <summary>
+    /// Finds the list's opaque quads and its dims; <paramref name="frame"/> is the part of the window it draws in.
+    /// Only a caller that clears the frame to <see cref="ClearColor"/> when the list hides the scene may have
+    /// the covering quad left out and the dims folded in (<paramref name="clears"/>).
+    /// </summary>
+    public void Prepare(UiDrawList? list, Rect frame, bool clears = false)
     {
         _occluders.Clear();
         _clips.Clear();
+        _dims.Clear();
         FirstDrawn = 0;
         HidesScene = false;
         ClearColor = null;
@@ -63,6 +74,7 @@ internal sealed class UiOcclusion
                     if (_clips.Count > 0) _clips.RemoveAt(_clips.Count - 1);
                     continue;
                 case UiDrawKind.Quad:
+                    if (_clips.Count == 0 && IsDim(c, frame)) _dims.Add(new Dim(i, c.Color));
                     _opaque.Clear();
                     OpaqueRects(c, _opaque);
                     foreach (var opaque in _opaque)
@@ -75,13 +87,58 @@ internal sealed class UiOcclusion
                         {
                             HidesScene = true;
                             ClearColor = c.Texture == null ? c.Color : null;
-                            FirstDrawn = c.Texture == null ? i + 1 : i;
+                            FirstDrawn = c.Texture == null && clears ? i + 1 : i;
                         }
                     }
                     continue;
             }
         }
+        // A dim over the scene would have to reach into the scene's own drawing; over UI alone it is folded in.
+        if (!clears || !HidesScene) _dims.Clear();
+        // Dims under the covering quad are left out with everything else there.
+        var kept = 0;
+        for (var k = 0; k < _dims.Count; k++)
+            if (_dims[k].Index >= FirstDrawn) _dims[kept++] = _dims[k];
+        _dims.RemoveRange(kept, _dims.Count - kept);
+        if (ClearColor is { } clear && _dims.Count > 0) ClearColor = Lay(clear, OverlayFrom(0));
     }
+
+    /// <summary>
+    /// A plain translucent quad over the whole frame. It is not drawn: everything under it is drawn with its colour
+    /// laid over (<see cref="OverlayFrom"/>), which gives the same picture, since blending is linear, for no pixels.
+    /// </summary>
+    private static bool IsDim(in UiDrawCommand c, Rect frame) =>
+        c.Texture == null && c.Rotation == 0 && c.Color.a > 0 && c.Color.a < 0.999f
+        && (c.Fill == FillMethod.None || c.FillAmount >= 1f) && Covers(c.Rect, frame);
+
+    /// <summary>A folded dim: the command that is not drawn, and its colour.</summary>
+    public readonly record struct Dim(int Index, Color Color);
+
+    /// <summary>The folded dims in drawing order.</summary>
+    public IReadOnlyList<Dim> Dims => _dims;
+
+    /// <summary>
+    /// The one colour to lay over what is drawn before dim <paramref name="first"/>: that dim and every later one,
+    /// in order (alpha 0 when there are none).
+    /// </summary>
+    public Color OverlayFrom(int first)
+    {
+        var o = new Color(0, 0, 0, 0);
+        for (var k = first; k < _dims.Count; k++)
+        {
+            // Laying a over b over c is laying one colour whose alpha keeps what both let through.
+            var d = _dims[k].Color;
+            var a = 1f - (1f - o.a) * (1f - d.a);
+            if (a <= 0) continue;
+            var keep = o.a * (1f - d.a);
+            o = new Color((o.r * keep + d.r * d.a) / a, (o.g * keep + d.g * d.a) / a, (o.b * keep + d.b * d.a) / a, a);
+        }
+        return o;
+    }
+
+    /// <summary>A colour with an overlay laid over it, as the overlay shader lays it.</summary>
+    public static Color Lay(Color c, Color overlay) => new(
+        c.r + (overlay.r - c.r) * overlay.a, c.g + (overlay.g - c.g) * overlay.a, c.b + (overlay.b - c.b) * overlay.a, c.a);
 
     private static bool Covers(Rect r, Rect frame) => r.x <= frame.x && r.y <= frame.y && r.xMax >= frame.xMax && r.yMax >= frame.yMax;
 
@@ -176,11 +233,18 @@ internal sealed class UiOcclusion
             }
             Boundaries(_xs, c0, c0 + columns - 1, cellU, uv.x, uv.xMax, screen.x, screen.xMax);
             Boundaries(_ys, r0, r0 + rows - 1, cellV, uv.y, uv.yMax, screen.y, screen.yMax);
+            // The picture's cells are split further along the edges of what covers them; each part keeps its cell.
+            columns = SplitCells(_xs, columns, _columnCell, screen.x, screen.xMax, vertical: true);
+            rows = SplitCells(_ys, rows, _rowCell, screen.y, screen.yMax, vertical: false);
         }
         else
         {
-            columns = OccluderEdges(_xs, screen.x, screen.xMax, vertical: true);
-            rows = OccluderEdges(_ys, screen.y, screen.yMax, vertical: false);
+            _xs[0] = screen.x;
+            _xs[1] = screen.xMax;
+            _ys[0] = screen.y;
+            _ys[1] = screen.yMax;
+            columns = AddOccluderEdges(_xs, 2, screen.x, screen.xMax, vertical: true) - 1;
+            rows = AddOccluderEdges(_ys, 2, screen.y, screen.yMax, vertical: false) - 1;
         }
 
         var du = uv.width / screen.width;
@@ -199,7 +263,7 @@ internal sealed class UiOcclusion
                     x0 = _xs[c];
                     var x1 = _xs[c + 1];
                     if (x1 <= x0) continue;
-                    shows = !(coverage != null && IsEmpty(coverage, c0 + c, r0 + r, merge)) && !Hidden(Rect.MinMax(x0, y0, x1, y1));
+                    shows = !(coverage != null && IsEmpty(coverage, c0 + _columnCell[c], r0 + _rowCell[r], merge)) && !Hidden(Rect.MinMax(x0, y0, x1, y1));
                 }
                 if (shows && float.IsNaN(runStart)) runStart = x0;
                 if (!shows && !float.IsNaN(runStart))
@@ -247,14 +311,14 @@ internal sealed class UiOcclusion
     }
 
     /// <summary>
-    /// Edges of the covering quads across a plain quad, sorted, moved inwards to even pixels so that a cell
-    /// between two of them lies wholly under its cover; returns the number of cells.
+    /// Adds the edges of the covering quads that fall inside (from, to) to <paramref name="count"/> sorted edges,
+    /// moved inwards to even pixels so that a cell between two of them lies wholly under its cover; returns the
+    /// number of edges, sorted.
     /// </summary>
-    private int OccluderEdges(float[] edges, float from, float to, bool vertical)
+    private int AddOccluderEdges(float[] edges, int count, float from, float to, bool vertical)
     {
-        var n = 0;
-        edges[n++] = from;
-        for (var i = 0; i < _active.Count; i++)
+        var n = count;
+        for (var i = 0; i < _active.Count && n + 2 <= edges.Length; i++)
         {
             var o = _active[i];
             float lo = vertical ? o.x : o.y, hi = vertical ? o.xMax : o.yMax;
@@ -263,9 +327,25 @@ internal sealed class UiOcclusion
             if (a > from && a < to) edges[n++] = a;
             if (b > from && b < to) edges[n++] = b;
         }
-        edges[n++] = to;
-        Array.Sort(edges, 0, n);
-        return n - 1;
+        if (n > count) Array.Sort(edges, 0, n);
+        return n;
+    }
+
+    /// <summary>
+    /// Splits <paramref name="cells"/> cells of a picture (their edges in <paramref name="edges"/>) along the
+    /// covers' edges; <paramref name="cellOf"/> gets each new cell's picture cell. Returns the number of cells.
+    /// </summary>
+    private int SplitCells(float[] edges, int cells, int[] cellOf, float from, float to, bool vertical)
+    {
+        Array.Copy(edges, _cellEdges, cells + 1);
+        var n = AddOccluderEdges(edges, cells + 1, from, to, vertical) - 1;
+        var j = 0;
+        for (var k = 0; k < n; k++)
+        {
+            while (j + 1 < cells && _cellEdges[j + 1] <= edges[k]) j++;
+            cellOf[k] = j;
+        }
+        return n;
     }
 
     /// <summary>Adds a run of cells of a row, or lengthens the piece of the row above that has the same width.</summary>

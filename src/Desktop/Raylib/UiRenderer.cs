@@ -28,6 +28,9 @@ internal sealed class UiRenderer
     private UiDrawList? _prepared;
     private int _index;
     private bool _cuts;
+    private Rl.Shader? _flat;
+    private bool _overlaid;
+    private int _flatOverlayLoc;
 
     public UiRenderer(GpuResources gpu, TextDrawer text)
     {
@@ -37,10 +40,13 @@ internal sealed class UiRenderer
         _occlusion = new UiOcclusion(gpu.Coverage);
     }
 
-    /// <summary>Finds what the list hides before anything is drawn; the scene need not be drawn when it hides all.</summary>
+    /// <summary>
+    /// Finds what the list hides before anything is drawn; the scene need not be drawn when it hides all, and the
+    /// caller then clears the frame to the occlusion's clear colour.
+    /// </summary>
     public UiOcclusion Prepare(UiDrawList? list, Platform.Rect frame)
     {
-        _occlusion.Prepare(list, frame);
+        _occlusion.Prepare(list, frame, clears: true);
         _prepared = list;
         return _occlusion;
     }
@@ -49,7 +55,8 @@ internal sealed class UiRenderer
     public void Draw(UiDrawList? list, Platform.Rect? frame = null)
     {
         if (list == null || list.Commands.Count == 0) return;
-        if (!ReferenceEquals(list, _prepared)) Prepare(list, frame ?? new Platform.Rect(0, 0, GetRenderWidth(), GetRenderHeight()));
+        // A list the host did not prepare is drawn over what is there: nothing is cleared for it.
+        if (!ReferenceEquals(list, _prepared)) _occlusion.Prepare(list, frame ?? new Platform.Rect(0, 0, GetRenderWidth(), GetRenderHeight()));
         _prepared = null;
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
@@ -58,9 +65,19 @@ internal sealed class UiRenderer
         try
         {
             var commands = list.Commands;
+            var dims = _occlusion.Dims;
+            var nextDim = 0;
+            if (dims.Count > 0) Overlay(_occlusion.OverlayFrom(0));
             for (var i = _occlusion.FirstDrawn; i < commands.Count; i++)
             {
                 var c = commands[i];
+                if (nextDim < dims.Count && dims[nextDim].Index == i)
+                {
+                    // What follows lies over the dim and is drawn as it is.
+                    EndRun();
+                    Overlay(_occlusion.OverlayFrom(++nextDim));
+                    continue;
+                }
                 _index = i;
                 _cuts = c.Rotation == 0;
                 if (c.Kind != UiDrawKind.Quad || c.Rotation != 0 || c.Fill == FillMethod.Radial360) EndRun();
@@ -76,6 +93,7 @@ internal sealed class UiRenderer
         finally
         {
             EndRun();
+            Overlay(default);
             // An unbalanced list must not leave the next one clipped.
             if (_clips.Count > 0 || _frame != null)
             {
@@ -87,6 +105,27 @@ internal sealed class UiRenderer
             Rl.Rlgl.SetTexture(0);
             Rl.Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    /// <summary>Lays a colour over everything drawn from here on (alpha 0: none); the batch so far keeps the old one.</summary>
+    private void Overlay(Platform.Color overlay)
+    {
+        if (overlay.a <= 0 && !_overlaid) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        if (overlay.a <= 0)
+        {
+            EndShaderMode();
+            _overlaid = false;
+            return;
+        }
+        if (_flat == null)
+        {
+            _flat = LoadShaderFromMemory(ShaderSources.Flat, ShaderSources.Unlit);
+            _flatOverlayLoc = GetShaderLocation(_flat.Value, "overlay");
+        }
+        if (!_overlaid) BeginShaderMode(_flat.Value);
+        SetShaderValue(_flat.Value, _flatOverlayLoc, new Vector4(overlay.r, overlay.g, overlay.b, overlay.a), Rl.ShaderUniformDataType.Vec4);
+        _overlaid = true;
     }
 
     private void PushClip(Platform.Rect r)
