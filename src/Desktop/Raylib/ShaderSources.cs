@@ -1,6 +1,6 @@
 namespace DogPlay.Desktop.Raylib;
 
-/// <summary>GLSL of the surface shaders: lit meshes, unlit meshes, sprites with a hue/saturation/value/alpha adjustment, and the UI under an overlay.</summary>
+/// <summary>GLSL of the surface shaders: lit meshes, unlit meshes, sprites with a hue/saturation/value/alpha adjustment, and UI layers drawn as one.</summary>
 internal static class ShaderSources
 {
     // Engine uvs have v up while textures are stored top row first, so v is flipped after offset and scale.
@@ -26,7 +26,7 @@ internal static class ShaderSources
         }
         """;
 
-    // The UI's quads and text as raylib batches them, for the overlay of a folded dim (fragment: Unlit).
+    // The UI's quads and text as raylib batches them, for the layers drawn as one (fragment: Layered).
     public const string Flat = """
         #version 330
         in vec3 vertexPosition;
@@ -40,6 +40,26 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // A quad with the plain colour it lies on merged under it (alpha over alpha), then the overlay laid over.
+    public const string Layered = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 overlay;
+        uniform vec4 underlay;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 top = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float below = underlay.a * (1.0 - top.a);
+            float a = top.a + below;
+            vec3 c = a > 0.0 ? (top.rgb * top.a + underlay.rgb * below) / a : top.rgb;
+            finalColor = vec4(mix(c, overlay.rgb, overlay.a), a);
         }
         """;
 

@@ -22,7 +22,8 @@ internal sealed class UiOcclusion
     private readonly List<Rect> _active = new(16);
     private readonly List<Rect> _clips = new(8);
     private readonly List<Rect> _opaque = new(4);
-    private readonly List<Dim> _dims = new(4);
+    private readonly List<Layer> _dims = new(4);
+    private readonly List<Layer> _underlays = new(8);
     // Cell edges: a picture's own along one side, and the covers' edges that split them.
     private readonly float[] _xs = new float[MaxCells + 2 + 2 * MaxSplits];
     private readonly float[] _cellEdges = new float[MaxCells + 2];
@@ -57,6 +58,7 @@ internal sealed class UiOcclusion
         _occluders.Clear();
         _clips.Clear();
         _dims.Clear();
+        _underlays.Clear();
         FirstDrawn = 0;
         HidesScene = false;
         ClearColor = null;
@@ -74,7 +76,10 @@ internal sealed class UiOcclusion
                     if (_clips.Count > 0) _clips.RemoveAt(_clips.Count - 1);
                     continue;
                 case UiDrawKind.Quad:
-                    if (_clips.Count == 0 && IsDim(c, frame)) _dims.Add(new Dim(i, c.Color));
+                    var dim = _clips.Count == 0 && IsDim(c, frame);
+                    if (dim) _dims.Add(new Layer(i, c.Color));
+                    else if (i > 0 && LiesOn(c, commands[i - 1]) && !(_dims.Count > 0 && _dims[^1].Index == i - 1))
+                        _underlays.Add(new Layer(i, commands[i - 1].Color));
                     _opaque.Clear();
                     OpaqueRects(c, _opaque);
                     foreach (var opaque in _opaque)
@@ -95,11 +100,9 @@ internal sealed class UiOcclusion
         }
         // A dim over the scene would have to reach into the scene's own drawing; over UI alone it is folded in.
         if (!clears || !HidesScene) _dims.Clear();
-        // Dims under the covering quad are left out with everything else there.
-        var kept = 0;
-        for (var k = 0; k < _dims.Count; k++)
-            if (_dims[k].Index >= FirstDrawn) _dims[kept++] = _dims[k];
-        _dims.RemoveRange(kept, _dims.Count - kept);
+        // Dims and underlays under the covering quad are left out with everything else there.
+        KeepFrom(_dims, FirstDrawn);
+        KeepFrom(_underlays, FirstDrawn + 1);
         if (ClearColor is { } clear && _dims.Count > 0) ClearColor = Lay(clear, OverlayFrom(0));
     }
 
@@ -111,11 +114,33 @@ internal sealed class UiOcclusion
         c.Texture == null && c.Rotation == 0 && c.Color.a > 0 && c.Color.a < 0.999f
         && (c.Fill == FillMethod.None || c.FillAmount >= 1f) && Covers(c.Rect, frame);
 
-    /// <summary>A folded dim: the command that is not drawn, and its colour.</summary>
-    public readonly record struct Dim(int Index, Color Color);
+    private static void KeepFrom(List<Layer> layers, int first)
+    {
+        var kept = 0;
+        for (var k = 0; k < layers.Count; k++)
+            if (layers[k].Index >= first) layers[kept++] = layers[k];
+        layers.RemoveRange(kept, layers.Count - kept);
+    }
 
-    /// <summary>The folded dims in drawing order.</summary>
-    public IReadOnlyList<Dim> Dims => _dims;
+    /// <summary>
+    /// A picture on a plain quad of the same place (a patterned stripe): the two are drawn as one quad, the plain
+    /// colour merged under the picture, and the plain quad's pixels are not shaded a second time.
+    /// </summary>
+    private static bool LiesOn(in UiDrawCommand c, in UiDrawCommand under) =>
+        c.Texture != null && under.Kind == UiDrawKind.Quad && under.Texture == null && Plain(c) && Plain(under) && under.Color.a > 0
+        && MathF.Abs(c.Rect.x - under.Rect.x) < 0.01f && MathF.Abs(c.Rect.y - under.Rect.y) < 0.01f
+        && MathF.Abs(c.Rect.width - under.Rect.width) < 0.01f && MathF.Abs(c.Rect.height - under.Rect.height) < 0.01f;
+
+    private static bool Plain(in UiDrawCommand c) => c.Rotation == 0 && (c.Fill == FillMethod.None || c.FillAmount >= 1f);
+
+    /// <summary>A layer drawn as part of another: the command it belongs to, and its colour.</summary>
+    public readonly record struct Layer(int Index, Color Color);
+
+    /// <summary>The folded dims in drawing order; each one's index is the dim's own.</summary>
+    public IReadOnlyList<Layer> Dims => _dims;
+
+    /// <summary>The plain quads merged under the picture after them; each one's index is the picture's.</summary>
+    public IReadOnlyList<Layer> Underlays => _underlays;
 
     /// <summary>
     /// The one colour to lay over what is drawn before dim <paramref name="first"/>: that dim and every later one,
@@ -195,7 +220,7 @@ internal sealed class UiOcclusion
     /// Cuts a quad of command <paramref name="index"/> into the pieces that show (none when it is wholly hidden);
     /// false when it is best drawn whole (small, or nothing to leave out).
     /// </summary>
-    public bool Cut(int index, Rect screen, Rect uv, Texture2D? texture, List<Piece> pieces)
+    public bool Cut(int index, Rect screen, Rect uv, Texture2D? texture, List<Piece> pieces, bool keepEmpty = false)
     {
         pieces.Clear();
         if (uv.width <= 0 || uv.height <= 0) return false;
@@ -209,7 +234,7 @@ internal sealed class UiOcclusion
             _active.Add(o.Rect);
         }
         if (screen.width * screen.height < MinCutArea) return false;
-        var coverage = texture == null ? null : _coverage(texture);
+        var coverage = texture == null || keepEmpty ? null : _coverage(texture);
         if (_active.Count == 0 && coverage is not { AnyEmpty: true }) return false;
 
         // Cells: the picture's own grid in uv space, or for a plain quad the edges of what covers it.

@@ -28,9 +28,8 @@ internal sealed class UiRenderer
     private UiDrawList? _prepared;
     private int _index;
     private bool _cuts;
-    private Rl.Shader? _flat;
-    private bool _overlaid;
-    private int _flatOverlayLoc;
+    private readonly UiShading _shading = new();
+    private bool _underlaid;
 
     public UiRenderer(GpuResources gpu, TextDrawer text)
     {
@@ -66,8 +65,10 @@ internal sealed class UiRenderer
         {
             var commands = list.Commands;
             var dims = _occlusion.Dims;
-            var nextDim = 0;
-            if (dims.Count > 0) Overlay(_occlusion.OverlayFrom(0));
+            var underlays = _occlusion.Underlays;
+            int nextDim = 0, nextUnder = 0;
+            var overlay = _occlusion.OverlayFrom(0);
+            _shading.Set(overlay, default);
             for (var i = _occlusion.FirstDrawn; i < commands.Count; i++)
             {
                 var c = commands[i];
@@ -75,8 +76,19 @@ internal sealed class UiRenderer
                 {
                     // What follows lies over the dim and is drawn as it is.
                     EndRun();
-                    Overlay(_occlusion.OverlayFrom(++nextDim));
+                    overlay = _occlusion.OverlayFrom(++nextDim);
+                    _shading.Set(overlay, default);
                     continue;
+                }
+                while (nextUnder < underlays.Count && underlays[nextUnder].Index < i) nextUnder++;
+                var hasUnder = nextUnder < underlays.Count;
+                // The plain quad is drawn with the picture on it, as one.
+                if (hasUnder && underlays[nextUnder].Index == i + 1) continue;
+                _underlaid = hasUnder && underlays[nextUnder].Index == i;
+                if (_underlaid)
+                {
+                    EndRun();
+                    _shading.Set(overlay, underlays[nextUnder].Color);
                 }
                 _index = i;
                 _cuts = c.Rotation == 0;
@@ -88,12 +100,19 @@ internal sealed class UiRenderer
                     case UiDrawKind.PushClip: PushClip(c.Rect); break;
                     case UiDrawKind.PopClip: PopClip(); break;
                 }
+                if (_underlaid)
+                {
+                    EndRun();
+                    _shading.Set(overlay, default);
+                    _underlaid = false;
+                }
             }
         }
         finally
         {
             EndRun();
-            Overlay(default);
+            _shading.Reset();
+            _underlaid = false;
             // An unbalanced list must not leave the next one clipped.
             if (_clips.Count > 0 || _frame != null)
             {
@@ -105,27 +124,6 @@ internal sealed class UiRenderer
             Rl.Rlgl.SetTexture(0);
             Rl.Rlgl.EnableBackfaceCulling();
         }
-    }
-
-    /// <summary>Lays a colour over everything drawn from here on (alpha 0: none); the batch so far keeps the old one.</summary>
-    private void Overlay(Platform.Color overlay)
-    {
-        if (overlay.a <= 0 && !_overlaid) return;
-        Rl.Rlgl.DrawRenderBatchActive();
-        if (overlay.a <= 0)
-        {
-            EndShaderMode();
-            _overlaid = false;
-            return;
-        }
-        if (_flat == null)
-        {
-            _flat = LoadShaderFromMemory(ShaderSources.Flat, ShaderSources.Unlit);
-            _flatOverlayLoc = GetShaderLocation(_flat.Value, "overlay");
-        }
-        if (!_overlaid) BeginShaderMode(_flat.Value);
-        SetShaderValue(_flat.Value, _flatOverlayLoc, new Vector4(overlay.r, overlay.g, overlay.b, overlay.a), Rl.ShaderUniformDataType.Vec4);
-        _overlaid = true;
     }
 
     private void PushClip(Platform.Rect r)
@@ -234,7 +232,8 @@ internal sealed class UiRenderer
     /// <summary>A quad, or only its pieces that show when it is large and partly hidden or empty.</summary>
     private void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv, Platform.Texture2D? texture)
     {
-        if (!_cuts || !_occlusion.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces))
+        // Under an underlay the empty parts of a picture show the plain colour, so they are drawn.
+        if (!_cuts || !_occlusion.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces, keepEmpty: _underlaid))
         {
             Quad(tex, tint, r, uv);
             return;
