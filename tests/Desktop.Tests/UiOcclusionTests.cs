@@ -10,12 +10,15 @@ public class UiOcclusionTests
 
     private static UiDrawCommand Plain(Rect r, Color c) => new() { Kind = UiDrawKind.Quad, Rect = r, Color = c };
 
-    private static (UiOcclusion Occlusion, UiDrawList List) Prepared(params UiDrawCommand[] commands)
+    private static (UiOcclusion Occlusion, UiDrawList List) Prepared(params UiDrawCommand[] commands) => Prepared(false, commands);
+
+    /// <summary>A list prepared as the host prepares it when <paramref name="clears"/>: it clears the frame to the clear colour.</summary>
+    private static (UiOcclusion Occlusion, UiDrawList List) Prepared(bool clears, params UiDrawCommand[] commands)
     {
         var list = new UiDrawList();
         foreach (var c in commands) list.Add(c);
         var occlusion = new UiOcclusion(TextureCoverage.Of);
-        occlusion.Prepare(list, Frame);
+        occlusion.Prepare(list, Frame, clears);
         return (occlusion, list);
     }
 
@@ -76,21 +79,29 @@ public class UiOcclusionTests
     }
 
     [Fact]
-    public void A_small_quad_is_drawn_whole()
+    public void A_small_quad_partly_covered_is_drawn_whole_and_one_wholly_covered_not_at_all()
     {
-        var small = new Rect(10, 10, 100, 100);
-        var (occlusion, _) = Prepared(Plain(small, Color.black), Plain(new Rect(0, 0, 60, 110), Color.white));
-        Assert.False(occlusion.Cut(0, small, new Rect(0, 0, 1, 1), null, new List<UiOcclusion.Piece>()));
+        var small = new Rect(10, 10, 30, 30);
+        var (occlusion, _) = Prepared(Plain(small, Color.black), Plain(new Rect(0, 0, 100, 25), Color.white), Plain(new Rect(0, 0, 100, 100), Color.white));
+        var pieces = new List<UiOcclusion.Piece>();
+        Assert.False(occlusion.Cut(1, new Rect(0, 0, 100, 25), new Rect(0, 0, 1, 1), null, pieces));
+        // Under the last one, however small: true with no pieces is "draw nothing".
+        Assert.True(occlusion.Cut(0, small, new Rect(0, 0, 1, 1), null, pieces));
+        Assert.Empty(pieces);
     }
 
-    [Fact]
-    public void A_plain_opaque_quad_over_the_whole_frame_becomes_the_clear_colour_and_hides_all_before_it()
+    [Theory]
+    // The host clears to the covering quad's colour, so the quad itself is left out too.
+    [InlineData(true, 2)]
+    // A list drawn over what is there (the overlay) must draw the covering quad.
+    [InlineData(false, 1)]
+    public void A_plain_opaque_quad_over_the_whole_frame_becomes_the_clear_colour_and_hides_all_before_it(bool clears, int firstDrawn)
     {
         var sky = Color.FromBytes(0xE7, 0xF3, 0xFF);
-        var (occlusion, _) = Prepared(Plain(new Rect(0, 0, 300, 300), Color.red), Plain(new Rect(-10, -10, 740, 1300), sky), Plain(new Rect(0, 0, 300, 300), Color.blue));
+        var (occlusion, _) = Prepared(clears, Plain(new Rect(0, 0, 300, 300), Color.red), Plain(new Rect(-10, -10, 740, 1300), sky), Plain(new Rect(0, 0, 300, 300), Color.blue));
         Assert.True(occlusion.HidesScene);
         Assert.Equal(sky, occlusion.ClearColor);
-        Assert.Equal(2, occlusion.FirstDrawn);
+        Assert.Equal(firstDrawn, occlusion.FirstDrawn);
     }
 
     [Fact]

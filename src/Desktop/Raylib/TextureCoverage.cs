@@ -28,6 +28,8 @@ internal sealed class TextureCoverage
         AnyEmpty = anyEmpty;
         AllOpaque = allOpaque;
         _opaqueRects = FindOpaqueRects();
+        _runs = FindRuns();
+        for (var r = 0; r < rows && !AnyOpaque; r++) AnyOpaque = _runs[2 * r] >= 0;
     }
 
     /// <summary>
@@ -85,6 +87,38 @@ internal sealed class TextureCoverage
     {
         for (var c = c0; c <= c1; c++) if (!IsOpaque(c, r)) return false;
         return true;
+    }
+
+    /// <summary>
+    /// For each row of cells, the longest run of opaque cells (first and last column), or an empty run (-1, -2):
+    /// the picture's opaque shape row by row. Whatever lies under it in a drawn quad is hidden.
+    /// </summary>
+    public (int First, int Last) OpaqueRun(int row) => (_runs[2 * row], _runs[2 * row + 1]);
+
+    /// <summary>Whether some row has opaque cells.</summary>
+    public bool AnyOpaque { get; }
+
+    private readonly int[] _runs;
+
+    private int[] FindRuns()
+    {
+        var runs = new int[2 * Rows];
+        for (var r = 0; r < Rows; r++)
+        {
+            int best = -1, bestLength = 0, start = -1;
+            for (var c = 0; c <= Columns; c++)
+            {
+                if (c < Columns && IsOpaque(c, r))
+                {
+                    if (start < 0) start = c;
+                    continue;
+                }
+                if (start >= 0 && c - start > bestLength) (best, bestLength) = (start, c - start);
+                start = -1;
+            }
+            (runs[2 * r], runs[2 * r + 1]) = best < 0 ? (-1, -2) : (best, best + bestLength - 1);
+        }
+        return runs;
     }
 
     public int Columns { get; }

@@ -16,14 +16,12 @@ internal sealed class UiOcclusion
     private const int MaxCells = 8192;
     private const int MaxMerge = 8;
     private const int MaxSplits = 128;
+    private const float EdgeCost = 4;
 
     private readonly Func<Texture2D, TextureCoverage> _coverage;
-    private readonly List<Occluder> _occluders = new(64);
-    private readonly List<Rect> _active = new(16);
+    private readonly Occluders _occluders = new();
+    private readonly LayerFolds _folds = new();
     private readonly List<Rect> _clips = new(8);
-    private readonly List<Rect> _opaque = new(4);
-    private readonly List<Layer> _dims = new(4);
-    private readonly List<Layer> _underlays = new(8);
     // Cell edges: a picture's own along one side, and the covers' edges that split them.
     private readonly float[] _xs = new float[MaxCells + 2 + 2 * MaxSplits];
     private readonly float[] _cellEdges = new float[MaxCells + 2];
@@ -49,16 +47,15 @@ internal sealed class UiOcclusion
     public readonly record struct Piece(Rect Screen, Rect Uv);
 
     /// <summary>
-    /// Finds the list's opaque quads and its dims; <paramref name="frame"/> is the part of the window it draws in.
-    /// Only a caller that clears the frame to <see cref="ClearColor"/> when the list hides the scene may have
-    /// the covering quad left out and the dims folded in (<paramref name="clears"/>).
+    /// Finds the list's opaque quads and the layers drawn as part of others; <paramref name="frame"/> is the part
+    /// of the window it draws in. Only a caller that clears the frame to <see cref="ClearColor"/> when the list
+    /// hides the scene may have the covering quad left out and the dims folded in (<paramref name="clears"/>).
     /// </summary>
     public void Prepare(UiDrawList? list, Rect frame, bool clears = false)
     {
         _occluders.Clear();
         _clips.Clear();
-        _dims.Clear();
-        _underlays.Clear();
+        _folds.Clear();
         FirstDrawn = 0;
         HidesScene = false;
         ClearColor = null;
@@ -76,122 +73,76 @@ internal sealed class UiOcclusion
                     if (_clips.Count > 0) _clips.RemoveAt(_clips.Count - 1);
                     continue;
                 case UiDrawKind.Quad:
-                    var dim = _clips.Count == 0 && IsDim(c, frame);
-                    if (dim) _dims.Add(new Layer(i, c.Color));
-                    else if (i > 0 && LiesOn(c, commands[i - 1]) && !(_dims.Count > 0 && _dims[^1].Index == i - 1))
-                        _underlays.Add(new Layer(i, commands[i - 1].Color));
-                    _opaque.Clear();
-                    OpaqueRects(c, _opaque);
-                    foreach (var opaque in _opaque)
+                    _folds.Consider(commands, i, frame, _clips.Count > 0);
+                    // Only outside any clip may the commands before be skipped: their pushes and pops must pair.
+                    if (AddShapes(i, c, _clips.Count > 0 ? _clips[^1] : null, frame) && _clips.Count == 0)
                     {
-                        var r = _clips.Count > 0 ? Rect.Intersect(opaque, _clips[^1]) : opaque;
-                        if (r.width * r.height < MinOccluderArea) continue;
-                        _occluders.Add(new Occluder(i, r));
-                        // Only outside any clip may the commands before be skipped: their pushes and pops must pair.
-                        if (_clips.Count == 0 && Covers(r, frame))
-                        {
-                            HidesScene = true;
-                            ClearColor = c.Texture == null ? c.Color : null;
-                            FirstDrawn = c.Texture == null && clears ? i + 1 : i;
-                        }
+                        HidesScene = true;
+                        ClearColor = c.Texture == null ? c.Color : null;
+                        FirstDrawn = c.Texture == null && clears ? i + 1 : i;
                     }
                     continue;
             }
         }
-        // A dim over the scene would have to reach into the scene's own drawing; over UI alone it is folded in.
-        if (!clears || !HidesScene) _dims.Clear();
-        // Dims and underlays under the covering quad are left out with everything else there.
-        KeepFrom(_dims, FirstDrawn);
-        KeepFrom(_underlays, FirstDrawn + 1);
-        if (ClearColor is { } clear && _dims.Count > 0) ClearColor = Lay(clear, OverlayFrom(0));
+        _folds.Finish(FirstDrawn, clears && HidesScene);
+        if (ClearColor is { } clear && _folds.Dims.Count > 0) ClearColor = LayerFolds.Lay(clear, _folds.OverlayFrom(0));
     }
-
-    /// <summary>
-    /// A plain translucent quad over the whole frame. It is not drawn: everything under it is drawn with its colour
-    /// laid over (<see cref="OverlayFrom"/>), which gives the same picture, since blending is linear, for no pixels.
-    /// </summary>
-    private static bool IsDim(in UiDrawCommand c, Rect frame) =>
-        c.Texture == null && c.Rotation == 0 && c.Color.a > 0 && c.Color.a < 0.999f
-        && (c.Fill == FillMethod.None || c.FillAmount >= 1f) && Covers(c.Rect, frame);
-
-    private static void KeepFrom(List<Layer> layers, int first)
-    {
-        var kept = 0;
-        for (var k = 0; k < layers.Count; k++)
-            if (layers[k].Index >= first) layers[kept++] = layers[k];
-        layers.RemoveRange(kept, layers.Count - kept);
-    }
-
-    /// <summary>
-    /// A picture on a plain quad of the same place (a patterned stripe): the two are drawn as one quad, the plain
-    /// colour merged under the picture, and the plain quad's pixels are not shaded a second time.
-    /// </summary>
-    private static bool LiesOn(in UiDrawCommand c, in UiDrawCommand under) =>
-        c.Texture != null && under.Kind == UiDrawKind.Quad && under.Texture == null && Plain(c) && Plain(under) && under.Color.a > 0
-        && MathF.Abs(c.Rect.x - under.Rect.x) < 0.01f && MathF.Abs(c.Rect.y - under.Rect.y) < 0.01f
-        && MathF.Abs(c.Rect.width - under.Rect.width) < 0.01f && MathF.Abs(c.Rect.height - under.Rect.height) < 0.01f;
-
-    private static bool Plain(in UiDrawCommand c) => c.Rotation == 0 && (c.Fill == FillMethod.None || c.FillAmount >= 1f);
-
-    /// <summary>A layer drawn as part of another: the command it belongs to, and its colour.</summary>
-    public readonly record struct Layer(int Index, Color Color);
 
     /// <summary>The folded dims in drawing order; each one's index is the dim's own.</summary>
-    public IReadOnlyList<Layer> Dims => _dims;
+    public IReadOnlyList<LayerFolds.Layer> Dims => _folds.Dims;
 
     /// <summary>The plain quads merged under the picture after them; each one's index is the picture's.</summary>
-    public IReadOnlyList<Layer> Underlays => _underlays;
+    public IReadOnlyList<LayerFolds.Layer> Underlays => _folds.Underlays;
+
+    /// <summary>The one colour to lay over what is drawn before dim <paramref name="first"/> (see <see cref="LayerFolds"/>).</summary>
+    public Color OverlayFrom(int first) => _folds.OverlayFrom(first);
 
     /// <summary>
-    /// The one colour to lay over what is drawn before dim <paramref name="first"/>: that dim and every later one,
-    /// in order (alpha 0 when there are none).
+    /// Adds the parts of a quad that hide what is under it: a plain or wholly opaque quad whole; a picture as its
+    /// opaque shape row by row, and as its largest opaque rectangles (whose edges are where quads under it are
+    /// cut). Returns whether one of them covers the whole frame.
     /// </summary>
-    public Color OverlayFrom(int first)
+    private bool AddShapes(int index, in UiDrawCommand c, Rect? clip, Rect frame)
     {
-        var o = new Color(0, 0, 0, 0);
-        for (var k = first; k < _dims.Count; k++)
-        {
-            // Laying a over b over c is laying one colour whose alpha keeps what both let through.
-            var d = _dims[k].Color;
-            var a = 1f - (1f - o.a) * (1f - d.a);
-            if (a <= 0) continue;
-            var keep = o.a * (1f - d.a);
-            o = new Color((o.r * keep + d.r * d.a) / a, (o.g * keep + d.g * d.a) / a, (o.b * keep + d.b * d.a) / a, a);
-        }
-        return o;
-    }
-
-    /// <summary>A colour with an overlay laid over it, as the overlay shader lays it.</summary>
-    public static Color Lay(Color c, Color overlay) => new(
-        c.r + (overlay.r - c.r) * overlay.a, c.g + (overlay.g - c.g) * overlay.a, c.b + (overlay.b - c.b) * overlay.a, c.a);
-
-    private static bool Covers(Rect r, Rect frame) => r.x <= frame.x && r.y <= frame.y && r.xMax >= frame.xMax && r.yMax >= frame.yMax;
-
-    /// <summary>The parts of a quad that hide what is under it, if any.</summary>
-    private void OpaqueRects(in UiDrawCommand c, List<Rect> opaque)
-    {
-        if (c.Color.a < 0.999f || c.Rotation != 0 || c.Rect.width <= 0 || c.Rect.height <= 0) return;
-        if (c.Fill != FillMethod.None && c.FillAmount < 1f) return;
+        if (c.Color.a < 0.999f || c.Rotation != 0 || c.Rect.width <= 0 || c.Rect.height <= 0) return false;
+        if (c.Fill != FillMethod.None && c.FillAmount < 1f) return false;
         var coverage = c.Texture == null ? null : _coverage(c.Texture);
-        if (coverage == null || coverage.AllOpaque)
-        {
-            opaque.Add(c.Rect);
-            return;
-        }
+        if (coverage == null || coverage.AllOpaque) return AddRect(index, c.Rect, clip, frame);
         // A sub-picture maps the texture's inner part somewhere else; only whole pictures are worked out here.
         var whole = c.Uv is { width: 0, height: 0 } or { x: 0, y: 0, width: 1, height: 1 };
-        if (!whole) return;
-        var t = c.Texture!;
-        var q = c.Rect;
-        foreach (var inner in coverage.OpaqueRects)
+        if (!whole || !coverage.AnyOpaque) return false;
+        var covers = false;
+        foreach (var inner in coverage.OpaqueRects) covers |= AddRect(index, ToScreen(c, inner), clip, frame);
+        _occluders.Begin();
+        for (var r = 0; r < coverage.Rows; r++)
         {
-            // A nine-slice keeps its borders at their size and stretches the middle; both map texels to the screen
-            // piece by piece, and the opaque texels stay opaque.
-            var r = c.Border == default
-                ? Rect.MinMax(q.x + inner.x * q.width, q.y + inner.y * q.height, q.x + inner.xMax * q.width, q.y + inner.yMax * q.height)
-                : Rect.MinMax(SliceX(c, inner.x * t.width), SliceY(c, inner.y * t.height), SliceX(c, inner.xMax * t.width), SliceY(c, inner.yMax * t.height));
-            if (r.width > 0 && r.height > 0) opaque.Add(r);
+            var (first, last) = coverage.OpaqueRun(r);
+            if (first < 0) continue;
+            var cells = Rect.MinMax(first / (float)coverage.Columns, r / (float)coverage.Rows, (last + 1) / (float)coverage.Columns, (r + 1) / (float)coverage.Rows);
+            _occluders.AddRow(ToScreen(c, cells), clip);
         }
+        return _occluders.End(index, MinOccluderArea, frame) | covers;
+    }
+
+    private bool AddRect(int index, Rect r, Rect? clip, Rect frame)
+    {
+        if (r.width <= 0 || r.height <= 0) return false;
+        _occluders.Begin();
+        _occluders.AddRow(r, clip);
+        return _occluders.End(index, MinOccluderArea, frame);
+    }
+
+    /// <summary>
+    /// Where a part of a picture (0–1 from the top left) lands on the screen. A nine-slice keeps its borders at
+    /// their size and stretches the middle; both map texels to the screen piece by piece, and opaque texels stay opaque.
+    /// </summary>
+    private static Rect ToScreen(in UiDrawCommand c, Rect part)
+    {
+        var q = c.Rect;
+        if (c.Border == default)
+            return Rect.MinMax(q.x + part.x * q.width, q.y + part.y * q.height, q.x + part.xMax * q.width, q.y + part.yMax * q.height);
+        var t = c.Texture!;
+        return Rect.MinMax(SliceX(c, part.x * t.width), SliceY(c, part.y * t.height), SliceX(c, part.xMax * t.width), SliceY(c, part.yMax * t.height));
     }
 
     /// <summary>Where a texel column of a nine-slice lands on the screen.</summary>
@@ -213,9 +164,6 @@ internal sealed class UiOcclusion
         return a + (b - a) * (t - first) / Math.Max(size - first - last, 1e-6f);
     }
 
-    private static bool Contains(Rect outer, Rect inner) =>
-        inner.x >= outer.x && inner.y >= outer.y && inner.xMax <= outer.xMax && inner.yMax <= outer.yMax;
-
     /// <summary>
     /// Cuts a quad of command <paramref name="index"/> into the pieces that show (none when it is wholly hidden);
     /// false when it is best drawn whole (small, or nothing to leave out).
@@ -224,18 +172,11 @@ internal sealed class UiOcclusion
     {
         pieces.Clear();
         if (uv.width <= 0 || uv.height <= 0) return false;
-        _active.Clear();
-        for (var i = 0; i < _occluders.Count; i++)
-        {
-            var o = _occluders[i];
-            if (o.Index <= index || !o.Rect.Overlaps(screen)) continue;
-            // Wholly hidden, however small: nothing of it is drawn, and no edges are added.
-            if (Contains(o.Rect, screen)) return true;
-            _active.Add(o.Rect);
-        }
+        // Wholly hidden, however small: nothing of it is drawn, and no edges are added.
+        if (_occluders.Select(index, screen)) return true;
         if (screen.width * screen.height < MinCutArea) return false;
         var coverage = texture == null || keepEmpty ? null : _coverage(texture);
-        if (_active.Count == 0 && coverage is not { AnyEmpty: true }) return false;
+        if (_occluders.ActiveCount == 0 && coverage is not { AnyEmpty: true }) return false;
 
         // Cells: the picture's own grid in uv space, or for a plain quad the edges of what covers it.
         int c0 = 0, r0 = 0, columns = 0, rows = 0, merge = 1;
@@ -288,7 +229,7 @@ internal sealed class UiOcclusion
                     x0 = _xs[c];
                     var x1 = _xs[c + 1];
                     if (x1 <= x0) continue;
-                    shows = !(coverage != null && IsEmpty(coverage, c0 + _columnCell[c], r0 + _rowCell[r], merge)) && !Hidden(Rect.MinMax(x0, y0, x1, y1));
+                    shows = !(coverage != null && IsEmpty(coverage, c0 + _columnCell[c], r0 + _rowCell[r], merge)) && !_occluders.Hidden(Rect.MinMax(x0, y0, x1, y1));
                 }
                 if (shows && float.IsNaN(runStart)) runStart = x0;
                 if (!shows && !float.IsNaN(runStart))
@@ -302,16 +243,15 @@ internal sealed class UiOcclusion
         }
         _row.Clear();
         _previousRow.Clear();
-        // Each piece costs the rasteriser about its longer side again, along the edge its two triangles share.
-        var kept = 0f;
-        var overhead = 0f;
+        // Each quad costs the rasteriser about four times its longer side more than its area: the pixels along
+        // the edge its two triangles share are shaded in blocks of two by two, once for each triangle.
+        var cut = 0f;
         for (var i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i].Screen;
-            kept += p.width * p.height;
-            overhead += 2f * MathF.Max(p.width, p.height);
+            cut += p.width * p.height + EdgeCost * MathF.Max(p.width, p.height);
         }
-        if (screen.width * screen.height - kept < 2f * overhead)
+        if (cut >= screen.width * screen.height + EdgeCost * MathF.Max(screen.width, screen.height))
         {
             pieces.Clear();
             return false;
@@ -343,9 +283,9 @@ internal sealed class UiOcclusion
     private int AddOccluderEdges(float[] edges, int count, float from, float to, bool vertical)
     {
         var n = count;
-        for (var i = 0; i < _active.Count && n + 2 <= edges.Length; i++)
+        for (var i = 0; i < _occluders.ActiveCount && n + 2 <= edges.Length; i++)
         {
-            var o = _active[i];
+            var o = _occluders.ActiveBounds(i);
             float lo = vertical ? o.x : o.y, hi = vertical ? o.xMax : o.yMax;
             var a = MathF.Ceiling(lo * 0.5f) * 2f;
             var b = MathF.Floor(hi * 0.5f) * 2f;
@@ -398,13 +338,4 @@ internal sealed class UiOcclusion
             if (!coverage.IsEmpty(column * merge + i, row * merge + j)) return false;
         return true;
     }
-
-    private bool Hidden(Rect cell)
-    {
-        for (var i = 0; i < _active.Count; i++)
-            if (Contains(_active[i], cell)) return true;
-        return false;
-    }
-
-    private readonly record struct Occluder(int Index, Rect Rect);
 }

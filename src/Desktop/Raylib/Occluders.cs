@@ -1,0 +1,119 @@
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop.Raylib;
+
+/// <summary>
+/// The opaque parts of a UI list's quads, each kept as a stack of rows from top to bottom (a plain quad or a
+/// rectangle inside a picture is one row; a picture's shape is one row per row of its cells). Whatever a quad
+/// drawn later covers is hidden.
+/// </summary>
+internal sealed class Occluders
+{
+    private readonly List<Shape> _shapes = new(128);
+    private readonly List<Row> _rows = new(1024);
+    private readonly List<int> _active = new(32);
+    private int _first;
+
+    /// <summary>A row of a shape: from y0 to y1, opaque from x0 to x1 (window pixels).</summary>
+    private readonly record struct Row(float Y0, float Y1, float X0, float X1);
+
+    private readonly record struct Shape(int Index, Rect Bounds, int First, int Count);
+
+    public void Clear()
+    {
+        _shapes.Clear();
+        _rows.Clear();
+        _active.Clear();
+    }
+
+    /// <summary>Starts a shape; its rows follow, top to bottom.</summary>
+    public void Begin() => _first = _rows.Count;
+
+    /// <summary>Adds a row to the shape begun last, inside the clip if there is one.</summary>
+    public void AddRow(Rect row, Rect? clip)
+    {
+        if (clip is { } c) row = Rect.Intersect(row, c);
+        if (row.width <= 0 || row.height <= 0) return;
+        // Rows of the same span, one under the other, are one row.
+        if (_rows.Count > _first && _rows[^1] is var last && last.X0 == row.x && last.X1 == row.xMax && last.Y1 == row.y)
+        {
+            _rows[^1] = last with { Y1 = row.yMax };
+            return;
+        }
+        _rows.Add(new Row(row.y, row.yMax, row.x, row.xMax));
+    }
+
+    /// <summary>
+    /// Ends the shape of command <paramref name="index"/>; it is kept when it hides at least
+    /// <paramref name="minArea"/> pixels. Returns whether it covers all of <paramref name="frame"/>.
+    /// </summary>
+    public bool End(int index, float minArea, Rect frame)
+    {
+        var count = _rows.Count - _first;
+        var area = 0f;
+        float x0 = float.MaxValue, x1 = float.MinValue;
+        for (var k = _first; k < _rows.Count; k++)
+        {
+            var r = _rows[k];
+            area += (r.X1 - r.X0) * (r.Y1 - r.Y0);
+            x0 = MathF.Min(x0, r.X0);
+            x1 = MathF.Max(x1, r.X1);
+        }
+        if (count == 0 || area < minArea)
+        {
+            _rows.RemoveRange(_first, count);
+            return false;
+        }
+        var shape = new Shape(index, Rect.MinMax(x0, _rows[_first].Y0, x1, _rows[^1].Y1), _first, count);
+        _shapes.Add(shape);
+        return Covered(shape, frame);
+    }
+
+    /// <summary>
+    /// Picks the shapes drawn after command <paramref name="index"/> that overlap a quad; true when one of them
+    /// hides it all.
+    /// </summary>
+    public bool Select(int index, Rect quad)
+    {
+        _active.Clear();
+        for (var i = 0; i < _shapes.Count; i++)
+        {
+            var s = _shapes[i];
+            if (s.Index <= index || !s.Bounds.Overlaps(quad)) continue;
+            if (Covered(s, quad)) return true;
+            _active.Add(i);
+        }
+        return false;
+    }
+
+    /// <summary>How many shapes the last <see cref="Select"/> picked.</summary>
+    public int ActiveCount => _active.Count;
+
+    /// <summary>The bounds of a picked shape, where a quad is worth cutting.</summary>
+    public Rect ActiveBounds(int k) => _shapes[_active[k]].Bounds;
+
+    /// <summary>Whether one picked shape hides the whole rectangle.</summary>
+    public bool Hidden(Rect r)
+    {
+        for (var k = 0; k < _active.Count; k++)
+            if (Covered(_shapes[_active[k]], r)) return true;
+        return false;
+    }
+
+    /// <summary>The rows of the shape that the rectangle crosses, one after another, each span it across.</summary>
+    private bool Covered(in Shape s, Rect r)
+    {
+        var b = s.Bounds;
+        if (r.x < b.x || r.xMax > b.xMax || r.y < b.y || r.yMax > b.yMax) return false;
+        var covered = r.y;
+        for (var k = s.First; k < s.First + s.Count; k++)
+        {
+            var row = _rows[k];
+            if (row.Y1 <= covered) continue;
+            if (row.Y0 > covered || row.X0 > r.x || row.X1 < r.xMax) return false;
+            covered = row.Y1;
+            if (covered >= r.yMax) return true;
+        }
+        return covered >= r.yMax;
+    }
+}
