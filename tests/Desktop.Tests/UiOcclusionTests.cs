@@ -82,11 +82,12 @@ public class UiOcclusionTests
     public void A_small_quad_partly_covered_is_drawn_whole_and_one_wholly_covered_not_at_all()
     {
         var small = new Rect(10, 10, 30, 30);
-        var (occlusion, _) = Prepared(Plain(small, Color.black), Plain(new Rect(0, 0, 100, 25), Color.white), Plain(new Rect(0, 0, 100, 100), Color.white));
         var pieces = new List<UiOcclusion.Piece>();
-        Assert.False(occlusion.Cut(1, new Rect(0, 0, 100, 25), new Rect(0, 0, 1, 1), null, pieces));
-        // Under the last one, however small: true with no pieces is "draw nothing".
-        Assert.True(occlusion.Cut(0, small, new Rect(0, 0, 1, 1), null, pieces));
+        var (partly, _) = Prepared(Plain(small, Color.black), Plain(new Rect(0, 0, 25, 200), Color.white));
+        Assert.False(partly.Cut(0, small, new Rect(0, 0, 1, 1), null, pieces));
+        // True with no pieces is "draw nothing".
+        var (wholly, _) = Prepared(Plain(small, Color.black), Plain(new Rect(0, 0, 100, 100), Color.white));
+        Assert.True(wholly.Cut(0, small, new Rect(0, 0, 1, 1), null, pieces));
         Assert.Empty(pieces);
     }
 
