@@ -10,13 +10,38 @@ namespace DogPlay.Desktop.Raylib;
 /// </summary>
 internal static class FrameSignature
 {
-    public static int Of(RenderWorld world, UiDrawList? ui, UiDrawList? overlay, int width, int height)
+    public static int Of(RenderWorld world, UiDrawList? ui, UiDrawList? overlay, int width, int height) => Of(World(world), ui, overlay, width, height);
+
+    /// <summary>The fingerprint of a frame whose world has the fingerprint <paramref name="world"/>.</summary>
+    public static int Of(int world, UiDrawList? ui, UiDrawList? overlay, int width, int height)
     {
         var h = new HashCode();
         h.Add(width);
         h.Add(height);
-        Add(ref h, ui);
-        Add(ref h, overlay);
+        Add(ref h, ui, ui?.Commands.Count ?? 0);
+        Add(ref h, overlay, overlay?.Commands.Count ?? 0);
+        h.Add(world);
+        return h.ToHashCode();
+    }
+
+    /// <summary>
+    /// The fingerprint of what lies under command <paramref name="end"/> of a list, that command included: the
+    /// first <paramref name="end"/> + 1 commands and, when <paramref name="world"/> is given, the world.
+    /// </summary>
+    public static int Backdrop(int? world, UiDrawList ui, int end, int width, int height)
+    {
+        var h = new HashCode();
+        h.Add(width);
+        h.Add(height);
+        h.Add(world ?? 0);
+        Add(ref h, ui, end + 1);
+        return h.ToHashCode();
+    }
+
+    /// <summary>The fingerprint of the world's camera, renderers and particles.</summary>
+    public static int World(RenderWorld world)
+    {
+        var h = new HashCode();
         var cam = world.MainCamera;
         if (cam != null)
         {
@@ -62,12 +87,12 @@ internal static class FrameSignature
         return h.ToHashCode();
     }
 
-    private static void Add(ref HashCode h, UiDrawList? list)
+    private static void Add(ref HashCode h, UiDrawList? list, int count)
     {
         if (list == null) { h.Add(-1); return; }
         var commands = list.Commands;
-        h.Add(commands.Count);
-        for (var i = 0; i < commands.Count; i++)
+        h.Add(count);
+        for (var i = 0; i < count; i++)
         {
             var c = commands[i];
             h.Add(c.Kind);

@@ -70,19 +70,27 @@ internal sealed class Occluders
     }
 
     /// <summary>
-    /// Picks the shapes drawn after command <paramref name="index"/> that overlap a quad; true when one of them
-    /// hides it all.
+    /// Picks the shapes drawn after command <paramref name="index"/>, up to command <paramref name="last"/>, that
+    /// overlap a quad; true when one of them hides it all.
     /// </summary>
-    public bool Select(int index, Rect quad)
+    public bool Select(int index, Rect quad, int last = int.MaxValue)
     {
         _active.Clear();
         for (var i = 0; i < _shapes.Count; i++)
         {
             var s = _shapes[i];
-            if (s.Index <= index || !s.Bounds.Overlaps(quad)) continue;
+            if (s.Index <= index || s.Index > last || !s.Bounds.Overlaps(quad)) continue;
             if (Covered(s, quad)) return true;
             _active.Add(i);
         }
+        return false;
+    }
+
+    /// <summary>Whether command <paramref name="index"/> hides something.</summary>
+    public bool Has(int index)
+    {
+        for (var i = _shapes.Count - 1; i >= 0 && _shapes[i].Index >= index; i--)
+            if (_shapes[i].Index == index) return true;
         return false;
     }
 

@@ -21,6 +21,8 @@ internal sealed unsafe class RaylibHost : IDisposable
     private SceneRenderer? _scene;
     private TextDrawer? _text;
     private UiRenderer? _uiRenderer;
+    private readonly BackdropCache _backdrop = new();
+    private int _worldSignature;
     private AudioMirror? _audio;
     private readonly InputReader _input;
     private int _appliedFps = int.MinValue;
@@ -241,25 +243,14 @@ internal sealed unsafe class RaylibHost : IDisposable
         DrawInPixels();
         var area = ViewArea.For(_host.Screen.Width, _host.Screen.Height);
         ClearBackground(ViewArea.Letterbox);
-        var hidden = false;
-        try
-        {
-            // A UI that covers the whole canvas leaves nothing of the scene to see.
-            var occlusion = _uiRenderer!.Prepare(ui, area.Rect);
-            if (occlusion.HidesScene)
-            {
-                hidden = true;
-                SceneRenderer.ClearArea(area, SceneRenderer.ToRaylib((occlusion.ClearColor ?? Platform.Color.black).WithAlpha(1)));
-            }
-        }
+        UiOcclusion? occlusion = null;
+        try { occlusion = _uiRenderer!.Prepare(ui, area.Rect); }
         catch (Exception e) { Fault("UI", e); }
-        if (!hidden)
-        {
-            try { _scene!.Draw(RenderWorld.For(_host), area); }
-            catch (Exception e) { Fault("scene", e); }
-        }
+        var from = 0;
+        if (occlusion is { BackdropEnd: >= 0 } && DrawBackdrop(ui!, occlusion, area)) from = occlusion.BackdropEnd + 1;
+        else DrawUnder(occlusion, area);
         DrawInPixels();
-        try { _uiRenderer!.Draw(ui, area.Rect); }
+        try { _uiRenderer!.Draw(ui, area.Rect, from); }
         catch (Exception e) { Fault("UI", e); }
         try { _uiRenderer!.Draw(overlay); }
         catch (Exception e) { Fault("overlay", e); }
@@ -277,6 +268,54 @@ internal sealed unsafe class RaylibHost : IDisposable
         FirstFrameAfter ??= _clock.Elapsed;
     }
 
+    /// <summary>The scene, or in its place the clear colour when the UI covers the whole canvas.</summary>
+    private void DrawUnder(UiOcclusion? occlusion, ViewArea area)
+    {
+        if (occlusion is { HidesScene: true })
+        {
+            SceneRenderer.ClearArea(area, SceneRenderer.ToRaylib((occlusion.ClearColor ?? Platform.Color.black).WithAlpha(1)));
+            return;
+        }
+        try { _scene!.Draw(RenderWorld.For(_host), area); }
+        catch (Exception e) { Fault("scene", e); }
+    }
+
+    /// <summary>
+    /// The scene and the UI up to the last dim, from the picture kept of them, drawn again into it first when
+    /// they changed and then stayed the same for a frame; false when they are drawn the usual way this frame.
+    /// </summary>
+    private bool DrawBackdrop(UiDrawList ui, UiOcclusion occlusion, ViewArea area)
+    {
+        var (w, h) = (GetRenderWidth(), GetRenderHeight());
+        var signature = FrameSignature.Backdrop(occlusion.HidesScene ? null : _worldSignature, ui, occlusion.BackdropEnd, w, h);
+        var steady = _backdrop.Steady(signature);
+        try
+        {
+            if (!_backdrop.Holds(signature))
+            {
+                if (!steady) return false;
+                _backdrop.Begin(w, h);
+                try
+                {
+                    DrawInPixels();
+                    DrawUnder(occlusion, area);
+                    DrawInPixels();
+                    _uiRenderer!.Draw(ui, area.Rect, to: occlusion.BackdropEnd);
+                }
+                finally { _backdrop.End(signature); }
+                DrawInPixels();
+            }
+            _uiRenderer!.DrawBackdrop(_backdrop.Texture, area.Rect, occlusion.BackdropEnd, w, h);
+            return true;
+        }
+        catch (Exception e)
+        {
+            _backdrop.Forget();
+            Fault("backdrop", e);
+            return false;
+        }
+    }
+
     /// <summary>A frame that looks like the last one is not drawn once the screen has been still a moment.</summary>
     private bool DrawThisFrame(UiDrawList? ui, UiDrawList overlay, double now)
     {
@@ -286,7 +325,11 @@ internal sealed unsafe class RaylibHost : IDisposable
             _idle.Wake(now);
         _wasFocused = focused;
         int signature;
-        try { signature = FrameSignature.Of(RenderWorld.For(_host), ui, overlay, _host.Screen.Width, _host.Screen.Height); }
+        try
+        {
+            _worldSignature = FrameSignature.World(RenderWorld.For(_host));
+            signature = FrameSignature.Of(_worldSignature, ui, overlay, _host.Screen.Width, _host.Screen.Height);
+        }
         catch (Exception e)
         {
             Fault("fingerprint", e);
@@ -349,6 +392,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         _audio?.Dispose();
         _input.Dispose();
         _uiRenderer = null;
+        _backdrop.Dispose();
         _text?.Dispose();
         _scene?.Dispose();
         _gpu?.Dispose();

@@ -40,6 +40,12 @@ internal sealed class UiOcclusion
     /// <summary>Whether the list covers the whole window, so the scene under it need not be drawn.</summary>
     public bool HidesScene { get; private set; }
 
+    /// <summary>
+    /// The last dim over the whole frame, or -1: with the scene (when it is drawn) and the commands from
+    /// <see cref="FirstDrawn"/> to this one, a backdrop that stays the same while a dialog over it changes.
+    /// </summary>
+    public int BackdropEnd { get; private set; }
+
     /// <summary>The colour to clear to in place of the covering quad, when that quad is plain.</summary>
     public Color? ClearColor { get; private set; }
 
@@ -57,6 +63,7 @@ internal sealed class UiOcclusion
         _clips.Clear();
         _folds.Clear();
         FirstDrawn = 0;
+        BackdropEnd = -1;
         HidesScene = false;
         ClearColor = null;
         if (list == null) return;
@@ -74,6 +81,7 @@ internal sealed class UiOcclusion
                     continue;
                 case UiDrawKind.Quad:
                     _folds.Consider(commands, i, frame, _clips.Count > 0);
+                    if (_clips.Count == 0 && LayerFolds.IsDim(c, frame)) BackdropEnd = i;
                     // Only outside any clip may the commands before be skipped: their pushes and pops must pair.
                     if (AddShapes(i, c, _clips.Count > 0 ? _clips[^1] : null, frame) && _clips.Count == 0)
                     {
@@ -85,6 +93,12 @@ internal sealed class UiOcclusion
             }
         }
         _folds.Finish(FirstDrawn, clears && HidesScene);
+        if (BackdropEnd < FirstDrawn || !clears) BackdropEnd = -1;
+        // The layers right after the dim that hide nothing (a dialog's soft shadow) belong to the backdrop; the
+        // first one that hides something (the dialog's panel) begins what lies over it.
+        if (BackdropEnd >= 0)
+            while (BackdropEnd + 1 < commands.Count && commands[BackdropEnd + 1].Kind == UiDrawKind.Quad && !_occluders.Has(BackdropEnd + 1))
+                BackdropEnd++;
         if (ClearColor is { } clear && _folds.Dims.Count > 0) ClearColor = LayerFolds.Lay(clear, _folds.OverlayFrom(0));
     }
 
@@ -168,12 +182,13 @@ internal sealed class UiOcclusion
     /// Cuts a quad of command <paramref name="index"/> into the pieces that show (none when it is wholly hidden);
     /// false when it is best drawn whole (small, or nothing to leave out).
     /// </summary>
-    public bool Cut(int index, Rect screen, Rect uv, Texture2D? texture, List<Piece> pieces, bool keepEmpty = false)
+    /// <param name="last">Only what commands up to this one draw counts as cover (a backdrop drawn on its own).</param>
+    public bool Cut(int index, Rect screen, Rect uv, Texture2D? texture, List<Piece> pieces, bool keepEmpty = false, int last = int.MaxValue)
     {
         pieces.Clear();
         if (uv.width <= 0 || uv.height <= 0) return false;
         // Wholly hidden, however small: nothing of it is drawn, and no edges are added.
-        if (_occluders.Select(index, screen)) return true;
+        if (_occluders.Select(index, screen, last)) return true;
         if (screen.width * screen.height < MinCutArea) return false;
         var coverage = texture == null || keepEmpty ? null : _coverage(texture);
         if (_occluders.ActiveCount == 0 && coverage is not { AnyEmpty: true }) return false;

@@ -30,6 +30,7 @@ internal sealed class UiRenderer
     private bool _cuts;
     private readonly UiShading _shading = new();
     private bool _underlaid;
+    private int _last = int.MaxValue;
 
     public UiRenderer(GpuResources gpu, TextDrawer text)
     {
@@ -50,13 +51,21 @@ internal sealed class UiRenderer
         return _occlusion;
     }
 
-    /// <summary>Draws the list; with a frame (window pixels, origin top left) nothing draws outside it.</summary>
-    public void Draw(UiDrawList? list, Platform.Rect? frame = null)
+    /// <summary>
+    /// Draws the list, or its commands from <paramref name="from"/> to <paramref name="to"/>; with a frame (window
+    /// pixels, origin top left) nothing draws outside it. A part ending at <paramref name="to"/> is drawn as if
+    /// nothing came after it.
+    /// </summary>
+    public void Draw(UiDrawList? list, Platform.Rect? frame = null, int from = 0, int to = int.MaxValue)
     {
         if (list == null || list.Commands.Count == 0) return;
         // A list the host did not prepare is drawn over what is there: nothing is cleared for it.
-        if (!ReferenceEquals(list, _prepared)) _occlusion.Prepare(list, frame ?? new Platform.Rect(0, 0, GetRenderWidth(), GetRenderHeight()));
-        _prepared = null;
+        if (!ReferenceEquals(list, _prepared))
+        {
+            _occlusion.Prepare(list, frame ?? new Platform.Rect(0, 0, GetRenderWidth(), GetRenderHeight()));
+            _prepared = null;
+        }
+        _last = to;
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
         _frame = frame;
@@ -67,9 +76,11 @@ internal sealed class UiRenderer
             var dims = _occlusion.Dims;
             var underlays = _occlusion.Underlays;
             int nextDim = 0, nextUnder = 0;
-            var overlay = _occlusion.OverlayFrom(0);
+            var start = Math.Max(from, _occlusion.FirstDrawn);
+            while (nextDim < dims.Count && dims[nextDim].Index < start) nextDim++;
+            var overlay = _occlusion.OverlayFrom(nextDim);
             _shading.Set(overlay, default);
-            for (var i = _occlusion.FirstDrawn; i < commands.Count; i++)
+            for (var i = start; i < commands.Count && i <= to; i++)
             {
                 var c = commands[i];
                 if (nextDim < dims.Count && dims[nextDim].Index == i)
@@ -123,6 +134,37 @@ internal sealed class UiRenderer
             Rl.Rlgl.DrawRenderBatchActive();
             Rl.Rlgl.SetTexture(0);
             Rl.Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>
+    /// Draws a picture of the backdrop (a render texture of the window's size, bottom row first) over the frame,
+    /// as the quad of command <paramref name="backdropEnd"/>: what the list draws after it hides parts of it.
+    /// </summary>
+    public void DrawBackdrop(uint texture, Platform.Rect frame, int backdropEnd, int width, int height)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Scissor(frame);
+        // Its pixels replace what is there: the picture's alpha is not the backdrop's.
+        Rl.Rlgl.DisableColorBlend();
+        try
+        {
+            var uv = new Platform.Rect(frame.x / width, frame.y / height, frame.width / width, frame.height / height);
+            _pieces.Clear();
+            if (!_occlusion.Cut(backdropEnd, frame, uv, null, _pieces)) _pieces.Add(new UiOcclusion.Piece(frame, uv));
+            var white = new Rl.Color(255, 255, 255, 255);
+            for (var i = 0; i < _pieces.Count; i++)
+            {
+                var p = _pieces[i];
+                Quad(texture, white, p.Screen, new Platform.Rect(p.Uv.x, 1f - p.Uv.y, p.Uv.width, -p.Uv.height));
+            }
+            EndRun();
+        }
+        finally
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableColorBlend();
+            EndScissor();
         }
     }
 
@@ -233,7 +275,7 @@ internal sealed class UiRenderer
     private void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv, Platform.Texture2D? texture)
     {
         // Under an underlay the empty parts of a picture show the plain colour, so they are drawn.
-        if (!_cuts || !_occlusion.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces, keepEmpty: _underlaid))
+        if (!_cuts || !_occlusion.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces, keepEmpty: _underlaid, last: _last))
         {
             Quad(tex, tint, r, uv);
             return;

@@ -1,0 +1,67 @@
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace DogPlay.Desktop.Raylib;
+
+/// <summary>
+/// A picture of what lies under a dialog's dim, kept while it stays the same: the scene and the UI under the
+/// dim are then drawn once, and each frame shades the backdrop's visible pixels once instead of every layer.
+/// A backdrop that changes from one frame to the next is not kept, so an animation costs no extra pass.
+/// </summary>
+internal sealed class BackdropCache : IDisposable
+{
+    private Rl.RenderTexture2D _target;
+    private bool _allocated;
+    private bool _valid;
+    private int _kept;
+    private int _last;
+    private bool _hasLast;
+
+    public uint Texture => _target.Texture.Id;
+
+    /// <summary>Notes this frame's backdrop; true when it is the same as the last frame's.</summary>
+    public bool Steady(int signature)
+    {
+        var steady = _hasLast && _last == signature;
+        (_last, _hasLast) = (signature, true);
+        return steady;
+    }
+
+    /// <summary>Whether the picture kept is of this backdrop.</summary>
+    public bool Holds(int signature) => _valid && _kept == signature;
+
+    /// <summary>Starts drawing the backdrop into the picture, of the framebuffer's size.</summary>
+    public void Begin(int width, int height)
+    {
+        if (_allocated && (_target.Texture.Width != width || _target.Texture.Height != height)) Release();
+        if (!_allocated)
+        {
+            _target = LoadRenderTexture(width, height);
+            _allocated = true;
+        }
+        _valid = false;
+        BeginTextureMode(_target);
+    }
+
+    /// <summary>Ends the drawing; the picture now holds the backdrop of this signature.</summary>
+    public void End(int signature)
+    {
+        EndTextureMode();
+        (_kept, _valid) = (signature, true);
+    }
+
+    /// <summary>Drops the picture (a fault while drawing it).</summary>
+    public void Forget() => _valid = false;
+
+    private void Release()
+    {
+        UnloadRenderTexture(_target);
+        _allocated = false;
+        _valid = false;
+    }
+
+    public void Dispose()
+    {
+        if (_allocated) Release();
+    }
+}
