@@ -114,7 +114,15 @@ internal sealed class Occluders
         var b = s.Bounds;
         if (r.x < b.x || r.xMax > b.xMax || r.y < b.y || r.yMax > b.yMax) return false;
         var covered = r.y;
-        for (var k = s.First; k < s.First + s.Count; k++)
+        // The first row that reaches below the rectangle's top; rows run top to bottom.
+        int lo = s.First, hi = s.First + s.Count - 1;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (_rows[mid].Y1 <= r.y) lo = mid + 1;
+            else hi = mid;
+        }
+        for (var k = lo; k < s.First + s.Count; k++)
         {
             var row = _rows[k];
             if (row.Y1 <= covered) continue;

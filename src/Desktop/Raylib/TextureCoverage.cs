@@ -20,16 +20,18 @@ internal sealed class TextureCoverage
 
     private readonly byte[] _cells;
 
-    private TextureCoverage(int columns, int rows, byte[] cells, bool anyEmpty, bool allOpaque)
+    private TextureCoverage(int columns, int rows, byte[] cells, bool anyEmpty, bool allOpaque, int width, int height, int[] runs)
     {
         Columns = columns;
         Rows = rows;
         _cells = cells;
         AnyEmpty = anyEmpty;
         AllOpaque = allOpaque;
+        Width = width;
+        Height = height;
         _opaqueRects = FindOpaqueRects();
-        _runs = FindRuns();
-        for (var r = 0; r < rows && !AnyOpaque; r++) AnyOpaque = _runs[2 * r] >= 0;
+        _runs = runs;
+        for (var r = 0; r < OpaqueRows && !AnyOpaque; r++) AnyOpaque = _runs[2 * r] >= 0;
     }
 
     /// <summary>
@@ -90,33 +92,42 @@ internal sealed class TextureCoverage
     }
 
     /// <summary>
-    /// For each row of cells, the longest run of opaque cells (first and last column), or an empty run (-1, -2):
-    /// the picture's opaque shape row by row. Whatever lies under it in a drawn quad is hidden.
+    /// The picture's opaque shape texel row by texel row: for row <paramref name="row"/> (0 to
+    /// <see cref="OpaqueRows"/> - 1) the longest run of columns that are opaque in that row and the next, or an
+    /// empty run (-1, -2). Bilinear sampling at a point between the middles of those texels reads only them, so
+    /// from x0 + ½ to x1 + ½ and from row + ½ to row + 1½ (texels) the picture hides what lies under it.
     /// </summary>
-    public (int First, int Last) OpaqueRun(int row) => (_runs[2 * row], _runs[2 * row + 1]);
+    public (int First, int Last) OpaqueTexels(int row) => (_runs[2 * row], _runs[2 * row + 1]);
 
-    /// <summary>Whether some row has opaque cells.</summary>
+    /// <summary>How many texel rows <see cref="OpaqueTexels"/> describes.</summary>
+    public int OpaqueRows => _runs.Length / 2;
+
+    /// <summary>Whether some texel row has an opaque run.</summary>
     public bool AnyOpaque { get; }
+
+    public int Width { get; }
+    public int Height { get; }
 
     private readonly int[] _runs;
 
-    private int[] FindRuns()
+    private static int[] FindRuns(ReadOnlySpan<byte> rgba, int width, int height)
     {
-        var runs = new int[2 * Rows];
-        for (var r = 0; r < Rows; r++)
+        var runs = new int[2 * Math.Max(0, height - 1)];
+        for (var r = 0; r + 1 < height; r++)
         {
             int best = -1, bestLength = 0, start = -1;
-            for (var c = 0; c <= Columns; c++)
+            for (var x = 0; x <= width; x++)
             {
-                if (c < Columns && IsOpaque(c, r))
+                if (x < width && rgba[(r * width + x) * 4 + 3] == 255 && rgba[((r + 1) * width + x) * 4 + 3] == 255)
                 {
-                    if (start < 0) start = c;
+                    if (start < 0) start = x;
                     continue;
                 }
-                if (start >= 0 && c - start > bestLength) (best, bestLength) = (start, c - start);
+                if (start >= 0 && x - start > bestLength) (best, bestLength) = (start, x - start);
                 start = -1;
             }
-            (runs[2 * r], runs[2 * r + 1]) = best < 0 ? (-1, -2) : (best, best + bestLength - 1);
+            // A run of one texel has no inside between texel middles.
+            (runs[2 * r], runs[2 * r + 1]) = bestLength < 2 ? (-1, -2) : (best, best + bestLength - 1);
         }
         return runs;
     }
@@ -175,7 +186,7 @@ internal sealed class TextureCoverage
             anyEmpty |= empty;
             allOpaque &= opaque;
         }
-        return new TextureCoverage(columns, rows, cells, anyEmpty, allOpaque);
+        return new TextureCoverage(columns, rows, cells, anyEmpty, allOpaque, width, height, FindRuns(rgba, width, height));
     }
 
     // Small pictures get a cell per four texels, up to sixteen cells; large ones one per eight.

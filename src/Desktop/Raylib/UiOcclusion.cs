@@ -113,7 +113,7 @@ internal sealed class UiOcclusion
 
     /// <summary>
     /// Adds the parts of a quad that hide what is under it: a plain or wholly opaque quad whole; a picture as its
-    /// opaque shape row by row, and as its largest opaque rectangles (whose edges are where quads under it are
+    /// opaque shape texel row by texel row, and as its largest opaque rectangles (whose edges are where quads under it are
     /// cut). Returns whether one of them covers the whole frame.
     /// </summary>
     private bool AddShapes(int index, in UiDrawCommand c, Rect? clip, Rect frame)
@@ -128,12 +128,12 @@ internal sealed class UiOcclusion
         var covers = false;
         foreach (var inner in coverage.OpaqueRects) covers |= AddRect(index, ToScreen(c, inner), clip, frame);
         _occluders.Begin();
-        for (var r = 0; r < coverage.Rows; r++)
+        float w = coverage.Width, h = coverage.Height;
+        for (var r = 0; r < coverage.OpaqueRows; r++)
         {
-            var (first, last) = coverage.OpaqueRun(r);
+            var (first, last) = coverage.OpaqueTexels(r);
             if (first < 0) continue;
-            var cells = Rect.MinMax(first / (float)coverage.Columns, r / (float)coverage.Rows, (last + 1) / (float)coverage.Columns, (r + 1) / (float)coverage.Rows);
-            _occluders.AddRow(ToScreen(c, cells), clip);
+            _occluders.AddRow(ToScreen(c, Rect.MinMax((first + 0.5f) / w, (r + 0.5f) / h, (last + 0.5f) / w, (r + 1.5f) / h)), clip);
         }
         return _occluders.End(index, MinOccluderArea, frame) | covers;
     }
