@@ -97,13 +97,29 @@ internal sealed unsafe class TextDrawer : IDisposable
             for (var i = line.Start; i < line.End; i++)
             {
                 var cp = TextLayout.Codepoint(text, ref i);
-                if (cp != ' ') DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
+                if (cp != ' ') Glyph(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), scale, tint);
                 x += face.Advance(cp) * scale;
             }
         }
     }
 
     private static (int H, int V) Split(TextAnchor a) => ((int)a % 3, (int)a / 3);
+
+    /// <summary>
+    /// One glyph, as raylib draws it but with one texel of the atlas's padding around it instead of all of it:
+    /// bilinear sampling reaches one texel, so the pixels left out were empty, and each is a fragment less.
+    /// </summary>
+    private static void Glyph(Rl.Font font, int codepoint, Vector2 at, float scale, Rl.Color tint)
+    {
+        var index = GetGlyphIndex(font, codepoint);
+        var rec = font.Recs[index];
+        var glyph = font.Glyphs[index];
+        float pad = Math.Min(1, font.GlyphPadding);
+        var source = new Rl.Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var target = new Rl.Rectangle(at.X + (glyph.OffsetX - pad) * scale, at.Y + (glyph.OffsetY - pad) * scale,
+            source.Width * scale, source.Height * scale);
+        DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0, tint);
+    }
 
 
     private void Layout(FontFace face, string text, float size, float maxWidth)

@@ -194,10 +194,13 @@ public static class DogsVsRabbitScene
     /// darker than the sunlit grass, so the play area stands out. Made after everything that stands on it, since
     /// what is made first is drawn first: pixels under the fence, the barrel and the eaters are shaded once.
     /// </summary>
+    private static Mesh? _floor;
+
     private static GameObject Floor()
     {
         var ground = new GameObject("Floor");
-        ground.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Get(PrimitiveType.Plane);
+        // One square: the meadow is flat, and each edge between triangles is shaded twice.
+        ground.AddComponent<MeshFilter>().sharedMesh = _floor ??= PrimitiveMeshes.Plane(1);
         ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Standard") { name = "Field", color = LevelColors[1] };
         // The plane is 10 × 10.
         ground.transform.localScale = new Vector3((FenceHalf.X + FloorMargin) * 0.2f, 1, (FenceHalf.Y + FloorMargin) * 0.2f);

@@ -27,6 +27,18 @@ public static class PrimitiveMeshes
         return go;
     }
 
+    /// <summary>
+    /// A new plane like <see cref="PrimitiveType.Plane"/>, 10 × 10 facing up, cut into <paramref name="cells"/> ×
+    /// <paramref name="cells"/> squares. A flat floor looks the same as one square and costs the rasteriser least:
+    /// every edge between triangles shades a strip of pixels twice.
+    /// </summary>
+    public static Mesh Plane(int cells)
+    {
+        var b = new Builder();
+        Grid(b, 10f, Math.Max(1, cells));
+        return b.ToMesh(nameof(PrimitiveType.Plane));
+    }
+
     /// <summary>A new mesh of the shape, with its own arrays.</summary>
     public static Mesh Create(PrimitiveType type)
     {
