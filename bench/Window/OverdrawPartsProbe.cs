@@ -74,7 +74,8 @@ internal static class OverdrawPartsProbe
         var pixels = (double)BenchScreens.Width * BenchScreens.Height;
         var lines = new List<(long Share, string Path)>();
         var graphics = host.AllObjects.Where(o => !o.Destroyed && o.activeInHierarchy)
-            .SelectMany(o => o.GetComponents<Graphic>().Cast<Behaviour>().Concat(o.GetComponents<Shadow>())).Where(g => g.enabled).ToList();
+            .SelectMany(o => o.GetComponents<Graphic>().Cast<Behaviour>().Concat(o.GetComponents<Shadow>()).Concat(o.GetComponents<RenderBehaviour>()))
+            .Where(g => g.enabled).ToList();
         foreach (var g in graphics)
         {
             g.enabled = false;

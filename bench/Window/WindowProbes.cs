@@ -26,8 +26,6 @@ internal static partial class Probes
         Add("rabbit-fragments", Rabbit.RabbitWindowProbe.Fragments);
         Add("overdraw", Window.OverdrawProbe.Run);
         Add("overdraw-parts", Window.OverdrawPartsProbe.Run);
-        Add("raster-test", Window.RasterTestProbe.Run);
-        Add("raster-run", Window.RasterTestProbe.Child);
         Add("overdraw-parts-run", Window.OverdrawPartsProbe.RunChild);
         Add("idle", Window.IdleProbe.Run);
         Add("dogrun-sim", DogRun.DogRunProbes.Simulate);

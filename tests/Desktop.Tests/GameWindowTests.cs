@@ -78,6 +78,32 @@ public class GameWindowTests
         var dark = game.Shot("settings-dark");
         dark.Check(Screenshot.Luma(dark.At(360, 200)) < 0.15f, $"a black panel in the dark theme: {dark.At(360, 200)}");
         dark.Check(Screenshot.Luma(dark.At(300, 684)) is > 0.1f and < 0.4f, $"a dark grey row: {dark.At(300, 684)}");
+        // The menu behind the panel, drawn once and kept while it stays the same, took the theme too.
+        dark.Check(Screenshot.Luma(dark.At(20, 640)) < Screenshot.Luma(light.At(20, 640)) - 0.2f, $"the dark menu behind the panel: {dark.At(20, 640)}");
+    }
+
+    [GameFact]
+    public void The_menu_cards_show_their_own_colours_with_their_shadows_under_them()
+    {
+        using var game = new GameSession(Folder("cards"));
+        game.Wait(3);
+        var menu = game.Shot("menu-cards");
+        // The laser card, its picture stretched over 600 × 236 at (60, 412): each point shows the picture's own
+        // colour there, not darkened by a shadow laid over it.
+        var card = DogPlay.Game.Content.ContentLibrary.Shared.Sprite("btn_laser").texture;
+        foreach (var (x, y) in new[] { (90, 500), (100, 470), (110, 600), (620, 440) })
+        {
+            var texel = card.GetPixel((int)((x - 60 + 0.5f) / 600f * card.width), (int)((y - 412 + 0.5f) / 236f * card.height));
+            menu.ExpectColor(x, y, texel, 0.05f, "the laser card's own colour");
+        }
+        // Its shadow shows as a darker strip just below it.
+        float Row(int y)
+        {
+            var sum = 0f;
+            for (var x = 120; x < 600; x += 12) sum += Screenshot.Luma(menu.At(x, y));
+            return sum / 40;
+        }
+        menu.Check(Row(653) < Row(664) - 0.08f, $"a shadow under the card: {Row(653):0.00} against {Row(664):0.00} below it");
     }
 
     [GameTheory]

@@ -42,6 +42,17 @@ public class IdleTests
     }
 
     [Fact]
+    public void The_backdrop_fingerprint_follows_the_commands_up_to_its_end_and_the_scene_when_it_shows()
+    {
+        var kept = FrameSignature.Backdrop(null, List(0, "1"), 0, 720, 1280);
+        // The dialog over the backdrop may change; the backdrop stays.
+        Assert.Equal(kept, FrameSignature.Backdrop(null, List(0, "2"), 0, 720, 1280));
+        Assert.NotEqual(kept, FrameSignature.Backdrop(null, List(1, "1"), 0, 720, 1280));
+        Assert.NotEqual(kept, FrameSignature.Backdrop(17, List(0, "1"), 0, 720, 1280));
+        Assert.NotEqual(kept, FrameSignature.Backdrop(null, List(0, "1"), 0, 720, 1000));
+    }
+
+    [Fact]
     public void The_fingerprint_follows_what_is_seen_a_moving_tween_a_new_text_a_repainted_picture_a_moving_object()
     {
         using var headless = new HeadlessHost();

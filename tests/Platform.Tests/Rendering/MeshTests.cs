@@ -35,6 +35,22 @@ public class MeshTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_plane_of_fewer_squares_covers_the_same_ground_facing_up(int cells)
+    {
+        var plane = PrimitiveMeshes.Plane(cells);
+        Assert.True(plane.IsValid());
+        Assert.Equal(PrimitiveMeshes.Get(PrimitiveType.Plane).bounds, plane.bounds);
+        Assert.Equal(2 * cells * cells, plane.triangles.Length / 3);
+        Assert.All(plane.normals, n => Assert.Equal(Vector3.UnitY, n));
+        var t = plane.triangles;
+        var v = plane.vertices;
+        var face = Vector3.Cross(v[t[1]] - v[t[0]], v[t[2]] - v[t[0]]);
+        Assert.True(face.Y > 0, "the plane faces down");
+    }
+
     [Fact]
     public void The_quad_faces_the_camera_side_and_recalculated_normals_agree()
     {

@@ -115,6 +115,7 @@ public class DrawListTests
         var scroll = ui.Scroll(100, 400, 400, 400, items: 20, itemHeight: 100);
         var label = UiFixture.Box("label", ui.Canvas.transform, 0, 0, 100, 100).gameObject.AddComponent<Text>();
         label.text = "steady";
+        ui.Button("shadowed", 500, 100, 200, 100).gameObject.AddComponent<Shadow>();
         ui.Host.Advance(0.2);
         // Both passes once before measuring, so that first-call costs (type loading, caches) are out of the count.
         ui.BuildDraw();
