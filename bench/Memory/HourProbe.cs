@@ -33,18 +33,26 @@ internal static class HourProbe
         return 0;
     }
 
-    private readonly record struct Sample(double Minute, ProcessMemory Memory, int Objects);
+    private readonly record struct Sample(double Minute, ProcessMemory Memory, int Objects, int Rounds);
+
+    /// <summary>Plays one frame at a time as a person would, counting the rounds begun.</summary>
+    private abstract class Player
+    {
+        public int Rounds { get; protected set; }
+
+        public abstract void Frame(HeadlessHost host);
+    }
 
     private static List<Sample> Play(string game, double minutes)
     {
         using var host = new HeadlessHost(GameScenes.Register, seed: 7);
         host.Load(0);
         host.RunUntil("the menu", () => host.Scene.name == SceneNames.Intro && NimboManager.Instance?.State == AppStates.Menu, 10);
-        Action<HeadlessHost> frame = game switch
+        Player player = game switch
         {
-            "laser" => new LaserPlayer().Frame,
-            "dogrun" => new RunPlayer().Frame,
-            "rabbit" => new RabbitPlayer().Frame,
+            "laser" => new LaserPlayer(),
+            "dogrun" => new RunPlayer(),
+            "rabbit" => new RabbitPlayer(),
             _ => throw new ArgumentException($"unknown game '{game}' (laser, dogrun, rabbit)"),
         };
         var samples = new List<Sample>();
@@ -52,10 +60,12 @@ internal static class HourProbe
         var total = (long)(minutes * framesPerMinute);
         for (long i = 1; i <= total; i++)
         {
-            frame(host);
+            player.Frame(host);
             if (i % framesPerMinute == 0)
-                samples.Add(new Sample(i / (double)framesPerMinute, ProcessMemory.Now(collect: true), host.Engine.AllObjects.Count));
+                samples.Add(new Sample(i / (double)framesPerMinute, ProcessMemory.Now(collect: true), host.Engine.AllObjects.Count, player.Rounds));
         }
+        if (Environment.GetEnvironmentVariable("DOGPLAY_MEMORY_TRACE") == "1")
+            foreach (var s in samples) Console.WriteLine(FormattableString.Invariant($"  minute {s.Minute:0}: {s.Memory.ToLine()} {s.Objects} objects, {s.Rounds} rounds"));
         return samples;
     }
 
@@ -72,7 +82,7 @@ internal static class HourProbe
         var heapGrowth = end.Memory.HeapMb - start.Memory.HeapMb;
         var flat = heapGrowth < Math.Max(0.25, start.Memory.HeapMb * 0.01) && objectPeak <= firstObjectPeak * 1.1;
         return FormattableString.Invariant(
-            $"{game}, {end.Minute:0} simulated minutes: managed heap {start.Memory.HeapMb:0.00} MB at minute {start.Minute:0}, peak {heapPeak:0.00}, {end.Memory.HeapMb:0.00} at the end; ") +
+            $"{game}, {end.Minute:0} simulated minutes, {end.Rounds} rounds: managed heap {start.Memory.HeapMb:0.00} MB at minute {start.Minute:0}, peak {heapPeak:0.00}, {end.Memory.HeapMb:0.00} at the end; ") +
             FormattableString.Invariant(
             $"live objects {start.Objects}, peak {objectPeak}, {end.Objects}; resident {start.Memory.ResidentMb:0.0} MB, peak {rssPeak:0.0}, {end.Memory.ResidentMb:0.0}; {(flat ? "flat" : "GROWS")}");
     }
@@ -85,12 +95,12 @@ internal static class HourProbe
     }
 
     /// <summary>Laser rounds back to back: Play, a tap on the dot now and then, Replay a second after the end.</summary>
-    private sealed class LaserPlayer
+    private sealed class LaserPlayer : Player
     {
         private double _endedAt = -1;
         private int _frame;
 
-        public void Frame(HeadlessHost host)
+        public override void Frame(HeadlessHost host)
         {
             _frame++;
             if (host.Scene.name != SceneNames.LaserPointer)
@@ -108,7 +118,12 @@ internal static class HourProbe
                     if (_endedAt < 0) _endedAt = host.Time;
                     if (host.Time - _endedAt > 1) { _endedAt = -1; TapOn(host, "Replay"); return; }
                 }
-                else if (host.Find("Play") != null && _frame % 60 == 0) { TapOn(host, "Play"); return; }
+                else if (host.Find("Play") != null && _frame % 60 == 0)
+                {
+                    TapOn(host, "Play");
+                    if (GameManager.GameStart) Rounds++;
+                    return;
+                }
                 host.Step();
                 return;
             }
@@ -124,12 +139,12 @@ internal static class HourProbe
     }
 
     /// <summary>Dog runs: Play, a finger dragging from side to side, the crash and the scene again, Play again.</summary>
-    private sealed class RunPlayer
+    private sealed class RunPlayer : Player
     {
         private int _frame;
         private bool _down;
 
-        public void Frame(HeadlessHost host)
+        public override void Frame(HeadlessHost host)
         {
             _frame++;
             if (host.Scene.name != SceneNames.DogRun)
@@ -143,7 +158,12 @@ internal static class HourProbe
             if (run.GAMESSTATE == DogRunManager.Menu)
             {
                 _down = false;
-                if (_frame % 60 == 0) { TapOn(host, "Play"); return; }
+                if (_frame % 60 == 0)
+                {
+                    TapOn(host, "Play");
+                    if (run.GAMESSTATE == DogRunManager.Game) Rounds++;
+                    return;
+                }
                 host.Step();
                 return;
             }
@@ -160,12 +180,12 @@ internal static class HourProbe
     }
 
     /// <summary>Dogs vs rabbit level after level: the dot steered to the nearest food, the end screen's button a second after.</summary>
-    private sealed class RabbitPlayer
+    private sealed class RabbitPlayer : Player
     {
         private Rabbit.RabbitHourProbe.Finger? _finger;
         private double _endedAt = -1;
 
-        public void Frame(HeadlessHost host)
+        public override void Frame(HeadlessHost host)
         {
             var game = DogsVsRabbitManager.Instance;
             if (host.Scene.name != SceneNames.DogsVsRabbit || game == null)
@@ -182,6 +202,7 @@ internal static class HourProbe
                 {
                     _endedAt = -1;
                     game.PlayButton(game.Play_Next!.activeSelf ? "next" : "again");
+                    Rounds++;
                 }
             }
             host.Step(1, _finger.Steer);
