@@ -93,7 +93,24 @@ internal static class MemoryProbe
         }
         For(window, seconds);
         Console.WriteLine(ProcessMemory.Now(collect: true).ToLine());
+        var (pixels, samples) = ArtInMemory();
+        var gc = GC.GetGCMemoryInfo();
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"{name}: {pixels:0.0} MB of the art's pixels and {samples:0.0} MB of its sounds in managed memory; the collector has {gc.TotalCommittedBytes / 1048576.0:0.0} MB committed for a {gc.HeapSizeBytes / 1048576.0:0.0} MB heap"));
         return 0;
+    }
+
+    /// <summary>Megabytes of the app's pictures and sounds held in managed memory now.</summary>
+    internal static (double Pixels, double Samples) ArtInMemory()
+    {
+        var lib = Game.Content.ContentLibrary.Shared;
+        var textures = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
+        foreach (var n in lib.SpriteNames) textures.Add(lib.Sprite(n).texture);
+        long pixels = 0, samples = 0;
+        foreach (var t in textures) if (t.PixelsInMemory) pixels += (long)t.width * t.height * 4;
+        foreach (var n in lib.ClipNames)
+            if (lib.Clip(n) is { SamplesInMemory: true } c) samples += (long)c.samples * c.channels * 4;
+        return (pixels / (1024.0 * 1024), samples / (1024.0 * 1024));
     }
 
     private static bool Reached(string? scene) => scene switch

@@ -9,7 +9,9 @@ namespace DogPlay.Desktop.Raylib;
 
 /// <summary>
 /// GPU copies of engine textures and meshes, keyed by reference and uploaded again when their Version
-/// changes. Entries not used for a while are released, so pictures made and dropped do not pile up.
+/// changes. Entries not used for a while are released, so pictures made and dropped do not pile up. A texture
+/// whose pixels can be had again (the app's own art) lets them go once uploaded: the GPU copy is then the one
+/// kept, with a summary of which parts are empty or opaque worked out before the bytes go, and it stays.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
@@ -21,11 +23,18 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly HashSet<Platform.Mesh> _rejected = new(ReferenceEqualityComparer.Instance);
     private readonly Log _log;
     private long _frame;
+    private long _lastUpload;
 
     public GpuResources(Log log) => _log = log;
 
     public int TextureCount => _textures.Count;
     public int MeshCount => _meshes.Count;
+
+    /// <summary>Bytes of pixels let go once the GPU held them, over this window's life.</summary>
+    public long ReleasedBytes { get; private set; }
+
+    /// <summary>Frames since a texture was last uploaded.</summary>
+    public long FramesSinceUpload => _frame - _lastUpload;
 
     public RlTexture Texture(Platform.Texture2D texture)
     {
@@ -34,9 +43,11 @@ internal sealed unsafe class GpuResources : IDisposable
             if (e.Version != texture.Version)
             {
                 fixed (byte* p = texture.Pixels) UpdateTexture(e.Gpu, p);
+                _lastUpload = _frame;
                 ApplySampling(e.Gpu, texture);
                 e.Version = texture.Version;
                 e.Coverage = null;
+                e.Kept = false;
             }
             e.LastUsed = _frame;
             _textures[texture] = e;
@@ -49,7 +60,15 @@ internal sealed unsafe class GpuResources : IDisposable
             gpu = LoadTextureFromImage(image);
         }
         ApplySampling(gpu, texture);
-        _textures[texture] = new TextureEntry { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
+        _lastUpload = _frame;
+        var entry = new TextureEntry { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
+        if (texture.CanReleasePixels)
+        {
+            entry.Coverage = TextureCoverage.Of(texture);
+            entry.Kept = texture.ReleasePixels();
+            if (entry.Kept) ReleasedBytes += (long)texture.width * texture.height * 4;
+        }
+        _textures[texture] = entry;
         return gpu;
     }
 
@@ -157,7 +176,7 @@ internal sealed unsafe class GpuResources : IDisposable
         if (_frame % 120 != 0) return;
         _stale.Clear();
         foreach (var (k, e) in _textures)
-            if (_frame - e.LastUsed > UnusedFramesBeforeRelease) _stale.Add(k);
+            if (!e.Kept && _frame - e.LastUsed > UnusedFramesBeforeRelease) _stale.Add(k);
         foreach (var (k, e) in _meshes)
             if (_frame - e.LastUsed > UnusedFramesBeforeRelease) _stale.Add(k);
         foreach (var k in _stale)
@@ -181,6 +200,8 @@ internal sealed unsafe class GpuResources : IDisposable
         public int Version;
         public long LastUsed;
         public TextureCoverage? Coverage;
+        /// <summary>The texture let its pixels go: this is the copy kept, not one to release when unused.</summary>
+        public bool Kept;
     }
 
     private struct MeshEntry

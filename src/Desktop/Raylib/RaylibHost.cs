@@ -33,6 +33,7 @@ internal sealed unsafe class RaylibHost : IDisposable
     private WindowPlacement? _placement;
     private readonly HashSet<string> _faults = new();
     private readonly IdleGate _idle = new();
+    private readonly HeapTrim _trim = new();
     private double _frameStart;
     private long _frames;
     private System.Numerics.Vector2 _lastPointer;
@@ -198,6 +199,8 @@ internal sealed unsafe class RaylibHost : IDisposable
         _host.Frame((float)dt, _draw);
         _audio?.Sync();
         _gpu!.EndFrame();
+        var released = _gpu.ReleasedBytes + (_audio?.ReleasedBytes ?? 0);
+        if (_trim.Due(released, _gpu.FramesSinceUpload)) _trim.Run(released);
         if (_idle.Idle)
         {
             // Nothing to draw: still poll input, at a calm rate.
