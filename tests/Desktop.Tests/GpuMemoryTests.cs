@@ -6,8 +6,8 @@ using Rl = Raylib_cs;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>
-/// Pictures that can be had again let their pixels go once the GPU holds them, and are drawn the same, also by a
-/// later window that has to upload them again; pictures that cannot be had again keep theirs.
+/// Pictures that can be had again let their pixels go once the GPU holds them, and are drawn the same, also when
+/// they have to be uploaded again (a later window); pictures that cannot be had again keep theirs.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class GpuMemoryTests
@@ -21,7 +21,7 @@ public class GpuMemoryTests
     }
 
     [DisplayFact]
-    public void A_picture_that_can_be_had_again_is_kept_on_the_gpu_only_and_a_second_window_draws_it_the_same()
+    public void A_picture_that_can_be_had_again_is_kept_on_the_gpu_only_and_uploaded_again_the_same()
     {
         var log = new Log { ToStandardError = false };
         var art = Red();
@@ -29,18 +29,20 @@ public class GpuMemoryTests
         art.ReloadPixelsFrom(() => { reads++; return Red().Pixels; });
         var made = Red();
 
-        for (var window = 0; window < 2; window++)
+        SetTraceLogLevel(Rl.TraceLogLevel.None);
+        InitWindow(64, 64, "gpu memory");
+        try
         {
-            SetTraceLogLevel(Rl.TraceLogLevel.None);
-            InitWindow(64, 64, "gpu memory");
-            try
+            // A second set of GPU copies, as a window opened later has, uploads from pixels read again.
+            for (var copies = 0; copies < 2; copies++)
             {
                 using var gpu = new GpuResources(log);
                 var drawn = gpu.Texture(art);
-                Assert.False(art.PixelsInMemory);
-                Assert.True(gpu.Coverage(art).AllOpaque);
-                Assert.Equal(16L * 16 * 4, gpu.ReleasedBytes);
                 gpu.Texture(made);
+                // The UI reads what it needs in the frame that uploads; the pixels go at its end.
+                Assert.True(gpu.Coverage(art).AllOpaque);
+                gpu.EndFrame();
+                Assert.False(art.PixelsInMemory);
                 Assert.True(made.PixelsInMemory);
                 Assert.Equal(16L * 16 * 4, gpu.ReleasedBytes);
 
@@ -49,12 +51,12 @@ public class GpuMemoryTests
                 for (var i = 0; i < 800; i++) gpu.EndFrame();
                 Assert.Equal(1, gpu.TextureCount);
             }
-            finally
-            {
-                CloseWindow();
-            }
         }
-        // The first window had the pixels as made; the second read them again, once.
+        finally
+        {
+            CloseWindow();
+        }
+        // The first copies had the pixels as made; the second read them again, once.
         Assert.Equal(1, reads);
         Assert.Empty(log.Entries);
     }

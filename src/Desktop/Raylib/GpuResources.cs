@@ -10,8 +10,8 @@ namespace DogPlay.Desktop.Raylib;
 /// <summary>
 /// GPU copies of engine textures and meshes, keyed by reference and uploaded again when their Version
 /// changes. Entries not used for a while are released, so pictures made and dropped do not pile up. A texture
-/// whose pixels can be had again (the app's own art) lets them go once uploaded: the GPU copy is then the one
-/// kept, with a summary of which parts are empty or opaque worked out before the bytes go, and it stays.
+/// whose pixels can be had again (the app's own art) lets them go at the end of the frame that uploaded it, once
+/// the UI has worked out which of its parts are empty or opaque: the GPU copy is then the one kept, and it stays.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
@@ -20,6 +20,7 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<Platform.Texture2D, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Platform.Mesh, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = new();
+    private readonly List<Platform.Texture2D> _letGo = new();
     private readonly HashSet<Platform.Mesh> _rejected = new(ReferenceEqualityComparer.Instance);
     private readonly Log _log;
     private long _frame;
@@ -61,15 +62,16 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         ApplySampling(gpu, texture);
         _lastUpload = _frame;
-        var entry = new TextureEntry { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
-        if (texture.CanReleasePixels)
-        {
-            entry.Coverage = TextureCoverage.Of(texture);
-            entry.Kept = texture.ReleasePixels();
-            if (entry.Kept) ReleasedBytes += (long)texture.width * texture.height * 4;
-        }
-        _textures[texture] = entry;
+        // The pixels go at the end of the frame, once the UI has read what it needs from them.
+        var kept = texture.CanReleasePixels;
+        if (kept) _letGo.Add(texture);
+        _textures[texture] = new TextureEntry { Gpu = gpu, Version = texture.Version, LastUsed = _frame, Kept = kept };
         return gpu;
+    }
+
+    private void LetGo(Platform.Texture2D texture)
+    {
+        if (texture.PixelsInMemory && texture.ReleasePixels()) ReleasedBytes += (long)texture.width * texture.height * 4;
     }
 
     /// <summary>Which parts of the texture are empty or opaque, worked out once per version.</summary>
@@ -80,6 +82,8 @@ internal sealed unsafe class GpuResources : IDisposable
         if (e.Coverage != null) return e.Coverage;
         e.Coverage = TextureCoverage.Of(texture);
         _textures[texture] = e;
+        // Pixels read again for this are let go again: the GPU copy is the one kept.
+        if (e.Kept) LetGo(texture);
         return e.Coverage;
     }
 
@@ -172,6 +176,9 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>Ends a frame: releases what has not been used for a while.</summary>
     public void EndFrame()
     {
+        foreach (var t in _letGo)
+            if (_textures.TryGetValue(t, out var e) && e.Kept) LetGo(t);
+        _letGo.Clear();
         _frame++;
         if (_frame % 120 != 0) return;
         _stale.Clear();
