@@ -51,8 +51,10 @@ internal static class MemoryProbe
                 $"plain raylib, {plainLine[4]} textures of the art cache ({plainLine[5]} MB of pixels) and the two fonts: {Describe(plain)}"));
             foreach (var (name, _) in Screens)
             {
-                var game = ProcessMemory.Parse(display.Probe("memory-screen", name, data, seconds));
+                var lines = display.Probe("memory-screen", name, data, seconds).Split('\n');
+                var game = ProcessMemory.Parse(lines[0]);
                 Console.WriteLine(FormattableString.Invariant($"{name}: {Describe(game)}; {game.ResidentMb / plain.ResidentMb:0.00} x plain"));
+                Console.WriteLine("  " + lines[1].Trim());
             }
             Console.WriteLine(FormattableString.Invariant($"goal: at most {Goal} x plain"));
         }
@@ -77,26 +79,20 @@ internal static class MemoryProbe
         using var window = DesktopApp.Start(host, options, GameScenes.Register, null);
         Until(window, () => Reached(scene), 15);
         For(window, 1.5);
-        switch (scene)
+        // The games start as a tap on their Play button starts them.
+        if (scene is SceneNames.LaserPointer or SceneNames.DogRun)
         {
-            case SceneNames.LaserPointer:
-                var laser = GameManager.Instance!;
-                laser.timer = int.MaxValue;
-                laser.StartGame();
-                break;
-            case SceneNames.DogRun:
-                var run = DogRunManager.Instance!;
-                run.PlayButton();
-                // No crash ends the run (and reloads the scene) while it is measured.
-                run.dog_prefab!.GetComponent<BoxCollider>()!.enabled = false;
-                break;
+            if (scene == SceneNames.LaserPointer) GameManager.Instance!.timer = int.MaxValue;
+            GameObject.Find("Play")!.GetComponent<Button>()!.onClick.Invoke();
+            // No crash ends the run (and reloads the scene) while it is measured.
+            if (scene == SceneNames.DogRun) DogRunManager.Instance!.dog_prefab!.GetComponent<BoxCollider>()!.enabled = false;
         }
         For(window, seconds);
         Console.WriteLine(ProcessMemory.Now(collect: true).ToLine());
         var (pixels, samples) = ArtInMemory();
         var gc = GC.GetGCMemoryInfo();
-        Console.Error.WriteLine(FormattableString.Invariant(
-            $"{name}: {pixels:0.0} MB of the art's pixels and {samples:0.0} MB of its sounds in managed memory; the collector has {gc.TotalCommittedBytes / 1048576.0:0.0} MB committed for a {gc.HeapSizeBytes / 1048576.0:0.0} MB heap"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"of the managed heap, {pixels:0.0} MB are pictures not drawn yet and {samples:0.0} MB sounds; the collector has {gc.TotalCommittedBytes / 1048576.0:0.0} MB committed"));
         return 0;
     }
 
