@@ -199,8 +199,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         _host.Frame((float)dt, _draw);
         _audio?.Sync();
         _gpu!.EndFrame();
-        var released = _gpu.ReleasedBytes + (_audio?.ReleasedBytes ?? 0);
-        if (_trim.Due(released, _gpu.FramesSinceUpload)) _trim.Run(released);
+        _trim.AfterFrame(_host.Scenes.Active, _gpu.ReleasedBytes + (_audio?.ReleasedBytes ?? 0), _gpu.FramesSinceUpload);
         if (_idle.Idle)
         {
             // Nothing to draw: still poll input, at a calm rate.
