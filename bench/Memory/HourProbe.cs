@@ -12,7 +12,7 @@ namespace DogPlay.Bench.Memory;
 /// <summary>
 /// probe memory-hour [minutes] [laser|dogrun|rabbit ...]: each game played for a simulated hour on the headless
 /// host at 60 frames a second, round after round as a player would (the laser's rounds replayed, the dog run
-/// started again after each crash, the rabbit's levels one after another), in a host of its own. Every simulated
+/// started again after each crash, the rabbit's levels one after another), in a process of its own. Every simulated
 /// minute the live managed heap (after a full collection), the live objects and the resident memory are noted;
 /// prints them at the start (after five minutes of warm-up), their peak and the end, and whether they stayed flat.
 /// </summary>
@@ -25,11 +25,14 @@ internal static class HourProbe
     {
         var minutes = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var m) ? m : 60;
         var games = args.Length > 1 ? args[1..] : ["laser", "dogrun", "rabbit"];
-        foreach (var game in games)
+        if (games.Length == 1)
         {
-            var samples = Play(game, minutes);
-            Console.WriteLine(Report(game, samples));
+            Console.WriteLine(Report(games[0], Play(games[0], minutes)));
+            return 0;
         }
+        // Each game in a process of its own, so that its resident memory is its own.
+        foreach (var game in games)
+            Console.WriteLine(WindowProbes.Child("memory-hour", minutes.ToString(CultureInfo.InvariantCulture), game));
         return 0;
     }
 
