@@ -44,6 +44,7 @@ public static class SettingsPanel
 
         var sound = Row(content.transform, "Sound", "Sound", Palette.Blue, () => AudioManager.instance?.Mute());
         var volume = RowSlider(sound.Row, "Volume", Palette.Blue, v => AudioManager.instance?.SetVolume(v));
+        sound.Row.GetComponent<Button>()!.focusFirst = true;
         var vibration = Row(content.transform, "Vibration", "Vibration", Palette.Purple, () => AudioManager.instance?.Vibration());
         var theme = Row(content.transform, "Theme", "Theme", Palette.Navy, () => DarkMode.Instance?.DarkModeButton());
         theme.Label.text = "Dark";
