@@ -34,6 +34,7 @@ public sealed class OwnerKeys : Behaviour, IInputFilter
     private KeyCode _padKey;
     private float _padHeld;
     private float _padNext;
+    private bool _carried;
 
     /// <summary>How far and which way the owner steers this frame: each axis −1 to 1, x right and y up on screen, as a drag that way.</summary>
     public static Vector2 Steer => Instance is { IsDestroyed: false } k ? k.SteerNow() : Vector2.Zero;
@@ -56,7 +57,7 @@ public sealed class OwnerKeys : Behaviour, IInputFilter
         _frame = host.Input;
         _frame.AddFilter(this);
         _ui = UiSystem.For(host);
-        _taken = IsSteering;
+        _taken = ArrowsTaken;
         _ui.DirectionKeysTaken = _taken;
         // The app's yellow between two navy edges: it reads on the light screens and the dark.
         _ui.FocusRing.Band = Palette.Yellow;
@@ -85,8 +86,21 @@ public sealed class OwnerKeys : Behaviour, IInputFilter
         return false;
     }
 
+    /// <summary>
+    /// Whether the arrows are the game's: while it steers, and after it stops for as long as an arrow it
+    /// steered with stays held (a run that ends under a held key does not start walking the buttons).
+    /// </summary>
+    private bool ArrowsTaken() => _carried || IsSteering();
+
     /// <summary>The pad's buttons as the keys they stand for, before anything reads the frame.</summary>
     public void Filter(InputFrame frame, float unscaledDelta)
+    {
+        MapPad(frame, unscaledDelta);
+        var arrows = frame.KeyHeld(KeyCode.Left) || frame.KeyHeld(KeyCode.Right) || frame.KeyHeld(KeyCode.Up) || frame.KeyHeld(KeyCode.Down);
+        _carried = arrows && (_carried || IsSteering());
+    }
+
+    private void MapPad(InputFrame frame, float unscaledDelta)
     {
         var pad = frame.Gamepad;
         if (!pad.Connected)
