@@ -78,6 +78,13 @@ public sealed class LaserAim : Behaviour
         if (shown) _pop = 0f;
     }
 
+    /// <summary>Puts it at a place (reference units), kept inside the play area.</summary>
+    public void MoveTo(Vector2 at)
+    {
+        _at = Vector2.Clamp(at, area.min, area.max);
+        Place();
+    }
+
     /// <summary>A press at the crosshair: a little squeeze, as a button gives.</summary>
     public void Press() => _pop = 0f;
 

@@ -5,8 +5,8 @@ namespace DogPlay.Game.Shell;
 
 /// <summary>
 /// The owner's keyboard and gamepad, for where a mouse is awkward. In the menus the UI's focus takes the
-/// arrows, Tab and Enter; a pad's d-pad and stick move it too, its south button presses, east goes back, start
-/// pauses and the shoulders step like Tab. While a game steers its pointer (it says when with
+/// arrows, Tab and Enter; a pad's d-pad and stick move it too, its south button presses, east goes back and
+/// start pauses. While a game steers its pointer (it says when with
 /// <see cref="SteerWhile"/>), the arrows, the d-pad and the stick give it <see cref="Steer"/> instead, and
 /// Enter, Space or the south button, unless they press a focus that shows, are its <see cref="TapPressed"/>.
 /// </summary>
@@ -96,7 +96,8 @@ public sealed class OwnerKeys : Behaviour, IInputFilter
     public void Filter(InputFrame frame, float unscaledDelta)
     {
         MapPad(frame, unscaledDelta);
-        var arrows = frame.KeyHeld(KeyCode.Left) || frame.KeyHeld(KeyCode.Right) || frame.KeyHeld(KeyCode.Up) || frame.KeyHeld(KeyCode.Down);
+        var arrows = frame.KeyHeld(KeyCode.Left) || frame.KeyHeld(KeyCode.Right) || frame.KeyHeld(KeyCode.Up) || frame.KeyHeld(KeyCode.Down)
+            || DPadKey(frame.Gamepad) != KeyCode.None;
         _carried = arrows && (_carried || IsSteering());
     }
 
@@ -108,35 +109,29 @@ public sealed class OwnerKeys : Behaviour, IInputFilter
             _padKey = KeyCode.None;
             return;
         }
-        AsKey(frame, GamepadButton.South, KeyCode.Return);
-        AsKey(frame, GamepadButton.East, KeyCode.Escape);
-        AsKey(frame, GamepadButton.Start, PlayerPause.Key);
-        AsKey(frame, GamepadButton.RightShoulder, KeyCode.Tab);
-        if (pad.ButtonDown(GamepadButton.LeftShoulder))
-        {
-            frame.SetKeyDown(KeyCode.Tab);
-            frame.SetKeyHeld(KeyCode.LeftShift, true);
-        }
-        // The d-pad is the arrows, held and pressed; the stick is too, in the menus, where it steps.
-        var dpad = Held(pad, GamepadButton.DPadUp, KeyCode.Up, frame) | Held(pad, GamepadButton.DPadDown, KeyCode.Down, frame)
-            | Held(pad, GamepadButton.DPadLeft, KeyCode.Left, frame) | Held(pad, GamepadButton.DPadRight, KeyCode.Right, frame);
-        var key = dpad;
+        if (pad.ButtonDown(GamepadButton.South)) Press(frame, KeyCode.Return);
+        if (pad.ButtonDown(GamepadButton.East)) Press(frame, KeyCode.Escape);
+        if (pad.ButtonDown(GamepadButton.Start)) Press(frame, PlayerPause.Key);
+        // The d-pad presses the arrows; so does the stick in the menus, where it steps. Steering reads both itself.
+        var key = DPadKey(pad);
         if (key == KeyCode.None && !IsSteering()) key = StickKey(pad.LeftStick);
         Repeat(frame, key, unscaledDelta);
     }
 
-    private static void AsKey(InputFrame frame, GamepadButton button, KeyCode key)
+    // A press of a key the pad stands for; whether the key is held stays the keyboard's to say.
+    private static void Press(InputFrame frame, KeyCode key)
     {
-        if (frame.Gamepad.ButtonDown(button)) frame.SetKeyDown(key);
-        else if (frame.Gamepad.ButtonHeld(button)) frame.SetKeyHeld(key, true);
+        var held = frame.KeyHeld(key);
+        frame.SetKeyDown(key);
+        frame.SetKeyHeld(key, held);
     }
 
-    private static KeyCode Held(GamepadFrame pad, GamepadButton button, KeyCode key, InputFrame frame)
-    {
-        if (!pad.ButtonHeld(button)) return KeyCode.None;
-        frame.SetKeyHeld(key, true);
-        return key;
-    }
+    private static KeyCode DPadKey(GamepadFrame pad) =>
+        pad.ButtonHeld(GamepadButton.DPadUp) ? KeyCode.Up
+        : pad.ButtonHeld(GamepadButton.DPadDown) ? KeyCode.Down
+        : pad.ButtonHeld(GamepadButton.DPadLeft) ? KeyCode.Left
+        : pad.ButtonHeld(GamepadButton.DPadRight) ? KeyCode.Right
+        : KeyCode.None;
 
     private static KeyCode StickKey(Vector2 s)
     {
@@ -153,14 +148,14 @@ public sealed class OwnerKeys : Behaviour, IInputFilter
             _padKey = key;
             _padHeld = 0;
             _padNext = RepeatDelay;
-            if (key != KeyCode.None) frame.SetKeyDown(key);
+            if (key != KeyCode.None) Press(frame, key);
             return;
         }
         if (key == KeyCode.None) return;
         _padHeld += Math.Max(0, dt);
         if (_padHeld < _padNext) return;
         _padNext += RepeatEvery;
-        frame.SetKeyDown(key);
+        Press(frame, key);
     }
 
     protected override void Update() => SteerNow();
@@ -177,7 +172,10 @@ public sealed class OwnerKeys : Behaviour, IInputFilter
         }
         var dt = host.Clock.UnscaledDeltaTime;
         var f = _frame;
-        var want = new Vector2(Axis(f, KeyCode.Left, KeyCode.Right), Axis(f, KeyCode.Down, KeyCode.Up));
+        var pad = f.Gamepad;
+        var want = new Vector2(
+            Math.Clamp(Axis(f, KeyCode.Left, KeyCode.Right) + Axis(pad, GamepadButton.DPadLeft, GamepadButton.DPadRight), -1, 1),
+            Math.Clamp(Axis(f, KeyCode.Down, KeyCode.Up) + Axis(pad, GamepadButton.DPadDown, GamepadButton.DPadUp), -1, 1));
         _keys = new Vector2(Ramp(_keys.X, want.X, dt), Ramp(_keys.Y, want.Y, dt));
         var v = _keys + StickSteer(f.Gamepad.LeftStick);
         if (v.LengthSquared() > 1) v = Vector2.Normalize(v);
@@ -188,6 +186,8 @@ public sealed class OwnerKeys : Behaviour, IInputFilter
     }
 
     private static float Axis(InputFrame f, KeyCode minus, KeyCode plus) => (f.KeyHeld(plus) ? 1 : 0) - (f.KeyHeld(minus) ? 1 : 0);
+
+    private static float Axis(GamepadFrame pad, GamepadButton minus, GamepadButton plus) => (pad.ButtonHeld(plus) ? 1 : 0) - (pad.ButtonHeld(minus) ? 1 : 0);
 
     // Towards a held key gradually; let go, it stops almost at once.
     private static float Ramp(float now, float want, float dt)
