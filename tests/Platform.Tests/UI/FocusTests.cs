@@ -239,6 +239,35 @@ public class FocusTests
     }
 
     [Fact]
+    public void Walking_the_focus_and_drawing_its_ring_allocates_nothing()
+    {
+        _ui.Scroll(100, 100, 400, 300, items: 12, itemHeight: 100);
+        _ui.Host.Step();
+        Ui.Select(_b["A"]);
+        var engine = _ui.Host.Engine;
+        var keys = new[] { KeyCode.Tab, KeyCode.Down, KeyCode.Right, KeyCode.Tab, KeyCode.Up, KeyCode.Left };
+        var n = 0;
+        Action draw = () => _ui.BuildDraw();
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                engine.MakeCurrent();
+                engine.Input.BeginFrame();
+                engine.Input.SetKeyDown(keys[n++ % keys.Length]);
+                engine.Input.ApplyFilter(1 / 60f);
+                engine.Frame(1 / 60f, draw);
+            }
+        }
+        // Once round everything first, so that first-call costs (type loading, caches) are out of the count.
+        Frames(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Ui.FocusShown);
+    }
+
+    [Fact]
     public void While_the_game_takes_the_arrows_they_do_not_move_the_focus_but_Tab_does()
     {
         var taken = true;
