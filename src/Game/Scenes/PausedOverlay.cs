@@ -99,6 +99,8 @@ public static class PausedOverlay
             control.Toggle, icon: "icon_pause", captionColor: Palette.Navy, background: "button_round");
         control.button = button.gameObject;
         control.CanPause = canPause;
+        // In a round the keys land here first: harmless, unlike the way home next to it.
+        button.focusFirst = true;
         return control;
     }
 }

@@ -97,10 +97,23 @@ public sealed partial class UiSystem
         var from = IndexOf(_selected);
         if (from < 0) return false;
         var next = FocusNavigator.Nearest(_candidates, _candidates[from].Rect, direction, _selected);
-        if (next < 0) return false;
+        if (next < 0)
+        {
+            // Past the last control of a list, the rest of the list (a note under it) scrolls into view.
+            if (_candidates[from].Scroll is { content: { } content } scroll) scroll.ScrollIntoView(Edge(content.GetScreenRect(), direction));
+            return false;
+        }
         SetSelected(_candidates[next].Control);
         return true;
     }
+
+    private static Rect Edge(Rect r, FocusDirection d) => d switch
+    {
+        FocusDirection.Up => new Rect(r.x, r.yMax - 1, r.width, 1),
+        FocusDirection.Down => new Rect(r.x, r.yMin, r.width, 1),
+        FocusDirection.Left => new Rect(r.x, r.y, 1, r.height),
+        _ => new Rect(r.xMax - 1, r.y, 1, r.height),
+    };
 
     private void Tab(int step)
     {
