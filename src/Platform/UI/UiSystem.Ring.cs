@@ -95,7 +95,7 @@ public sealed partial class UiSystem
         var half = MathF.Min(r.width, r.height) / 2;
         if (control.focusCornerRadius >= 0) return MathF.Min(half, control.focusCornerRadius * k);
         var square = MathF.Abs(r.width - r.height) <= 0.04f * MathF.Max(r.width, r.height);
-        if (square && control.ResolvedTarget is Image { sprite: not null, type: Image.Type.Simple }) return half;
+        if (square && control.ResolvedTarget is Image { sprite: { } sprite } image && (image.type != Image.Type.Sliced || sprite.border == Vector4.Zero)) return half;
         return MathF.Min(half, FocusRing.CornerRadius * k);
     }
 
