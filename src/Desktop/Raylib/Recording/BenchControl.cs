@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Globalization;
+using DogPlay.Platform;
+
+namespace DogPlay.Desktop.Raylib.Recording;
+
+/// <summary>
+/// Requests of a measuring tool, given as files in a folder (the `--bench` flag): measure the frame rate
+/// and the bytes the main thread allocates per frame, record one frame, quit. Between requests the game is
+/// held still (no frames at all), so another program can be measured beside it on a quiet machine.
+/// </summary>
+/// <remarks>
+/// The tool writes <see cref="RequestFile"/> (by rename), one command a line; each command appends one line
+/// to <see cref="RepliesFile"/>. Commands: <c>measure SECONDS</c> → "fps bytes-per-frame frames";
+/// <c>record FOLDER [TEXTURES]</c> → "recorded OPS [missing: ...]"; <c>run</c> goes on playing; <c>quit</c>.
+/// </remarks>
+internal sealed class BenchControl
+{
+    public const string RequestFile = "request";
+    public const string RepliesFile = "replies";
+    private const double PollSeconds = 0.1;
+
+    private readonly string _folder;
+    private readonly Log _log;
+    private readonly Queue<string> _commands = new();
+    private readonly Stopwatch _poll = Stopwatch.StartNew();
+    private readonly Stopwatch _measure = new();
+    private State _state = State.Running;
+    private double _seconds;
+    private long _frames;
+    private long _bytesAtStart;
+
+    private enum State { Running, Holding, Measuring, Recording }
+
+    public BenchControl(string folder, Log log)
+    {
+        _folder = folder;
+        _log = log;
+        Directory.CreateDirectory(folder);
+    }
+
+    /// <summary>While a measurement runs the frame rate is not capped.</summary>
+    public bool Uncapped => _state == State.Measuring;
+
+    /// <summary>Set for the frame to record: where it goes, and the shared folder for texture pixels.</summary>
+    public (string Folder, string Textures)? RecordThisFrame { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Called before each frame on the main thread; may hold it until the next request. Returns whether it
+    /// held, so the frame's clock can skip the pause.
+    /// </summary>
+    public bool BeforeFrame()
+    {
+        switch (_state)
+        {
+            case State.Measuring:
+                _frames++;
+                if (_measure.Elapsed.TotalSeconds < _seconds) return false;
+                var elapsed = _measure.Elapsed.TotalSeconds;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+                Reply(FormattableString.Invariant($"{_frames / elapsed:0.0} {bytes / (double)_frames:0.0} {_frames}"));
+                _state = State.Holding;
+                break;
+            case State.Running:
+                if (_poll.Elapsed.TotalSeconds < PollSeconds) return false;
+                _poll.Restart();
+                ReadRequest();
+                if (_commands.Count == 0) return false;
+                _state = State.Holding;
+                break;
+            case State.Recording:
+                return false;
+        }
+        return Hold();
+    }
+
+    /// <summary>The recorded frame is saved; <paramref name="ops"/> calls, and what was not described.</summary>
+    public void Recorded(int ops, IReadOnlyList<string> missing)
+    {
+        RecordThisFrame = null;
+        Reply(missing.Count == 0 ? $"recorded {ops}" : $"recorded {ops} missing: {string.Join(", ", missing)}");
+        _state = State.Holding;
+    }
+
+    /// <summary>A frame could not be recorded: the tool hears why and the game holds for the next request.</summary>
+    public void RecordFailed(string why)
+    {
+        RecordThisFrame = null;
+        Reply("failed " + why);
+        _state = State.Holding;
+    }
+
+    private bool Hold()
+    {
+        while (_state == State.Holding)
+        {
+            if (_commands.Count == 0)
+            {
+                Thread.Sleep(10);
+                ReadRequest();
+                continue;
+            }
+            Run(_commands.Dequeue());
+        }
+        return true;
+    }
+
+    private void Run(string command)
+    {
+        var parts = command.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        switch (parts[0])
+        {
+            case "measure" when parts.Length == 2 && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0:
+                _seconds = s;
+                _frames = 0;
+                _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                _measure.Restart();
+                _state = State.Measuring;
+                break;
+            case "record" when parts.Length is 2 or 3:
+                RecordThisFrame = (parts[1], parts.Length == 3 ? parts[2] : Path.Combine(parts[1], "textures"));
+                _state = State.Recording;
+                break;
+            case "run":
+                _state = State.Running;
+                break;
+            case "quit":
+                QuitRequested = true;
+                _state = State.Running;
+                break;
+            default:
+                _log.Warning($"Bench: unknown request '{command}'.");
+                Reply("unknown " + command);
+                break;
+        }
+    }
+
+    private void ReadRequest()
+    {
+        var path = Path.Combine(_folder, RequestFile);
+        if (!File.Exists(path)) return;
+        try
+        {
+            foreach (var line in File.ReadAllLines(path))
+                if (line.Trim().Length > 0) _commands.Enqueue(line.Trim());
+            File.Delete(path);
+        }
+        catch (IOException e) { _log.Warning($"Bench: the request could not be read: {e.Message}"); }
+    }
+
+    private void Reply(string line) => File.AppendAllText(Path.Combine(_folder, RepliesFile), line + "\n");
+}
