@@ -22,7 +22,7 @@ public sealed class FrameRecordingTests : IDisposable
         var frameDir = Path.Combine(_dir, "frame");
         var control = Path.Combine(_dir, "control");
         Directory.CreateDirectory(control);
-        File.WriteAllText(Path.Combine(control, BenchControl.RequestFile), $"record {frameDir}\nmeasure 0.3\nquit\n");
+        File.WriteAllText(Path.Combine(control, BenchControl.RequestFile), $"measure 0.5\nrecord {frameDir}\nquit\n");
         var run = WindowRunner.Run(window: true, "--fixture", FixtureScenes.Scene, "--size", $"{Width}x{Height}", "--no-vsync",
             "--bench", control, "--quit-after", "30");
         Assert.True(run.ExitCode == 0, run.Errors);
@@ -31,11 +31,12 @@ public sealed class FrameRecordingTests : IDisposable
         Assert.Equal(2, replies.Length);
         var frame = RecordedFrame.Read(frameDir);
         // Every call was described: nothing reported missing, and the count matches the calls read back.
-        Assert.Equal($"recorded {frame.Ops.Length}", replies[0]);
+        Assert.Equal($"recorded {frame.Ops.Length}", replies[1]);
         Assert.Equal((Width, Height), (frame.Width, frame.Height));
-        var measured = replies[1].Split(' ');
-        Assert.True(double.Parse(measured[0], System.Globalization.CultureInfo.InvariantCulture) > 0, replies[1]);
-        Assert.True(int.Parse(measured[2]) > 0, replies[1]);
+        // Half a second of frames first, so the confetti is out when the frame is recorded.
+        var measured = replies[0].Split(' ');
+        Assert.True(double.Parse(measured[0], System.Globalization.CultureInfo.InvariantCulture) > 0, replies[0]);
+        Assert.True(int.Parse(measured[2]) > 0, replies[0]);
         Assert.Equal((Width, Height), (new Screenshot(Path.Combine(frameDir, RaylibHost.RecordedShot)).Width, Height));
 
         // The sprite's red dot, read back from the GPU: red inside, clear at the corner, sampled by point.

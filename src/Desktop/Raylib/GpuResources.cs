@@ -17,7 +17,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private readonly Dictionary<Platform.Texture2D, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Platform.Mesh, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = new();
+    private readonly List<object> _stale = new(64);
     private readonly HashSet<Platform.Mesh> _rejected = new(ReferenceEqualityComparer.Instance);
     private readonly Log _log;
     private long _frame;
