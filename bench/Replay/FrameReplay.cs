@@ -12,6 +12,7 @@ namespace DogPlay.Bench.Replay;
 /// uncapped, in a window of the recorded size, and prints its frames per second. It loads the textures from
 /// their pixels, the fonts from their files, the shaders from their GLSL and the meshes from their vertices,
 /// then issues the recorded calls; nothing of the game runs. With SHOT it writes a picture of one frame.
+/// Prints "fps calls present": frames per second, and milliseconds per frame issuing the calls and in EndDrawing.
 /// </summary>
 internal sealed unsafe class FrameReplay : IDisposable
 {
@@ -24,6 +25,7 @@ internal sealed unsafe class FrameReplay : IDisposable
     private readonly List<Rl.Shader> _shaders = new();
     private readonly List<Rl.Material> _materials = new();
     private readonly List<Rl.Mesh> _meshes = new();
+    private long _calls, _present;
 
     public static int Run(string[] args)
     {
@@ -44,13 +46,15 @@ internal sealed unsafe class FrameReplay : IDisposable
             while (warm.Elapsed.TotalSeconds < 0.5) replay.Frame();
             if (args.Length > 2) replay.Frame(args[2]);
             var frames = 0;
+            replay._calls = replay._present = 0;
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed.TotalSeconds < seconds)
             {
                 replay.Frame();
                 frames++;
             }
-            Console.WriteLine((frames / clock.Elapsed.TotalSeconds).ToString("0.0", CultureInfo.InvariantCulture));
+            var ms = frames * (double)Stopwatch.Frequency / 1000;
+            Console.WriteLine(FormattableString.Invariant($"{frames / clock.Elapsed.TotalSeconds:0.0} {replay._calls / ms:0.000} {replay._present / ms:0.000}"));
         }
         CloseWindow();
         return 0;
@@ -184,7 +188,9 @@ internal sealed unsafe class FrameReplay : IDisposable
     private void Frame(string? shot = null)
     {
         BeginDrawing();
+        var start = Stopwatch.GetTimestamp();
         Draw();
+        _calls += Stopwatch.GetTimestamp() - start;
         if (shot != null)
         {
             Rl.Rlgl.DrawRenderBatchActive();
@@ -194,7 +200,9 @@ internal sealed unsafe class FrameReplay : IDisposable
             ExportImage(image, shot);
             UnloadImage(image);
         }
+        start = Stopwatch.GetTimestamp();
         EndDrawing();
+        _present += Stopwatch.GetTimestamp() - start;
     }
 
     private void Draw()

@@ -39,6 +39,7 @@ internal sealed unsafe class RaylibHost : IDisposable
     private System.Numerics.Vector2 _lastPointer;
     private bool _wasFocused = true;
     private readonly BenchControl? _bench;
+    private FrameTimes? _times;
     private double _lastDt;
 
     public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui)
@@ -206,7 +207,10 @@ internal sealed unsafe class RaylibHost : IDisposable
         if (_host.Input.KeyDown(KeyCode.F11)) ToggleFullscreen();
         _host.HasFocus = IsWindowFocused();
         TrackPlacement();
+        _times = _bench?.Times;
+        var frameStart = _times != null ? FrameTimes.Now() : 0;
         _host.Frame((float)dt, _draw);
+        _times?.Frame(frameStart);
         _audio?.Sync();
         _gpu!.EndFrame();
         if (_idle.Idle)
@@ -238,6 +242,7 @@ internal sealed unsafe class RaylibHost : IDisposable
 
     private void Draw()
     {
+        var prepareStart = _times != null ? FrameTimes.Now() : 0;
         var now = _clock.Elapsed.TotalSeconds;
         // A fault while drawing costs that layer for the frame, not the game; each kind is logged once.
         UiDrawList? ui = null;
@@ -246,7 +251,9 @@ internal sealed unsafe class RaylibHost : IDisposable
         var overlay = OverlayDrawList.For(_host);
         overlay.Clear();
         _host.RunOverlay();
-        if (!DrawThisFrame(ui, overlay, now)) return;
+        var draw = DrawThisFrame(ui, overlay, now);
+        _times?.Prepare(prepareStart);
+        if (!draw) return;
         if (_bench?.RecordThisFrame is not { } record)
         {
             DrawFrame(ui, overlay);
@@ -284,6 +291,7 @@ internal sealed unsafe class RaylibHost : IDisposable
     private void DrawFrame(UiDrawList? ui, UiDrawList overlay)
     {
         BeginDrawing();
+        var callsStart = _times != null ? FrameTimes.Now() : 0;
         DrawInPixels();
         var area = ViewArea.For(_host.Screen.Width, _host.Screen.Height);
         Gl.ClearBackground(ViewArea.Letterbox);
@@ -318,7 +326,10 @@ internal sealed unsafe class RaylibHost : IDisposable
         }
         try { _notice!.Draw(_uiRenderer!, area, _clock.Elapsed.TotalSeconds); }
         catch (Exception e) { Fault("notice", e); }
+        _times?.Calls(callsStart);
+        var presentStart = _times != null ? FrameTimes.Now() : 0;
         EndDrawing();
+        _times?.Present(presentStart);
         FramesDrawn++;
         FirstFrameAfter ??= _clock.Elapsed;
     }

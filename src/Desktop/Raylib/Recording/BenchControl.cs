@@ -11,7 +11,8 @@ namespace DogPlay.Desktop.Raylib.Recording;
 /// </summary>
 /// <remarks>
 /// The tool writes <see cref="RequestFile"/> (by rename), one command a line; each command appends one line
-/// to <see cref="RepliesFile"/>. Commands: <c>measure SECONDS</c> → "fps bytes-per-frame frames";
+/// to <see cref="RepliesFile"/>. Commands: <c>measure SECONDS</c> → "fps bytes-per-frame frames engine prepare calls
+/// present" (the last four in milliseconds per frame, see <see cref="FrameTimes"/>);
 /// <c>record FOLDER [TEXTURES]</c> → "recorded OPS [missing: ...]"; <c>run</c> goes on playing; <c>quit</c>.
 /// </remarks>
 internal sealed class BenchControl
@@ -25,6 +26,7 @@ internal sealed class BenchControl
     private readonly Queue<string> _commands = new();
     private readonly Stopwatch _poll = Stopwatch.StartNew();
     private readonly Stopwatch _measure = new();
+    private readonly FrameTimes _times = new();
     private State _state = State.Running;
     private double _seconds;
     private long _frames;
@@ -41,6 +43,9 @@ internal sealed class BenchControl
 
     /// <summary>While a measurement runs the frame rate is not capped.</summary>
     public bool Uncapped => _state == State.Measuring;
+
+    /// <summary>Where the main thread's time goes, kept only while a measurement runs.</summary>
+    public FrameTimes? Times => _state == State.Measuring ? _times : null;
 
     /// <summary>Set for the frame to record: where it goes, and the shared folder for texture pixels.</summary>
     public (string Folder, string Textures)? RecordThisFrame { get; private set; }
@@ -60,7 +65,8 @@ internal sealed class BenchControl
                 if (_measure.Elapsed.TotalSeconds < _seconds) return false;
                 var elapsed = _measure.Elapsed.TotalSeconds;
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
-                Reply(FormattableString.Invariant($"{_frames / elapsed:0.0} {bytes / (double)_frames:0.0} {_frames}"));
+                var (engine, prepare, calls, present) = _times.PerFrame();
+                Reply(FormattableString.Invariant($"{_frames / elapsed:0.0} {bytes / (double)_frames:0.0} {_frames} {engine:0.000} {prepare:0.000} {calls:0.000} {present:0.000}"));
                 _state = State.Holding;
                 break;
             case State.Running:
@@ -116,6 +122,7 @@ internal sealed class BenchControl
                 _seconds = s;
                 _frames = 0;
                 _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                _times.Reset();
                 _measure.Restart();
                 _state = State.Measuring;
                 break;
