@@ -254,7 +254,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         var draw = DrawThisFrame(ui, overlay, now);
         _times?.Prepare(prepareStart);
         if (!draw) return;
-        if (_bench?.RecordThisFrame is not { } record)
+        if (_bench is not { RecordThisFrame: not null } bench)
         {
             DrawFrame(ui, overlay);
             return;
@@ -263,30 +263,17 @@ internal sealed unsafe class RaylibHost : IDisposable
         recorder.Start();
         try { DrawFrame(ui, overlay); }
         finally { recorder.Stop(); }
-        SaveRecording(recorder, record.Folder, record.Textures);
+        _capturePath = null;
+        bench.Save(recorder, r =>
+        {
+            _gpu!.Describe(r);
+            _text!.Describe(r);
+            _scene!.Describe(r);
+        });
     }
 
     /// <summary>The picture of a recorded frame, beside the recording.</summary>
     public const string RecordedShot = "shot.png";
-
-    private void SaveRecording(FrameRecorder recorder, string folder, string textures)
-    {
-        _capturePath = null;
-        try
-        {
-            _gpu!.Describe(recorder);
-            _text!.Describe(recorder);
-            _scene!.Describe(recorder);
-            var missing = recorder.Save(folder, textures, GetRenderWidth(), GetRenderHeight());
-            _host.Log.Message($"Bench: recorded a frame of {recorder.OpCount} calls into {folder}.");
-            _bench!.Recorded(recorder.OpCount, missing);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _host.Log.Error($"Bench: the frame could not be saved into {folder}: {e.Message}");
-            _bench!.RecordFailed(e.Message);
-        }
-    }
 
     private void DrawFrame(UiDrawList? ui, UiDrawList overlay)
     {

@@ -82,20 +82,29 @@ internal sealed class BenchControl
         return Hold();
     }
 
-    /// <summary>The recorded frame is saved; <paramref name="ops"/> calls, and what was not described.</summary>
-    public void Recorded(int ops, IReadOnlyList<string> missing)
+    /// <summary>
+    /// Saves the frame just recorded, after <paramref name="describe"/> has told the recorder about the resources
+    /// it saw; the tool hears how many calls, or why it failed, and the game holds for the next request.
+    /// </summary>
+    public void Save(FrameRecorder recorder, Action<FrameRecorder> describe)
     {
+        if (RecordThisFrame is not { } record) return;
+        var (folder, textures) = record;
         RecordThisFrame = null;
-        Reply(missing.Count == 0 ? $"recorded {ops}" : $"recorded {ops} missing: {string.Join(", ", missing)}");
         _state = State.Holding;
-    }
-
-    /// <summary>A frame could not be recorded: the tool hears why and the game holds for the next request.</summary>
-    public void RecordFailed(string why)
-    {
-        RecordThisFrame = null;
-        Reply("failed " + why);
-        _state = State.Holding;
+        try
+        {
+            describe(recorder);
+            var missing = recorder.Save(folder, textures, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+            _log.Message($"Bench: recorded a frame of {recorder.OpCount} calls into {folder}.");
+            Reply(missing.Count == 0 ? $"recorded {recorder.OpCount}" : $"recorded {recorder.OpCount} missing: {string.Join(", ", missing)}");
+        }
+        // A measuring tool's request must not end the game, whatever went wrong with it.
+        catch (Exception e)
+        {
+            _log.Error($"Bench: the frame could not be saved into {folder}: {e.Message}");
+            Reply("failed " + e.Message);
+        }
     }
 
     private bool Hold()
