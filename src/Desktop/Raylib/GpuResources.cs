@@ -19,7 +19,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private readonly Dictionary<Platform.Texture2D, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Platform.Mesh, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = new();
+    private readonly List<object> _stale = new(64);
     private readonly List<Platform.Texture2D> _letGo = new();
     private readonly HashSet<Platform.Mesh> _rejected = new(ReferenceEqualityComparer.Instance);
     private readonly Log _log;
@@ -89,8 +89,21 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private static void ApplySampling(RlTexture gpu, Platform.Texture2D texture)
     {
-        SetTextureFilter(gpu, texture.filterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
-        SetTextureWrap(gpu, texture.wrapMode == TextureWrapMode.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        SetTextureFilter(gpu, Filter(texture));
+        SetTextureWrap(gpu, Wrap(texture));
+    }
+
+    private static Raylib_cs.TextureFilter Filter(Platform.Texture2D t) =>
+        t.filterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear;
+
+    private static Raylib_cs.TextureWrap Wrap(Platform.Texture2D t) =>
+        t.wrapMode == TextureWrapMode.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp;
+
+    /// <summary>Tells a frame recorder about the textures it saw: size, sampling, and (read back) pixels.</summary>
+    public void Describe(Recording.FrameRecorder recorder)
+    {
+        foreach (var (texture, e) in _textures)
+            if (recorder.Uses(e.Gpu.Id)) recorder.DescribeTexture(e.Gpu, Filter(texture), Wrap(texture));
     }
 
     /// <summary>The GPU mesh, or false for a mesh that cannot be drawn (bad indices, too many vertices).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Platform;
+using DogPlay.Desktop.Raylib.Recording;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -97,7 +98,7 @@ internal sealed unsafe class TextDrawer : IDisposable
             for (var i = line.Start; i < line.End; i++)
             {
                 var cp = TextLayout.Codepoint(text, ref i);
-                if (cp != ' ') DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
+                if (cp != ' ') Gl.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
                 x += face.Advance(cp) * scale;
             }
         }
@@ -112,6 +113,13 @@ internal sealed unsafe class TextDrawer : IDisposable
         TextLayout.Layout(text, maxWidth, face.ScaledAdvance, _lines);
     }
 
+    /// <summary>Tells a frame recorder which font files and sizes its glyphs came from.</summary>
+    public void Describe(FrameRecorder recorder)
+    {
+        _regular.Describe(recorder);
+        if (!ReferenceEquals(_bold, _regular)) _bold.Describe(recorder);
+    }
+
     public void Dispose()
     {
         _regular.Dispose();
@@ -123,10 +131,16 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         private readonly Dictionary<int, float> _advances = new();
 
-        private FontFace(Rl.Font font, bool fromFile)
+        private const int FirstCodepoint = 32;
+        // Latin-1 and Latin Extended-A cover the languages the app ships.
+        private const int LastCodepoint = 382;
+        private readonly string _path;
+
+        private FontFace(Rl.Font font, bool fromFile, string path)
         {
             Font = font;
             FromFile = fromFile;
+            _path = path;
             ScaledAdvance = cp => Advance(cp) * Scale;
         }
 
@@ -144,16 +158,15 @@ internal sealed unsafe class TextDrawer : IDisposable
             foreach (var path in paths)
             {
                 if (!File.Exists(path)) continue;
-                // Latin-1 and Latin Extended-A cover the languages the app ships.
-                var codepoints = new int[383 - 32];
-                for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+                var codepoints = new int[LastCodepoint + 1 - FirstCodepoint];
+                for (var i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
                 var font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
                 if (!IsFontValid(font) || font.GlyphCount == 0) continue;
                 SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
-                return new FontFace(font, true);
+                return new FontFace(font, true, path);
             }
             log.Warning("No TTF font found in the standard places; using raylib's built-in font.");
-            return new FontFace(GetFontDefault(), false);
+            return new FontFace(GetFontDefault(), false, "");
         }
 
         public float Advance(int codepoint)
@@ -167,6 +180,9 @@ internal sealed unsafe class TextDrawer : IDisposable
             _advances[codepoint] = a;
             return a;
         }
+
+        public void Describe(FrameRecorder recorder) =>
+            recorder.DescribeFont(Font, _path, FirstCodepoint, LastCodepoint + 1 - FirstCodepoint, FromFile ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
 
         public void Dispose()
         {
