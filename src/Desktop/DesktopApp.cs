@@ -60,7 +60,7 @@ internal static class DesktopApp
         // A window of a size asked for on the command line is for this run only.
         var memory = options.SizeGiven ? null : folders.StateFile(WindowMemory.FileName);
         var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures, memory,
-            VSync: !options.NoVSync, AlwaysDraw: options.NoVSync),
+            VSync: !options.NoVSync, AlwaysDraw: options.NoVSync, BenchFolder: options.BenchDir),
             options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui);
         try
         {

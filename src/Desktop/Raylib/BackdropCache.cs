@@ -1,3 +1,4 @@
+using DogPlay.Desktop.Raylib.Recording;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -10,7 +11,10 @@ namespace DogPlay.Desktop.Raylib;
 /// </summary>
 internal sealed class BackdropCache : IDisposable
 {
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private Rl.RenderTexture2D _target;
+    private FrameRecorder? _recorder;
     private bool _allocated;
     private bool _valid;
     private int _kept;
@@ -40,14 +44,29 @@ internal sealed class BackdropCache : IDisposable
             _allocated = true;
         }
         _valid = false;
+        // A recorded frame holds the picture, not the drawing of it.
+        _recorder = FrameRecorder.Active;
+        _recorder?.Stop();
         BeginTextureMode(_target);
+        // Alpha adds up as light does, so over the opaque clear the picture stays opaque and replaces what is under it.
+        Rl.Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(Rl.BlendMode.CustomSeparate);
     }
 
     /// <summary>Ends the drawing; the picture now holds the backdrop of this signature.</summary>
     public void End(int signature)
     {
+        EndBlendMode();
         EndTextureMode();
+        _recorder?.Start();
+        _recorder = null;
         (_kept, _valid) = (signature, true);
+    }
+
+    /// <summary>The picture, for a recorded frame that drew it.</summary>
+    public void Describe(FrameRecorder recorder)
+    {
+        if (_allocated) recorder.DescribeTexture(_target.Texture, Rl.TextureFilter.Point, Rl.TextureWrap.Clamp);
     }
 
     /// <summary>Drops the picture (a fault while drawing it).</summary>

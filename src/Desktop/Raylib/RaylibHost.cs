@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using DogPlay.Desktop.Audio;
 using DogPlay.Platform;
+using DogPlay.Desktop.Raylib.Recording;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -35,10 +36,14 @@ internal sealed unsafe class RaylibHost : IDisposable
     private WindowPlacement? _placement;
     private readonly HashSet<string> _faults = new();
     private readonly IdleGate _idle = new();
+    private readonly HeapTrim _trim = new();
     private double _frameStart;
     private long _frames;
     private System.Numerics.Vector2 _lastPointer;
     private bool _wasFocused = true;
+    private readonly BenchControl? _bench;
+    private FrameTimes? _times;
+    private double _lastDt;
 
     public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui)
     {
@@ -47,6 +52,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         _ui = ui;
         _draw = Draw;
         _input = new InputReader(host.Log);
+        if (settings.BenchFolder != null) _bench = new BenchControl(settings.BenchFolder, host.Log);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -153,7 +159,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         while (true)
         {
             var due = quitAfterSeconds is { } q && _clock.Elapsed.TotalSeconds >= q;
-            var closing = WindowShouldClose() || _host.QuitRequested || due;
+            var closing = WindowShouldClose() || _host.QuitRequested || due || _bench is { QuitRequested: true };
             if (closing && (screenshotPath == null || captured)) break;
             // The last frame is the one written to the screenshot; F9 writes one at any time.
             _capturePath = closing ? screenshotPath : null;
@@ -175,11 +181,15 @@ internal sealed unsafe class RaylibHost : IDisposable
         _host.MakeCurrent();
         Attach();
         UpdateScreen();
-        if (_appliedFps != _host.Clock.TargetFrameRate)
+        // A measuring tool may hold the loop here between its requests.
+        var held = _bench?.BeforeFrame() ?? false;
+        var fps = _bench is { Uncapped: true } ? 0 : _host.Clock.TargetFrameRate;
+        if (_appliedFps != fps)
         {
-            _appliedFps = _host.Clock.TargetFrameRate;
+            _appliedFps = fps;
             SetTargetFPS(Math.Max(0, _appliedFps));
         }
+        if (_bench?.RecordThisFrame is { } record) _capturePath = Path.Combine(record.Folder, RecordedShot);
         _input.Read(_host.Input, _host.Screen.Height);
         if (_capturePath == null && _host.Input.KeyDown(KeyCode.F9))
         {
@@ -189,6 +199,9 @@ internal sealed unsafe class RaylibHost : IDisposable
         var start = _clock.Elapsed.TotalSeconds;
         // The loop's own clock: a frame that is not drawn does not reach raylib's frame timer.
         var dt = FramesDrawn == 0 && _frames == 0 ? 0 : start - _frameStart;
+        // The game does not see the time it was held.
+        if (held) dt = _lastDt;
+        _lastDt = dt;
         _frameStart = start;
         _frames++;
         // F9 is the host's own, also under a key lock of the game, which may take the other keys from here on.
@@ -197,9 +210,13 @@ internal sealed unsafe class RaylibHost : IDisposable
         if (_host.Input.KeyDown(KeyCode.F11)) ToggleFullscreen();
         _host.HasFocus = IsWindowFocused();
         TrackPlacement();
+        _times = _bench?.Times;
+        var frameStart = _times != null ? FrameTimes.Now() : 0;
         _host.Frame((float)dt, _draw);
+        _times?.Frame(frameStart);
         _audio?.Sync();
         _gpu!.EndFrame();
+        _trim.AfterFrame(_host.Scenes.Active, _gpu.ReleasedBytes + (_audio?.ReleasedBytes ?? 0), _gpu.FramesSinceUpload);
         if (_idle.Idle)
         {
             // Nothing to draw: still poll input, at a calm rate.
@@ -216,7 +233,8 @@ internal sealed unsafe class RaylibHost : IDisposable
         var i = _host.Input;
         var moved = i.PointerPosition != _lastPointer;
         _lastPointer = i.PointerPosition;
-        return moved || i.PointerDown || i.PointerUp || i.PointerHeld || i.ScrollDelta != 0 || i.AnyKeyDown || i.Typed.Count > 0 || i.Touches.Count > 0;
+        return moved || i.PointerDown || i.PointerUp || i.PointerHeld || i.ScrollDelta != 0 || i.AnyKeyDown || i.Typed.Count > 0 || i.Touches.Count > 0
+            || i.Gamepad.AnyButtonDown || i.Gamepad.LeftStick.LengthSquared() > 0.04f;
     }
 
     private void UpdateScreen()
@@ -229,6 +247,7 @@ internal sealed unsafe class RaylibHost : IDisposable
 
     private void Draw()
     {
+        var prepareStart = _times != null ? FrameTimes.Now() : 0;
         var now = _clock.Elapsed.TotalSeconds;
         // A fault while drawing costs that layer for the frame, not the game; each kind is logged once.
         UiDrawList? ui = null;
@@ -237,12 +256,39 @@ internal sealed unsafe class RaylibHost : IDisposable
         var overlay = OverlayDrawList.For(_host);
         overlay.Clear();
         _host.RunOverlay();
-        if (!DrawThisFrame(ui, overlay, now)) return;
+        var draw = DrawThisFrame(ui, overlay, now);
+        _times?.Prepare(prepareStart);
+        if (!draw) return;
+        if (_bench is not { RecordThisFrame: not null } bench)
+        {
+            DrawFrame(ui, overlay);
+            return;
+        }
+        var recorder = new FrameRecorder();
+        recorder.Start();
+        try { DrawFrame(ui, overlay); }
+        finally { recorder.Stop(); }
+        _capturePath = null;
+        bench.Save(recorder, r =>
+        {
+            _gpu!.Describe(r);
+            _text!.Describe(r);
+            _scene!.Describe(r);
+            _uiRenderer!.Describe(r);
+            _backdrop.Describe(r);
+        });
+    }
 
+    /// <summary>The picture of a recorded frame, beside the recording.</summary>
+    public const string RecordedShot = "shot.png";
+
+    private void DrawFrame(UiDrawList? ui, UiDrawList overlay)
+    {
         BeginDrawing();
+        var callsStart = _times != null ? FrameTimes.Now() : 0;
         DrawInPixels();
         var area = ViewArea.For(_host.Screen.Width, _host.Screen.Height);
-        ClearBackground(ViewArea.Letterbox);
+        Gl.ClearBackground(ViewArea.Letterbox);
         UiOcclusion? occlusion = null;
         try { occlusion = _uiRenderer!.Prepare(ui, area.Rect); }
         catch (Exception e) { Fault("UI", e); }
@@ -254,7 +300,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         catch (Exception e) { Fault("UI", e); }
         try { _uiRenderer!.Draw(overlay); }
         catch (Exception e) { Fault("overlay", e); }
-        if (_settings.ShowFps) DrawFPS(8, 8);
+        if (_settings.ShowFps) Gl.DrawFps(8, 8);
         if (_capturePath != null)
         {
             var written = Capture(_capturePath);
@@ -263,7 +309,10 @@ internal sealed unsafe class RaylibHost : IDisposable
         }
         try { _notice!.Draw(_uiRenderer!, area, _clock.Elapsed.TotalSeconds); }
         catch (Exception e) { Fault("notice", e); }
+        _times?.Calls(callsStart);
+        var presentStart = _times != null ? FrameTimes.Now() : 0;
         EndDrawing();
+        _times?.Present(presentStart);
         FramesDrawn++;
         FirstFrameAfter ??= _clock.Elapsed;
     }
@@ -297,6 +346,7 @@ internal sealed unsafe class RaylibHost : IDisposable
                 _backdrop.Begin(w, h);
                 try
                 {
+                    Gl.ClearBackground(ViewArea.Letterbox);
                     DrawInPixels();
                     DrawUnder(occlusion, area);
                     DrawInPixels();
@@ -346,13 +396,13 @@ internal sealed unsafe class RaylibHost : IDisposable
     {
         var w = GetRenderWidth();
         var h = GetRenderHeight();
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.Viewport(0, 0, w, h);
-        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
-        Rl.Rlgl.LoadIdentity();
-        Rl.Rlgl.Ortho(0, w, h, 0, 0, 1);
-        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
-        Rl.Rlgl.LoadIdentity();
+        Gl.DrawRenderBatchActive();
+        Gl.Viewport(0, 0, w, h);
+        Gl.MatrixMode(Rl.MatrixMode.Projection);
+        Gl.LoadIdentity();
+        Gl.Ortho(0, w, h, 0, 0, 1);
+        Gl.MatrixMode(Rl.MatrixMode.ModelView);
+        Gl.LoadIdentity();
     }
 
     private void Fault(string layer, Exception e)

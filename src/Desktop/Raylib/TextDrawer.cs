@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Platform;
+using DogPlay.Desktop.Raylib.Recording;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -106,8 +107,8 @@ internal sealed unsafe class TextDrawer : IDisposable
     private static (int H, int V) Split(TextAnchor a) => ((int)a % 3, (int)a / 3);
 
     /// <summary>
-    /// One glyph, as raylib draws it but with one texel of the atlas's padding around it instead of all of it:
-    /// bilinear sampling reaches one texel, so the pixels left out were empty, and each is a fragment less.
+    /// One glyph where raylib would draw it, but with one texel of the atlas's padding around it instead of all
+    /// of it: bilinear sampling reaches one texel, so the pixels left out were empty, and each is a fragment less.
     /// </summary>
     private static void Glyph(Rl.Font font, int codepoint, Vector2 at, float scale, Rl.Color tint)
     {
@@ -115,17 +116,34 @@ internal sealed unsafe class TextDrawer : IDisposable
         var rec = font.Recs[index];
         var glyph = font.Glyphs[index];
         float pad = Math.Min(1, font.GlyphPadding);
-        var source = new Rl.Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-        var target = new Rl.Rectangle(at.X + (glyph.OffsetX - pad) * scale, at.Y + (glyph.OffsetY - pad) * scale,
-            source.Width * scale, source.Height * scale);
-        DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0, tint);
+        float w = font.Texture.Width, h = font.Texture.Height;
+        float u0 = (rec.X - pad) / w, v0 = (rec.Y - pad) / h, u1 = (rec.X + rec.Width + pad) / w, v1 = (rec.Y + rec.Height + pad) / h;
+        float x0 = at.X + (glyph.OffsetX - pad) * scale, y0 = at.Y + (glyph.OffsetY - pad) * scale;
+        float x1 = x0 + (rec.Width + 2 * pad) * scale, y1 = y0 + (rec.Height + 2 * pad) * scale;
+        Gl.SetTexture(font.Texture.Id);
+        Gl.Begin(RlQuads);
+        Gl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Gl.Vertex(u0, v0, x0, y0);
+        Gl.Vertex(u0, v1, x0, y1);
+        Gl.Vertex(u1, v1, x1, y1);
+        Gl.Vertex(u1, v0, x1, y0);
+        Gl.End();
     }
+
+    private const int RlQuads = 7;
 
 
     private void Layout(FontFace face, string text, float size, float maxWidth)
     {
         face.Scale = size / face.Font.BaseSize;
         TextLayout.Layout(text, maxWidth, face.ScaledAdvance, _lines);
+    }
+
+    /// <summary>Tells a frame recorder which font files and sizes its glyphs came from.</summary>
+    public void Describe(FrameRecorder recorder)
+    {
+        _regular.Describe(recorder);
+        if (!ReferenceEquals(_bold, _regular)) _bold.Describe(recorder);
     }
 
     public void Dispose()
@@ -139,10 +157,16 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         private readonly Dictionary<int, float> _advances = new();
 
-        private FontFace(Rl.Font font, bool fromFile)
+        private const int FirstCodepoint = 32;
+        // Latin-1 and Latin Extended-A cover the languages the app ships.
+        private const int LastCodepoint = 382;
+        private readonly string _path;
+
+        private FontFace(Rl.Font font, bool fromFile, string path)
         {
             Font = font;
             FromFile = fromFile;
+            _path = path;
             ScaledAdvance = cp => Advance(cp) * Scale;
         }
 
@@ -160,16 +184,15 @@ internal sealed unsafe class TextDrawer : IDisposable
             foreach (var path in paths)
             {
                 if (!File.Exists(path)) continue;
-                // Latin-1 and Latin Extended-A cover the languages the app ships.
-                var codepoints = new int[383 - 32];
-                for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+                var codepoints = new int[LastCodepoint + 1 - FirstCodepoint];
+                for (var i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
                 var font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
                 if (!IsFontValid(font) || font.GlyphCount == 0) continue;
                 SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
-                return new FontFace(font, true);
+                return new FontFace(font, true, path);
             }
             log.Warning("No TTF font found in the standard places; using raylib's built-in font.");
-            return new FontFace(GetFontDefault(), false);
+            return new FontFace(GetFontDefault(), false, "");
         }
 
         public float Advance(int codepoint)
@@ -183,6 +206,9 @@ internal sealed unsafe class TextDrawer : IDisposable
             _advances[codepoint] = a;
             return a;
         }
+
+        public void Describe(FrameRecorder recorder) =>
+            recorder.DescribeFont(Font, _path, FirstCodepoint, LastCodepoint + 1 - FirstCodepoint, FromFile ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
 
         public void Dispose()
         {

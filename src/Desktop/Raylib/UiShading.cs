@@ -1,4 +1,5 @@
 using System.Numerics;
+using DogPlay.Desktop.Raylib.Recording;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -22,12 +23,12 @@ internal sealed class UiShading
         if (overlay.a <= 0) overlay = default;
         if (underlay.a <= 0) underlay = default;
         if (overlay == _overlay && underlay == _underlay) return;
-        Rl.Rlgl.DrawRenderBatchActive();
+        Gl.DrawRenderBatchActive();
         _overlay = overlay;
         _underlay = underlay;
         if (overlay.a <= 0 && underlay.a <= 0)
         {
-            if (_bound) EndShaderMode();
+            if (_bound) Gl.EndShaderMode();
             _bound = false;
             return;
         }
@@ -37,14 +38,19 @@ internal sealed class UiShading
             _overlayLoc = GetShaderLocation(_shader.Value, "overlay");
             _underlayLoc = GetShaderLocation(_shader.Value, "underlay");
         }
-        if (!_bound) BeginShaderMode(_shader.Value);
+        if (!_bound) Gl.BeginShaderMode(_shader.Value);
         _bound = true;
-        SetShaderValue(_shader.Value, _overlayLoc, new Vector4(overlay.r, overlay.g, overlay.b, overlay.a), Rl.ShaderUniformDataType.Vec4);
-        SetShaderValue(_shader.Value, _underlayLoc, new Vector4(underlay.r, underlay.g, underlay.b, underlay.a), Rl.ShaderUniformDataType.Vec4);
+        Gl.SetShaderValue(_shader.Value, _overlayLoc, new Vector4(overlay.r, overlay.g, overlay.b, overlay.a));
+        Gl.SetShaderValue(_shader.Value, _underlayLoc, new Vector4(underlay.r, underlay.g, underlay.b, underlay.a));
     }
-
-    public Platform.Color Overlay => _overlay;
 
     /// <summary>Back to raylib's own shader.</summary>
     public void Reset() => Set(default, default);
+
+    /// <summary>The shader, for a recorded frame that drew with it.</summary>
+    public void Describe(FrameRecorder recorder)
+    {
+        if (_shader is { } shader)
+            recorder.DescribeShader(shader, ShaderSources.Flat, ShaderSources.Layered, [(_overlayLoc, "overlay"), (_underlayLoc, "underlay")]);
+    }
 }

@@ -38,8 +38,11 @@ public sealed class GameManager : Behaviour
     public int timer;
     public float scrollSpeed = 0.5f;
     public Renderer? BGrend;
+    /// <summary>The owner's crosshair for the keys and the pad.</summary>
+    public LaserAim? aim;
 
     private readonly NumberLabels _numbers = new();
+    [NotCloned] private readonly BurstPool _bursts = new(0.8f);
     private int _bestBefore;
 
     /// <summary>This round scored more than the best there was when it started.</summary>
@@ -56,6 +59,7 @@ public sealed class GameManager : Behaviour
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game0;
         LiveGame.Register(AppStates.Game0, this, BackToMenu);
+        OwnerKeys.SteerWhile(this, static () => GameStart && !GamePause.Active);
     }
 
     public void StartGame()
@@ -93,12 +97,27 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
+        _bursts.Update();
         if (!GameStart || GamePause.Active) return;
         BGrend?.material.SetTextureOffset("_MainTex", new Vector2((float)Time.timeAsDouble * scrollSpeed, 0));
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (Input.GetMouseButtonDown(0)) TryHit(Input.mousePosition);
+        if (OwnerKeys.TapPressed && aim != null)
+        {
+            // The first press after the mouse shows where the crosshair is; the next ones tap there.
+            if (!aim.Shown) aim.Show(true);
+            else
+            {
+                aim.Press();
+                TryHit(new Vector3(aim.ScreenPoint, 0));
+            }
+        }
+    }
+
+    private void TryHit(Vector3 screenPoint)
+    {
         var cam = Camera.main;
         if (cam == null) return;
-        var ray = cam.ScreenPointToRay(Input.mousePosition);
+        var ray = cam.ScreenPointToRay(screenPoint);
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity) || !hit.collider.CompareTag("pointer")) return;
         Hit(ray);
     }
@@ -123,12 +142,7 @@ public sealed class GameManager : Behaviour
             pointer.GetComponent<PointerControl>()?.ChangeColor();
             pointer.GetComponent<TweenAnimation>()?.DORestart();
         }
-        if (touchFX2 != null)
-        {
-            var fx = Instantiate(touchFX2, ray.origin, transform.rotation);
-            fx.SetActive(true);
-            Destroy(fx, 0.8f);
-        }
+        if (touchFX2 != null) _bursts.Show(touchFX2, ray.origin, transform.rotation);
         if (AudioManager.instance is { vibrate: true }) PlatformServices.Haptics.Selection();
     }
 
