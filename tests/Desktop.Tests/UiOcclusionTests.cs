@@ -79,6 +79,28 @@ public class UiOcclusionTests
     }
 
     [Fact]
+    public void A_quad_is_cut_again_as_the_frame_before_while_its_covers_stay_and_anew_when_one_moves()
+    {
+        var dim = new Rect(0, 0, 720, 1280);
+        var occlusion = new UiOcclusion(TextureCoverage.Of);
+        List<UiOcclusion.Piece> CutUnder(Rect panel, UiOcclusion o)
+        {
+            var list = new UiDrawList();
+            list.Add(Plain(dim, Color.black.WithAlpha(0.5f)));
+            list.Add(Plain(panel, Color.white));
+            o.Prepare(list, Frame);
+            var pieces = new List<UiOcclusion.Piece>();
+            Assert.True(o.Cut(0, dim, new Rect(0, 0, 1, 1), null, pieces));
+            return pieces;
+        }
+        var first = CutUnder(new Rect(64, 160, 592, 896), occlusion);
+        Assert.Equal(first, CutUnder(new Rect(64, 160, 592, 896), occlusion));
+        var moved = CutUnder(new Rect(64, 300, 592, 896), occlusion);
+        Assert.Equal(CutUnder(new Rect(64, 300, 592, 896), new UiOcclusion(TextureCoverage.Of)), moved);
+        Assert.NotEqual(first, moved);
+    }
+
+    [Fact]
     public void A_small_quad_partly_covered_is_drawn_whole_and_one_wholly_covered_not_at_all()
     {
         var small = new Rect(10, 10, 30, 30);

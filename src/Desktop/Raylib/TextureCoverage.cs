@@ -31,7 +31,8 @@ internal sealed class TextureCoverage
         Height = height;
         _opaqueRects = FindOpaqueRects();
         _runs = runs;
-        for (var r = 0; r < OpaqueRows && !AnyOpaque; r++) AnyOpaque = _runs[2 * r] >= 0;
+        _bands = FindBands();
+        AnyOpaque = _bands.Length > 0;
     }
 
     /// <summary>
@@ -101,6 +102,27 @@ internal sealed class TextureCoverage
 
     /// <summary>How many texel rows <see cref="OpaqueTexels"/> describes.</summary>
     public int OpaqueRows => _runs.Length / 2;
+
+    /// <summary>
+    /// The same shape with the rows of one run merged: each band's first and last texel row (as in
+    /// <see cref="OpaqueTexels"/>) and its run's first and last column.
+    /// </summary>
+    public ReadOnlySpan<(int FromRow, int ToRow, int First, int Last)> OpaqueBands => _bands;
+
+    private readonly (int, int, int, int)[] _bands;
+
+    private (int, int, int, int)[] FindBands()
+    {
+        var bands = new List<(int, int, int, int)>();
+        for (var r = 0; r < OpaqueRows; r++)
+        {
+            var (first, last) = OpaqueTexels(r);
+            if (first < 0) continue;
+            if (bands.Count > 0 && bands[^1] is var (from, to, f, l) && to == r - 1 && f == first && l == last) bands[^1] = (from, r, f, l);
+            else bands.Add((r, r, first, last));
+        }
+        return [.. bands];
+    }
 
     /// <summary>Whether some texel row has an opaque run.</summary>
     public bool AnyOpaque { get; }

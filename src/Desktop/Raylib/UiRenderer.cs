@@ -25,6 +25,9 @@ internal sealed class UiRenderer
     private uint _runTexture = NoRun;
     private int _runQuads;
     private readonly UiOcclusion _occlusion;
+    // Lists the host did not prepare (the overlay, a notice) have their own, so the frame's list keeps its cuts.
+    private readonly UiOcclusion _loose;
+    private UiOcclusion _current;
     private readonly List<UiOcclusion.Piece> _pieces = new(256);
     private UiDrawList? _prepared;
     private int _index;
@@ -39,6 +42,8 @@ internal sealed class UiRenderer
         _text = text;
         (_white, _whiteUv) = text.White;
         _occlusion = new UiOcclusion(gpu.Coverage);
+        _loose = new UiOcclusion(gpu.Coverage);
+        _current = _occlusion;
     }
 
     /// <summary>
@@ -61,10 +66,11 @@ internal sealed class UiRenderer
     {
         if (list == null || list.Commands.Count == 0) return;
         // A list the host did not prepare is drawn over what is there: nothing is cleared for it.
+        _current = _occlusion;
         if (!ReferenceEquals(list, _prepared))
         {
-            _occlusion.Prepare(list, frame ?? new Platform.Rect(0, 0, GetRenderWidth(), GetRenderHeight()));
-            _prepared = null;
+            _loose.Prepare(list, frame ?? new Platform.Rect(0, 0, GetRenderWidth(), GetRenderHeight()));
+            _current = _loose;
         }
         _last = to;
         Gl.DrawRenderBatchActive();
@@ -74,12 +80,12 @@ internal sealed class UiRenderer
         try
         {
             var commands = list.Commands;
-            var dims = _occlusion.Dims;
-            var underlays = _occlusion.Underlays;
+            var dims = _current.Dims;
+            var underlays = _current.Underlays;
             int nextDim = 0, nextUnder = 0;
-            var start = Math.Max(from, _occlusion.FirstDrawn);
+            var start = Math.Max(from, _current.FirstDrawn);
             while (nextDim < dims.Count && dims[nextDim].Index < start) nextDim++;
-            var overlay = _occlusion.OverlayFrom(nextDim);
+            var overlay = _current.OverlayFrom(nextDim);
             _shading.Set(overlay, default);
             for (var i = start; i < commands.Count && i <= to; i++)
             {
@@ -88,7 +94,7 @@ internal sealed class UiRenderer
                 {
                     // What follows lies over the dim and is drawn as it is.
                     EndRun();
-                    overlay = _occlusion.OverlayFrom(++nextDim);
+                    overlay = _current.OverlayFrom(++nextDim);
                     _shading.Set(overlay, default);
                     continue;
                 }
@@ -277,7 +283,7 @@ internal sealed class UiRenderer
     private void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv, Platform.Texture2D? texture)
     {
         // Under an underlay the empty parts of a picture show the plain colour, so they are drawn.
-        if (!_cuts || !_occlusion.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces, keepEmpty: _underlaid, last: _last))
+        if (!_cuts || !_current.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces, keepEmpty: _underlaid, last: _last))
         {
             Quad(tex, tint, r, uv);
             return;
