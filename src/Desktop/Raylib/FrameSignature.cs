@@ -38,10 +38,12 @@ internal static class FrameSignature
         return h.ToHashCode();
     }
 
-    /// <summary>The fingerprint of the world's camera, renderers and particles.</summary>
+    /// <summary>The fingerprint of the world's camera, light, renderers and particles.</summary>
     public static int World(RenderWorld world)
     {
         var h = new HashCode();
+        h.Add(world.AmbientLight);
+        if (world.Sun is { } sun) h.Add(HashCode.Combine(sun.direction, sun.color, sun.intensity));
         var cam = world.MainCamera;
         if (cam != null)
         {

@@ -382,6 +382,8 @@ internal sealed unsafe class RaylibHost : IDisposable
         }
         catch (Exception e)
         {
+            // A world without a fingerprint matches no kept backdrop.
+            _worldSignature = unchecked(_worldSignature + 1);
             Fault("fingerprint", e);
             return true;
         }
