@@ -274,8 +274,26 @@ internal sealed unsafe class RaylibHost : IDisposable
         catch (Exception e) { Fault("notice", e); }
         EndDrawing();
         FramesDrawn++;
-        FirstFrameAfter ??= _clock.Elapsed;
+        if (FirstFrameAfter == null)
+        {
+            FirstFrameAfter = _clock.Elapsed;
+            ReportFirstFrame(DateTime.UtcNow);
+        }
     }
+
+    /// <summary>Logs how long the start took; worked out off the main thread, which has the next frame to draw.</summary>
+    private void ReportFirstFrame(DateTime shown)
+    {
+        var log = _host.Log;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            var since = shown - Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            log.Message(FormattableString.Invariant($"{FirstFrameLine} {since.TotalMilliseconds:0} ms after the program started (at {shown:O})."));
+        });
+    }
+
+    /// <summary>How the log line that times the start begins.</summary>
+    public const string FirstFrameLine = "First frame shown";
 
     /// <summary>A frame that looks like the last one is not drawn once the screen has been still a moment.</summary>
     private bool DrawThisFrame(UiDrawList? ui, UiDrawList overlay, double now)
