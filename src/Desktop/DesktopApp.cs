@@ -40,6 +40,7 @@ internal static class DesktopApp
         var build = Task.Run(() =>
         {
             host.MakeCurrent();
+            if (options.Fixture == null) StartArt(host, folders);
             // The log file, preferences, key and settings are read here, beside the window's own start.
             services = ConfigureStorage(host, folders);
             if (options.NoTelemetry)
@@ -48,12 +49,7 @@ internal static class DesktopApp
                 host.Log.Message("Usage data is turned off (--no-telemetry); the choice is kept for later starts.");
             }
             if (options.Fixture != null) FixtureScenes.TryBuild(options.Fixture, host, out fixtureUi);
-            else
-            {
-                // All art at once over every core; the start scene would otherwise draw it piece by piece.
-                DogPlay.Game.Content.ContentLibrary.Shared.BuildAll();
-                StartScenes(host, registerScenes, options.Scene);
-            }
+            else StartScenes(host, registerScenes, options.Scene);
             CodeWarmer.Prepare();
         });
         var pictures = Services.PictureFolder.Resolve(Environment.GetEnvironmentVariable, folders.State);
@@ -77,6 +73,18 @@ internal static class DesktopApp
         host.MakeCurrent();
         window.Attach();
         return window;
+    }
+
+    /// <summary>
+    /// Starts making the art and sounds on worker threads, what the splash and the menu show first; later starts
+    /// read them back from the art cache. Scenes take pictures as they are handed out and wait only for those
+    /// they draw before they are made.
+    /// </summary>
+    private static void StartArt(EngineHost host, DataFolders folders)
+    {
+        var library = DogPlay.Game.Content.ContentLibrary.Shared;
+        library.UseCache(new DogPlay.Game.Content.ContentCache(Path.Combine(folders.State, "art-cache"), DogPlay.Game.Content.ContentCache.CurrentVersion, host.Log));
+        library.MakeInBackground(DogPlay.Game.Scenes.GameScenes.FirstArt, host.Log);
     }
 
     /// <summary>The retained UI's draw list, rebuilt each frame into one reused list.</summary>

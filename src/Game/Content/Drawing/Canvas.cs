@@ -90,11 +90,22 @@ public sealed class Canvas
     /// <summary>The shape filled, with light fading out to the given distance beyond it.</summary>
     public void Glow<T>(in T shape, float radius, in Paint paint) where T : IShape => Cover(shape, paint, Mode.Glow, Math.Max(radius, 1e-3f), 0f, 0f);
 
-    /// <summary>Paints each pixel with a colour from a function of its pixel position, using the blend mode.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>
+    /// Paints each pixel with a colour from a function of its pixel position, using the blend mode. A large
+    /// picture is shaded in bands on several threads at once, so the function must only read.
+    /// </summary>
     public void Shade(Func<int, int, Color> colourAt)
     {
-        for (var y = 0; y < Height; y++)
+        if ((long)Width * Height < ParallelPixels) ShadeRows(colourAt, 0, Height);
+        else Parallel.For(0, (Height + BandRows - 1) / BandRows, band => ShadeRows(colourAt, band * BandRows, Math.Min(Height, (band + 1) * BandRows)));
+    }
+
+    private const int BandRows = BandBlocks * Block;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ShadeRows(Func<int, int, Color> colourAt, int y0, int y1)
+    {
+        for (var y = y0; y < y1; y++)
             for (var x = 0; x < Width; x++)
                 BlendAt((y * Width + x) * 4, colourAt(x, y), 1f);
     }
@@ -227,9 +238,7 @@ public sealed class Canvas
         var x1 = Math.Min(Width, (int)MathF.Ceiling(px1) + shiftX);
         var y1 = Math.Min(Height, (int)MathF.Ceiling(py1) + shiftY);
         if (x0 >= x1 || y0 >= y1) return;
-        var s = _scale;
-        var inv = 1f / s;
-        var sizePx = size * s;
+        var sizePx = size * _scale;
         // Signed distances change by at most one pixel per pixel, so one look at the middle of a block tells
         // whether the whole block is outside (skip) or deep inside (full cover); a margin allows for the
         // ellipse's approximate distance.
@@ -242,7 +251,26 @@ public sealed class Canvas
             case Mode.Soft: outside = sizePx * 0.75f + reach; inside = -sizePx * 0.5f - reach; break;
             default: outside = sizePx + reach; inside = -reach; break;
         }
-        for (var by = y0; by < y1; by += Block)
+        var blockRows = (y1 - y0 + Block - 1) / Block;
+        if ((long)(x1 - x0) * (y1 - y0) < ParallelPixels)
+        {
+            CoverRows(shape, paint, mode, sizePx, dx, dy, x0, x1, y0, y1, 0, blockRows, shiftX, shiftY, outside, inside);
+            return;
+        }
+        // Every pixel depends only on itself, so bands of rows can be drawn at once and give the same picture.
+        var sh = shape;
+        var pt = paint;
+        Parallel.For(0, (blockRows + BandBlocks - 1) / BandBlocks, band =>
+            CoverRows(sh, pt, mode, sizePx, dx, dy, x0, x1, y0, y1, band * BandBlocks, Math.Min(blockRows, (band + 1) * BandBlocks), shiftX, shiftY, outside, inside));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void CoverRows<T>(in T shape, in Paint paint, Mode mode, float sizePx, float dx, float dy, int x0, int x1, int y0, int y1,
+        int firstBlockRow, int endBlockRow, int shiftX, int shiftY, float outside, float inside) where T : IShape
+    {
+        var s = _scale;
+        var inv = 1f / s;
+        for (var by = y0 + firstBlockRow * Block; by < y1 && by < y0 + endBlockRow * Block; by += Block)
         {
             var bh = Math.Min(Block, y1 - by);
             for (var bx = x0; bx < x1; bx += Block)
@@ -266,6 +294,10 @@ public sealed class Canvas
             }
         }
     }
+
+    // Areas from this size up are drawn in bands over several cores: the splash picture, mostly.
+    private const long ParallelPixels = 200_000;
+    private const int BandBlocks = 4;
 
     private const int Block = 8;
 
