@@ -45,7 +45,11 @@ internal sealed unsafe class RaylibHost : IDisposable
         _ui = ui;
         _draw = Draw;
         _input = new InputReader(host.Log);
+        // The glyphs are drawn meanwhile, while the window opens; only their upload waits for it.
+        _glyphs = Task.Run(TextDrawer.DrawGlyphs);
     }
+
+    private readonly Task<TextDrawer.Glyphs> _glyphs;
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
@@ -74,7 +78,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         if (_settings.Fullscreen || remembered?.Fullscreen == true) ToggleFullscreen();
         _gpu = new GpuResources(_host.Log);
         _scene = new SceneRenderer(_gpu);
-        _text = new TextDrawer(_host.Log);
+        _text = new TextDrawer(_host.Log, _glyphs.GetAwaiter().GetResult());
         _uiRenderer = new UiRenderer(_gpu, _text);
         _notice = new ShotNotice();
     }
