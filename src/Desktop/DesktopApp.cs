@@ -33,6 +33,7 @@ internal static class DesktopApp
         host.Screen.Height = options.Height;
         var folders = options.DataDir != null ? DataFolders.Under(options.DataDir) : DataFolders.Resolve([], null, host.Log);
         IDisposable? services = null;
+        DogPlay.Game.Content.ContentLibrary? art = null;
         DogPlay.Game.Shell.Fps.Visible = options.ShowFps;
         DogPlay.Game.Shell.LaunchOptions.Scene = options.Scene;
         ui ??= GameUi();
@@ -40,7 +41,7 @@ internal static class DesktopApp
         var build = Task.Run(() =>
         {
             host.MakeCurrent();
-            if (options.Fixture == null) StartArt(host, folders);
+            if (options.Fixture == null) art = StartArt(host, folders);
             // The log file, preferences, key and settings are read here, beside the window's own start.
             services = ConfigureStorage(host, folders);
             if (options.NoTelemetry)
@@ -70,6 +71,8 @@ internal static class DesktopApp
             throw;
         }
         host.Disposing += services!.Dispose;
+        // The rest of the art waits until the splash shows: until then it would only slow the window and the splash down.
+        if (art != null) window.FirstFrameShown += () => art.MakeInBackground(DogPlay.Game.Scenes.GameScenes.FirstArt, host.Log);
         host.MakeCurrent();
         window.Attach();
         return window;
@@ -80,11 +83,12 @@ internal static class DesktopApp
     /// read them back from the art cache. Scenes take pictures as they are handed out and wait only for those
     /// they draw before they are made.
     /// </summary>
-    private static void StartArt(EngineHost host, DataFolders folders)
+    private static DogPlay.Game.Content.ContentLibrary StartArt(EngineHost host, DataFolders folders)
     {
         var library = DogPlay.Game.Content.ContentLibrary.Shared;
         library.UseCache(new DogPlay.Game.Content.ContentCache(Path.Combine(folders.State, "art-cache"), DogPlay.Game.Content.ContentCache.CurrentVersion, host.Log));
-        library.MakeInBackground(DogPlay.Game.Scenes.GameScenes.FirstArt, host.Log);
+        library.MakeSoon(DogPlay.Game.Scenes.Splash.Art, host.Log);
+        return library;
     }
 
     /// <summary>The retained UI's draw list, rebuilt each frame into one reused list.</summary>

@@ -62,13 +62,17 @@ internal sealed unsafe class AudioMirror : IDisposable
         _voices.TryGetValue(src, out var v);
         var clip = src.clip;
         var volume = src.mute ? 0 : src.volume;
-        if (clip != null && src.loop) SyncLoop(src, ref v, clip, volume);
-        else
+        // A clip still being made is left alone for now: its voice starts, at the model's position, once it is made.
+        if (clip is not { IsMade: false })
         {
-            DropLoop(ref v);
-            SyncSound(src, ref v, clip, volume);
+            if (clip != null && src.loop) SyncLoop(src, ref v, clip, volume);
+            else
+            {
+                DropLoop(ref v);
+                SyncSound(src, ref v, clip, volume);
+            }
+            v.PlayCount = src.PlayCount;
         }
-        v.PlayCount = src.PlayCount;
         var shots = src.OneShots;
         for (var i = 0; i < shots.Count; i++)
         {

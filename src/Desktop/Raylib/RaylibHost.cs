@@ -285,12 +285,16 @@ internal sealed unsafe class RaylibHost : IDisposable
         }
     }
 
+    /// <summary>Raised once the first frame is on the screen, on a worker thread.</summary>
+    public event Action? FirstFrameShown;
+
     /// <summary>Logs how long the start took; worked out off the main thread, which has the next frame to draw.</summary>
     private void ReportFirstFrame(DateTime shown)
     {
         var log = _host.Log;
         ThreadPool.QueueUserWorkItem(_ =>
         {
+            FirstFrameShown?.Invoke();
             var since = shown - Process.GetCurrentProcess().StartTime.ToUniversalTime();
             log.Message(FormattableString.Invariant($"{FirstFrameLine} {since.TotalMilliseconds:0} ms after the program started (at {shown:O})."));
         });

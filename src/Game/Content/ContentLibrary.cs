@@ -97,25 +97,32 @@ public sealed class ContentLibrary
         return Task.Run(() => Make(order, count));
     }
 
+    /// <summary>Makes just these names on worker threads, all at once; returns at once.</summary>
+    public Task MakeSoon(IEnumerable<string> names, Log? log = null)
+    {
+        if (log != null) _log = log;
+        var jobs = Jobs(names);
+        return Task.Run(() => Make(jobs, Environment.ProcessorCount));
+    }
+
     // Each job is handed out alone, in order, so the order holds however long a job takes.
     private static void Make(List<Action> jobs, int workers) =>
         Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = workers }, job => job());
 
-    private List<Action> Everything(IEnumerable<string> first)
+    // The music takes longest, so it starts before the many small pictures.
+    private List<Action> Everything(IEnumerable<string> first) =>
+        Jobs(first.Concat(ClipNames.Where(n => n.StartsWith("music", StringComparison.Ordinal))).Concat(SpriteNames).Concat(ClipNames));
+
+    private List<Action> Jobs(IEnumerable<string> names)
     {
         var jobs = new List<Action>();
         var queued = new HashSet<string>(StringComparer.Ordinal);
-        void Queue(string name)
+        foreach (var name in names)
         {
-            if (!queued.Add(name)) return;
+            if (!queued.Add(name)) continue;
             if (HasSprite(name)) jobs.Add(() => Sprite(name).Make());
             else if (HasClip(name)) jobs.Add(() => Clip(name).Make());
         }
-        foreach (var n in first) Queue(n);
-        // The music takes longest, so it starts before the many small pictures.
-        foreach (var n in ClipNames) if (n.StartsWith("music", StringComparison.Ordinal)) Queue(n);
-        foreach (var n in SpriteNames) Queue(n);
-        foreach (var n in ClipNames) Queue(n);
         return jobs;
     }
 
