@@ -87,7 +87,13 @@ internal static class DesktopApp
     {
         var library = DogPlay.Game.Content.ContentLibrary.Shared;
         library.UseCache(new DogPlay.Game.Content.ContentCache(Path.Combine(folders.State, "art-cache"), DogPlay.Game.Content.ContentCache.CurrentVersion, host.Log));
-        library.MakeSoon(DogPlay.Game.Scenes.Splash.Art, host.Log);
+        var splash = DogPlay.Game.Scenes.Splash.Art;
+        // The first frame also asks which parts of the splash's pictures are opaque; that is worked out here too.
+        library.MakeSoon(splash, host.Log).ContinueWith(_ =>
+        {
+            foreach (var name in splash)
+                if (library.HasSprite(name)) TextureCoverage.For(library.Sprite(name).texture);
+        }, TaskScheduler.Default);
         return library;
     }
 

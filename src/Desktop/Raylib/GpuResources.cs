@@ -59,7 +59,7 @@ internal sealed unsafe class GpuResources : IDisposable
         Texture(texture);
         var e = _textures[texture];
         if (e.Coverage != null) return e.Coverage;
-        e.Coverage = TextureCoverage.Of(texture);
+        e.Coverage = TextureCoverage.For(texture);
         _textures[texture] = e;
         return e.Coverage;
     }

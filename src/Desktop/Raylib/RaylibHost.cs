@@ -45,11 +45,10 @@ internal sealed unsafe class RaylibHost : IDisposable
         _ui = ui;
         _draw = Draw;
         _input = new InputReader(host.Log);
-        // The glyphs are drawn meanwhile, while the window opens; only their upload waits for it.
-        _glyphs = Task.Run(TextDrawer.DrawGlyphs);
     }
 
-    private readonly Task<TextDrawer.Glyphs> _glyphs;
+    private Task<TextDrawer.Glyphs>? _glyphs;
+    private Task<string?>? _audioDevice;
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
@@ -62,6 +61,9 @@ internal sealed unsafe class RaylibHost : IDisposable
         _clock.Restart();
         // raylib reports every step of its start-up; a normal run prints nothing.
         SetTraceLogLevel(Rl.TraceLogLevel.None);
+        // The sound output opens and the glyphs are drawn on workers while the window opens; the glyphs' upload waits for it.
+        _audioDevice = Task.Run(AudioMirror.OpenDevice);
+        _glyphs = Task.Run(TextDrawer.DrawGlyphs);
         _memory = _settings.MemoryFile != null ? new WindowMemory(_settings.MemoryFile, _host.Log) : null;
         var remembered = _memory?.Remembered;
         // A window that may move opens hidden, so that it shows only once it is in its place.
@@ -143,7 +145,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         if (_attached || !_open) return;
         _attached = true;
         _host.Services.Set<ITextMeasurer>(new RaylibTextMeasurer(_text!));
-        _audio = AudioMirror.TryStart(_host);
+        _audio = AudioMirror.TryStart(_host, _audioDevice!.GetAwaiter().GetResult());
         UpdateScreen();
     }
 
@@ -372,7 +374,13 @@ internal sealed unsafe class RaylibHost : IDisposable
         if (!_open) return;
         _open = false;
         if (_placement != null) _memory?.Keep(_placement);
-        _audio?.Dispose();
+        if (_audio != null) _audio.Dispose();
+        else if (_audioDevice != null)
+        {
+            // Opened but never joined to the host.
+            _audioDevice.Wait();
+            if (IsAudioDeviceReady()) CloseAudioDevice();
+        }
         _input.Dispose();
         _uiRenderer = null;
         _text?.Dispose();
