@@ -12,9 +12,10 @@ namespace DogPlay.Desktop.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibHost : IDisposable
 {
-    private readonly EngineHost _host;
+    private EngineHost _host = null!;
+    private readonly Log _log;
     private readonly WindowSettings _settings;
-    private readonly Func<EngineHost, UiDrawList?>? _ui;
+    private Func<EngineHost, UiDrawList?>? _ui;
     private readonly Action _draw;
     private readonly Stopwatch _clock = new();
     private GpuResources? _gpu;
@@ -38,13 +39,19 @@ internal sealed unsafe class RaylibHost : IDisposable
     private System.Numerics.Vector2 _lastPointer;
     private bool _wasFocused = true;
 
-    public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui)
+    public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui) : this(host.Log, settings)
     {
         _host = host;
-        _settings = settings;
         _ui = ui;
+    }
+
+    /// <summary>A window that may open before its host exists; the host joins it in <see cref="Attach(EngineHost, Func{EngineHost, UiDrawList?}?)"/>.</summary>
+    public RaylibHost(Log log, WindowSettings settings)
+    {
+        _log = log;
+        _settings = settings;
         _draw = Draw;
-        _input = new InputReader(host.Log);
+        _input = new InputReader(log);
     }
 
     private Task<TextDrawer.Glyphs>? _glyphs;
@@ -64,7 +71,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         // The sound output opens and the glyphs are drawn on workers while the window opens; the glyphs' upload waits for it.
         _audioDevice = Task.Run(AudioMirror.OpenDevice);
         _glyphs = Task.Run(TextDrawer.DrawGlyphs);
-        _memory = _settings.MemoryFile != null ? new WindowMemory(_settings.MemoryFile, _host.Log) : null;
+        _memory = _settings.MemoryFile != null ? new WindowMemory(_settings.MemoryFile, _log) : null;
         var remembered = _memory?.Remembered;
         // A window that may move opens hidden, so that it shows only once it is in its place.
         var hidden = _memory != null ? Rl.ConfigFlags.HiddenWindow : 0;
@@ -78,9 +85,8 @@ internal sealed unsafe class RaylibHost : IDisposable
         SetWindowMinSize(WindowPlacement.MinimumSize, WindowPlacement.MinimumSize);
         if (_memory != null) FitToScreen(remembered);
         if (_settings.Fullscreen || remembered?.Fullscreen == true) ToggleFullscreen();
-        _gpu = new GpuResources(_host.Log);
-        _scene = new SceneRenderer(_gpu);
-        _text = new TextDrawer(_host.Log, _glyphs.GetAwaiter().GetResult());
+        _gpu = new GpuResources(_log);
+        _text = new TextDrawer(_log, _glyphs.GetAwaiter().GetResult());
         _uiRenderer = new UiRenderer(_gpu, _text);
         _notice = new ShotNotice();
     }
@@ -101,7 +107,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         ClearWindowState(Rl.ConfigFlags.HiddenWindow);
         if (fitted.Width != wanted.Width || fitted.Height != wanted.Height)
         {
-            _host.Log.Message($"A {wanted.Width}x{wanted.Height} window is larger than the screen; it opens at {fitted.Width}x{fitted.Height}.");
+            _log.Message($"A {wanted.Width}x{wanted.Height} window is larger than the screen; it opens at {fitted.Width}x{fitted.Height}.");
             SetWindowSize((int)(fitted.Width * units), (int)(fitted.Height * units));
         }
         if (fitted.X != (int)at.X || fitted.Y != (int)at.Y) SetWindowPosition(fitted.X, fitted.Y);
@@ -138,8 +144,16 @@ internal sealed unsafe class RaylibHost : IDisposable
 
     /// <summary>
     /// Joins the window to the host: text measurer, audio, screen size. Kept apart from <see cref="Open"/>,
-    /// which touches nothing of the host but its log, so the start scene may load on another thread meanwhile.
+    /// which needs only the log, so the host may be made and its start scene loaded on another thread meanwhile.
     /// </summary>
+    public void Attach(EngineHost host, Func<EngineHost, UiDrawList?>? ui)
+    {
+        _host = host;
+        _ui = ui;
+        Attach();
+    }
+
+    /// <inheritdoc cref="Attach(EngineHost, Func{EngineHost, UiDrawList?}?)"/>
     public void Attach()
     {
         if (_attached || !_open) return;
@@ -259,9 +273,15 @@ internal sealed unsafe class RaylibHost : IDisposable
             }
         }
         catch (Exception e) { Fault("UI", e); }
-        if (!hidden)
+        // The scene's shaders are compiled on the first frame that draws it, or else the second: the first frame
+        // of a start is the splash alone, and it should show as soon as it can.
+        if (!hidden || FramesDrawn > 0)
         {
-            try { _scene!.Draw(RenderWorld.For(_host), area); }
+            try
+            {
+                _scene ??= new SceneRenderer(_gpu!);
+                if (!hidden) _scene.Draw(RenderWorld.For(_host), area);
+            }
             catch (Exception e) { Fault("scene", e); }
         }
         DrawInPixels();
