@@ -15,6 +15,8 @@ public sealed class Canvas
 
     private readonly float[] _px;
     private float _ox, _oy, _scale = 1f;
+    // The rows this canvas may change: all of them, or one band of a picture drawn in bands.
+    private readonly int _rowStart, _rowEnd;
 
     public Canvas(int width, int height)
     {
@@ -22,7 +24,40 @@ public sealed class Canvas
         Width = width;
         Height = height;
         _px = new float[width * height * 4];
+        _rowEnd = height;
     }
+
+    private Canvas(Canvas whole, int rowStart, int rowEnd)
+    {
+        Width = whole.Width;
+        Height = whole.Height;
+        _px = whole._px;
+        _rowStart = rowStart;
+        _rowEnd = rowEnd;
+    }
+
+    /// <summary>
+    /// A large picture drawn in horizontal bands at once, one per core: <paramref name="draw"/> runs once per band,
+    /// on several threads, each time on a canvas that changes only its own rows. Every pixel comes out as if drawn
+    /// in one go, so the steps must be the same every time (no shared state), and <see cref="Behind"/>, which reads
+    /// the whole picture, is not allowed.
+    /// </summary>
+    public static Canvas InBands(int width, int height, Action<Canvas> draw)
+    {
+        var whole = new Canvas(width, height);
+        var rows = Math.Max(BandRows, (height / Math.Max(1, Environment.ProcessorCount) + BandRows - 1) / BandRows * BandRows);
+        try { Parallel.For(0, (height + rows - 1) / rows, band => draw(new Canvas(whole, band * rows, Math.Min(height, (band + 1) * rows)))); }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            // Every band fails alike; the drawing's own error says more than the wrapper.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+        return whole;
+    }
+
+    private const int BandRows = 16;
+
+    private bool Banded => _rowStart != 0 || _rowEnd != Height;
 
     public int Width { get; }
     public int Height { get; }
@@ -52,7 +87,7 @@ public sealed class Canvas
     /// <summary>Mirrors the picture left to right, for a figure drawn facing one way and needed facing the other.</summary>
     public void FlipHorizontal()
     {
-        for (var y = 0; y < Height; y++)
+        for (var y = _rowStart; y < _rowEnd; y++)
             for (int l = y * Width * 4, r = l + (Width - 1) * 4; l < r; l += 4, r -= 4)
                 for (var k = 0; k < 4; k++) (_px[l + k], _px[r + k]) = (_px[r + k], _px[l + k]);
     }
@@ -61,7 +96,7 @@ public sealed class Canvas
     public void Clear(Color c)
     {
         float r = c.r * c.a, g = c.g * c.a, b = c.b * c.a;
-        for (var i = 0; i < _px.Length; i += 4) { _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = c.a; }
+        for (var i = _rowStart * Width * 4; i < _rowEnd * Width * 4; i += 4) { _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = c.a; }
     }
 
     /// <summary>Paints the whole canvas (gradients are in drawing units).</summary>
@@ -69,7 +104,7 @@ public sealed class Canvas
     public void FillAll(in Paint paint)
     {
         var inv = 1f / _scale;
-        for (var y = 0; y < Height; y++)
+        for (var y = _rowStart; y < _rowEnd; y++)
         {
             var uy = (y + 0.5f - _oy) * inv;
             for (var x = 0; x < Width; x++)
@@ -90,22 +125,11 @@ public sealed class Canvas
     /// <summary>The shape filled, with light fading out to the given distance beyond it.</summary>
     public void Glow<T>(in T shape, float radius, in Paint paint) where T : IShape => Cover(shape, paint, Mode.Glow, Math.Max(radius, 1e-3f), 0f, 0f);
 
-    /// <summary>
-    /// Paints each pixel with a colour from a function of its pixel position, using the blend mode. A large
-    /// picture is shaded in bands on several threads at once, so the function must only read.
-    /// </summary>
+    /// <summary>Paints each pixel with a colour from a function of its pixel position, using the blend mode.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Shade(Func<int, int, Color> colourAt)
     {
-        if ((long)Width * Height < ParallelPixels) ShadeRows(colourAt, 0, Height);
-        else Parallel.For(0, (Height + BandRows - 1) / BandRows, band => ShadeRows(colourAt, band * BandRows, Math.Min(Height, (band + 1) * BandRows)));
-    }
-
-    private const int BandRows = BandBlocks * Block;
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void ShadeRows(Func<int, int, Color> colourAt, int y0, int y1)
-    {
-        for (var y = y0; y < y1; y++)
+        for (var y = _rowStart; y < _rowEnd; y++)
             for (var x = 0; x < Width; x++)
                 BlendAt((y * Width + x) * 4, colourAt(x, y), 1f);
     }
@@ -117,6 +141,7 @@ public sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Behind(float dx, float dy, float spread, float blur, Color color)
     {
+        if (Banded) throw new InvalidOperationException("A halo needs the whole picture; it cannot be drawn in bands");
         var dist = DistanceField.FromAlpha(_px, Width, Height);
         int sx = (int)MathF.Round(dx), sy = (int)MathF.Round(dy);
         float lo = spread - 0.5f, hi = spread + Math.Max(blur, 0f) + 0.5f;
@@ -154,18 +179,42 @@ public sealed class Canvas
     /// <summary>A new texture with this picture.</summary>
     public Texture2D ToTexture(string name, TextureWrapMode wrap = TextureWrapMode.Clamp)
     {
+        if (Banded) throw new InvalidOperationException("A band is only part of the picture");
         var t = new Texture2D(Width, Height, name) { wrapMode = wrap };
         CopyTo(t);
         return t;
     }
 
     /// <summary>Writes the picture into a texture of the same size as 8-bit straight RGBA.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyTo(Texture2D texture)
     {
         if (texture.width != Width || texture.height != Height) throw new ArgumentException("Texture size differs from the canvas", nameof(texture));
+        if (Banded) throw new InvalidOperationException("A band is only part of the picture");
         var dst = texture.Pixels;
-        for (var i = 0; i < _px.Length; i += 4)
+        var wrap = texture.wrapMode == TextureWrapMode.Repeat;
+        // Each pixel is written from its own value, and bleeding writes only empty pixels from painted ones, so a
+        // large picture's rows can be done at once on several cores.
+        if (Width * Height < ParallelPixels)
+        {
+            CopyRows(dst, 0, Height);
+            BleedEdges(dst, Width, Height, wrap, 0, Height);
+        }
+        else
+        {
+            var bands = (Height + CopyBandRows - 1) / CopyBandRows;
+            Parallel.For(0, bands, b => CopyRows(dst, b * CopyBandRows, Math.Min(Height, (b + 1) * CopyBandRows)));
+            Parallel.For(0, bands, b => BleedEdges(dst, Width, Height, wrap, b * CopyBandRows, Math.Min(Height, (b + 1) * CopyBandRows)));
+        }
+        texture.Apply();
+    }
+
+    private const int ParallelPixels = 200_000;
+    private const int CopyBandRows = 64;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void CopyRows(byte[] dst, int y0, int y1)
+    {
+        for (var i = y0 * Width * 4; i < y1 * Width * 4; i += 4)
         {
             var a = _px[i + 3];
             var ab = ToByte(a);
@@ -176,15 +225,13 @@ public sealed class Canvas
             dst[i + 2] = ToByte(_px[i + 2] * inv);
             dst[i + 3] = ab;
         }
-        BleedEdges(dst, Width, Height, texture.wrapMode == TextureWrapMode.Repeat);
-        texture.Apply();
     }
 
     // Transparent pixels take the colour of their painted neighbours, so filtering does not pull in dark fringes.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BleedEdges(byte[] p, int w, int h, bool wrap)
+    private static void BleedEdges(byte[] p, int w, int h, bool wrap, int y0, int y1)
     {
-        for (var y = 0; y < h; y++)
+        for (var y = y0; y < y1; y++)
             for (var x = 0; x < w; x++)
             {
                 var i = (y * w + x) * 4;
@@ -238,7 +285,9 @@ public sealed class Canvas
         var x1 = Math.Min(Width, (int)MathF.Ceiling(px1) + shiftX);
         var y1 = Math.Min(Height, (int)MathF.Ceiling(py1) + shiftY);
         if (x0 >= x1 || y0 >= y1) return;
-        var sizePx = size * _scale;
+        var s = _scale;
+        var inv = 1f / s;
+        var sizePx = size * s;
         // Signed distances change by at most one pixel per pixel, so one look at the middle of a block tells
         // whether the whole block is outside (skip) or deep inside (full cover); a margin allows for the
         // ellipse's approximate distance.
@@ -251,35 +300,20 @@ public sealed class Canvas
             case Mode.Soft: outside = sizePx * 0.75f + reach; inside = -sizePx * 0.5f - reach; break;
             default: outside = sizePx + reach; inside = -reach; break;
         }
-        var blockRows = (y1 - y0 + Block - 1) / Block;
-        if ((long)(x1 - x0) * (y1 - y0) < ParallelPixels)
-        {
-            CoverRows(shape, paint, mode, sizePx, dx, dy, x0, x1, y0, y1, 0, blockRows, shiftX, shiftY, outside, inside);
-            return;
-        }
-        // Every pixel depends only on itself, so bands of rows can be drawn at once and give the same picture.
-        var sh = shape;
-        var pt = paint;
-        Parallel.For(0, (blockRows + BandBlocks - 1) / BandBlocks, band =>
-            CoverRows(sh, pt, mode, sizePx, dx, dy, x0, x1, y0, y1, band * BandBlocks, Math.Min(blockRows, (band + 1) * BandBlocks), shiftX, shiftY, outside, inside));
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void CoverRows<T>(in T shape, in Paint paint, Mode mode, float sizePx, float dx, float dy, int x0, int x1, int y0, int y1,
-        int firstBlockRow, int endBlockRow, int shiftX, int shiftY, float outside, float inside) where T : IShape
-    {
-        var s = _scale;
-        var inv = 1f / s;
-        for (var by = y0 + firstBlockRow * Block; by < y1 && by < y0 + endBlockRow * Block; by += Block)
+        // A band skips the blocks outside its rows; blocks stay where the whole picture has them, so the band's
+        // pixels come out exactly as they would drawn in one go.
+        for (var by = y0; by < y1; by += Block)
         {
             var bh = Math.Min(Block, y1 - by);
+            if (by + bh <= _rowStart || by >= _rowEnd) continue;
+            int rowFrom = Math.Max(by, _rowStart), rowTo = Math.Min(by + bh, _rowEnd);
             for (var bx = x0; bx < x1; bx += Block)
             {
                 var bw = Math.Min(Block, x1 - bx);
                 var cd = shape.Distance((bx + bw * 0.5f - shiftX - _ox) * inv - dx, (by + bh * 0.5f - shiftY - _oy) * inv - dy) * s;
                 if (mode == Mode.Stroke ? MathF.Abs(cd) > outside : cd > outside) continue;
                 var full = cd < inside;
-                for (var y = by; y < by + bh; y++)
+                for (var y = rowFrom; y < rowTo; y++)
                 {
                     var uy = (y - shiftY + 0.5f - _oy) * inv;
                     var row = y * Width;
@@ -294,10 +328,6 @@ public sealed class Canvas
             }
         }
     }
-
-    // Areas from this size up are drawn in bands over several cores: the splash picture, mostly.
-    private const long ParallelPixels = 200_000;
-    private const int BandBlocks = 4;
 
     private const int Block = 8;
 
