@@ -61,7 +61,11 @@ internal static class DesktopApp
                     host.Log.Message("Usage data is turned off (--no-telemetry); the choice is kept for later starts.");
                 }
                 if (options.Fixture != null) FixtureScenes.TryBuild(options.Fixture, host, out fixtureUi);
-                else StartScenes(host, registerScenes, options.Scene);
+                else
+                {
+                    StartScenes(host, registerScenes, options.Scene);
+                    MakeShownPictures(host);
+                }
                 CodeWarmer.Prepare();
             }
             catch (Exception e)
@@ -114,6 +118,20 @@ internal static class DesktopApp
                 if (library.HasSprite(name)) TextureCoverage.For(library.Sprite(name).texture);
         }, TaskScheduler.Default);
         return library;
+    }
+
+    /// <summary>
+    /// Makes the pictures of the start scene's images that show from its first frame, the ones under the splash
+    /// too, over the other cores: the first frame would otherwise make them one after another.
+    /// </summary>
+    private static void MakeShownPictures(EngineHost host)
+    {
+        var pictures = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var scene in new[] { host.Scenes.Persistent, host.Scenes.Active })
+            foreach (var root in scene.GetRootGameObjects())
+                foreach (var image in root.GetComponentsInChildren<Image>())
+                    if (image.sprite is { IsMade: false } s) pictures.Add(s);
+        Parallel.ForEach(pictures, s => s.Make());
     }
 
     /// <summary>The retained UI's draw list, rebuilt each frame into one reused list.</summary>
