@@ -85,6 +85,7 @@ internal static class FrameSignature
             h.Add(c.Fill);
             if (c.Text != null) h.Add(string.GetHashCode(c.Text.AsSpan()));
             h.Add(c.FontSize);
+            if (c.Kind == UiDrawKind.Outline) h.Add(HashCode.Combine(c.Radius, c.Thickness, c.Soft));
         }
     }
 

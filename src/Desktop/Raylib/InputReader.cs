@@ -20,6 +20,7 @@ internal sealed class InputReader : IDisposable
     private static readonly KeyCode?[] ByRaylib = BuildLookup();
     private readonly Log _log;
     private readonly ButtonEdges _button = new();
+    private readonly IGamepadDevice _pad = new RaylibGamepad();
     private RawClicks? _raw;
     private bool _rawTried;
     private bool _touchEndPending;
@@ -45,6 +46,7 @@ internal sealed class InputReader : IDisposable
         f.ScrollDelta = GetMouseWheelMove();
         ReadText(f);
         ReadKeys(f);
+        GamepadReader.Read(_pad, f.Gamepad);
     }
 
     private void ReadButton(int screenW, int screenH, out Vector2? at)
@@ -109,8 +111,8 @@ internal sealed class InputReader : IDisposable
         foreach (var (key, rl) in Keys)
         {
             f.SetKeyHeld(key, IsKeyDown(rl));
-            // Held editing keys repeat, as text fields expect.
-            if (IsKeyPressedRepeat(rl) && key is KeyCode.Backspace or KeyCode.Delete or KeyCode.Left or KeyCode.Right)
+            // Held editing and moving keys repeat, as text fields and lists expect.
+            if (IsKeyPressedRepeat(rl) && key is KeyCode.Backspace or KeyCode.Delete or KeyCode.Left or KeyCode.Right or KeyCode.Up or KeyCode.Down or KeyCode.Tab)
                 f.SetKeyDown(key);
         }
         // The queue keeps a press that was released again before this poll; the key's state does not.
@@ -137,6 +139,7 @@ internal sealed class InputReader : IDisposable
             (KeyCode.Down, Rl.KeyboardKey.Down), (KeyCode.Home, Rl.KeyboardKey.Home), (KeyCode.End, Rl.KeyboardKey.End),
             (KeyCode.LeftShift, Rl.KeyboardKey.LeftShift), (KeyCode.RightShift, Rl.KeyboardKey.RightShift),
             (KeyCode.LeftControl, Rl.KeyboardKey.LeftControl), (KeyCode.RightControl, Rl.KeyboardKey.RightControl),
+            (KeyCode.KeypadEnter, Rl.KeyboardKey.KpEnter),
         };
         for (var i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, Rl.KeyboardKey.F1 + i));
         for (var i = 0; i < 26; i++) list.Add((KeyCode.A + i, Rl.KeyboardKey.A + i));

@@ -234,7 +234,8 @@ internal sealed unsafe class RaylibHost : IDisposable
         var i = _host.Input;
         var moved = i.PointerPosition != _lastPointer;
         _lastPointer = i.PointerPosition;
-        return moved || i.PointerDown || i.PointerUp || i.PointerHeld || i.ScrollDelta != 0 || i.AnyKeyDown || i.Typed.Count > 0 || i.Touches.Count > 0;
+        return moved || i.PointerDown || i.PointerUp || i.PointerHeld || i.ScrollDelta != 0 || i.AnyKeyDown || i.Typed.Count > 0 || i.Touches.Count > 0
+            || i.Gamepad.AnyButtonDown || i.Gamepad.LeftStick.LengthSquared() > 0.04f;
     }
 
     private void UpdateScreen()

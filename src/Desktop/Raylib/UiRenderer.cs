@@ -7,7 +7,7 @@ namespace DogPlay.Desktop.Raylib;
 
 /// <summary>
 /// Draws a <see cref="UiDrawList"/> in window pixels (top-left origin): tinted and textured quads with
-/// rotation, nine-slice borders, horizontal/vertical/radial fills, text, and nested scissor clips.
+/// rotation, nine-slice borders, horizontal/vertical/radial fills, text, outlines, and nested scissor clips.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -70,6 +70,7 @@ internal sealed class UiRenderer
                     case UiDrawKind.Text: WithRotation(c, static (self, cmd) => self._text.Draw(cmd)); break;
                     case UiDrawKind.PushClip: PushClip(c.Rect); break;
                     case UiDrawKind.PopClip: PopClip(); break;
+                    case UiDrawKind.Outline: OutlineDrawer.Draw(c, _white, _whiteUv); break;
                 }
             }
         }

@@ -42,6 +42,8 @@ public sealed class DogRunManager : Behaviour
     public int bestScore;
     /// <summary>Pointer drag factor: world units per pixel of drag.</summary>
     public float speed = 0.01f;
+    /// <summary>Track units a second the pointer moves at when the owner steers it with the keys or a stick.</summary>
+    public float keySpeed = 7f;
     public float groundSpeed;
     public float rotateSpeed = 10f;
     public Color[] colors = [];
@@ -71,6 +73,7 @@ public sealed class DogRunManager : Behaviour
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game1;
         LiveGame.Register(AppStates.Game1, this, BackToMenu);
+        OwnerKeys.SteerWhile(this, () => GAMESSTATE == Game && !GamePause.Active);
         RewardTargets.Register(GameId, this, Magnet);
         if (Prefs.HasKey(StoredKeys.RunBestScore))
         {
@@ -130,6 +133,9 @@ public sealed class DogRunManager : Behaviour
             if (touch.phase == TouchPhase.Moved)
                 p.Translate(-touch.deltaPosition.X * speed, -touch.deltaPosition.Y * speed, 0);
         }
+        // The keys and the stick steer as a drag the same way would.
+        var steer = OwnerKeys.Steer * (keySpeed * Time.unscaledDeltaTime);
+        if (steer != Vector2.Zero) p.Translate(-steer.X, -steer.Y, 0);
         var at = p.position;
         if (at.X >= 5f) at.X = 5f;
         else if (at.X <= -5f) at.X = -5f;

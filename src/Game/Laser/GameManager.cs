@@ -38,6 +38,8 @@ public sealed class GameManager : Behaviour
     public int timer;
     public float scrollSpeed = 0.5f;
     public Renderer? BGrend;
+    /// <summary>The owner's crosshair for the keys and the pad.</summary>
+    public LaserAim? aim;
 
     private readonly NumberLabels _numbers = new();
     private int _bestBefore;
@@ -56,6 +58,7 @@ public sealed class GameManager : Behaviour
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game0;
         LiveGame.Register(AppStates.Game0, this, BackToMenu);
+        OwnerKeys.SteerWhile(this, static () => GameStart && !GamePause.Active);
     }
 
     public void StartGame()
@@ -95,10 +98,24 @@ public sealed class GameManager : Behaviour
     {
         if (!GameStart || GamePause.Active) return;
         BGrend?.material.SetTextureOffset("_MainTex", new Vector2((float)Time.timeAsDouble * scrollSpeed, 0));
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (Input.GetMouseButtonDown(0)) TryHit(Input.mousePosition);
+        if (OwnerKeys.TapPressed && aim != null)
+        {
+            // The first press after the mouse shows where the crosshair is; the next ones tap there.
+            if (!aim.Shown) aim.Show(true);
+            else
+            {
+                aim.Press();
+                TryHit(new Vector3(aim.ScreenPoint, 0));
+            }
+        }
+    }
+
+    private void TryHit(Vector3 screenPoint)
+    {
         var cam = Camera.main;
         if (cam == null) return;
-        var ray = cam.ScreenPointToRay(Input.mousePosition);
+        var ray = cam.ScreenPointToRay(screenPoint);
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity) || !hit.collider.CompareTag("pointer")) return;
         Hit(ray);
     }

@@ -52,6 +52,8 @@ public sealed class DogsVsRabbitManager : Behaviour
     public int Level;
     public int food_count;
     public float speed = 1f;
+    /// <summary>Field units a second the dot moves at when the owner steers it with the keys or a stick.</summary>
+    public float keySpeed = 7f;
     public float rotateSpeed = 8f;
     public Color[] colors = [];
 
@@ -91,6 +93,7 @@ public sealed class DogsVsRabbitManager : Behaviour
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game2;
         LiveGame.Register(AppStates.Game2, this, BackToMenu);
+        OwnerKeys.SteerWhile(this, () => Playing && !GamePause.Active);
         // The ribbon's tab would cover the near end of the field; the menu shows it again.
         shell?.ShutRibbon();
         shell?.RibbonTab?.SetActive(false);
@@ -253,6 +256,9 @@ public sealed class DogsVsRabbitManager : Behaviour
                 t.Translate(new Vector3(-d.X, -d.Y, 0), Space.Self);
             }
         }
+        // The keys and the stick steer as a drag the same way would.
+        var steer = OwnerKeys.Steer * (keySpeed * Time.unscaledDeltaTime);
+        if (steer != Vector2.Zero) t.Translate(new Vector3(-steer.X, -steer.Y, 0), Space.Self);
         var p = t.position;
         if (p.X >= 5f) p.X = 5f;
         else if (p.X <= -5f) p.X = -5f;

@@ -22,7 +22,8 @@ public static class BreakPanel
         title.rectTransform.anchorMin = new Vector2(0, 0.6f);
         title.rectTransform.anchorMax = new Vector2(1, 0.74f);
         Reminder(panel.transform, palette, 290);
-        UiKit.Button(panel.transform, "PlayOn", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(400, 106), Palette.Green, playOn, "Play on", "icon_play");
+        UiKit.Button(panel.transform, "PlayOn", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(400, 106), Palette.Green, playOn, "Play on", "icon_play")
+            .focusFirst = true;
         UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(300, 86), Palette.Blue, menu, "Menu", "icon_home", captionSize: 32);
         root.SetActive(false);
         return root;

@@ -158,6 +158,8 @@ internal sealed class DogsVsRabbitUi
             () => { }, "Play again", "icon_replay", captionSize: 44);
         Skip = UiKit.Button(column.transform, "skipButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 110), Palette.Orange,
             () => { }, "Skip level", "icon_video", captionSize: 38);
+        // Whichever of the two shows takes the keys first.
+        PlayNext.focusFirst = PlayAgain.focusFirst = true;
         Menu = UiKit.Button(column.transform, "Menu", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 84), Palette.Purple,
             () => { }, "Menu", "icon_home", captionSize: 32);
         var look = root.AddComponent<EndScreenLook>();

@@ -26,11 +26,12 @@ public static class ExitPopUp
         var (_, content) = CrossPromoKit.HorizontalList(view);
         CrossPromoKit.Placeholder(content.transform, new Vector2(556, 170), palette, "New games for dogs are on their way!", themed: false);
         UiKit.Button(panel.transform, "Yes", new Vector2(0.28f, 0), new Vector2(0, 100), new Vector2(220, 100), Palette.Red, shell.ExitApp, "Yes");
+        // Staying is the safe answer for a key pressed by mistake.
         UiKit.Button(panel.transform, "No", new Vector2(0.72f, 0), new Vector2(0, 100), new Vector2(220, 100), Palette.Green, () =>
         {
             root.SetActive(false);
             shell.State = AppStates.Menu;
-        }, "No");
+        }, "No").focusFirst = true;
         return new Parts(root, content.gameObject);
     }
 }

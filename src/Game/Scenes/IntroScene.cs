@@ -43,14 +43,15 @@ public static class IntroScene
         sub.rectTransform.offsetMin = new Vector2(304, -80);
         sub.rectTransform.offsetMax = new Vector2(0, -40);
 
-        GameButton(canvas.transform, "LaserButton", "btn_laser", "Laser pointer", 110, Palette.Red, intro.LaserPointer);
+        // The keys find the first game first.
+        GameButton(canvas.transform, "LaserButton", "btn_laser", "Laser pointer", 110, Palette.Red, intro.LaserPointer).focusFirst = true;
         GameButton(canvas.transform, "DogRunButton", "btn_dogrun", "Dog run", -150, Palette.Green, intro.DogRun);
         GameButton(canvas.transform, "RabbitButton", "btn_rabbit", "Dogs vs rabbit", -410, Palette.Purple, intro.DogVsRabbit);
 
         new GameObject("Fps").AddComponent<Fps>();
     }
 
-    private static void GameButton(Transform parent, string name, string art, string caption, float y, Color color, Action onTap)
+    private static Button GameButton(Transform parent, string name, string art, string caption, float y, Color color, Action onTap)
     {
         var rt = UiKit.Rect(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(600, 236));
         var shadow = UiKit.Fill(rt.transform, "Shadow");
@@ -65,5 +66,6 @@ public static class IntroScene
         UiKit.Image(plate, "pill", color, sliced: true);
         UiKit.Label(plate.transform, "Text", caption, 38, Color.white, bold: true);
         UiKit.Tween(rt.gameObject, TweenAnimationType.Scale, new Vector4(0.85f, 0.85f, 1, 0), new Vector4(1, 1, 1, 0), 0.45f, Ease.OutBack, autoPlay: true);
+        return button;
     }
 }

@@ -60,6 +60,9 @@ public static class LaserScene
         var fx = HitFx(art);
 
         var canvas = UiKit.Canvas("GameCanvas", 0);
+        // First on the canvas: the score bar and the panels draw over the crosshair.
+        var aimMark = UiKit.Rect(canvas.transform, "Aim", Vector2.Zero, new Vector2(360, 560), new Vector2(120, 120));
+        UiKit.Image(aimMark, "aim", Color.white);
         var hud = Hud(canvas.transform, palette, out var scoreText, out var bestText, out var clock);
         var start = StartScreen(canvas.transform, palette, out var play);
         // The start screen's dim is laid over the picture and the dot as they draw.
@@ -83,6 +86,8 @@ public static class LaserScene
         game.touchFX2 = fx;
         game.Confetti = confetti;
         game.scrollSpeed = 0.05f;
+        game.aim = managers.AddComponent<LaserAim>();
+        game.aim.mark = aimMark;
 
         var timer = managers.AddComponent<Laser.Timer>();
         timer.clockTimer = clock.gameObject;
@@ -187,6 +192,7 @@ public static class LaserScene
         tip.rectTransform.anchorMax = new Vector2(0.92f, 0.76f);
         play = UiKit.Button(screen.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(420, 130), Palette.Green,
             () => { }, "Play", "icon_play", captionSize: 52);
+        play.focusFirst = true;
         UiKit.Button(screen.transform, "Menu", new Vector2(0, 1), new Vector2(70, -70), new Vector2(96, 96), Palette.Red,
             () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
         return screen.gameObject;
@@ -215,6 +221,7 @@ public static class LaserScene
         UiKit.Label(b.transform, "Caption", "BEST", 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
         best = UiKit.Label(b.transform, "Value", "0", 96, Palette.Blue, TextAnchor.LowerCenter, bold: true).gameObject;
         replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, 212), new Vector2(400, 110), Palette.Green, () => { }, "Play again", "icon_replay");
+        replay.focusFirst = true;
         menu = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(300, 86), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32);
         return root;
     }

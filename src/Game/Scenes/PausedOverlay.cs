@@ -70,7 +70,7 @@ public static class PausedOverlay
         screen.buttons = buttons;
         screen.buttonsGroup = buttons.gameObject.AddComponent<CanvasGroup>();
         UiKit.Button(buttons.transform, "PausedResume", new Vector2(0.5f, 1), new Vector2(0, -65), new Vector2(420, 130), Palette.Green,
-            () => GamePause.Instance?.Release(PauseReasons.Player), ResumeCaption, "icon_play", captionSize: 52);
+            () => GamePause.Instance?.Release(PauseReasons.Player), ResumeCaption, "icon_play", captionSize: 52).focusFirst = true;
         UiKit.Button(buttons.transform, "PausedMenu", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(300, 96), Palette.Blue,
             ToMenu, MenuCaption, "icon_home", captionSize: 36);
 
@@ -99,6 +99,8 @@ public static class PausedOverlay
             control.Toggle, icon: "icon_pause", captionColor: Palette.Navy, background: "button_round");
         control.button = button.gameObject;
         control.CanPause = canPause;
+        // In a round the keys land here first: harmless, unlike the way home next to it.
+        button.focusFirst = true;
         return control;
     }
 }

@@ -50,6 +50,7 @@ public static class RewardOfferPanel
         });
         UiKit.Tween(go.gameObject, TweenAnimationType.Scale, new Vector4(0.92f, 0.92f, 1, 0), new Vector4(1.04f, 1.04f, 1, 0), 0.6f, Ease.InOutSine).loopType = LoopType.Yoyo;
         offer.continueBT = go.gameObject;
+        go.focusFirst = true;
 
         var no = UiKit.Button(panel.transform, "NoThanks", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(300, 80),
             new Color(1, 1, 1, 0), () =>

@@ -44,6 +44,7 @@ public static class SettingsPanel
 
         var sound = Row(content.transform, "Sound", "Sound", Palette.Blue, () => AudioManager.instance?.Mute());
         var volume = RowSlider(sound.Row, "Volume", Palette.Blue, v => AudioManager.instance?.SetVolume(v));
+        sound.Row.GetComponent<Button>()!.focusFirst = true;
         var vibration = Row(content.transform, "Vibration", "Vibration", Palette.Purple, () => AudioManager.instance?.Vibration());
         var theme = Row(content.transform, "Theme", "Theme", Palette.Navy, () => DarkMode.Instance?.DarkModeButton());
         theme.Label.text = "Dark";
@@ -75,6 +76,7 @@ public static class SettingsPanel
         var pause = SwitchRow(content.transform, "PauseWhenAway", "Auto-pause", "When you leave the window", Palette.Orange, "icon_pause",
             StoredKeys.PauseWhenAway, true);
         Row(content.transform, "Privacy", "Privacy policy", Palette.Teal, shell.PrivacyPolicy, "icon_lock");
+        KeysNote(content.transform);
 
         // Other apps of the maker, filled from the cross-promotion feed.
         var moreTitle = UiKit.Rect(content.transform, "MoreGamesTitle", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 60));
@@ -94,6 +96,19 @@ public static class SettingsPanel
         for (var i = 0; i < names.Length; i++)
             names[i] = minutes[i] == 0 ? "Off" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{minutes[i]} min");
         return names;
+    }
+
+    public const string KeysTitle = "Keys and gamepad";
+    public const string KeysText = "Arrow keys or a stick move the dot.\nEnter or A presses, Esc or B goes back.\nP or Start pauses, Tab moves on.";
+
+    /// <summary>How to play without a mouse: a quiet note under its heading, not a control.</summary>
+    private static void KeysNote(Transform content)
+    {
+        Heading(content, "KeysHeading", KeysTitle);
+        var note = UiKit.Rect(content, "Keys", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 112));
+        var text = UiKit.Themed(UiKit.Label(note.transform, "Text", KeysText, 26, Palette.Light.TextMuted, TextAnchor.UpperLeft),
+            Palette.Light.TextMuted, Palette.Dark.TextMuted);
+        text.rectTransform.offsetMin = new Vector2(12, 0);
     }
 
     /// <summary>A small title over a group of rows.</summary>

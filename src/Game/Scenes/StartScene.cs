@@ -112,6 +112,7 @@ public static class StartScene
         var pausedCanvas = UiKit.Canvas("PausedCanvas", 110, root.transform);
         root.AddComponent<GamePause>().screen = PausedOverlay.Build(pausedCanvas.transform, light);
         root.AddComponent<FocusPause>();
+        root.AddComponent<OwnerKeys>();
 
         // Over every screen but the paused overlay: the ring and the hint of paw lock answer keys anywhere.
         PawLockView.Build(root, light);

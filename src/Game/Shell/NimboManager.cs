@@ -65,7 +65,9 @@ public sealed class NimboManager : Behaviour
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.Escape)) Back();
-        if (Input.GetMouseButtonDown(0) && State != AppStates.Settings && State != AppStates.Gallery)
+        // Enter on a focused button is the keyboard's press, so a keys-only owner sees the hint go too.
+        var pressed = Input.GetMouseButtonDown(0) || UiSystem.TryFor(EngineHost.Current)?.SubmitTaken == true;
+        if (pressed && State != AppStates.Settings && State != AppStates.Gallery)
             shellTween?.DOPlayBackwards();
     }
 

@@ -5,7 +5,8 @@ namespace DogPlay.Game.Shell;
 /// <summary>
 /// Paw lock: while it is on, keys do nothing, so a dog on the keyboard cannot leave a game or open the exit
 /// pop-up. Only the back key still works, and only when held for <see cref="HoldSeconds"/>; a ring fills
-/// meanwhile and a hint says so. The pointer and touches are left alone: they are how the dog plays.
+/// meanwhile and a hint says so. A gamepad likewise: its stick and buttons do nothing but the east button,
+/// the pad's back key, held the same second. The pointer and touches are left alone: they are how the dog plays.
 /// </summary>
 public sealed class PawLock : Behaviour, IInputFilter
 {
@@ -39,13 +40,13 @@ public sealed class PawLock : Behaviour, IInputFilter
     {
         if (!SingleInstance.Claim(_instance, this)) return;
         _frame = EngineHost.Current.Input;
-        _frame.Filter = this;
+        _frame.AddFilter(this);
         Show();
     }
 
     protected override void OnDestroy()
     {
-        if (_frame?.Filter == this) _frame.Filter = null;
+        _frame?.RemoveFilter(this);
     }
 
     public void Filter(InputFrame frame, float unscaledDelta)
@@ -57,9 +58,12 @@ public sealed class PawLock : Behaviour, IInputFilter
             _hintLeft = 0;
             return;
         }
-        var back = frame.KeyHeld(KeyCode.Escape) || frame.KeyDown(KeyCode.Escape);
-        var pressed = frame.AnyKeyDown || frame.Typed.Count > 0;
+        // A pad has its own gate: its east button is the back key, held like Escape; the rest of it does nothing.
+        var pad = frame.Gamepad;
+        var back = frame.KeyHeld(KeyCode.Escape) || frame.KeyDown(KeyCode.Escape) || pad.ButtonHeld(GamepadButton.East);
+        var pressed = frame.AnyKeyDown || frame.Typed.Count > 0 || pad.AnyButtonDown || pad.LeftStick.LengthSquared() > OwnerKeys.StickPress * OwnerKeys.StickPress;
         frame.ClearKeys();
+        pad.Clear();
         if (pressed) _hintLeft = HintSeconds;
         if (!back)
         {

@@ -15,4 +15,8 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => F.KeyDown(key);
     public static bool GetKey(KeyCode key) => F.KeyHeld(key);
     public static float mouseScrollDelta => F.ScrollDelta;
+    public static bool GetGamepadButtonDown(GamepadButton button) => F.Gamepad.ButtonDown(button);
+    public static bool GetGamepadButton(GamepadButton button) => F.Gamepad.ButtonHeld(button);
+    /// <summary>The first pad's left stick, x right and y up, without a dead zone.</summary>
+    public static Vector2 gamepadStick => F.Gamepad.LeftStick;
 }

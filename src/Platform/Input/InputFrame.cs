@@ -22,6 +22,8 @@ public sealed class InputFrame
     public readonly List<Touch> Touches = new(4);
     /// <summary>Characters typed this frame, for text fields.</summary>
     public readonly List<char> Typed = new(8);
+    /// <summary>The first gamepad, filled by hosts that read one.</summary>
+    public readonly GamepadFrame Gamepad = new();
 
     /// <summary>Some key went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
@@ -41,6 +43,7 @@ public sealed class InputFrame
         ScrollDelta = 0;
         Touches.Clear();
         Typed.Clear();
+        Gamepad.Clear();
     }
 
     /// <summary>Forgets one key of this frame, for a key the host keeps to itself.</summary>
@@ -62,11 +65,23 @@ public sealed class InputFrame
         Typed.Clear();
     }
 
-    /// <summary>The filter the hosts apply to every frame once it is read; none by default.</summary>
-    public IInputFilter? Filter { get; set; }
+    private readonly List<IInputFilter> _filters = new(4);
 
-    /// <summary>Called by the host when the frame is read: lets the filter change it.</summary>
-    public void ApplyFilter(float unscaledDelta) => Filter?.Filter(this, unscaledDelta);
+    /// <summary>Adds a filter the hosts apply to every frame once it is read, after those added before.</summary>
+    public void AddFilter(IInputFilter filter)
+    {
+        if (!_filters.Contains(filter)) _filters.Add(filter);
+    }
+
+    public void RemoveFilter(IInputFilter filter) => _filters.Remove(filter);
+
+    public bool HasFilter(IInputFilter filter) => _filters.Contains(filter);
+
+    /// <summary>Called by the host when the frame is read: lets the filters change it, in the order they were added.</summary>
+    public void ApplyFilter(float unscaledDelta)
+    {
+        for (var i = 0; i < _filters.Count; i++) _filters[i].Filter(this, unscaledDelta);
+    }
 
     /// <summary>Clears what lasts one frame; held keys and the pointer's place stay.</summary>
     public void BeginFrame()
@@ -77,5 +92,6 @@ public sealed class InputFrame
         ScrollDelta = 0;
         Touches.Clear();
         Typed.Clear();
+        Gamepad.BeginFrame();
     }
 }

@@ -28,6 +28,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     [NotCloned] private Vector2 _velocity;
     [NotCloned] private bool _dragging;
     [NotCloned] private Vector2 _pointerStart, _contentStart, _prevPosition;
+    [NotCloned] private Vector2? _glideTo;
 
     public Vector2 velocity { get => _velocity; set => _velocity = value; }
     public bool isDragging => _dragging;
@@ -53,6 +54,36 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     }
 
     public void StopMovement() => _velocity = Vector2.Zero;
+
+    /// <summary>
+    /// Scrolls so that a rectangle (screen pixels, origin bottom left) shows whole inside the view, with a
+    /// margin, gliding there in a moment; the content's edges still hold. A taller rectangle shows its top.
+    /// </summary>
+    public void ScrollIntoView(Rect screenRect, float margin = 0)
+    {
+        if (content == null) return;
+        var view = viewRect.GetScreenRect();
+        var move = Vector2.Zero;
+        if (vertical) move.Y = Reveal(screenRect.yMin - margin, screenRect.yMax + margin, view.yMin, view.yMax, topFirst: true);
+        if (horizontal) move.X = Reveal(screenRect.xMin - margin, screenRect.xMax + margin, view.xMin, view.xMax, topFirst: false);
+        if (move == Vector2.Zero) return;
+        var scale = content.ParentSpace().Scale;
+        var unit = new Vector2(MathF.Abs(scale.X) > 1e-6f ? scale.X : 1f, MathF.Abs(scale.Y) > 1e-6f ? scale.Y : 1f);
+        var from = content.anchoredPosition;
+        var want = from + move / unit;
+        if (movementType != MovementType.Unrestricted) want += Offset(want - from);
+        _velocity = Vector2.Zero;
+        _glideTo = want;
+    }
+
+    /// <summary>How far the content must move along one axis so that [lo, hi] lies inside [viewLo, viewHi].</summary>
+    private static float Reveal(float lo, float hi, float viewLo, float viewHi, bool topFirst)
+    {
+        if (hi - lo > viewHi - viewLo) return topFirst ? viewHi - hi : viewLo - lo;
+        if (hi > viewHi) return viewHi - hi;
+        if (lo < viewLo) return viewLo - lo;
+        return 0;
+    }
 
     internal override void OnAttachedInternal(EngineHost host) => RectTransform.For(gameObject);
 
@@ -127,6 +158,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         if (content == null) return;
         _dragging = true;
+        _glideTo = null;
         _velocity = Vector2.Zero;
         // From where the finger went down, so the content catches up the threshold and then follows exactly.
         _pointerStart = eventData.pressPosition;
@@ -158,6 +190,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         // The wheel stops at the edges instead of springing.
         if (movementType != MovementType.Unrestricted) want += Offset(want - content.anchoredPosition);
         _velocity = Vector2.Zero;
+        _glideTo = null;
         MoveContent(want);
     }
 
@@ -178,6 +211,15 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         var dt = EngineHost.Current.Clock.UnscaledDeltaTime;
         if (dt <= 0) return;
         var pos = content.anchoredPosition;
+        if (_glideTo is { } glide && !_dragging)
+        {
+            // Most of the way in a tenth of a second, at any frame rate.
+            pos = Vector2.Distance(pos, glide) < 0.5f ? glide : Vector2.Lerp(pos, glide, 1f - MathF.Exp(-dt * 22f));
+            if (pos == glide) _glideTo = null;
+            MoveContent(pos);
+            _prevPosition = content.anchoredPosition;
+            return;
+        }
         if (_dragging)
         {
             if (inertia) _velocity = Vector2.Lerp(_velocity, (pos - _prevPosition) / dt, MathF.Min(1f, dt * 10f));

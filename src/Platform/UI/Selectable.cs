@@ -14,6 +14,10 @@ public abstract class Selectable : Behaviour
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
     /// <summary>Scale of the whole control while pressed.</summary>
     public float pressedScale = 0.95f;
+    /// <summary>The focus lands here first when the keys come to its screen (the screen's main button).</summary>
+    public bool focusFirst;
+    /// <summary>Corner radius of the focus ring's inside, in reference units; negative to follow the control's shape.</summary>
+    public float focusCornerRadius = -1f;
 
     public RectTransform rectTransform => RectTransform.For(gameObject);
 

@@ -16,6 +16,8 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler, IImm
     public RectTransform? handleRect;
     public Direction direction = Direction.LeftToRight;
     [NotCloned] public UiEvent<float> onValueChanged = new();
+    /// <summary>How far one arrow key moves the value; 0 for a tenth of the range.</summary>
+    public float keyStep;
 
     public float minValue { get => _min; set { _min = value; Set(_value, true); } }
     public float maxValue { get => _max; set { _max = value; Set(_value, true); } }
@@ -73,6 +75,24 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler, IImm
             handleRect.anchorMin = With(Vector2.Zero, Axis, at);
             handleRect.anchorMax = With(Vector2.One, Axis, at);
         }
+    }
+
+    /// <summary>
+    /// An arrow key along the slider moves its value one step (with the notice a drag gives); returns false
+    /// for a key across it, which moves the focus instead.
+    /// </summary>
+    internal bool Step(FocusDirection key)
+    {
+        int sign;
+        if (Axis == 0) sign = key == FocusDirection.Right ? 1 : key == FocusDirection.Left ? -1 : 0;
+        else sign = key == FocusDirection.Up ? 1 : key == FocusDirection.Down ? -1 : 0;
+        if (sign == 0) return false;
+        if (!IsInteractable()) return true;
+        if (Reversed) sign = -sign;
+        var step = keyStep > 0 ? keyStep : MathF.Abs(_max - _min) / 10f;
+        if (_wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        value = _value + sign * step * MathF.Sign(_max - _min == 0 ? 1 : _max - _min);
+        return true;
     }
 
     private static Vector2 With(Vector2 v, int axis, float x) => axis == 0 ? new Vector2(x, v.Y) : new Vector2(v.X, x);

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace DogPlay.Platform;
 
 /// <summary>
-/// One thing for the host to draw on top of the 3D scene: a quad, a text, or a clip push/pop.
+/// One thing for the host to draw on top of the 3D scene: a quad, a text, an outline, or a clip push/pop.
 /// Rectangles are in window pixels with the origin at the top left and y down.
 /// </summary>
 public struct UiDrawCommand
@@ -33,4 +33,10 @@ public struct UiDrawCommand
     public TextAnchor Alignment;
     public bool Wrap;
     public bool Bold;
+    /// <summary>Outline: corner radius of the rectangle's outer edge, in window pixels.</summary>
+    public float Radius;
+    /// <summary>Outline: width of the band, inwards from the rectangle's edge, in window pixels.</summary>
+    public float Thickness;
+    /// <summary>Outline: the band fades from its inner edge to nothing at its outer edge (a glow).</summary>
+    public bool Soft;
 }

@@ -2,4 +2,5 @@ using System.Numerics;
 
 namespace DogPlay.Platform;
 
-public enum UiDrawKind { Quad, Text, PushClip, PopClip }
+/// <summary>What a draw command draws; an outline is a rounded band (a focus ring).</summary>
+public enum UiDrawKind { Quad, Text, PushClip, PopClip, Outline }

@@ -21,11 +21,11 @@ public sealed partial class UiSystem
     private void ProcessInput()
     {
         var input = _host.Input;
-        if (Focused != null)
-        {
-            if (Focused.IsDestroyed || !Focused.isActiveAndEnabled) Focused = null;
-            else Focused.ProcessKeys(input);
-        }
+        if (Focused != null && (Focused.IsDestroyed || !Focused.isActiveAndEnabled)) Focused = null;
+        // Keys a text field took (Return ending the edit) are not the focus's too.
+        var typing = Focused != null;
+        Focused?.ProcessKeys(input);
+        ProcessFocus(input, typing);
         if (_canvases.Count == 0) return;
         if (_pressActive && !input.PointerHeld && !input.PointerUp) EndPress(input.PointerPosition, cancelled: true);
         var active = input.PointerDown || input.PointerUp || input.ScrollDelta != 0 || _pressActive;

@@ -72,6 +72,7 @@ public sealed partial class UiSystem
     {
         OverlayDrawList.For(_host).Clear();
         RunLayout(skipHidden: true);
+        FollowScreens();
     }
 
     /// <summary>
@@ -111,7 +112,11 @@ public sealed partial class UiSystem
         SortCanvases();
         var root = RootState();
         foreach (var c in _canvases)
-            if (IsDrawn(c)) Walk(c.gameObject, root, list, null, isCanvasRoot: true);
+        {
+            if (!IsDrawn(c)) continue;
+            Walk(c.gameObject, root, list, null, isCanvasRoot: true);
+            if (_ringPending) EmitRing(list);
+        }
     }
 
     /// <summary>The topmost object that takes a tap at a window point (origin bottom left), or null.</summary>
@@ -136,6 +141,7 @@ public sealed partial class UiSystem
         if (_hitsFrame == _host.Clock.FrameCount) return;
         _hitsFrame = _host.Clock.FrameCount;
         _hits.Clear();
+        _candidates.Clear();
         SortCanvases();
         var root = RootState();
         foreach (var c in _canvases)
@@ -171,6 +177,9 @@ public sealed partial class UiSystem
         public RectTransform? Viewport;
         public Graphic? TintTarget;
         public Color Tint;
+        /// <summary>The outermost scroll view above, and what shows of it.</summary>
+        public ScrollRect? OuterScroll;
+        public Rect OuterScrollClip;
     }
 
     private void Walk(GameObject go, in NodeState parent, UiDrawList? draw, List<HitEntry>? hits, bool isCanvasRoot = false)
@@ -181,6 +190,7 @@ public sealed partial class UiSystem
         RectTransform? rt = null;
         ScrollRect? scroll = null;
         InputField? field = null;
+        Selectable? selectable = null;
         bool clips = false, hideGraphic = false;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -201,8 +211,9 @@ public sealed partial class UiSystem
                     break;
                 case Selectable sel when sel.enabled:
                     s.TintTarget = sel.ResolvedTarget;
-                    s.Tint = sel.StateTint(Pressed == sel, s.Interactable);
+                    s.Tint = sel.StateTint(Pressed == sel || Flashing(sel), s.Interactable);
                     field = sel as InputField;
+                    selectable = sel;
                     break;
             }
         }
@@ -211,7 +222,9 @@ public sealed partial class UiSystem
         if (rt != null && !isCanvasRoot)
         {
             // The pressed look shrinks the drawing only; the tap area stays put.
-            var press = draw != null && Pressed != null && Pressed.AttachedObject == go ? Pressed.pressedScale : 1f;
+            var press = draw == null ? 1f
+                : Pressed != null && Pressed.AttachedObject == go ? Pressed.pressedScale
+                : selectable != null && Flashing(selectable) ? selectable.pressedScale : 1f;
             s.Space = rt.ResolveIn(parent.Space, press);
             var q = go.transform.localRotation;
             if (!q.IsIdentity) s.Rotation -= SignedAngle(Rotations.ToEuler(q).Z);
@@ -225,6 +238,11 @@ public sealed partial class UiSystem
 
         var screen = s.Space.Screen;
         var clipped = Rect.Intersect(screen, s.Clip);
+        if (selectable != null)
+        {
+            if (hits != null) AddCandidate(selectable, s);
+            else if (FocusShown && ReferenceEquals(selectable, _selected)) NoteRing(s);
+        }
         if (hits != null && s.Blocks && scroll != null) hits.Add(new HitEntry { Object = go, Rect = clipped });
         for (var i = 0; i < comps.Count; i++)
         {
@@ -238,6 +256,11 @@ public sealed partial class UiSystem
             if (hits != null && g.raycastTarget && s.Blocks) hits.Add(new HitEntry { Object = go, Rect = clipped });
         }
 
+        if (scroll != null && s.OuterScroll == null)
+        {
+            s.OuterScroll = scroll;
+            s.OuterScrollClip = clipped;
+        }
         if (clips)
         {
             s.Clip = clipped;

@@ -186,13 +186,53 @@ internal sealed class RandomSession : IDisposable
         return true;
     }
 
+    private static readonly KeyCode[] OwnerKeys = [KeyCode.Tab, KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right, KeyCode.Return, KeyCode.Space];
+
+    /// <summary>Any key; or one the owner walks the buttons and steers with; or a gamepad's button or stick.</summary>
     private bool Key()
     {
-        var keys = Enum.GetValues<KeyCode>();
-        var key = keys[_random.Next(1, keys.Length)];
-        _action = $"key {key}";
-        Host.Key(key);
-        return true;
+        switch (_random.Next(3))
+        {
+            case 0:
+            {
+                var keys = Enum.GetValues<KeyCode>();
+                var key = keys[_random.Next(1, keys.Length)];
+                _action = $"key {key}";
+                Host.Key(key);
+                return true;
+            }
+            case 1:
+            {
+                var key = OwnerKeys[_random.Next(OwnerKeys.Length)];
+                var frames = _random.Next(1, 40);
+                _action = $"key {key} held {frames} frames";
+                Host.Step(1, f => f.SetKeyDown(key));
+                Host.Step(frames - 1, f => f.SetKeyHeld(key, true));
+                Host.Step(1, f => f.SetKeyHeld(key, false));
+                return true;
+            }
+            default:
+            {
+                var buttons = Enum.GetValues<GamepadButton>();
+                var button = buttons[_random.Next(buttons.Length)];
+                var stick = new Vector2((float)(_random.NextDouble() * 2 - 1), (float)(_random.NextDouble() * 2 - 1));
+                var frames = _random.Next(1, 40);
+                _action = $"pad {button} with the stick at {stick} for {frames} frames";
+                Host.Step(1, f =>
+                {
+                    f.Gamepad.Connected = true;
+                    f.Gamepad.SetButtonDown(button);
+                    f.Gamepad.LeftStick = stick;
+                });
+                Host.Step(frames - 1);
+                Host.Step(1, f =>
+                {
+                    f.Gamepad.SetButtonHeld(button, false);
+                    f.Gamepad.LeftStick = Vector2.Zero;
+                });
+                return true;
+            }
+        }
     }
 
     private bool Wait()

@@ -140,6 +140,21 @@ public class BackKeyTests
     }
 
     [Fact]
+    public void Enter_on_a_focused_button_plays_the_shell_tween_backwards_like_a_press()
+    {
+        using var app = new AppFixture().AtMenu();
+        var group = app.Shell.shellTween!.GetComponent<CanvasGroup>()!;
+        app.Host.Advance(2.5);
+        app.Host.Key(KeyCode.Tab);
+        app.Host.Advance(1);
+        Assert.Equal(1f, group.alpha, 2);
+
+        app.Host.Key(KeyCode.Return);
+        app.Host.Advance(1);
+        Assert.Equal(0f, group.alpha, 2);
+    }
+
+    [Fact]
     public void No_network_shows_the_pop_up_only_when_asked()
     {
         using var app = new AppFixture(setup: e => e.Device.Reachability = () => NetworkReachability.NotReachable).AtMenu();

@@ -12,6 +12,7 @@ internal static class LaserArt
     {
         lib.AddSprite("laser_dot", Dot);
         lib.AddSprite("hit_fx", Burst);
+        lib.AddSprite("aim", Aim);
         lib.AddSprite("sparkle", Sparkle);
         lib.AddSprite("clock_face", Clock);
         lib.AddSprite("clock_back", ClockBack);
@@ -37,6 +38,30 @@ internal static class LaserArt
         c.Soft(new Circle(64, 64, 10), 8, new Color(1, 1, 1, 0.9f));
         c.Blend = BlendMode.Normal;
         return ToSprite(c, "laser_dot");
+    }
+
+    // The owner's crosshair for the keys: a white ring and four ticks with a navy edge, a dot in the middle.
+    private static Sprite Aim()
+    {
+        var c = new Canvas(128, 128);
+        var ring = new Circle(64, 64, 40);
+        var navy = Palette.Navy;
+        c.Soft(new Circle(64, 64, 40), 10, new Color(0, 0, 0.1f, 0.3f), 0, 2);
+        c.Stroke(ring, 13, navy);
+        for (var i = 0; i < 4; i++)
+        {
+            var a = i * MathF.PI / 2;
+            c.Fill(Polyline.Line(64 + 30 * MathF.Cos(a), 64 + 30 * MathF.Sin(a), 64 + 60 * MathF.Cos(a), 64 + 60 * MathF.Sin(a), 13), navy);
+        }
+        c.Stroke(ring, 7, Color.white);
+        for (var i = 0; i < 4; i++)
+        {
+            var a = i * MathF.PI / 2;
+            c.Fill(Polyline.Line(64 + 32 * MathF.Cos(a), 64 + 32 * MathF.Sin(a), 64 + 58 * MathF.Cos(a), 64 + 58 * MathF.Sin(a), 7), Color.white);
+        }
+        c.Fill(new Circle(64, 64, 7), navy);
+        c.Fill(new Circle(64, 64, 4.5f), Color.white);
+        return ToSprite(c, "aim");
     }
 
     private static Sprite Burst()
