@@ -5,11 +5,12 @@ using DogPlay.Desktop.Raylib;
 namespace DogPlay.Bench.Window;
 
 /// <summary>
-/// probe startup [rounds] [plain|played|published ...]: time from launching a program to its first shown frame,
+/// probe startup [rounds] [plain|played|published|NAME=PROGRAM ...]: time from launching a program to its first shown frame,
 /// for the game with its art cache warm and cold, against a plain raylib program that opens an empty window.
 /// Each round runs the empty window and then every build warm and cold, so the ratios pair runs made under the
 /// same load. Cold is a new, empty data folder (no art cache) with the program's files dropped from the page
-/// cache first, as far as the kernel lets go of files that other running programs hold.
+/// cache first, as far as the kernel lets go of files that other running programs hold. NAME=PROGRAM times another
+/// build of the game as well (a .dll is started with dotnet), an older one say, for a before and after.
 /// </summary>
 internal static class StartupProbe
 {
@@ -29,15 +30,16 @@ internal static class StartupProbe
             var empty = new List<double>();
             var times = builds.ToDictionary(b => b.Name, _ => (Warm: new List<double>(), Cold: new List<double>()));
             var evicted = new List<double>();
-            var files = new HashSet<string>(StringComparer.Ordinal);
+            // Each build's own files: dropping one build's files leaves another's warm, and a cold start reads back
+            // the files it shares with the others.
+            var files = builds.ToDictionary(b => b.Name, _ => new HashSet<string>(FontFiles(), StringComparer.Ordinal));
             foreach (var b in builds)
             {
                 // A first start fills the art cache the warm runs read, and tells which files a start touches.
                 var warmDir = Path.Combine(scratch.FullName, b.Name + "-warm");
-                Launch(b, warmDir, files, settle: true);
+                Launch(b, warmDir, files[b.Name], settle: true);
             }
-            foreach (var f in FontFiles()) files.Add(f);
-            var total = PageCache.Size(files);
+            var total = builds.Max(b => PageCache.Size(files[b.Name]));
             for (var round = 0; round < rounds; round++)
             {
                 empty.Add(EmptyWindow());
@@ -45,8 +47,9 @@ internal static class StartupProbe
                 {
                     times[b.Name].Warm.Add(Launch(b, Path.Combine(scratch.FullName, b.Name + "-warm"), null, settle: false));
                     var coldDir = Path.Combine(scratch.FullName, $"{b.Name}-cold-{round}");
-                    PageCache.Drop(files);
-                    evicted.Add(1 - PageCache.Resident(files) / Math.Max(1.0, total));
+                    var own = files[b.Name];
+                    PageCache.Drop(own);
+                    evicted.Add(1 - PageCache.Resident(own) / Math.Max(1.0, PageCache.Size(own)));
                     times[b.Name].Cold.Add(Launch(b, coldDir, null, settle: false));
                     Directory.Delete(coldDir, recursive: true);
                 }
@@ -72,7 +75,7 @@ internal static class StartupProbe
             Console.WriteLine(FormattableString.Invariant($"{b.Label}, cold: {Median(cold):0} ms, {Ratio(cold):0.00} x empty (runs {Runs(cold)})"));
         }
         Console.WriteLine(FormattableString.Invariant(
-            $"cold: a new data folder (empty art cache); {Median(evicted) * 100:0} % of the {total / 1048576:0} MB of files a start reads were out of the page cache at launch (median; the rest is held by running programs)"));
+            $"cold: a new data folder (empty art cache); {Median(evicted) * 100:0} % of the files a start reads (up to {total / 1048576:0} MB) were out of the page cache at launch (median; the rest is held by running programs)"));
         Console.WriteLine("goal: warm <= 1.50 x empty, cold <= 2.00 x empty; each ratio is the median of the rounds' pairs");
     }
 
@@ -90,6 +93,13 @@ internal static class StartupProbe
             Script(root, "scripts/play", "--help");
             var folder = Path.Combine(root, "src", "Desktop", "bin", "play", "app");
             builds.Add(new Build("played", "played build (scripts/play)", "dotnet", [Path.Combine(folder, "DogPlay.Desktop.dll")]));
+        }
+        foreach (var other in wanted.Where(w => w.Contains('=')))
+        {
+            var (name, program) = (other[..other.IndexOf('=')], Path.GetFullPath(other[(other.IndexOf('=') + 1)..]));
+            builds.Add(program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
+                ? new Build(name, $"{name} ({program})", "dotnet", [program])
+                : new Build(name, $"{name} ({program})", program, []));
         }
         if (wanted.Contains("published"))
         {
