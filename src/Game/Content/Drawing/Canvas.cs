@@ -9,8 +9,7 @@ namespace DogPlay.Game.Content;
 /// </summary>
 public sealed class Canvas
 {
-    // The per-pixel loops here run once at start-up, before tiered compilation would optimise them, so they
-    // (and the shapes' distance functions) ask for full optimisation straight away.
+    // The per-pixel loops here (and the shapes' distance functions) are compiled as PerPixel says.
     private enum Mode : byte { Fill, Stroke, Soft, Glow }
 
     private readonly float[] _px;
@@ -37,7 +36,7 @@ public sealed class Canvas
     }
 
     /// <summary>
-    /// A large picture drawn in horizontal bands at once, one per core: <paramref name="draw"/> runs once per band,
+    /// A large picture drawn in horizontal bands at once, over every core: <paramref name="draw"/> runs once per band,
     /// on several threads, each time on a canvas that changes only its own rows. Every pixel comes out as if drawn
     /// in one go, so the steps must be the same every time (no shared state), and <see cref="Behind"/>, which reads
     /// the whole picture, is not allowed.
@@ -45,7 +44,8 @@ public sealed class Canvas
     public static Canvas InBands(int width, int height, Action<Canvas> draw)
     {
         var whole = new Canvas(width, height);
-        var rows = Math.Max(BandRows, (height / Math.Max(1, Environment.ProcessorCount) + BandRows - 1) / BandRows * BandRows);
+        // Many thin bands rather than one a core: the detail sits in a few rows, and idle cores take the next band.
+        const int rows = BandRows;
         try { Parallel.For(0, (height + rows - 1) / rows, band => draw(new Canvas(whole, band * rows, Math.Min(height, (band + 1) * rows)))); }
         catch (AggregateException e) when (e.InnerExceptions.Count > 0)
         {
@@ -55,7 +55,7 @@ public sealed class Canvas
         return whole;
     }
 
-    private const int BandRows = 16;
+    private const int BandRows = 32;
 
     private bool Banded => _rowStart != 0 || _rowEnd != Height;
 
@@ -100,7 +100,7 @@ public sealed class Canvas
     }
 
     /// <summary>Paints the whole canvas (gradients are in drawing units).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public void FillAll(in Paint paint)
     {
         var inv = 1f / _scale;
@@ -126,7 +126,7 @@ public sealed class Canvas
     public void Glow<T>(in T shape, float radius, in Paint paint) where T : IShape => Cover(shape, paint, Mode.Glow, Math.Max(radius, 1e-3f), 0f, 0f);
 
     /// <summary>Paints each pixel with a colour from a function of its pixel position, using the blend mode.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public void Shade(Func<int, int, Color> colourAt)
     {
         for (var y = _rowStart; y < _rowEnd; y++)
@@ -138,7 +138,7 @@ public sealed class Canvas
     /// Puts a halo behind what is drawn so far, shaped by its outline: grown by spread pixels and blurred over blur
     /// pixels, moved by (dx, dy) pixels. A sticker outline is (0, 0, width, 0); a drop shadow (dx, dy, 0, blur).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public void Behind(float dx, float dy, float spread, float blur, Color color)
     {
         if (Banded) throw new InvalidOperationException("A halo needs the whole picture; it cannot be drawn in bands");
@@ -211,7 +211,7 @@ public sealed class Canvas
     private const int ParallelPixels = 200_000;
     private const int CopyBandRows = 64;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     private void CopyRows(byte[] dst, int y0, int y1)
     {
         for (var i = y0 * Width * 4; i < y1 * Width * 4; i += 4)
@@ -228,7 +228,7 @@ public sealed class Canvas
     }
 
     // Transparent pixels take the colour of their painted neighbours, so filtering does not pull in dark fringes.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     private static void BleedEdges(byte[] p, int w, int h, bool wrap, int y0, int y1)
     {
         for (var y = y0; y < y1; y++)
@@ -276,7 +276,7 @@ public sealed class Canvas
                 CoverBox(shape, paint, mode, size, dx, dy, px0, py0, px1, py1, wx * Width, wy * Height);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     private void CoverBox<T>(in T shape, in Paint paint, Mode mode, float size, float dx, float dy,
         float px0, float py0, float px1, float py1, int shiftX, int shiftY) where T : IShape
     {
@@ -331,7 +331,7 @@ public sealed class Canvas
 
     private const int Block = 8;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     private static float Coverage(Mode mode, float d, float sizePx)
     {
         switch (mode)
@@ -346,7 +346,7 @@ public sealed class Canvas
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     private void BlendAt(int i, Color c, float cov)
     {
         var a = c.a * cov;
