@@ -78,7 +78,7 @@ internal static class RabbitHourProbe
     }
 
     /// <summary>A finger that drags the dot towards the food nearest the dog, a little each frame, as a player would.</summary>
-    private sealed class Finger
+    internal sealed class Finger
     {
         private readonly DogsVsRabbitManager _game;
         private readonly List<GameObject> _foods = new();

@@ -27,6 +27,8 @@ internal static partial class Probes
         Add("dogrun-fps", DogRun.DogRunProbes.Fps);
         Add("dogrun-fps-run", DogRun.DogRunProbes.FpsRun);
         Add("dogrun-fragments", DogRun.DogRunProbes.Fragments);
+        Memory.MemoryProbe.Register();
+        Add("screens", Replay.ScreensProbe.Run); Add("replay-run", Replay.FrameReplay.Run);
     }
 }
 

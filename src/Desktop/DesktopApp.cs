@@ -78,7 +78,7 @@ internal static class DesktopApp
         // A window of a size asked for on the command line is for this run only.
         var memory = options.SizeGiven ? null : folders.StateFile(WindowMemory.FileName);
         var window = new RaylibHost(log, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures, memory,
-            VSync: !options.NoVSync, AlwaysDraw: options.NoVSync));
+            VSync: !options.NoVSync, AlwaysDraw: options.NoVSync, BenchFolder: options.BenchDir));
         try
         {
             window.Open();

@@ -18,6 +18,9 @@ internal sealed unsafe class AudioMirror : IDisposable
 
     private AudioMirror(AudioWorld world) => _world = world;
 
+    /// <summary>Bytes of samples let go once the device or a finished stream no longer needed them.</summary>
+    public long ReleasedBytes { get; private set; }
+
     /// <summary>
     /// Opens the sound output: whatever server or device the system names is tried, and what the sound libraries
     /// print while they search stays off standard error. Null when it opened, else what they said. Any thread may
@@ -96,7 +99,7 @@ internal sealed unsafe class AudioMirror : IDisposable
     }
 
     // A looping source plays as a stream of its own, so the loop joins without a gap.
-    private static void SyncLoop(AudioSource src, ref Voice v, AudioClip clip, float volume)
+    private void SyncLoop(AudioSource src, ref Voice v, AudioClip clip, float volume)
     {
         if (v.Alias is { } alias)
         {
@@ -116,9 +119,9 @@ internal sealed unsafe class AudioMirror : IDisposable
         loop.Feed();
     }
 
-    private static void DropLoop(ref Voice v)
+    private void DropLoop(ref Voice v)
     {
-        v.Loop?.Dispose();
+        if (v.Loop is { } loop && loop.Dispose()) ReleasedBytes += (long)loop.Clip.samples * loop.Clip.channels * sizeof(float);
         v.Loop = null;
     }
 
@@ -154,6 +157,8 @@ internal sealed unsafe class AudioMirror : IDisposable
             var wave = new Rl.Wave { SampleCount = (uint)clip.samples, SampleRate = (uint)clip.frequency, SampleSize = 32, Channels = (uint)clip.channels, Data = data };
             s = LoadSoundFromWave(wave);
         }
+        // The device has its own copy now; the app's sounds can be read again should another device need them.
+        if (clip.ReleaseSamples()) ReleasedBytes += (long)clip.samples * clip.channels * sizeof(float);
         _clips[clip] = s;
         return s;
     }

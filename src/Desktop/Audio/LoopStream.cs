@@ -14,6 +14,8 @@ internal sealed unsafe class LoopStream : IDisposable
     // scene being built). Starting, stopping and the volume act at once all the same.
     private const int ChunkFrames = 22050;
     private readonly AudioClip _clip;
+    // Held for as long as the stream plays; the clip itself may let its copy go when the stream ends.
+    private readonly float[] _samples;
     private readonly Rl.AudioStream _stream;
     private readonly float[] _chunk;
     private int _frame;
@@ -21,6 +23,7 @@ internal sealed unsafe class LoopStream : IDisposable
     public LoopStream(AudioClip clip)
     {
         _clip = clip;
+        _samples = clip.Samples;
         SetAudioStreamBufferSizeDefault(ChunkFrames);
         _stream = LoadAudioStream((uint)clip.frequency, 32, (uint)clip.channels);
         SetAudioStreamBufferSizeDefault(0);
@@ -65,7 +68,7 @@ internal sealed unsafe class LoopStream : IDisposable
     /// <summary>Refills every chunk the device has played, carrying on round the loop.</summary>
     public void Feed()
     {
-        var samples = _clip.Samples;
+        var samples = _samples;
         var channels = _clip.channels;
         var frames = _clip.samples;
         if (frames == 0) return;
@@ -83,5 +86,12 @@ internal sealed unsafe class LoopStream : IDisposable
         }
     }
 
-    public void Dispose() => UnloadAudioStream(_stream);
+    /// <summary>Ends the stream; true when the clip let its samples go (music is long: not held between plays when it can be read again).</summary>
+    public bool Dispose()
+    {
+        UnloadAudioStream(_stream);
+        return _clip.ReleaseSamples();
+    }
+
+    void IDisposable.Dispose() => Dispose();
 }

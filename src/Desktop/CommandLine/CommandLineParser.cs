@@ -17,6 +17,7 @@ internal static class CommandLineParser
           --fps                show a frame counter
           --no-vsync           for measuring: no waiting for the display, still screens drawn too
           --no-telemetry       turn usage data (analytics, launch pings) off; remembered
+          --bench DIR          for measuring tools: take their requests (measure, record a frame) from DIR
           --fixture NAME       draw a built-in test picture instead of the game
           --write-icon PATH    write the app's icon as a PNG and close
           --help               show this text
@@ -71,6 +72,10 @@ internal static class CommandLineParser
                 case "--write-icon":
                     if (Value() is not { } icon) return Fail(out error, "--write-icon needs a file path");
                     o = o with { IconPath = icon };
+                    break;
+                case "--bench":
+                    if (Value() is not { } bench) return Fail(out error, "--bench needs a folder");
+                    o = o with { BenchDir = bench };
                     break;
                 case "--data-dir":
                     if (Value() is not { } dir) return Fail(out error, "--data-dir needs a folder");

@@ -16,6 +16,8 @@ internal sealed record DesktopOptions
     public bool ShowFps { get; init; }
     /// <summary>For measuring: frames are not paced by the display's refresh, and still screens are drawn too (the frame-rate cap holds).</summary>
     public bool NoVSync { get; init; }
+    /// <summary>For measuring tools: a folder they send requests through (measure, record a frame); none in play.</summary>
+    public string? BenchDir { get; init; }
     /// <summary>Turn usage data off, and keep it off on later starts.</summary>
     public bool NoTelemetry { get; init; }
     public bool Help { get; init; }

@@ -9,7 +9,9 @@ namespace DogPlay.Desktop.Raylib;
 
 /// <summary>
 /// GPU copies of engine textures and meshes, keyed by reference and uploaded again when their Version
-/// changes. Entries not used for a while are released, so pictures made and dropped do not pile up.
+/// changes. Entries not used for a while are released, so pictures made and dropped do not pile up. A texture
+/// whose pixels can be had again (the app's own art) lets them go at the end of the frame that uploaded it, once
+/// the UI has worked out which of its parts are empty or opaque: the GPU copy is then the one kept, and it stays.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
@@ -17,15 +19,23 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private readonly Dictionary<Platform.Texture2D, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Platform.Mesh, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _stale = new();
+    private readonly List<object> _stale = new(64);
+    private readonly List<Platform.Texture2D> _letGo = new();
     private readonly HashSet<Platform.Mesh> _rejected = new(ReferenceEqualityComparer.Instance);
     private readonly Log _log;
     private long _frame;
+    private long _lastUpload;
 
     public GpuResources(Log log) => _log = log;
 
     public int TextureCount => _textures.Count;
     public int MeshCount => _meshes.Count;
+
+    /// <summary>Bytes of pixels let go once the GPU held them, over this window's life.</summary>
+    public long ReleasedBytes { get; private set; }
+
+    /// <summary>Frames since a texture was last uploaded.</summary>
+    public long FramesSinceUpload => _frame - _lastUpload;
 
     public RlTexture Texture(Platform.Texture2D texture)
     {
@@ -34,9 +44,11 @@ internal sealed unsafe class GpuResources : IDisposable
             if (e.Version != texture.Version)
             {
                 fixed (byte* p = texture.Pixels) UpdateTexture(e.Gpu, p);
+                _lastUpload = _frame;
                 ApplySampling(e.Gpu, texture);
                 e.Version = texture.Version;
                 e.Coverage = null;
+                e.Kept = false;
             }
             e.LastUsed = _frame;
             _textures[texture] = e;
@@ -49,8 +61,17 @@ internal sealed unsafe class GpuResources : IDisposable
             gpu = LoadTextureFromImage(image);
         }
         ApplySampling(gpu, texture);
-        _textures[texture] = new TextureEntry { Gpu = gpu, Version = texture.Version, LastUsed = _frame };
+        _lastUpload = _frame;
+        // The pixels go at the end of the frame, once the UI has read what it needs from them.
+        var kept = texture.CanReleasePixels;
+        if (kept) _letGo.Add(texture);
+        _textures[texture] = new TextureEntry { Gpu = gpu, Version = texture.Version, LastUsed = _frame, Kept = kept };
         return gpu;
+    }
+
+    private void LetGo(Platform.Texture2D texture)
+    {
+        if (texture.PixelsInMemory && texture.ReleasePixels()) ReleasedBytes += (long)texture.width * texture.height * 4;
     }
 
     /// <summary>Which parts of the texture are empty or opaque, worked out once per version.</summary>
@@ -61,13 +82,28 @@ internal sealed unsafe class GpuResources : IDisposable
         if (e.Coverage != null) return e.Coverage;
         e.Coverage = TextureCoverage.For(texture);
         _textures[texture] = e;
+        // Pixels read again for this are let go again: the GPU copy is the one kept.
+        if (e.Kept) LetGo(texture);
         return e.Coverage;
     }
 
     private static void ApplySampling(RlTexture gpu, Platform.Texture2D texture)
     {
-        SetTextureFilter(gpu, texture.filterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
-        SetTextureWrap(gpu, texture.wrapMode == TextureWrapMode.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        SetTextureFilter(gpu, Filter(texture));
+        SetTextureWrap(gpu, Wrap(texture));
+    }
+
+    private static Raylib_cs.TextureFilter Filter(Platform.Texture2D t) =>
+        t.filterMode == FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear;
+
+    private static Raylib_cs.TextureWrap Wrap(Platform.Texture2D t) =>
+        t.wrapMode == TextureWrapMode.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp;
+
+    /// <summary>Tells a frame recorder about the textures it saw: size, sampling, and (read back) pixels.</summary>
+    public void Describe(Recording.FrameRecorder recorder)
+    {
+        foreach (var (texture, e) in _textures)
+            if (recorder.Uses(e.Gpu.Id)) recorder.DescribeTexture(e.Gpu, Filter(texture), Wrap(texture));
     }
 
     /// <summary>The GPU mesh, or false for a mesh that cannot be drawn (bad indices, too many vertices).</summary>
@@ -153,11 +189,14 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>Ends a frame: releases what has not been used for a while.</summary>
     public void EndFrame()
     {
+        foreach (var t in _letGo)
+            if (_textures.TryGetValue(t, out var e) && e.Kept) LetGo(t);
+        _letGo.Clear();
         _frame++;
         if (_frame % 120 != 0) return;
         _stale.Clear();
         foreach (var (k, e) in _textures)
-            if (_frame - e.LastUsed > UnusedFramesBeforeRelease) _stale.Add(k);
+            if (!e.Kept && _frame - e.LastUsed > UnusedFramesBeforeRelease) _stale.Add(k);
         foreach (var (k, e) in _meshes)
             if (_frame - e.LastUsed > UnusedFramesBeforeRelease) _stale.Add(k);
         foreach (var k in _stale)
@@ -181,6 +220,8 @@ internal sealed unsafe class GpuResources : IDisposable
         public int Version;
         public long LastUsed;
         public TextureCoverage? Coverage;
+        /// <summary>The texture let its pixels go: this is the copy kept, not one to release when unused.</summary>
+        public bool Kept;
     }
 
     private struct MeshEntry

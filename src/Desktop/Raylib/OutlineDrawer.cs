@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Platform;
+using DogPlay.Desktop.Raylib.Recording;
 using Rl = Raylib_cs;
 
 namespace DogPlay.Desktop.Raylib;
@@ -79,23 +80,22 @@ internal static class OutlineDrawer
 
     private static void Quad(Vector2 i0, Vector2 o0, Vector2 o1, Vector2 i1, byte ai, byte ao, Rl.Color tint, uint white, Vector2 uv)
     {
-        Rl.Rlgl.CheckRenderBatchLimit(6);
+        Gl.CheckRenderBatchLimit(6);
         // A change of primitive starts a draw with the default texture, so the texture is set after Begin.
-        Rl.Rlgl.Begin(RlTriangles);
-        Rl.Rlgl.SetTexture(white);
+        Gl.Begin(RlTriangles);
+        Gl.SetTexture(white);
         Vertex(i0, ai, tint, uv);
         Vertex(o0, ao, tint, uv);
         Vertex(o1, ao, tint, uv);
         Vertex(i0, ai, tint, uv);
         Vertex(o1, ao, tint, uv);
         Vertex(i1, ai, tint, uv);
-        Rl.Rlgl.End();
+        Gl.End();
     }
 
     private static void Vertex(Vector2 p, byte alpha, Rl.Color tint, Vector2 uv)
     {
-        Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, alpha);
-        Rl.Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rl.Rlgl.Vertex2f(p.X, p.Y);
+        Gl.Color4ub(tint.R, tint.G, tint.B, alpha);
+        Gl.Vertex(uv.X, uv.Y, p.X, p.Y);
     }
 }

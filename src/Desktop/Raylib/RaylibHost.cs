@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using DogPlay.Desktop.Audio;
 using DogPlay.Platform;
+using DogPlay.Desktop.Raylib.Recording;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -34,10 +35,14 @@ internal sealed unsafe class RaylibHost : IDisposable
     private WindowPlacement? _placement;
     private readonly HashSet<string> _faults = new();
     private readonly IdleGate _idle = new();
+    private readonly HeapTrim _trim = new();
     private double _frameStart;
     private long _frames;
     private System.Numerics.Vector2 _lastPointer;
     private bool _wasFocused = true;
+    private readonly BenchControl? _bench;
+    private FrameTimes? _times;
+    private double _lastDt;
 
     public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui) : this(host.Log, settings)
     {
@@ -52,6 +57,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         _settings = settings;
         _draw = Draw;
         _input = new InputReader(log);
+        if (settings.BenchFolder != null) _bench = new BenchControl(settings.BenchFolder, log);
     }
 
     private Task<TextDrawer.Glyphs>? _glyphs;
@@ -171,7 +177,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         while (true)
         {
             var due = quitAfterSeconds is { } q && _clock.Elapsed.TotalSeconds >= q;
-            var closing = WindowShouldClose() || _host.QuitRequested || due;
+            var closing = WindowShouldClose() || _host.QuitRequested || due || _bench is { QuitRequested: true };
             if (closing && (screenshotPath == null || captured)) break;
             // The last frame is the one written to the screenshot; F9 writes one at any time.
             _capturePath = closing ? screenshotPath : null;
@@ -193,11 +199,15 @@ internal sealed unsafe class RaylibHost : IDisposable
         _host.MakeCurrent();
         Attach();
         UpdateScreen();
-        if (_appliedFps != _host.Clock.TargetFrameRate)
+        // A measuring tool may hold the loop here between its requests.
+        var held = _bench?.BeforeFrame() ?? false;
+        var fps = _bench is { Uncapped: true } ? 0 : _host.Clock.TargetFrameRate;
+        if (_appliedFps != fps)
         {
-            _appliedFps = _host.Clock.TargetFrameRate;
+            _appliedFps = fps;
             SetTargetFPS(Math.Max(0, _appliedFps));
         }
+        if (_bench?.RecordThisFrame is { } record) _capturePath = Path.Combine(record.Folder, RecordedShot);
         _input.Read(_host.Input, _host.Screen.Height);
         if (_capturePath == null && _host.Input.KeyDown(KeyCode.F9))
         {
@@ -207,6 +217,9 @@ internal sealed unsafe class RaylibHost : IDisposable
         var start = _clock.Elapsed.TotalSeconds;
         // The loop's own clock: a frame that is not drawn does not reach raylib's frame timer.
         var dt = FramesDrawn == 0 && _frames == 0 ? 0 : start - _frameStart;
+        // The game does not see the time it was held.
+        if (held) dt = _lastDt;
+        _lastDt = dt;
         _frameStart = start;
         _frames++;
         // F9 is the host's own, also under a key lock of the game, which may take the other keys from here on.
@@ -215,9 +228,13 @@ internal sealed unsafe class RaylibHost : IDisposable
         if (_host.Input.KeyDown(KeyCode.F11)) ToggleFullscreen();
         _host.HasFocus = IsWindowFocused();
         TrackPlacement();
+        _times = _bench?.Times;
+        var frameStart = _times != null ? FrameTimes.Now() : 0;
         _host.Frame((float)dt, _draw);
+        _times?.Frame(frameStart);
         _audio?.Sync();
         _gpu!.EndFrame();
+        _trim.AfterFrame(_host.Scenes.Active, _gpu.ReleasedBytes + (_audio?.ReleasedBytes ?? 0), _gpu.FramesSinceUpload);
         if (_idle.Idle)
         {
             // Nothing to draw: still poll input, at a calm rate.
@@ -248,6 +265,7 @@ internal sealed unsafe class RaylibHost : IDisposable
 
     private void Draw()
     {
+        var prepareStart = _times != null ? FrameTimes.Now() : 0;
         var now = _clock.Elapsed.TotalSeconds;
         // A fault while drawing costs that layer for the frame, not the game; each kind is logged once.
         UiDrawList? ui = null;
@@ -256,12 +274,37 @@ internal sealed unsafe class RaylibHost : IDisposable
         var overlay = OverlayDrawList.For(_host);
         overlay.Clear();
         _host.RunOverlay();
-        if (!DrawThisFrame(ui, overlay, now)) return;
+        var draw = DrawThisFrame(ui, overlay, now);
+        _times?.Prepare(prepareStart);
+        if (!draw) return;
+        if (_bench is not { RecordThisFrame: not null } bench)
+        {
+            DrawFrame(ui, overlay);
+            return;
+        }
+        var recorder = new FrameRecorder();
+        recorder.Start();
+        try { DrawFrame(ui, overlay); }
+        finally { recorder.Stop(); }
+        _capturePath = null;
+        bench.Save(recorder, r =>
+        {
+            _gpu!.Describe(r);
+            _text!.Describe(r);
+            _scene?.Describe(r);
+        });
+    }
 
+    /// <summary>The picture of a recorded frame, beside the recording.</summary>
+    public const string RecordedShot = "shot.png";
+
+    private void DrawFrame(UiDrawList? ui, UiDrawList overlay)
+    {
         BeginDrawing();
+        var callsStart = _times != null ? FrameTimes.Now() : 0;
         DrawInPixels();
         var area = ViewArea.For(_host.Screen.Width, _host.Screen.Height);
-        ClearBackground(ViewArea.Letterbox);
+        Gl.ClearBackground(ViewArea.Letterbox);
         var hidden = false;
         try
         {
@@ -290,7 +333,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         catch (Exception e) { Fault("UI", e); }
         try { _uiRenderer!.Draw(overlay); }
         catch (Exception e) { Fault("overlay", e); }
-        if (_settings.ShowFps) DrawFPS(8, 8);
+        if (_settings.ShowFps) Gl.DrawFps(8, 8);
         if (_capturePath != null)
         {
             var written = Capture(_capturePath);
@@ -299,7 +342,10 @@ internal sealed unsafe class RaylibHost : IDisposable
         }
         try { _notice!.Draw(_uiRenderer!, area, _clock.Elapsed.TotalSeconds); }
         catch (Exception e) { Fault("notice", e); }
+        _times?.Calls(callsStart);
+        var presentStart = _times != null ? FrameTimes.Now() : 0;
         EndDrawing();
+        _times?.Present(presentStart);
         FramesDrawn++;
         if (FirstFrameAfter == null)
         {
@@ -352,13 +398,13 @@ internal sealed unsafe class RaylibHost : IDisposable
     {
         var w = GetRenderWidth();
         var h = GetRenderHeight();
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.Viewport(0, 0, w, h);
-        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
-        Rl.Rlgl.LoadIdentity();
-        Rl.Rlgl.Ortho(0, w, h, 0, 0, 1);
-        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
-        Rl.Rlgl.LoadIdentity();
+        Gl.DrawRenderBatchActive();
+        Gl.Viewport(0, 0, w, h);
+        Gl.MatrixMode(Rl.MatrixMode.Projection);
+        Gl.LoadIdentity();
+        Gl.Ortho(0, w, h, 0, 0, 1);
+        Gl.MatrixMode(Rl.MatrixMode.ModelView);
+        Gl.LoadIdentity();
     }
 
     private void Fault(string layer, Exception e)

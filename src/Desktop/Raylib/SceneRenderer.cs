@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Platform;
+using DogPlay.Desktop.Raylib.Recording;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -34,12 +35,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit = new SurfaceShader(ShaderSources.Lit);
         _unlit = new SurfaceShader(ShaderSources.Unlit);
         _sprite = new SurfaceShader(ShaderSources.Sprite);
-        _lightDirLoc = GetShaderLocation(_lit.Shader, "lightDirection");
-        _lightColorLoc = GetShaderLocation(_lit.Shader, "lightColor");
-        _ambientLoc = GetShaderLocation(_lit.Shader, "ambientColor");
-        _unlitOverlayLoc = GetShaderLocation(_unlit.Shader, "overlay");
-        _spriteOverlayLoc = GetShaderLocation(_sprite.Shader, "overlay");
-        _hsvaLoc = GetShaderLocation(_sprite.Shader, "hsvaAdjust");
+        _lightDirLoc = _lit.Location("lightDirection");
+        _lightColorLoc = _lit.Location("lightColor");
+        _ambientLoc = _lit.Location("ambientColor");
+        _unlitOverlayLoc = _unlit.Location("overlay");
+        _spriteOverlayLoc = _sprite.Location("overlay");
+        _hsvaLoc = _sprite.Location("hsvaAdjust");
         _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -62,23 +63,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         finally
         {
             // Whatever happened, leave raylib's state as 2D drawing expects it.
-            Rl.Rlgl.DrawRenderBatchActive();
-            Rl.Rlgl.EnableBackfaceCulling();
-            Rl.Rlgl.EnableDepthMask();
-            Rl.Rlgl.EnableDepthTest();
-            EndMode3D();
-            Rl.Rlgl.Viewport(0, 0, area.WindowWidth, area.WindowHeight);
+            Gl.DrawRenderBatchActive();
+            Gl.EnableBackfaceCulling();
+            Gl.EnableDepthMask();
+            Gl.EnableDepthTest();
+            Gl.EndMode3D();
+            Gl.Viewport(0, 0, area.WindowWidth, area.WindowHeight);
         }
     }
 
     // A clear keeps to the scissor box, so only the area takes the camera's colour.
     internal static void ClearArea(ViewArea area, Rl.Color color)
     {
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableScissorTest();
-        Rl.Rlgl.Scissor(area.X, area.Bottom, area.Width, area.Height);
-        ClearBackground(color);
-        Rl.Rlgl.DisableScissorTest();
+        Gl.DrawRenderBatchActive();
+        Gl.EnableScissorTest();
+        Gl.Scissor(area.X, area.Bottom, area.Width, area.Height);
+        Gl.ClearBackground(color);
+        Gl.DisableScissorTest();
     }
 
     /// <summary>
@@ -88,20 +89,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static void Begin3D(Platform.Camera cam, ViewArea area)
     {
         var c = ToCamera3D(cam);
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.Viewport(area.X, area.Bottom, area.Width, area.Height);
-        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
-        Rl.Rlgl.PushMatrix();
-        Rl.Rlgl.LoadIdentity();
+        Gl.DrawRenderBatchActive();
+        Gl.Viewport(area.X, area.Bottom, area.Width, area.Height);
+        Gl.MatrixMode(Rl.MatrixMode.Projection);
+        Gl.PushMatrix();
+        Gl.LoadIdentity();
         var aspect = area.Width / (double)area.Height;
         double near = cam.nearClipPlane, far = cam.farClipPlane;
         var top = cam.orthographic ? c.FovY / 2.0 : near * Math.Tan(c.FovY * 0.5 * Math.PI / 180.0);
-        if (cam.orthographic) Rl.Rlgl.Ortho(-top * aspect, top * aspect, -top, top, near, far);
-        else Rl.Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
-        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
-        Rl.Rlgl.LoadIdentity();
-        Rl.Rlgl.MultMatrixf(Rl.Raymath.MatrixLookAt(c.Position, c.Target, c.Up));
-        Rl.Rlgl.EnableDepthTest();
+        if (cam.orthographic) Gl.Ortho(-top * aspect, top * aspect, -top, top, near, far);
+        else Gl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        Gl.MatrixMode(Rl.MatrixMode.ModelView);
+        Gl.LoadIdentity();
+        Gl.MultMatrixf(Rl.Raymath.MatrixLookAt(c.Position, c.Target, c.Up));
+        Gl.EnableDepthTest();
     }
 
     private void DrawWorld(RenderWorld world, Platform.Camera cam)
@@ -128,9 +129,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _blended.Sort(Order);
 
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.DisableDepthMask();
-        Rl.Rlgl.DisableBackfaceCulling();
+        Gl.DrawRenderBatchActive();
+        Gl.DisableDepthMask();
+        Gl.DisableBackfaceCulling();
         var overlay = false;
         for (var i = 0; i < _blended.Count; i++)
         {
@@ -138,8 +139,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Overlays sort last; from the first one on, nothing in front hides them.
             if (b.Overlay && !overlay)
             {
-                Rl.Rlgl.DrawRenderBatchActive();
-                Rl.Rlgl.DisableDepthTest();
+                Gl.DrawRenderBatchActive();
+                Gl.DisableDepthTest();
                 overlay = true;
             }
             if (b.Renderer is SpriteRenderer s) DrawSprite(s);
@@ -147,8 +148,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (overlay)
         {
-            Rl.Rlgl.DrawRenderBatchActive();
-            Rl.Rlgl.EnableDepthTest();
+            Gl.DrawRenderBatchActive();
+            Gl.EnableDepthTest();
         }
         DrawParticles(world, cam);
     }
@@ -174,9 +175,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var dir = sun == null ? -Vector3.UnitY : Vector3.Normalize(ToRaylib(sun.direction));
         var lc = sun == null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * Math.Max(0, sun.intensity);
         var amb = world.AmbientLight;
-        SetShaderValue(_lit.Shader, _lightDirLoc, dir, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_lit.Shader, _lightColorLoc, lc, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(_lit.Shader, _ambientLoc, new Vector3(amb.r, amb.g, amb.b), Rl.ShaderUniformDataType.Vec3);
+        Gl.SetShaderValue(_lit.Shader, _lightDirLoc, dir);
+        Gl.SetShaderValue(_lit.Shader, _lightColorLoc, lc);
+        Gl.SetShaderValue(_lit.Shader, _ambientLoc, new Vector3(amb.r, amb.g, amb.b));
     }
 
     private void DrawMeshRenderer(MeshRenderer r, Material? m)
@@ -190,7 +191,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (ShaderFor(m) == SurfaceKind.Unlit)
         {
             shader = _unlit;
-            SetShaderValue(_unlit.Shader, _unlitOverlayLoc, Overlay(m), Rl.ShaderUniformDataType.Vec4);
+            Gl.SetShaderValue(_unlit.Shader, _unlitOverlayLoc, Overlay(m));
         }
         shader.Draw(gpu, tex == null ? _white : _gpu.Texture(tex), m?.color ?? Platform.Color.white,
             new Vector4(offset, scale.X, scale.Y), r.transform.localToWorldMatrix);
@@ -217,8 +218,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rect = sprite.rect;
         var uv = new Vector4(rect.x / tex.width, 1f - (rect.y + rect.height) / tex.height, rect.width / tex.width, rect.height / tex.height);
         var m = s.MaterialForDrawing();
-        SetShaderValue(_sprite.Shader, _hsvaLoc, m?.HsvaAdjust ?? Vector4.Zero, Rl.ShaderUniformDataType.Vec4);
-        SetShaderValue(_sprite.Shader, _spriteOverlayLoc, Overlay(m), Rl.ShaderUniformDataType.Vec4);
+        Gl.SetShaderValue(_sprite.Shader, _hsvaLoc, m?.HsvaAdjust ?? Vector4.Zero);
+        Gl.SetShaderValue(_sprite.Shader, _spriteOverlayLoc, Overlay(m));
         if (!_gpu.TryMesh(_quad, out var gpu)) return;
         var tint = s.color * (m?.color ?? Platform.Color.white);
         _sprite.Draw(gpu, _gpu.Texture(tex), tint, uv, local * s.transform.localToWorldMatrix);
@@ -237,18 +238,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gpuTex = tex == null ? _white : _gpu.Texture(tex);
             var uv = ps.sprite is { } sp ? new Vector4(sp.rect.x / tex!.width, sp.rect.y / tex.height, sp.rect.xMax / tex.width, sp.rect.yMax / tex.height) : new Vector4(0, 0, 1, 1);
             var toWorld = ps.simulationSpace == ParticleSimulationSpace.Local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
-            Rl.Rlgl.SetTexture(gpuTex.Id);
-            Rl.Rlgl.Begin(RlQuads);
+            Gl.SetTexture(gpuTex.Id);
+            Gl.Begin(RlQuads);
             var inBatch = 0;
             foreach (ref readonly var p in ps.Particles)
             {
                 // The batch holds a few thousand quads; start a fresh one before it fills.
                 if (++inBatch == 2048)
                 {
-                    Rl.Rlgl.End();
-                    Rl.Rlgl.DrawRenderBatchActive();
-                    Rl.Rlgl.SetTexture(gpuTex.Id);
-                    Rl.Rlgl.Begin(RlQuads);
+                    Gl.End();
+                    Gl.DrawRenderBatchActive();
+                    Gl.SetTexture(gpuTex.Id);
+                    Gl.Begin(RlQuads);
                     inBatch = 0;
                 }
                 var center = ToRaylib(Vector3.Transform(p.position, toWorld));
@@ -257,21 +258,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var a = (right * cos + up * sin) * half;
                 var b = (up * cos - right * sin) * half;
                 var c = ToRaylib(p.color);
-                Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Gl.Color4ub(c.R, c.G, c.B, c.A);
                 Vertex(center - a + b, uv.X, uv.Y);
                 Vertex(center - a - b, uv.X, uv.W);
                 Vertex(center + a - b, uv.Z, uv.W);
                 Vertex(center + a + b, uv.Z, uv.Y);
             }
-            Rl.Rlgl.End();
+            Gl.End();
         }
-        Rl.Rlgl.SetTexture(0);
+        Gl.SetTexture(0);
     }
 
     private static void Vertex(Vector3 p, float u, float v)
     {
-        Rl.Rlgl.TexCoord2f(u, v);
-        Rl.Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Gl.Vertex(u, v, p.X, p.Y, p.Z);
+    }
+
+    /// <summary>Tells a frame recorder the sources of the shaders it saw.</summary>
+    public void Describe(FrameRecorder recorder)
+    {
+        _lit.Describe(recorder);
+        _unlit.Describe(recorder);
+        _sprite.Describe(recorder);
     }
 
     public void Dispose()
@@ -291,25 +299,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private sealed class SurfaceShader : IDisposable
     {
         private readonly int _uvLoc;
+        private readonly string _fragment;
+        private readonly List<(int, string)> _uniforms = new();
         private Rl.Material _material;
 
         public SurfaceShader(string fragment)
         {
+            _fragment = fragment;
             Shader = LoadShaderFromMemory(ShaderSources.Vertex, fragment);
-            _uvLoc = GetShaderLocation(Shader, "uvTransform");
+            _uvLoc = Location("uvTransform");
             _material = LoadMaterialDefault();
             _material.Shader = Shader;
         }
 
         public Rl.Shader Shader { get; }
 
+        /// <summary>A uniform's location, kept with its name for a recorded frame.</summary>
+        public int Location(string name)
+        {
+            var loc = GetShaderLocation(Shader, name);
+            _uniforms.Add((loc, name));
+            return loc;
+        }
+
+        public void Describe(FrameRecorder recorder) => recorder.DescribeShader(Shader, ShaderSources.Vertex, _fragment, _uniforms);
+
         public void Draw(Rl.Mesh mesh, Rl.Texture2D texture, Platform.Color color, Vector4 uvTransform, Matrix4x4 model)
         {
-            SetShaderValue(Shader, _uvLoc, uvTransform, Rl.ShaderUniformDataType.Vec4);
+            Gl.SetShaderValue(Shader, _uvLoc, uvTransform);
             _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
             _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(color);
             // raylib multiplies column vectors; System.Numerics rows, hence the transpose.
-            DrawMesh(mesh, _material, Matrix4x4.Transpose(model * MirrorZ));
+            Gl.DrawMesh(mesh, _material, Matrix4x4.Transpose(model * MirrorZ));
         }
 
         public void Dispose()

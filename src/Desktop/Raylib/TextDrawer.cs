@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Platform;
+using DogPlay.Desktop.Raylib.Recording;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -59,14 +60,17 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>A font's glyphs and their atlas picture in raylib's memory, until a face takes them.</summary>
     public sealed class GlyphAtlas
     {
-        private GlyphAtlas(Rl.GlyphInfo* glyphs, Rl.Rectangle* recs, int count, Rl.Image atlas)
+        private GlyphAtlas(string path, Rl.GlyphInfo* glyphs, Rl.Rectangle* recs, int count, Rl.Image atlas)
         {
+            Path = path;
             Glyphs = glyphs;
             Recs = recs;
             Count = count;
             Atlas = atlas;
         }
 
+        /// <summary>The font file the glyphs came from.</summary>
+        public string Path { get; }
         public Rl.GlyphInfo* Glyphs { get; }
         public Rl.Rectangle* Recs { get; }
         public int Count { get; }
@@ -81,9 +85,8 @@ internal sealed unsafe class TextDrawer : IDisposable
                 byte[] data;
                 try { data = File.ReadAllBytes(path); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
-                // Latin-1 and Latin Extended-A cover the languages the app ships.
-                var codepoints = new int[383 - 32];
-                for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+                var codepoints = new int[LastCodepoint + 1 - FirstCodepoint];
+                for (var i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
                 Rl.GlyphInfo* glyphs;
                 fixed (byte* d = data)
                 fixed (int* cp = codepoints)
@@ -91,7 +94,7 @@ internal sealed unsafe class TextDrawer : IDisposable
                 if (glyphs == null) continue;
                 Rl.Rectangle* recs;
                 var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
-                return new GlyphAtlas(glyphs, recs, codepoints.Length, atlas);
+                return new GlyphAtlas(path, glyphs, recs, codepoints.Length, atlas);
             }
             return null;
         }
@@ -99,6 +102,10 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     // raylib's own padding around each glyph of a loaded font.
     private const int GlyphPadding = 4;
+
+    private const int FirstCodepoint = 32;
+    // Latin-1 and Latin Extended-A cover the languages the app ships.
+    private const int LastCodepoint = 382;
 
     /// <summary>
     /// A texture and region that sample plain white: the 3 × 3 white corner raylib adds to a font atlas.
@@ -152,7 +159,7 @@ internal sealed unsafe class TextDrawer : IDisposable
             for (var i = line.Start; i < line.End; i++)
             {
                 var cp = TextLayout.Codepoint(text, ref i);
-                if (cp != ' ') DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
+                if (cp != ' ') Gl.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
                 x += face.Advance(cp) * scale;
             }
         }
@@ -167,6 +174,13 @@ internal sealed unsafe class TextDrawer : IDisposable
         TextLayout.Layout(text, maxWidth, face.ScaledAdvance, _lines);
     }
 
+    /// <summary>Tells a frame recorder which font files and sizes its glyphs came from.</summary>
+    public void Describe(FrameRecorder recorder)
+    {
+        _regular.Describe(recorder);
+        if (!ReferenceEquals(_bold, _regular)) _bold.Describe(recorder);
+    }
+
     public void Dispose()
     {
         _regular.Dispose();
@@ -178,10 +192,13 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         private readonly Dictionary<int, float> _advances = new();
 
-        private FontFace(Rl.Font font, bool fromFile)
+        private readonly string _path;
+
+        private FontFace(Rl.Font font, bool fromFile, string path)
         {
             Font = font;
             FromFile = fromFile;
+            _path = path;
             ScaledAdvance = cp => Advance(cp) * Scale;
         }
 
@@ -207,12 +224,12 @@ internal sealed unsafe class TextDrawer : IDisposable
                 if (IsFontValid(font) && font.GlyphCount > 0)
                 {
                     SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
-                    return new FontFace(font, true);
+                    return new FontFace(font, true, glyphs.Path);
                 }
                 UnloadFont(font);
             }
             log.Warning("No TTF font found in the standard places; using raylib's built-in font.");
-            return new FontFace(GetFontDefault(), false);
+            return new FontFace(GetFontDefault(), false, "");
         }
 
         public float Advance(int codepoint)
@@ -226,6 +243,9 @@ internal sealed unsafe class TextDrawer : IDisposable
             _advances[codepoint] = a;
             return a;
         }
+
+        public void Describe(FrameRecorder recorder) =>
+            recorder.DescribeFont(Font, _path, FirstCodepoint, LastCodepoint + 1 - FirstCodepoint, FromFile ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
 
         public void Dispose()
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Platform;
+using DogPlay.Desktop.Raylib.Recording;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -51,8 +52,8 @@ internal sealed class UiRenderer
         if (list == null || list.Commands.Count == 0) return;
         if (!ReferenceEquals(list, _prepared)) Prepare(list, frame ?? new Platform.Rect(0, 0, GetRenderWidth(), GetRenderHeight()));
         _prepared = null;
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.DisableBackfaceCulling();
+        Gl.DrawRenderBatchActive();
+        Gl.DisableBackfaceCulling();
         _frame = frame;
         if (frame is { } f) Scissor(f);
         try
@@ -84,9 +85,9 @@ internal sealed class UiRenderer
                 _frame = null;
                 EndScissor();
             }
-            Rl.Rlgl.DrawRenderBatchActive();
-            Rl.Rlgl.SetTexture(0);
-            Rl.Rlgl.EnableBackfaceCulling();
+            Gl.DrawRenderBatchActive();
+            Gl.SetTexture(0);
+            Gl.EnableBackfaceCulling();
         }
     }
 
@@ -111,19 +112,19 @@ internal sealed class UiRenderer
     // take them for window units on a scaled display.
     private static void Scissor(Platform.Rect r)
     {
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableScissorTest();
+        Gl.DrawRenderBatchActive();
+        Gl.EnableScissorTest();
         var x = (int)MathF.Floor(r.x);
         var y = (int)MathF.Floor(r.y);
         var w = Math.Max(0, (int)MathF.Ceiling(r.width));
         var h = Math.Max(0, (int)MathF.Ceiling(r.height));
-        Rl.Rlgl.Scissor(x, GetRenderHeight() - (y + h), w, h);
+        Gl.Scissor(x, GetRenderHeight() - (y + h), w, h);
     }
 
     private static void EndScissor()
     {
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.DisableScissorTest();
+        Gl.DrawRenderBatchActive();
+        Gl.DisableScissorTest();
     }
 
     private void WithRotation(in UiDrawCommand c, Action<UiRenderer, UiDrawCommand> draw)
@@ -134,15 +135,15 @@ internal sealed class UiRenderer
             return;
         }
         var center = c.Rect.center;
-        Rl.Rlgl.PushMatrix();
-        Rl.Rlgl.Translatef(center.X, center.Y, 0);
-        Rl.Rlgl.Rotatef(c.Rotation, 0, 0, 1);
-        Rl.Rlgl.Translatef(-center.X, -center.Y, 0);
+        Gl.PushMatrix();
+        Gl.Translatef(center.X, center.Y, 0);
+        Gl.Rotatef(c.Rotation, 0, 0, 1);
+        Gl.Translatef(-center.X, -center.Y, 0);
         try { draw(this, c); }
         finally
         {
             EndRun();
-            Rl.Rlgl.PopMatrix();
+            Gl.PopMatrix();
         }
     }
 
@@ -214,12 +215,12 @@ internal sealed class UiRenderer
         if (_runTexture != tex || _runQuads >= 2048)
         {
             EndRun();
-            Rl.Rlgl.SetTexture(tex);
-            Rl.Rlgl.Begin(RlQuads);
+            Gl.SetTexture(tex);
+            Gl.Begin(RlQuads);
             _runTexture = tex;
         }
         _runQuads++;
-        Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Gl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Vertex(r.x, r.y, uv.x, uv.y);
         Vertex(r.x, r.yMax, uv.x, uv.yMax);
         Vertex(r.xMax, r.yMax, uv.xMax, uv.yMax);
@@ -230,16 +231,15 @@ internal sealed class UiRenderer
     private void EndRun()
     {
         if (_runTexture == NoRun) return;
-        Rl.Rlgl.End();
-        if (_runQuads >= 2048) Rl.Rlgl.DrawRenderBatchActive();
+        Gl.End();
+        if (_runQuads >= 2048) Gl.DrawRenderBatchActive();
         _runTexture = NoRun;
         _runQuads = 0;
     }
 
     private static void Vertex(float x, float y, float u, float v)
     {
-        Rl.Rlgl.TexCoord2f(u, v);
-        Rl.Rlgl.Vertex2f(x, y);
+        Gl.Vertex(u, v, x, y);
     }
 
     private void NineSlice(in UiDrawCommand c, Platform.Rect uv, uint tex, Rl.Color tint)
@@ -288,15 +288,15 @@ internal sealed class UiRenderer
         var sign = c.FillClockwise ? 1f : -1f;
         for (var i = 0; i + 1 < n; i++)
         {
-            Rl.Rlgl.CheckRenderBatchLimit(3);
+            Gl.CheckRenderBatchLimit(3);
             // A change of primitive starts a draw with the default texture, so the texture is set after Begin.
-            Rl.Rlgl.Begin(RlTriangles);
-            Rl.Rlgl.SetTexture(tex);
-            Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            Gl.Begin(RlTriangles);
+            Gl.SetTexture(tex);
+            Gl.Color4ub(tint.R, tint.G, tint.B, tint.A);
             PieVertex(r, uv, center);
             PieVertex(r, uv, Edge(center, half, start + sign * angles[i]));
             PieVertex(r, uv, Edge(center, half, start + sign * angles[i + 1]));
-            Rl.Rlgl.End();
+            Gl.End();
         }
     }
 

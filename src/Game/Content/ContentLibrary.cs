@@ -165,22 +165,43 @@ public sealed class ContentLibrary
 
     private Sprite Build(string name, Func<ContentLibrary, Sprite> make)
     {
-        if (_cache?.LoadSprite(name) is { } cached) return cached;
-        var sprite = make(this);
-        sprite.name = name;
-        if (sprite.texture.name.Length == 0) sprite.texture.name = name;
-        // A region of another sprite's sheet is cheap to make again and would copy the sheet.
-        if (_cache != null && sprite.texture.name == name) _cache.SaveSprite(name, sprite);
+        var sprite = _cache?.LoadSprite(name);
+        if (sprite == null)
+        {
+            sprite = make(this);
+            sprite.name = name;
+            if (sprite.texture.name.Length == 0) sprite.texture.name = name;
+            // A region of another sprite's sheet is cheap to make again and would copy the sheet.
+            if (_cache != null && sprite.texture.name == name) _cache.SaveSprite(name, sprite);
+        }
+        // The picture can be had again, so a host whose GPU holds it may let the bytes go.
+        if (sprite.texture.name == name)
+        {
+            var (w, h) = (sprite.texture.width, sprite.texture.height);
+            sprite.texture.ReloadPixelsFrom(() => _cache?.LoadPixels(name, w, h) ?? make(this).texture.Pixels);
+        }
         return sprite;
     }
 
+    // Sounds the cache holds are read from it when a sound device first needs them, and not kept before.
     private AudioClip BuildClip(string name, Func<AudioClip> make)
     {
-        if (_cache?.LoadClip(name) is { } cached) return cached;
+        if (_cache?.LoadClip(name) is { } cached)
+        {
+            cached.ReloadSamplesFrom(SamplesAgain(name, cached.samples * cached.channels, make));
+            return cached;
+        }
         var clip = make();
-        _cache?.SaveClip(name, clip);
+        if (_cache?.SaveClip(name, clip) == true)
+        {
+            clip.ReloadSamplesFrom(SamplesAgain(name, clip.Samples.Length, make));
+            clip.ReleaseSamples();
+        }
         return clip;
     }
+
+    private Func<float[]?> SamplesAgain(string name, int count, Func<AudioClip> make) =>
+        () => _cache?.LoadSamples(name, count) ?? make().Samples;
 
     private void Warn(string kind, string? name)
     {

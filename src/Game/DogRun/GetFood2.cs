@@ -9,6 +9,9 @@ namespace DogPlay.Game.DogRun;
 public sealed class GetFood2 : Behaviour
 {
     public GameObject? fx;
+    [NotCloned] private readonly BurstPool _bursts = new(1f);
+
+    protected override void Update() => _bursts.Update();
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -21,11 +24,7 @@ public sealed class GetFood2 : Behaviour
 
     private void Eat(Collider food)
     {
-        if (fx != null)
-        {
-            var burst = Instantiate(fx, food.transform.position, transform.rotation);
-            Destroy(burst, 1f);
-        }
+        if (fx != null) _bursts.Show(fx, food.transform.position, transform.rotation);
         Destroy(food.gameObject);
         DogRunManager.Instance?.addScore();
         if (AudioManager.instance is { vibrate: true }) PlatformServices.Haptics.Selection();

@@ -23,12 +23,19 @@ public sealed class GalleryManager : Behaviour
     }
 
     /// <summary>Hands the ID of every item chosen in a gallery to <paramref name="listener"/> while <paramref name="owner"/> lives.</summary>
-    public void AddItemListener(Behaviour owner, Action<int> listener) => _itemListeners.Add((owner, listener));
+    public void AddItemListener(Behaviour owner, Action<int> listener)
+    {
+        // Listeners of scenes that have ended go first: this manager outlives them, and would keep every one alive.
+        DropDeadListeners();
+        _itemListeners.Add((owner, listener));
+    }
+
+    private void DropDeadListeners() => _itemListeners.RemoveAll(static l => !IsAlive(l.Owner));
 
     /// <summary>An item button was tapped: its ID goes to every live listener, which applies it and closes the gallery.</summary>
     public void ItemChosen(int id)
     {
-        _itemListeners.RemoveAll(static l => !IsAlive(l.Owner));
+        DropDeadListeners();
         if (_itemListeners.Count == 0)
         {
             // Nobody applies items here; close anyway so that the player is not left in the gallery.

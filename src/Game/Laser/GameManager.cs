@@ -42,6 +42,7 @@ public sealed class GameManager : Behaviour
     public LaserAim? aim;
 
     private readonly NumberLabels _numbers = new();
+    [NotCloned] private readonly BurstPool _bursts = new(0.8f);
     private int _bestBefore;
 
     /// <summary>This round scored more than the best there was when it started.</summary>
@@ -96,6 +97,7 @@ public sealed class GameManager : Behaviour
 
     protected override void Update()
     {
+        _bursts.Update();
         if (!GameStart || GamePause.Active) return;
         BGrend?.material.SetTextureOffset("_MainTex", new Vector2((float)Time.timeAsDouble * scrollSpeed, 0));
         if (Input.GetMouseButtonDown(0)) TryHit(Input.mousePosition);
@@ -140,12 +142,7 @@ public sealed class GameManager : Behaviour
             pointer.GetComponent<PointerControl>()?.ChangeColor();
             pointer.GetComponent<TweenAnimation>()?.DORestart();
         }
-        if (touchFX2 != null)
-        {
-            var fx = Instantiate(touchFX2, ray.origin, transform.rotation);
-            fx.SetActive(true);
-            Destroy(fx, 0.8f);
-        }
+        if (touchFX2 != null) _bursts.Show(touchFX2, ray.origin, transform.rotation);
         if (AudioManager.instance is { vibrate: true }) PlatformServices.Haptics.Selection();
     }
 

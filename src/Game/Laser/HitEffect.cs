@@ -11,6 +11,9 @@ public sealed class HitEffect : Behaviour
     private float _age;
     private Color _color;
 
+    // Shown again from the pool: the ring grows from the start.
+    protected override void OnEnable() => _age = 0;
+
     protected override void Start()
     {
         _ring = GetComponentInChildren<SpriteRenderer>();

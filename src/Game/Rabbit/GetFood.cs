@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Audio;
+using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Rabbit;
 
@@ -12,10 +13,7 @@ public sealed class GetFood : Behaviour
     /// <summary>The eating burst, copied where the food was.</summary>
     public GameObject? fx;
 
-    // Copies of the burst are kept and shown again instead of made and destroyed each time: a fresh particle
-    // system costs its whole particle pool.
-    [NotCloned] private readonly List<GameObject> _bursts = new();
-    [NotCloned] private readonly List<float> _hideAt = new();
+    [NotCloned] private readonly BurstPool _bursts = new(BurstSeconds);
 
     protected override void OnCollisionEnter(Collision collision)
     {
@@ -33,33 +31,10 @@ public sealed class GetFood : Behaviour
         AudioManager.instance?.Play("pop");
     }
 
-    protected override void Update()
-    {
-        for (var i = 0; i < _bursts.Count; i++)
-            if (_bursts[i].activeSelf && Time.time >= _hideAt[i]) _bursts[i].SetActive(false);
-    }
+    protected override void Update() => _bursts.Update();
 
     private void Burst(Vector3 at)
     {
-        if (fx == null) return;
-        var free = -1;
-        for (var i = 0; i < _bursts.Count && free < 0; i++)
-            if (IsAlive(_bursts[i]) && !_bursts[i].activeSelf) free = i;
-        if (free < 0)
-        {
-            _bursts.Add(Instantiate(fx, at, transform.rotation));
-            _hideAt.Add(0);
-            free = _bursts.Count - 1;
-        }
-        else
-        {
-            _bursts[free].transform.position = at;
-            _bursts[free].transform.rotation = transform.rotation;
-            var ps = _bursts[free].GetComponent<ParticleSystem>();
-            ps?.Clear();
-            ps?.Play();
-        }
-        _bursts[free].SetActive(true);
-        _hideAt[free] = Time.time + BurstSeconds;
+        if (fx != null) _bursts.Show(fx, at, transform.rotation);
     }
 }

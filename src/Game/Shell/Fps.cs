@@ -28,6 +28,12 @@ public sealed class Fps : Behaviour
         var tenth = new WaitForSecondsRealtime(0.1f);
         while (true)
         {
+            // Hidden, it reads nothing: a new rate would make a new label.
+            if (!Visible)
+            {
+                yield return half;
+                continue;
+            }
             if (Time.timeScale != 1f)
             {
                 label = "Pause";
@@ -41,10 +47,12 @@ public sealed class Fps : Behaviour
         }
     }
 
-    // Labels are cached by value so the readout does not build a string every half second.
+    // Labels are cached by value so the readout does not build a string every half second; rates past 999
+    // share one label, so the cache stays small on a fast machine.
     private string Format(int fps)
     {
-        if (!_texts.TryGetValue(fps, out var text)) _texts[fps] = text = "FPS: " + fps;
+        fps = Math.Clamp(fps, 0, 1000);
+        if (!_texts.TryGetValue(fps, out var text)) _texts[fps] = text = fps >= 1000 ? "FPS: 999+" : "FPS: " + fps;
         return text;
     }
 

@@ -22,10 +22,15 @@ public sealed class HeadlessRewardedAds : LocalRewardedAds
     {
         if (_pending.Count == 0) return;
         var now = Host.Clock.UnscaledTime + 1e-9;
+        // A plain loop: a lambda over `now` would allocate its closure on every frame.
+        var kept = 0;
         for (var i = 0; i < _pending.Count; i++)
+        {
             if (_pending[i].Due <= now) _due.Add(_pending[i].Work);
+            else _pending[kept++] = _pending[i];
+        }
         if (_due.Count == 0) return;
-        _pending.RemoveAll(p => p.Due <= now);
+        _pending.RemoveRange(kept, _pending.Count - kept);
         foreach (var work in _due)
         {
             var worker = new Thread(() => RunGuarded(work)) { IsBackground = true, Name = "rewarded ads" };

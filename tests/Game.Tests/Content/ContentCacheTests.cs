@@ -111,6 +111,41 @@ public class ContentCacheTests
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("pop.clip"));
     }
 
+    // A picture let go once the GPU has it, or a sound not read until a device plays it, comes back the same: from the
+    // cache file, or made again when that file is gone (another build's run cleared the folder, a disk was cleaned).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Art_let_go_comes_back_the_same_from_the_cache_or_made_again_when_the_file_is_gone(bool fileGone)
+    {
+        var dir = TestData.TempFolder("art-cache-again");
+        var log = new Log { ToStandardError = false };
+        Cached(dir, log).Sprite("bg_03").Make();
+        Cached(dir, log).Clip("win").Make();
+        var lib = Cached(dir, log);
+        var sprite = lib.Sprite("bg_03");
+        var clip = lib.Clip("win");
+        clip.Make();
+        Assert.False(clip.SamplesInMemory);
+        Assert.True(sprite.texture.ReleasePixels());
+        if (fileGone)
+            foreach (var f in Directory.GetFiles(Path.Combine(dir, "v1"))) File.Delete(f);
+
+        var made = new ContentLibrary();
+        Assert.Equal(made.Sprite("bg_03").texture.Pixels, sprite.texture.Pixels);
+        Assert.Equal(made.Clip("win").Samples, clip.Samples);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_sound_made_without_a_cache_stays_in_memory()
+    {
+        var clip = new ContentLibrary().Clip("pop");
+        clip.Make();
+        Assert.True(clip.SamplesInMemory);
+        Assert.False(clip.ReleaseSamples());
+    }
+
     [Fact]
     public void Temporary_files_a_killed_run_left_are_removed()
     {

@@ -167,9 +167,9 @@ public class DogRunGameTests
         Assert.Equal(expectedBest, f.Run.bestScore);
         Assert.Equal(expectedBest, f.Host.Prefs.GetInt(StoredKeys.RunBestScore));
         Assert.Equal(expectedBest.ToString(), f.Run.bestScore_text!.text);
-        Assert.Contains(f.Host.Engine.AllObjects, o => o.name == "PickupFx(Clone)" && !o.IsDestroyed);
+        Assert.Contains(f.Host.Engine.AllObjects, o => o.name == "PickupFx(Clone)" && !o.IsDestroyed && o.activeInHierarchy);
         f.Host.Advance(1.05);
-        Assert.DoesNotContain(f.Host.Engine.AllObjects, o => o.name == "PickupFx(Clone)" && !o.IsDestroyed);
+        Assert.DoesNotContain(f.Host.Engine.AllObjects, o => o.name == "PickupFx(Clone)" && !o.IsDestroyed && o.activeInHierarchy);
     }
 
     [Fact]

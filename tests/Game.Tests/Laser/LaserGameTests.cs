@@ -57,9 +57,41 @@ public class LaserGameTests
         // Back at z = -5 and drifting towards 0, with a new hue on its own material.
         Assert.InRange(f.Pointer.transform.position.Z, -5f, -4f);
         Assert.NotEqual(0f, f.Pointer.GetComponent<SpriteRenderer>()!.material.GetVector("_HSVAAdjust").X);
-        Assert.Contains(f.Host.Engine.AllObjects, o => o.name == "touchFX2(Clone)" && !o.IsDestroyed);
+        Assert.Contains(f.Host.Engine.AllObjects, o => o.name == "touchFX2(Clone)" && !o.IsDestroyed && o.activeInHierarchy);
         f.Host.Advance(0.85);
-        Assert.DoesNotContain(f.Host.Engine.AllObjects, o => o.name == "touchFX2(Clone)" && !o.IsDestroyed);
+        Assert.DoesNotContain(f.Host.Engine.AllObjects, o => o.name == "touchFX2(Clone)" && !o.IsDestroyed && o.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Hits_on_the_dot_allocate_nothing_once_the_first_burst_is_made()
+    {
+        using var f = new LaserFixture();
+        var engine = f.Host.Engine;
+        // Frames driven by hand: the host's own tap helpers allocate their steps.
+        void Frame(bool tap)
+        {
+            var at = f.DotOnScreen();
+            var input = engine.Input;
+            input.BeginFrame();
+            input.PointerPosition = at;
+            input.PointerDown = input.PointerHeld = tap;
+            if (tap) input.Touches.Add(new Touch { position = at, phase = TouchPhase.Began });
+            engine.Frame(1f / 60f);
+        }
+        long Hit()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frame(tap: true);
+            // Longer than a burst shows, so the next hit finds its copy free again.
+            for (var i = 0; i < 54; i++) Frame(tap: false);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The first seconds make what is made once: the burst's copy, first sounds, first targets.
+        for (var i = 0; i < 3; i++) Hit();
+        var bytes = 0L;
+        for (var i = 0; i < 8; i++) bytes += Hit();
+        Assert.Equal(11, f.Game.score);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
