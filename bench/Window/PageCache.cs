@@ -33,6 +33,23 @@ internal static class PageCache
         }
     }
 
+    /// <summary>Reads the files whole, which puts them in the page cache again.</summary>
+    public static void Read(IEnumerable<string> files)
+    {
+        var buffer = new byte[1 << 20];
+        foreach (var f in files)
+        {
+            using var handle = Open(f);
+            if (handle == null) continue;
+            for (long at = 0; ; )
+            {
+                var n = RandomAccess.Read(handle, buffer, at);
+                if (n <= 0) break;
+                at += n;
+            }
+        }
+    }
+
     /// <summary>Total size of the files in bytes.</summary>
     public static double Size(IEnumerable<string> files) => files.Sum(f => File.Exists(f) ? new FileInfo(f).Length : 0L);
 

@@ -16,7 +16,8 @@ internal static class StartupProbe
 {
     private const double LaunchTimeoutSeconds = 30;
 
-    private sealed record Build(string Name, string Label, string File, string[] Arguments);
+    /// <summary>A build of the game: how to start it, and the folder it lives in (null: files found beside the bench's).</summary>
+    private sealed record Build(string Name, string Label, string File, string[] Arguments, string? Folder);
 
     public static int Run(string[] args)
     {
@@ -40,9 +41,21 @@ internal static class StartupProbe
                 Launch(b, warmDir, files[b.Name], settle: true);
             }
             var total = builds.Max(b => PageCache.Size(files[b.Name]));
+            // The empty window started cold too: the system's and the runtime's files that the game's starts read
+            // (graphics driver, X, the shared runtime), and the empty program's own.
+            var emptyFiles = new HashSet<string>(files.Values.SelectMany(f => f).Where(f => !builds.Any(b => b.Folder != null && f.StartsWith(b.Folder, StringComparison.Ordinal))),
+                StringComparer.Ordinal);
+            foreach (var f in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+                if (f.EndsWith(".so", StringComparison.Ordinal) && f.Contains("linux-x64", StringComparison.Ordinal) || Path.GetFileName(f).StartsWith("DogPlay.EmptyWindow", StringComparison.Ordinal))
+                    emptyFiles.Add(f);
+            var emptyCold = new List<double>();
             for (var round = 0; round < rounds; round++)
             {
                 empty.Add(EmptyWindow());
+                PageCache.Drop(emptyFiles);
+                emptyCold.Add(EmptyWindow());
+                // Read back whole, so that the warm starts after it find every file warm again.
+                PageCache.Read(emptyFiles);
                 foreach (var b in builds)
                 {
                     times[b.Name].Warm.Add(Launch(b, Path.Combine(scratch.FullName, b.Name + "-warm"), null, settle: false));
@@ -52,9 +65,10 @@ internal static class StartupProbe
                     evicted.Add(1 - PageCache.Resident(own) / Math.Max(1.0, PageCache.Size(own)));
                     times[b.Name].Cold.Add(Launch(b, coldDir, null, settle: false));
                     Directory.Delete(coldDir, recursive: true);
+                    PageCache.Read(own);
                 }
             }
-            Report(builds, empty, times, evicted, total);
+            Report(builds, empty, emptyCold, times, evicted, total);
             return 0;
         }
         finally
@@ -63,20 +77,23 @@ internal static class StartupProbe
         }
     }
 
-    private static void Report(List<Build> builds, List<double> empty, Dictionary<string, (List<double> Warm, List<double> Cold)> times, List<double> evicted, double total)
+    private static void Report(List<Build> builds, List<double> empty, List<double> emptyCold, Dictionary<string, (List<double> Warm, List<double> Cold)> times,
+        List<double> evicted, double total)
     {
         string Runs(List<double> v) => string.Join(", ", v.Select(x => x.ToString("0", CultureInfo.InvariantCulture)));
-        double Ratio(List<double> v) => WindowProbes.Median(v.Select((x, i) => x / empty[i]).ToList());
+        double Ratio(List<double> v, List<double> against) => WindowProbes.Median(v.Select((x, i) => x / against[i]).ToList());
         Console.WriteLine(FormattableString.Invariant($"empty raylib window: first frame after {Median(empty):0} ms (runs {Runs(empty)})"));
+        Console.WriteLine(FormattableString.Invariant($"empty raylib window started cold: {Median(emptyCold):0} ms (runs {Runs(emptyCold)})"));
         foreach (var b in builds)
         {
             var (warm, cold) = times[b.Name];
-            Console.WriteLine(FormattableString.Invariant($"{b.Label}, warm: {Median(warm):0} ms, {Ratio(warm):0.00} x empty (runs {Runs(warm)})"));
-            Console.WriteLine(FormattableString.Invariant($"{b.Label}, cold: {Median(cold):0} ms, {Ratio(cold):0.00} x empty (runs {Runs(cold)})"));
+            Console.WriteLine(FormattableString.Invariant($"{b.Label}, warm: {Median(warm):0} ms, {Ratio(warm, empty):0.00} x empty (runs {Runs(warm)})"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"{b.Label}, cold: {Median(cold):0} ms, {Ratio(cold, empty):0.00} x empty, {Ratio(cold, emptyCold):0.00} x the empty window started cold (runs {Runs(cold)})"));
         }
         Console.WriteLine(FormattableString.Invariant(
             $"cold: a new data folder (empty art cache); {Median(evicted) * 100:0} % of the files a start reads (up to {total / 1048576:0} MB) were out of the page cache at launch (median; the rest is held by running programs)"));
-        Console.WriteLine("goal: warm <= 1.50 x empty, cold <= 2.00 x empty; each ratio is the median of the rounds' pairs");
+        Console.WriteLine("goal: warm <= 1.50 x empty, cold <= 2.00 x empty; each ratio is the median of the rounds' pairs (empty, game)");
     }
 
     private static double Median(List<double> values) => WindowProbes.Median([.. values]);
@@ -86,27 +103,27 @@ internal static class StartupProbe
         var root = RepositoryRoot();
         var builds = new List<Build>();
         if (wanted.Contains("plain"))
-            builds.Add(new Build("plain", "plain build (dotnet build, JIT)", "dotnet", [Path.Combine(AppContext.BaseDirectory, "DogPlay.Desktop.dll")]));
+            builds.Add(new Build("plain", "plain build (dotnet build, JIT)", "dotnet", [Path.Combine(AppContext.BaseDirectory, "DogPlay.Desktop.dll")], AppContext.BaseDirectory));
         if (wanted.Contains("played"))
         {
             // scripts/play compiles the game into this folder before it starts it; --help starts nothing.
             Script(root, "scripts/play", "--help");
             var folder = Path.Combine(root, "src", "Desktop", "bin", "play", "app");
-            builds.Add(new Build("played", "played build (scripts/play)", "dotnet", [Path.Combine(folder, "DogPlay.Desktop.dll")]));
+            builds.Add(new Build("played", "played build (scripts/play)", "dotnet", [Path.Combine(folder, "DogPlay.Desktop.dll")], folder));
         }
         foreach (var other in wanted.Where(w => w.Contains('=')))
         {
             var (name, program) = (other[..other.IndexOf('=')], Path.GetFullPath(other[(other.IndexOf('=') + 1)..]));
             builds.Add(program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)
-                ? new Build(name, $"{name} ({program})", "dotnet", [program])
-                : new Build(name, $"{name} ({program})", program, []));
+                ? new Build(name, $"{name} ({program})", "dotnet", [program], Path.GetDirectoryName(program))
+                : new Build(name, $"{name} ({program})", program, [], Path.GetDirectoryName(program)));
         }
         if (wanted.Contains("published"))
         {
             var dist = Path.Combine(scratch, "dist");
             Script(root, "scripts/publish", "--out", dist, "linux-x64");
             var folder = Path.Combine(dist, "DogPlay-linux-x64");
-            builds.Add(new Build("published", "published build (scripts/publish)", Path.Combine(folder, "DogPlay"), []));
+            builds.Add(new Build("published", "published build (scripts/publish)", Path.Combine(folder, "DogPlay"), [], folder));
         }
         return builds;
     }
