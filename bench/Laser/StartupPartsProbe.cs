@@ -41,7 +41,7 @@ internal static class StartupPartsProbe
             host.Step();
             var first = sw.Elapsed.TotalMilliseconds;
             Console.WriteLine($"the splash's pictures made {splashMs:0} ms; everything made {coldMs:0} ms, read back from the art cache {warmMs:0} ms ({Environment.ProcessorCount} cores)");
-            Console.WriteLine($"start scene {scene:0} ms, its first frame {first:0} ms (headless)");
+            Console.WriteLine($"start scene {scene:0} ms, its first frame {first:0} ms (headless; all in this process, which compiles its code as it runs)");
             return 0;
         }
         finally
