@@ -102,9 +102,9 @@ internal static class DesktopApp
     }
 
     /// <summary>
-    /// Starts making the art and sounds on worker threads, what the splash and the menu show first; later starts
-    /// read them back from the art cache. Scenes take pictures as they are handed out and wait only for those
-    /// they draw before they are made.
+    /// Puts the art cache in place (later starts read the art back from it) and starts making the splash's
+    /// pictures on worker threads. Scenes take pictures as they are handed out and wait only for those they draw
+    /// before they are made.
     /// </summary>
     private static DogPlay.Game.Content.ContentLibrary StartArt(EngineHost host, DataFolders folders)
     {
