@@ -36,8 +36,9 @@ internal sealed unsafe class FrameReplay : IDisposable
         }
         var frame = RecordedFrame.Read(args[0]);
         SetTraceLogLevel(Rl.TraceLogLevel.None);
-        // The game's window flags, without vsync: the game is measured with --no-vsync.
-        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow);
+        // The game's window flags, without vsync: the game is measured with --no-vsync. The replay opens over the
+        // game's window without taking its focus: a game left in the background pauses and draws its paused screen.
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow | Rl.ConfigFlags.UnfocusedWindow);
         InitWindow(frame.Width, frame.Height, "Frame replay");
         SetTargetFPS(0);
         using (var replay = new FrameReplay(frame))

@@ -18,7 +18,7 @@ internal static class ScreensProbe
         [.. BenchScreens.All, new("dogs vs rabbit", ["--scene", "DogsVsRabbit"], _ => GameRun.Wait(5))];
 
     /// <summary>One screen's runs: ours (fps, bytes, engine, prepare, calls, present) and the replay's (fps, calls, present).</summary>
-    private sealed record Row(string Screen, List<double[]> Ours, List<double[]> Replays, int Calls, PictureDifference Difference, string Missing)
+    private sealed record Row(string Screen, List<double[]> Ours, List<double[]> Replays, int Calls, PictureDifference Difference, string Missing, int FocusLost)
     {
         public double Our(int i) => Median(Ours, i);
         public double Replay(int i) => Median(Replays, i);
@@ -71,8 +71,16 @@ internal static class ScreensProbe
         var replays = new List<double[]>();
         var arg = seconds.ToString(CultureInfo.InvariantCulture);
         var replayShot = Path.Combine(work, "replay.png");
+        var focusLost = 0;
         void Ours()
         {
+            // A game that lost the focus to another window draws its paused screen, not the frame recorded.
+            if (!game.HasFocus)
+            {
+                focusLost++;
+                game.Focus();
+                requests.Send("measure 1");
+            }
             // The replay warms up for half a second before it counts; so does the game after its hold.
             requests.Send("measure 0.5");
             var run = requests.Send($"measure {arg}").Split(' ');
@@ -90,7 +98,7 @@ internal static class ScreensProbe
             else { Replay(shot: false); Ours(); }
         }
         var difference = PictureDifference.Of(Path.Combine(frame, RaylibHost.RecordedShot), replayShot);
-        return new Row(s.Name, ours, replays, int.Parse(recorded[1], CultureInfo.InvariantCulture), difference, recorded.Length > 2 ? recorded[2] : "");
+        return new Row(s.Name, ours, replays, int.Parse(recorded[1], CultureInfo.InvariantCulture), difference, recorded.Length > 2 ? recorded[2] : "", focusLost);
     }
 
     private static void Print(List<Row> rows, int rounds, double seconds)
@@ -119,6 +127,7 @@ internal static class ScreensProbe
             Console.WriteLine(FormattableString.Invariant(
                 $"{r.Screen}: frames/s ours {Runs(r.Ours, 0, "0")}, replay {Runs(r.Replays, 0, "0")}; bytes/frame {Runs(r.Ours, 1, "0.#")}; picture: mean difference {r.Difference.MeanDifference:0.000}, largest {r.Difference.LargestDifference}"));
             if (r.Missing.Length > 0) Console.WriteLine($"  {r.Screen}: {r.Missing}");
+            if (r.FocusLost > 0) Console.WriteLine($"  {r.Screen}: the game had lost the focus before {r.FocusLost} of its runs; it was given back first");
         }
     }
 
