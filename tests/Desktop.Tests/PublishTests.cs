@@ -48,7 +48,8 @@ public class PublishTests
             icon.Check(icon.At(30, 128).b > 0.7f && icon.At(30, 128).r < 0.6f, $"the icon's blue face: {icon.At(30, 128)}");
 
             var shot = Path.Combine(dist, "menu.png");
-            var run = WindowRunner.RunFile(program, true, null, "--quit-after", "3", "--screenshot", shot, "--data-dir", Path.Combine(dist, "data"));
+            // A first run makes its art before the menu shows; on a busy machine that took over three seconds.
+            var run = WindowRunner.RunFile(program, true, null, "--quit-after", "8", "--screenshot", shot, "--data-dir", Path.Combine(dist, "data"));
             Assert.True(run.ExitCode == 0, run.Errors);
             var menu = new Screenshot(shot);
             Assert.Equal((720, 1280), (menu.Width, menu.Height));
