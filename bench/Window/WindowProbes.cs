@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using DogPlay.Desktop;
 using DogPlay.Desktop.Fixtures;
 using DogPlay.Desktop.Raylib;
-using DogPlay.Game.Scenes;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -14,8 +12,7 @@ internal static partial class Probes
     static partial void RegisterAll()
     {
         Add("fps", WindowProbes.Fps);
-        Add("startup", WindowProbes.Startup);
-        Add("first-frame", WindowProbes.FirstFrame);
+        Add("startup", Window.StartupProbe.Run);
         Add("fps-run", WindowProbes.FpsRun);
         Add("laser-alloc", Laser.LaserAllocationProbe.Run);
         Add("startup-parts", Laser.StartupPartsProbe.Run);
@@ -37,7 +34,7 @@ internal static partial class Probes
 
 /// <summary>
 /// Real-window measurements: the fixture scene's frame rate against an empty raylib window of the same size,
-/// and the time from process start to the first drawn frame. Run under xvfb-run where there is no display.
+/// run under xvfb-run where there is no display.
 /// </summary>
 internal static class WindowProbes
 {
@@ -155,54 +152,5 @@ internal static class WindowProbes
         BeginDrawing();
         ClearBackground(new Rl.Color(30, 36, 51, 255));
         EndDrawing();
-    }
-
-    /// <summary>probe startup: median time from process start to the first drawn frame, each kind in its own process.</summary>
-    public static int Startup(string[] args)
-    {
-        var runs = args.Length > 0 && int.TryParse(args[0], out var n) ? Math.Max(1, n) : 5;
-        var results = new Dictionary<string, double>();
-        foreach (var kind in new[] { "empty", "fixture", "game" })
-        {
-            var times = new List<double>();
-            for (var i = 0; i < runs; i++) times.Add(ChildFirstFrame(kind));
-            times.Sort();
-            results[kind] = times[times.Count / 2];
-        }
-        foreach (var (kind, ms) in results)
-            Console.WriteLine(FormattableString.Invariant($"{kind,-8} first frame after {ms:0} ms ({ms / results["empty"]:0.00} x empty)"));
-        Console.WriteLine("goal: game and fixture <= 1.5 x empty");
-        return 0;
-    }
-
-    private static double ChildFirstFrame(string kind) => double.Parse(Child("first-frame", kind), CultureInfo.InvariantCulture);
-
-    /// <summary>probe first-frame KIND: prints milliseconds from process start to the end of the first frame.</summary>
-    public static int FirstFrame(string[] args)
-    {
-        var kind = args.Length > 0 ? args[0] : "empty";
-        if (kind == "empty")
-        {
-            SetTraceLogLevel(Rl.TraceLogLevel.None);
-            SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
-            InitWindow(Width, Height, "empty");
-            EmptyFrame();
-            Report();
-            CloseWindow();
-            return 0;
-        }
-        // The same path as the program: the window opens while the start scene loads.
-        using var host = new EngineHost(new EngineOptions { Seed = 1, LogToStandardError = false });
-        var options = new DesktopOptions { Width = Width, Height = Height, SizeGiven = true, Fixture = kind == "fixture" ? FixtureScenes.Scene : null };
-        using var window = DesktopApp.Start(host, options, GameScenes.Register, null);
-        window.Frame();
-        Report();
-        return 0;
-    }
-
-    private static void Report()
-    {
-        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine(since.TotalMilliseconds.ToString("0.0", CultureInfo.InvariantCulture));
     }
 }

@@ -17,66 +17,121 @@ internal static class DesktopApp
             Console.Error.WriteLine($"DogPlay: unknown fixture '{options.Fixture}' (known: {string.Join(", ", FixtureScenes.Names)})");
             return 2;
         }
-        using var host = new EngineHost(new EngineOptions { Seed = options.Seed });
-        host.Log.StandardErrorLevel = LogLevel.Warning;
-        using var window = Start(host, options, registerScenes, ui);
-        return window.Run(options.QuitAfterSeconds, options.ScreenshotPath);
+        // The host is made on the start-up thread while the window opens; the window logs to its log meanwhile.
+        var log = new Log { StandardErrorLevel = LogLevel.Warning };
+        var (window, host) = Start(() => new EngineHost(new EngineOptions { Seed = options.Seed, Log = log }), log, options, registerScenes, ui, ownsHost: true);
+        using (host)
+        using (window)
+            return window.Run(options.QuitAfterSeconds, options.ScreenshotPath);
     }
 
     /// <summary>
-    /// Opens the window and, meanwhile, sets up storage and loads the start scene on a worker thread: opening a
+    /// Opens the window and, meanwhile, sets up storage and loads the start scene on a thread of its own: opening a
     /// window mostly waits on the display, and nothing else touches the host until both are done.
     /// </summary>
-    internal static RaylibHost Start(EngineHost host, DesktopOptions options, Action<EngineHost> registerScenes, Func<EngineHost, UiDrawList?>? ui)
+    internal static RaylibHost Start(EngineHost host, DesktopOptions options, Action<EngineHost> registerScenes, Func<EngineHost, UiDrawList?>? ui) =>
+        Start(() => host, host.Log, options, registerScenes, ui, ownsHost: false).Window;
+
+    private static (RaylibHost Window, EngineHost Host) Start(Func<EngineHost> makeHost, Log log, DesktopOptions options, Action<EngineHost> registerScenes,
+        Func<EngineHost, UiDrawList?>? ui, bool ownsHost)
     {
-        host.Screen.Width = options.Width;
-        host.Screen.Height = options.Height;
-        var folders = options.DataDir != null ? DataFolders.Under(options.DataDir) : DataFolders.Resolve([], null, host.Log);
+        var folders = options.DataDir != null ? DataFolders.Under(options.DataDir) : DataFolders.Resolve([], null, log);
+        EngineHost? host = null;
         IDisposable? services = null;
-        DogPlay.Game.Shell.Fps.Visible = options.ShowFps;
-        DogPlay.Game.Shell.LaunchOptions.Scene = options.Scene;
-        ui ??= GameUi();
+        DogPlay.Game.Content.ContentLibrary? art = null;
         Func<EngineHost, UiDrawList?>? fixtureUi = null;
-        var build = Task.Run(() =>
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
+        // A thread of its own: a first task would start the thread pool on the main thread, which has the window to open.
+        var build = new Thread(() =>
         {
-            host.MakeCurrent();
-            // The log file, preferences, key and settings are read here, beside the window's own start.
-            services = ConfigureStorage(host, folders);
-            if (options.NoTelemetry)
+            try
             {
-                host.Prefs.SetInt(Telemetry.PreferenceKey, 0);
-                host.Log.Message("Usage data is turned off (--no-telemetry); the choice is kept for later starts.");
+                host = makeHost();
+                host.MakeCurrent();
+                host.Screen.Width = options.Width;
+                host.Screen.Height = options.Height;
+                DogPlay.Game.Shell.Fps.Visible = options.ShowFps;
+                DogPlay.Game.Shell.LaunchOptions.Scene = options.Scene;
+                if (options.Fixture == null) art = StartArt(host, folders);
+                // The log file, preferences, key and settings are read here, beside the window's own start.
+                services = ConfigureStorage(host, folders);
+                if (options.NoTelemetry)
+                {
+                    host.Prefs.SetInt(Telemetry.PreferenceKey, 0);
+                    host.Log.Message("Usage data is turned off (--no-telemetry); the choice is kept for later starts.");
+                }
+                if (options.Fixture != null) FixtureScenes.TryBuild(options.Fixture, host, out fixtureUi);
+                else
+                {
+                    StartScenes(host, registerScenes, options.Scene);
+                    MakeShownPictures(host);
+                }
+                CodeWarmer.Prepare();
             }
-            if (options.Fixture != null) FixtureScenes.TryBuild(options.Fixture, host, out fixtureUi);
-            else
+            catch (Exception e)
             {
-                // All art at once over every core; the start scene would otherwise draw it piece by piece.
-                DogPlay.Game.Content.ContentLibrary.Shared.BuildAll();
-                StartScenes(host, registerScenes, options.Scene);
+                failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
             }
-            CodeWarmer.Prepare();
-        });
+        }) { IsBackground = true, Name = "DogPlay start-up" };
+        build.Start();
         var pictures = Services.PictureFolder.Resolve(Environment.GetEnvironmentVariable, folders.State);
         // A window of a size asked for on the command line is for this run only.
         var memory = options.SizeGiven ? null : folders.StateFile(WindowMemory.FileName);
-        var window = new RaylibHost(host, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures, memory,
-            VSync: !options.NoVSync, AlwaysDraw: options.NoVSync, BenchFolder: options.BenchDir),
-            options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui);
+        var window = new RaylibHost(log, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures, memory,
+            VSync: !options.NoVSync, AlwaysDraw: options.NoVSync, BenchFolder: options.BenchDir));
         try
         {
             window.Open();
-            build.GetAwaiter().GetResult();
+            build.Join();
+            failure?.Throw();
         }
         catch
         {
+            build.Join();
             window.Dispose();
             services?.Dispose();
+            if (ownsHost) host?.Dispose();
             throw;
         }
-        host.Disposing += services!.Dispose;
+        host!.Disposing += services!.Dispose;
+        // The rest of the art waits until the splash shows: until then it would only slow the window and the splash down.
+        if (art != null) window.FirstFrameShown += () => art.MakeInBackground(DogPlay.Game.Scenes.GameScenes.FirstArt, log);
         host.MakeCurrent();
-        window.Attach();
-        return window;
+        window.Attach(host, options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui ?? GameUi());
+        return (window, host);
+    }
+
+    /// <summary>
+    /// Puts the art cache in place (later starts read the art back from it) and starts making the splash's
+    /// pictures on worker threads. Scenes take pictures as they are handed out and wait only for those they draw
+    /// before they are made.
+    /// </summary>
+    private static DogPlay.Game.Content.ContentLibrary StartArt(EngineHost host, DataFolders folders)
+    {
+        var library = DogPlay.Game.Content.ContentLibrary.Shared;
+        library.UseCache(new DogPlay.Game.Content.ContentCache(Path.Combine(folders.State, "art-cache"), DogPlay.Game.Content.ContentCache.CurrentVersion, host.Log));
+        var splash = DogPlay.Game.Scenes.Splash.Art;
+        // The first frame also asks which parts of the splash's pictures are opaque; that is worked out here too.
+        library.MakeSoon(splash, host.Log).ContinueWith(_ =>
+        {
+            foreach (var name in splash)
+                if (library.HasSprite(name)) TextureCoverage.For(library.Sprite(name).texture);
+        }, TaskScheduler.Default);
+        return library;
+    }
+
+    /// <summary>
+    /// Makes the pictures of the start scene's images that show from its first frame, the ones under the splash
+    /// too, over the other cores: the first frame would otherwise make them one after another.
+    /// </summary>
+    private static void MakeShownPictures(EngineHost host)
+    {
+        var pictures = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var scene in new[] { host.Scenes.Persistent, host.Scenes.Active })
+            foreach (var root in scene.GetRootGameObjects())
+                foreach (var image in root.GetComponentsInChildren<Image>())
+                    if (image.sprite is { IsMade: false } s) pictures.Add(s);
+        Parallel.ForEach(pictures, s => s.Make());
     }
 
     /// <summary>The retained UI's draw list, rebuilt each frame into one reused list.</summary>

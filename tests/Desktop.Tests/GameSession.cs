@@ -81,6 +81,9 @@ internal sealed class GameSession : IDisposable
 
     public string Folder { get; }
     public string DataDir { get; }
+
+    /// <summary>Counts from now on how often the game's window is drawn into.</summary>
+    public WindowDamage WatchDrawing() => new(_display, nuint.Parse(_window));
     public List<string> Errors { get; } = new();
 
     /// <summary>The window's place and size in screen pixels, as the X server has them.</summary>
@@ -181,6 +184,10 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Resizes the game's window as a person dragging its corner would.</summary>
     public void Resize(int width, int height) => Tool("xdotool", "windowsize", _window, width.ToString(), height.ToString());
+
+    /// <summary>Moves the pointer there, pressing nothing.</summary>
+    public void MoveMouse(Vector2 windowPixel) =>
+        Tool("xdotool", "mousemove", "--window", _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
 
     public void Click(Vector2 windowPixel)
     {

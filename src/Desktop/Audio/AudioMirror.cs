@@ -22,17 +22,25 @@ internal sealed unsafe class AudioMirror : IDisposable
     public long ReleasedBytes { get; private set; }
 
     /// <summary>
-    /// A mirror when a sound output opens; null otherwise, and the model plays on silently. Whatever server or
-    /// device the system names is tried; what the sound libraries print while they search stays off standard
-    /// error, and a failure is one line in the log.
+    /// Opens the sound output: whatever server or device the system names is tried, and what the sound libraries
+    /// print while they search stays off standard error. Null when it opened, else what they said. Any thread may
+    /// call this, once, before <see cref="TryStart"/>.
     /// </summary>
-    public static AudioMirror? TryStart(EngineHost host)
+    public static string? OpenDevice()
     {
         var said = NativeErrorCapture.Run(InitAudioDevice);
-        if (!IsAudioDeviceReady())
+        return IsAudioDeviceReady() ? null : NativeErrorCapture.Summary(said);
+    }
+
+    /// <summary>
+    /// A mirror when the sound output opened (<paramref name="failure"/> is what <see cref="OpenDevice"/> returned);
+    /// null otherwise, and the model plays on silently. A failure is one line in the log.
+    /// </summary>
+    public static AudioMirror? TryStart(EngineHost host, string? failure)
+    {
+        if (failure != null)
         {
-            var why = NativeErrorCapture.Summary(said);
-            host.Log.Message("No sound output could be opened; playing silently." + (why.Length > 0 ? " The sound library said: " + why : ""));
+            host.Log.Message("No sound output could be opened; playing silently." + (failure.Length > 0 ? " The sound library said: " + failure : ""));
             return null;
         }
         return new AudioMirror(AudioWorld.For(host));
@@ -65,13 +73,17 @@ internal sealed unsafe class AudioMirror : IDisposable
         _voices.TryGetValue(src, out var v);
         var clip = src.clip;
         var volume = src.mute ? 0 : src.volume;
-        if (clip != null && src.loop) SyncLoop(src, ref v, clip, volume);
-        else
+        // A clip still being made is left alone for now: its voice starts, at the model's position, once it is made.
+        if (clip is not { IsMade: false })
         {
-            DropLoop(ref v);
-            SyncSound(src, ref v, clip, volume);
+            if (clip != null && src.loop) SyncLoop(src, ref v, clip, volume);
+            else
+            {
+                DropLoop(ref v);
+                SyncSound(src, ref v, clip, volume);
+            }
+            v.PlayCount = src.PlayCount;
         }
-        v.PlayCount = src.PlayCount;
         var shots = src.OneShots;
         for (var i = 0; i < shots.Count; i++)
         {

@@ -80,7 +80,7 @@ internal sealed unsafe class GpuResources : IDisposable
         Texture(texture);
         var e = _textures[texture];
         if (e.Coverage != null) return e.Coverage;
-        e.Coverage = TextureCoverage.Of(texture);
+        e.Coverage = TextureCoverage.For(texture);
         _textures[texture] = e;
         // Pixels read again for this are let go again: the GPU copy is the one kept.
         if (e.Kept) LetGo(texture);

@@ -13,9 +13,10 @@ namespace DogPlay.Desktop.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibHost : IDisposable
 {
-    private readonly EngineHost _host;
+    private EngineHost _host = null!;
+    private readonly Log _log;
     private readonly WindowSettings _settings;
-    private readonly Func<EngineHost, UiDrawList?>? _ui;
+    private Func<EngineHost, UiDrawList?>? _ui;
     private readonly Action _draw;
     private readonly Stopwatch _clock = new();
     private GpuResources? _gpu;
@@ -43,15 +44,24 @@ internal sealed unsafe class RaylibHost : IDisposable
     private FrameTimes? _times;
     private double _lastDt;
 
-    public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui)
+    public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui) : this(host.Log, settings)
     {
         _host = host;
-        _settings = settings;
         _ui = ui;
-        _draw = Draw;
-        _input = new InputReader(host.Log);
-        if (settings.BenchFolder != null) _bench = new BenchControl(settings.BenchFolder, host.Log);
     }
+
+    /// <summary>A window that may open before its host exists; the host joins it in <see cref="Attach(EngineHost, Func{EngineHost, UiDrawList?}?)"/>.</summary>
+    public RaylibHost(Log log, WindowSettings settings)
+    {
+        _log = log;
+        _settings = settings;
+        _draw = Draw;
+        _input = new InputReader(log);
+        if (settings.BenchFolder != null) _bench = new BenchControl(settings.BenchFolder, log);
+    }
+
+    private Task<TextDrawer.Glyphs>? _glyphs;
+    private Task<string?>? _audioDevice;
 
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
@@ -64,7 +74,10 @@ internal sealed unsafe class RaylibHost : IDisposable
         _clock.Restart();
         // raylib reports every step of its start-up; a normal run prints nothing.
         SetTraceLogLevel(Rl.TraceLogLevel.None);
-        _memory = _settings.MemoryFile != null ? new WindowMemory(_settings.MemoryFile, _host.Log) : null;
+        // The sound output opens and the glyphs are drawn on workers while the window opens; the glyphs' upload waits for it.
+        _audioDevice = Task.Run(AudioMirror.OpenDevice);
+        _glyphs = Task.Run(TextDrawer.DrawGlyphs);
+        _memory = _settings.MemoryFile != null ? new WindowMemory(_settings.MemoryFile, _log) : null;
         var remembered = _memory?.Remembered;
         // A window that may move opens hidden, so that it shows only once it is in its place.
         var hidden = _memory != null ? Rl.ConfigFlags.HiddenWindow : 0;
@@ -78,9 +91,8 @@ internal sealed unsafe class RaylibHost : IDisposable
         SetWindowMinSize(WindowPlacement.MinimumSize, WindowPlacement.MinimumSize);
         if (_memory != null) FitToScreen(remembered);
         if (_settings.Fullscreen || remembered?.Fullscreen == true) ToggleFullscreen();
-        _gpu = new GpuResources(_host.Log);
-        _scene = new SceneRenderer(_gpu);
-        _text = new TextDrawer(_host.Log);
+        _gpu = new GpuResources(_log);
+        _text = new TextDrawer(_log, _glyphs.GetAwaiter().GetResult());
         _uiRenderer = new UiRenderer(_gpu, _text);
         _notice = new ShotNotice();
     }
@@ -101,7 +113,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         ClearWindowState(Rl.ConfigFlags.HiddenWindow);
         if (fitted.Width != wanted.Width || fitted.Height != wanted.Height)
         {
-            _host.Log.Message($"A {wanted.Width}x{wanted.Height} window is larger than the screen; it opens at {fitted.Width}x{fitted.Height}.");
+            _log.Message($"A {wanted.Width}x{wanted.Height} window is larger than the screen; it opens at {fitted.Width}x{fitted.Height}.");
             SetWindowSize((int)(fitted.Width * units), (int)(fitted.Height * units));
         }
         if (fitted.X != (int)at.X || fitted.Y != (int)at.Y) SetWindowPosition(fitted.X, fitted.Y);
@@ -138,14 +150,22 @@ internal sealed unsafe class RaylibHost : IDisposable
 
     /// <summary>
     /// Joins the window to the host: text measurer, audio, screen size. Kept apart from <see cref="Open"/>,
-    /// which touches nothing of the host but its log, so the start scene may load on another thread meanwhile.
+    /// which needs only the log, so the host may be made and its start scene loaded on another thread meanwhile.
     /// </summary>
+    public void Attach(EngineHost host, Func<EngineHost, UiDrawList?>? ui)
+    {
+        _host = host;
+        _ui = ui;
+        Attach();
+    }
+
+    /// <inheritdoc cref="Attach(EngineHost, Func{EngineHost, UiDrawList?}?)"/>
     public void Attach()
     {
         if (_attached || !_open) return;
         _attached = true;
         _host.Services.Set<ITextMeasurer>(new RaylibTextMeasurer(_text!));
-        _audio = AudioMirror.TryStart(_host);
+        _audio = AudioMirror.TryStart(_host, _audioDevice!.GetAwaiter().GetResult());
         UpdateScreen();
     }
 
@@ -271,7 +291,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         {
             _gpu!.Describe(r);
             _text!.Describe(r);
-            _scene!.Describe(r);
+            _scene?.Describe(r);
         });
     }
 
@@ -297,9 +317,15 @@ internal sealed unsafe class RaylibHost : IDisposable
             }
         }
         catch (Exception e) { Fault("UI", e); }
-        if (!hidden)
+        // The scene's shaders are compiled on the first frame that draws it, or else the second: the first frame
+        // of a start is the splash alone, and it should show as soon as it can.
+        if (!hidden || FramesDrawn > 0)
         {
-            try { _scene!.Draw(RenderWorld.For(_host), area); }
+            try
+            {
+                _scene ??= new SceneRenderer(_gpu!);
+                if (!hidden) _scene.Draw(RenderWorld.For(_host), area);
+            }
             catch (Exception e) { Fault("scene", e); }
         }
         DrawInPixels();
@@ -321,8 +347,30 @@ internal sealed unsafe class RaylibHost : IDisposable
         EndDrawing();
         _times?.Present(presentStart);
         FramesDrawn++;
-        FirstFrameAfter ??= _clock.Elapsed;
+        if (FirstFrameAfter == null)
+        {
+            FirstFrameAfter = _clock.Elapsed;
+            ReportFirstFrame(DateTime.UtcNow);
+        }
     }
+
+    /// <summary>Raised once the first frame is on the screen, on a worker thread.</summary>
+    public event Action? FirstFrameShown;
+
+    /// <summary>Logs how long the start took; worked out off the main thread, which has the next frame to draw.</summary>
+    private void ReportFirstFrame(DateTime shown)
+    {
+        var log = _host.Log;
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            FirstFrameShown?.Invoke();
+            var since = shown - Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            log.Message(FormattableString.Invariant($"{FirstFrameLine} {since.TotalMilliseconds:0} ms after the program started (at {shown:O})."));
+        });
+    }
+
+    /// <summary>How the log line that times the start begins.</summary>
+    public const string FirstFrameLine = "First frame shown";
 
     /// <summary>A frame that looks like the last one is not drawn once the screen has been still a moment.</summary>
     private bool DrawThisFrame(UiDrawList? ui, UiDrawList overlay, double now)
@@ -393,7 +441,13 @@ internal sealed unsafe class RaylibHost : IDisposable
         if (!_open) return;
         _open = false;
         if (_placement != null) _memory?.Keep(_placement);
-        _audio?.Dispose();
+        if (_audio != null) _audio.Dispose();
+        else if (_audioDevice != null)
+        {
+            // Opened but never joined to the host.
+            _audioDevice.Wait();
+            if (IsAudioDeviceReady()) CloseAudioDevice();
+        }
         _input.Dispose();
         _uiRenderer = null;
         _text?.Dispose();

@@ -39,12 +39,73 @@ internal sealed unsafe class TextDrawer : IDisposable
     private readonly FontFace _bold;
     private readonly List<TextLine> _lines = new(16);
 
-    public TextDrawer(Log log)
+    /// <summary>Loads the fonts; the window must be open. Glyphs drawn ahead by <see cref="DrawGlyphs"/> are only uploaded.</summary>
+    public TextDrawer(Log log, Glyphs? glyphs = null)
     {
-        _regular = FontFace.Load(RegularPaths, log);
-        _bold = FontFace.Load(BoldPaths, log);
+        glyphs ??= DrawGlyphs();
+        _regular = FontFace.Load(glyphs.Regular, log);
+        _bold = FontFace.Load(glyphs.Bold, log);
         if (!_bold.FromFile && _regular.FromFile) _bold = _regular;
     }
+
+    /// <summary>
+    /// Reads the font files and draws their glyphs into atlas pictures: work for the CPU alone, so it may run on any
+    /// thread before the window opens.
+    /// </summary>
+    public static Glyphs DrawGlyphs() => new(GlyphAtlas.Draw(RegularPaths), GlyphAtlas.Draw(BoldPaths));
+
+    /// <summary>The two faces' glyphs, drawn but not yet on the GPU.</summary>
+    public sealed record Glyphs(GlyphAtlas? Regular, GlyphAtlas? Bold);
+
+    /// <summary>A font's glyphs and their atlas picture in raylib's memory, until a face takes them.</summary>
+    public sealed class GlyphAtlas
+    {
+        private GlyphAtlas(string path, Rl.GlyphInfo* glyphs, Rl.Rectangle* recs, int count, Rl.Image atlas)
+        {
+            Path = path;
+            Glyphs = glyphs;
+            Recs = recs;
+            Count = count;
+            Atlas = atlas;
+        }
+
+        /// <summary>The font file the glyphs came from.</summary>
+        public string Path { get; }
+        public Rl.GlyphInfo* Glyphs { get; }
+        public Rl.Rectangle* Recs { get; }
+        public int Count { get; }
+        public Rl.Image Atlas { get; }
+
+        /// <summary>The first font file that exists and reads, drawn as raylib draws a font it loads; null when none does.</summary>
+        public static GlyphAtlas? Draw(string[] paths)
+        {
+            foreach (var path in paths)
+            {
+                if (!File.Exists(path)) continue;
+                byte[] data;
+                try { data = File.ReadAllBytes(path); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+                var codepoints = new int[LastCodepoint + 1 - FirstCodepoint];
+                for (var i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
+                Rl.GlyphInfo* glyphs;
+                fixed (byte* d = data)
+                fixed (int* cp = codepoints)
+                    glyphs = LoadFontData(d, data.Length, AtlasSize, cp, codepoints.Length, Rl.FontType.Default);
+                if (glyphs == null) continue;
+                Rl.Rectangle* recs;
+                var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, GlyphPadding, 0);
+                return new GlyphAtlas(path, glyphs, recs, codepoints.Length, atlas);
+            }
+            return null;
+        }
+    }
+
+    // raylib's own padding around each glyph of a loaded font.
+    private const int GlyphPadding = 4;
+
+    private const int FirstCodepoint = 32;
+    // Latin-1 and Latin Extended-A cover the languages the app ships.
+    private const int LastCodepoint = 382;
 
     /// <summary>
     /// A texture and region that sample plain white: the 3 × 3 white corner raylib adds to a font atlas.
@@ -131,9 +192,6 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         private readonly Dictionary<int, float> _advances = new();
 
-        private const int FirstCodepoint = 32;
-        // Latin-1 and Latin Extended-A cover the languages the app ships.
-        private const int LastCodepoint = 382;
         private readonly string _path;
 
         private FontFace(Rl.Font font, bool fromFile, string path)
@@ -153,17 +211,22 @@ internal sealed unsafe class TextDrawer : IDisposable
         public Rl.Font Font { get; }
         public bool FromFile { get; }
 
-        public static FontFace Load(string[] paths, Log log)
+        public static FontFace Load(GlyphAtlas? glyphs, Log log)
         {
-            foreach (var path in paths)
+            if (glyphs != null)
             {
-                if (!File.Exists(path)) continue;
-                var codepoints = new int[LastCodepoint + 1 - FirstCodepoint];
-                for (var i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
-                var font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-                if (!IsFontValid(font) || font.GlyphCount == 0) continue;
-                SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
-                return new FontFace(font, true, path);
+                var font = new Rl.Font
+                {
+                    BaseSize = AtlasSize, GlyphCount = glyphs.Count, GlyphPadding = GlyphPadding,
+                    Texture = LoadTextureFromImage(glyphs.Atlas), Recs = glyphs.Recs, Glyphs = glyphs.Glyphs,
+                };
+                UnloadImage(glyphs.Atlas);
+                if (IsFontValid(font) && font.GlyphCount > 0)
+                {
+                    SetTextureFilter(font.Texture, Rl.TextureFilter.Bilinear);
+                    return new FontFace(font, true, glyphs.Path);
+                }
+                UnloadFont(font);
             }
             log.Warning("No TTF font found in the standard places; using raylib's built-in font.");
             return new FontFace(GetFontDefault(), false, "");

@@ -86,6 +86,21 @@ internal sealed class TextureCoverage
         return r * Columns + c;
     }
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, Tuple<int, TextureCoverage>> Known = new();
+
+    /// <summary>
+    /// The picture's coverage at its current version, worked out once; any thread may ask, so a big picture's
+    /// can be ready before the frame that first draws it.
+    /// </summary>
+    public static TextureCoverage For(Texture2D texture)
+    {
+        var version = texture.Version;
+        if (Known.TryGetValue(texture, out var known) && known.Item1 == version) return known.Item2;
+        var coverage = Of(texture);
+        Known.AddOrUpdate(texture, Tuple.Create(version, coverage));
+        return coverage;
+    }
+
     /// <summary>Reads the picture's alpha; repeat-wrapped pictures look across their edges to the other side.</summary>
     public static TextureCoverage Of(Texture2D texture) => Of(texture.Pixels, texture.width, texture.height, texture.wrapMode == TextureWrapMode.Repeat);
 

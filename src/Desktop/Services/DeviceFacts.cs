@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.NetworkInformation;
 using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Services;
@@ -15,7 +14,7 @@ internal static class DeviceFacts
         device.SystemLanguage = Language(Environment.GetEnvironmentVariable("LANGUAGE"), Environment.GetEnvironmentVariable("LC_ALL"),
             Environment.GetEnvironmentVariable("LANG"), CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
         device.Platform = OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Desktop";
-        device.Reachability = Reachability;
+        device.Reachability = new ReachabilityWatch(ReachabilityWatch.Look).Current;
     }
 
     private static string NonEmpty(string value, string fallback) => string.IsNullOrWhiteSpace(value) ? fallback : value;
@@ -31,18 +30,5 @@ internal static class DeviceFacts
             if (code.Length == 2 && char.IsAsciiLetter(code[0]) && char.IsAsciiLetter(code[1])) return code;
         }
         return "en";
-    }
-
-    /// <summary>A desktop reaches the network through a local interface that is up and not loopback.</summary>
-    private static NetworkReachability Reachability()
-    {
-        try
-        {
-            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
-                    return NetworkReachability.ReachableViaLocalAreaNetwork;
-        }
-        catch (NetworkInformationException) { }
-        return NetworkReachability.NotReachable;
     }
 }

@@ -27,8 +27,6 @@ internal static class PlatformSetup
         host.Services.Set<IHaptics>(new GamepadHaptics());
         host.Services.Set<ILocalization>(new TextTable(host.Device.SystemLanguage));
         host.Services.Set<IRewardedAds>(new DesktopRewardedAds(host, [RewardedUnit(host.Log)], new Game.Scenes.TrailerPresenter()));
-        // Later starts read the made art back instead of drawing it again.
-        Game.Content.ContentLibrary.Shared.UseCache(new Game.Content.ContentCache(Path.Combine(folders.State, "art-cache"), Game.Content.ContentCache.CurrentVersion, host.Log));
         host.Disposing += web.Dispose;
         return analytics;
     }

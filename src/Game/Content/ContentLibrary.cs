@@ -4,8 +4,10 @@ using System.Runtime.CompilerServices;
 namespace DogPlay.Game.Content;
 
 /// <summary>
-/// The app's art and sounds by name, drawn and synthesised on first use and kept. Safe to use from any thread.
-/// An unknown name gives a visible placeholder (or a silent clip) and one warning per host in the host's log.
+/// The app's art and sounds by name, drawn and synthesised when first looked at and kept. Asking for a name hands
+/// out a sprite or clip at once; its pixels or samples are made (or read from the cache) the first time anything
+/// reads them, or earlier by <see cref="MakeInBackground"/>. Safe to use from any thread. An unknown name gives a
+/// visible placeholder (or a silent clip) and one warning per host in the host's log.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -13,8 +15,8 @@ public sealed class ContentLibrary
 
     private readonly Dictionary<string, Func<ContentLibrary, Sprite>> _spriteRecipes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<AudioClip>> _clipRecipes = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, Lazy<Sprite>> _sprites = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> _clips = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly ConditionalWeakTable<EngineHost, ConcurrentDictionary<(string, string), byte>> _warned = new();
     private readonly Lazy<Sprite> _placeholder = new(ArtKit.Placeholder);
     private readonly Lazy<AudioClip> _silence = new(() => new AudioClip("missing", new float[2205]));
@@ -55,40 +57,73 @@ public sealed class ContentLibrary
     /// <summary>The shared picture shown for unknown names: magenta and white checks.</summary>
     public Sprite Placeholder => _placeholder.Value;
 
-    /// <summary>The sprite of that name; the placeholder (with a warning) for an unknown name.</summary>
+    /// <summary>The sprite of that name, made when first looked at; the placeholder (with a warning) for an unknown name.</summary>
     public Sprite Sprite(string? name)
     {
-        if (name != null && _sprites.TryGetValue(name, out var made)) return made.Value;
+        if (name != null && _sprites.TryGetValue(name, out var handed)) return handed;
         if (name == null || !_spriteRecipes.TryGetValue(name, out var make))
         {
             Warn("sprite", name);
             return _placeholder.Value;
         }
-        return MakeSprite(name, make);
+        return LaterSprite(name, make);
     }
 
-    /// <summary>The clip of that name; a short silent clip (with a warning) for an unknown name.</summary>
+    /// <summary>The clip of that name, made when first listened to; a short silent clip (with a warning) for an unknown name.</summary>
     public AudioClip Clip(string? name)
     {
-        if (name != null && _clips.TryGetValue(name, out var made)) return made.Value;
+        if (name != null && _clips.TryGetValue(name, out var handed)) return handed;
         if (name == null || !_clipRecipes.TryGetValue(name, out var make))
         {
             Warn("sound", name);
             return _silence.Value;
         }
-        return MakeClip(name, make);
+        return LaterClip(name, make);
     }
 
-    /// <summary>Makes everything now, spread over the cores (start-up, benchmarks, dumps).</summary>
-    public void BuildAll()
+    /// <summary>Makes everything now, spread over the cores (benchmarks, dumps, tests).</summary>
+    public void BuildAll() => Make(Everything([]), Environment.ProcessorCount);
+
+    /// <summary>
+    /// Makes everything on worker threads, the names given first and in that order, then the long sounds, then
+    /// the rest; returns at once. A name something reads meanwhile is made by that reader, or waited for if a
+    /// worker has begun it. Failures are logged in <paramref name="log"/>.
+    /// </summary>
+    public Task MakeInBackground(IEnumerable<string> first, Log? log = null, int workers = 0)
     {
-        // The big picture and the music take longest, so they start first.
+        if (log != null) _log = log;
+        var order = Everything(first);
+        var count = workers > 0 ? workers : Math.Max(1, Environment.ProcessorCount - 2);
+        return Task.Run(() => Make(order, count));
+    }
+
+    /// <summary>Makes just these names on worker threads, all at once; returns at once.</summary>
+    public Task MakeSoon(IEnumerable<string> names, Log? log = null)
+    {
+        if (log != null) _log = log;
+        var jobs = Jobs(names);
+        return Task.Run(() => Make(jobs, Environment.ProcessorCount));
+    }
+
+    // Each job is handed out alone, in order, so the order holds however long a job takes.
+    private static void Make(List<Action> jobs, int workers) =>
+        Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = workers }, job => job());
+
+    // The music takes longest, so it starts before the many small pictures.
+    private List<Action> Everything(IEnumerable<string> first) =>
+        Jobs(first.Concat(ClipNames.Where(n => n.StartsWith("music", StringComparison.Ordinal))).Concat(SpriteNames).Concat(ClipNames));
+
+    private List<Action> Jobs(IEnumerable<string> names)
+    {
         var jobs = new List<Action>();
-        foreach (var n in ClipNames) if (n.StartsWith("music", StringComparison.Ordinal)) jobs.Add(() => Clip(n));
-        if (HasSprite("splash")) jobs.Insert(0, () => Sprite("splash"));
-        foreach (var n in SpriteNames) if (n != "splash") jobs.Add(() => Sprite(n));
-        foreach (var n in ClipNames) if (!n.StartsWith("music", StringComparison.Ordinal)) jobs.Add(() => Clip(n));
-        Parallel.ForEach(jobs, new ParallelOptions(), job => job());
+        var queued = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var name in names)
+        {
+            if (!queued.Add(name)) continue;
+            if (HasSprite(name)) jobs.Add(() => Sprite(name).Make());
+            else if (HasClip(name)) jobs.Add(() => Clip(name).Make());
+        }
+        return jobs;
     }
 
     private static string[] Numbered(string prefix, int count)
@@ -102,20 +137,23 @@ public sealed class ContentLibrary
     internal void AddSprite(string name, Func<Sprite> make) => _spriteRecipes.Add(name, _ => make());
     internal void AddClip(string name, Func<AudioClip> make) => _clipRecipes.Add(name, make);
 
-    // Kept apart from Sprite() and Clip() so that looking up made content allocates nothing (no closure on that path).
-    private Sprite MakeSprite(string name, Func<ContentLibrary, Sprite> make) =>
-        _sprites.GetOrAdd(name, new Lazy<Sprite>(() => Guarded(name, () => Build(name, make), _placeholder))).Value;
+    // Kept apart from Sprite() and Clip() so that looking up a handed-out name allocates nothing (no closure on that path).
+    private Sprite LaterSprite(string name, Func<ContentLibrary, Sprite> make) =>
+        _sprites.GetOrAdd(name, n => Platform.Sprite.Later(n, () => Guarded(n, () => Build(n, make), _placeholder)));
 
-    private AudioClip MakeClip(string name, Func<AudioClip> make) =>
-        _clips.GetOrAdd(name, new Lazy<AudioClip>(() => Guarded(name, () => BuildClip(name, make), _silence))).Value;
+    private AudioClip LaterClip(string name, Func<AudioClip> make) =>
+        _clips.GetOrAdd(name, n => AudioClip.Later(n, () => Guarded(n, () => BuildClip(n, make), _silence)));
+
+    private Log? _log;
 
     // A recipe that fails must not take the game down: log it and stand in the placeholder for good.
-    private static T Guarded<T>(string name, Func<T> make, Lazy<T> fallback)
+    private T Guarded<T>(string name, Func<T> make, Lazy<T> fallback)
     {
         try { return make(); }
         catch (Exception e)
         {
-            if (EngineHost.HasCurrent) EngineHost.Current.Log.Error($"Content: making '{name}' failed: {e}");
+            var log = EngineHost.HasCurrent ? EngineHost.Current.Log : _log;
+            log?.Error($"Content: making '{name}' failed: {e}");
             return fallback.Value;
         }
     }

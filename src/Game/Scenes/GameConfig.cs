@@ -9,7 +9,6 @@ public static class GameConfig
 {
     public static ContentLookup Lookup(ContentLibrary art) => new(
         name => art.HasSprite(name) ? art.Sprite(name) : null,
-        name => art.HasSprite(name) ? art.Sprite(name).texture : null,
         name => art.HasClip(name) ? art.Clip(name) : null);
 
     private static readonly HostLocal<string?> _catalogue = new();

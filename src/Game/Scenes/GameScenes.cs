@@ -3,6 +3,9 @@ namespace DogPlay.Game.Scenes;
 /// <summary>Registers every scene of the app with a host, by build index and name.</summary>
 public static class GameScenes
 {
+    /// <summary>What the splash shows, then what the menu behind it shows and plays: made first at start-up.</summary>
+    public static IReadOnlyList<string> FirstArt { get; } = [.. Splash.Art, .. IntroScene.Art];
+
     public static void Register(EngineHost host)
     {
         host.Scenes.Register(0, StartScene.Name, StartScene.Build);

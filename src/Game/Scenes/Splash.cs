@@ -7,6 +7,9 @@ namespace DogPlay.Game.Scenes;
 /// <summary>The splash on the loading canvas: sky background, the app's icon and name, a progress bar.</summary>
 public static class Splash
 {
+    /// <summary>The pictures the splash shows; the start makes them before its first frame.</summary>
+    public static IReadOnlyList<string> Art { get; } = ["splash", "app_icon", "pill"];
+
     public static void Build(Transform loadingCanvas, Palette palette)
     {
         var splash = UiKit.Fill(loadingCanvas, "Splash");

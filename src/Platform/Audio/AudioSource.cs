@@ -60,7 +60,8 @@ public sealed class AudioSource : Behaviour
         _paused = false;
         _time = 0;
         PlayCount++;
-        _playing = clip != null && clip.length > 0;
+        // A clip still being made counts as playing from its start; it sounds once it is made.
+        _playing = clip != null && (!clip.IsMade || clip.length > 0);
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -91,7 +92,7 @@ public sealed class AudioSource : Behaviour
     {
         if (_paused || dt <= 0) return;
         var step = dt * _pitch;
-        if (_playing && clip != null)
+        if (_playing && clip is { IsMade: true })
         {
             _time += step;
             var len = clip.length;

@@ -15,7 +15,8 @@ public sealed class EngineHost : IDisposable
     public EngineHost(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
-        Log = new Log { ToStandardError = Options.LogToStandardError, FrameSource = () => Clock.FrameCount };
+        Log = Options.Log ?? new Log { ToStandardError = Options.LogToStandardError };
+        Log.FrameSource = () => Clock.FrameCount;
         Random = new RandomSource(Options.Seed);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneRuntime(this);

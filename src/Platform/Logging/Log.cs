@@ -34,8 +34,14 @@ public sealed class Log : IDisposable
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, $"dogplay-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{Interlocked.Increment(ref _runs)}.log");
-            _file = new StreamWriter(OpenStream(path, FileMode.Create)) { AutoFlush = true };
-            FilePath = path;
+            var file = new StreamWriter(OpenStream(path, FileMode.Create)) { AutoFlush = true };
+            lock (_gate)
+            {
+                _file = file;
+                FilePath = path;
+                // Lines written before the file opened (start-up runs on several threads) go in first.
+                foreach (var e in _entries) WriteToFile(FileLine(e));
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -54,16 +60,19 @@ public sealed class Log : IDisposable
         {
             if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 4);
             _entries.Add(entry);
-            var line = level switch
-            {
-                LogLevel.Warning => "warning: " + text,
-                LogLevel.Error => "error: " + text,
-                _ => text,
-            };
-            if (ToStandardError && level >= StandardErrorLevel) Console.Error.WriteLine(line);
-            WriteToFile($"{DateTime.UtcNow:HH:mm:ss.fff} [{entry.Frame}] {line}");
+            if (ToStandardError && level >= StandardErrorLevel) Console.Error.WriteLine(Line(entry));
+            WriteToFile(FileLine(entry));
         }
     }
+
+    private static string Line(LogEntry e) => e.Level switch
+    {
+        LogLevel.Warning => "warning: " + e.Text,
+        LogLevel.Error => "error: " + e.Text,
+        _ => e.Text,
+    };
+
+    private static string FileLine(LogEntry e) => $"{DateTime.UtcNow:HH:mm:ss.fff} [{e.Frame}] {Line(e)}";
 
     // A failed write (disk full, a removed folder) drops that line from the file only; the next line tries
     // again on a freshly opened file, so one bad moment does not close the log for the whole run.

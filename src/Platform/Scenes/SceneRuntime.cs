@@ -23,6 +23,9 @@ public sealed class SceneRuntime
     /// <summary>The scene the player is in.</summary>
     public Scene Active { get; private set; }
 
+    /// <summary>Where objects kept across scene changes live.</summary>
+    public Scene Persistent => _persistent;
+
     /// <summary>Raised after a scene has been built and its objects have woken.</summary>
     public event Action<Scene>? Loaded;
 

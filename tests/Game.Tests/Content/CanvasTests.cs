@@ -167,6 +167,27 @@ public class CanvasTests
             if (x != blue && x != width - 1) Assert.Equal(0f, c.Pixel(x, 1).a, 3);
     }
 
+    // Large enough that the copy into the texture is split over cores too.
+    private static void Scene(Canvas c)
+    {
+        c.Shade((x, y) => new Color(x / 520f, y / 400f, 0.5f, 1f));
+        c.Fill(new Circle(260, 700, 520), Paint.Vertical(Color.green, Color.blue, 300, 400));
+        c.Soft(new Ellipse(200, 180, 150, 40, 20), 30, new Color(0, 0, 0.3f, 0.4f), 5, 9);
+        using (c.Place(300, 50, 0.7f)) c.Stroke(new Polygon(Shapes.Star(100, 100, 90, 40)), 9, Color.red);
+        c.Blend = BlendMode.Atop;
+        c.Fill(RoundRect.FromBox(10, 13, 300, 227, 31), new Color(1, 1, 0, 0.5f));
+    }
+
+    [Fact]
+    public void A_picture_drawn_in_bands_is_the_picture_drawn_in_one_go()
+    {
+        var whole = new Canvas(520, 400);
+        Scene(whole);
+        var banded = Canvas.InBands(520, 400, Scene);
+        Assert.Equal(whole.ToTexture("one go").Pixels, banded.ToTexture("bands").Pixels);
+        Assert.Throws<InvalidOperationException>(() => Canvas.InBands(64, 64, c => c.Behind(0, 0, 2, 0, Color.white)));
+    }
+
     [Fact]
     public void Png_output_decodes_back_to_the_same_pixels()
     {

@@ -20,8 +20,8 @@ public class ContentCacheTests
         var dir = TestData.TempFolder("art-cache");
         var log = new Log { ToStandardError = false };
         var first = Cached(dir, log);
-        foreach (var n in Sprites) first.Sprite(n);
-        foreach (var n in Clips) first.Clip(n);
+        foreach (var n in Sprites) first.Sprite(n).Make();
+        foreach (var n in Clips) first.Clip(n).Make();
         Assert.True(File.Exists(Path.Combine(dir, "v1", "laser_dot.sprite")));
         Assert.False(File.Exists(Path.Combine(dir, "v1", "confetti_2.sprite")));
 
@@ -53,7 +53,7 @@ public class ContentCacheTests
     {
         var dir = TestData.TempFolder("art-cache-bad");
         var log = new Log { ToStandardError = false };
-        Cached(dir, log).Sprite("laser_dot");
+        Cached(dir, log).Sprite("laser_dot").Make();
         var file = Path.Combine(dir, "v1", "laser_dot.sprite");
         var bytes = File.ReadAllBytes(file);
         File.WriteAllBytes(file, damage switch
@@ -83,7 +83,7 @@ public class ContentCacheTests
     {
         var dir = TestData.TempFolder("art-cache-header");
         var log = new Log { ToStandardError = false };
-        Cached(dir, log).Sprite("laser_dot");
+        Cached(dir, log).Sprite("laser_dot").Make();
         var file = Path.Combine(dir, "v1", "laser_dot.sprite");
         var bytes = File.ReadAllBytes(file);
         if (offset == 12) bytes[offset] = 99;
@@ -101,7 +101,7 @@ public class ContentCacheTests
     {
         var dir = TestData.TempFolder("art-cache-clip");
         var log = new Log { ToStandardError = false };
-        Cached(dir, log).Clip("pop");
+        Cached(dir, log).Clip("pop").Make();
         var file = Path.Combine(dir, "v1", "pop.clip");
         var bytes = File.ReadAllBytes(file);
         BitConverter.TryWriteBytes(bytes.AsSpan(16 + 40), float.NaN);
@@ -120,11 +120,12 @@ public class ContentCacheTests
     {
         var dir = TestData.TempFolder("art-cache-again");
         var log = new Log { ToStandardError = false };
-        Cached(dir, log).Sprite("bg_03");
-        Cached(dir, log).Clip("win");
+        Cached(dir, log).Sprite("bg_03").Make();
+        Cached(dir, log).Clip("win").Make();
         var lib = Cached(dir, log);
         var sprite = lib.Sprite("bg_03");
         var clip = lib.Clip("win");
+        clip.Make();
         Assert.False(clip.SamplesInMemory);
         Assert.True(sprite.texture.ReleasePixels());
         if (fileGone)
@@ -140,6 +141,7 @@ public class ContentCacheTests
     public void A_sound_made_without_a_cache_stays_in_memory()
     {
         var clip = new ContentLibrary().Clip("pop");
+        clip.Make();
         Assert.True(clip.SamplesInMemory);
         Assert.False(clip.ReleaseSamples());
     }

@@ -24,7 +24,7 @@ public class ContentLibraryTests : IClassFixture<LibraryFixture>
     {
         var s = _lib.Sprite(name);
         Assert.Equal(name, s.name);
-        Assert.NotSame(_lib.Placeholder, s);
+        Assert.NotSame(_lib.Placeholder.texture, s.texture);
         var opaque = 0;
         for (var y = 0; y < (int)s.rect.height; y++)
             for (var x = 0; x < (int)s.rect.width; x++)
@@ -49,10 +49,45 @@ public class ContentLibraryTests : IClassFixture<LibraryFixture>
     public void Each_name_is_built_once_even_when_asked_from_many_threads()
     {
         var lib = new ContentLibrary();
-        var seen = new Sprite[32];
-        Parallel.For(0, seen.Length, i => seen[i] = lib.Sprite("pointer_03"));
-        Assert.All(seen, s => Assert.Same(seen[0], s));
+        var made = 0;
+        lib.AddSprite("counted", () =>
+        {
+            Interlocked.Increment(ref made);
+            Thread.Sleep(20);
+            return new Sprite(new Texture2D(4, 4, "counted"));
+        });
+        var seen = new Texture2D[32];
+        Parallel.For(0, seen.Length, i => seen[i] = lib.Sprite(i % 2 == 0 ? "counted" : "pointer_03").texture);
+        Assert.Equal(1, made);
+        Assert.All(seen, t => Assert.Same(seen[t.name == "counted" ? 0 : 1], t));
         Assert.Same(lib.Clip("pop"), lib.Clip("pop"));
+    }
+
+    [Fact]
+    public async Task Asking_for_a_name_makes_nothing_until_it_is_looked_at_and_the_background_makes_the_rest()
+    {
+        var lib = new ContentLibrary();
+        var made = new List<string>();
+        foreach (var name in new[] { "first", "second" })
+            lib.AddSprite(name, () =>
+            {
+                lock (made) made.Add(name);
+                return new Sprite(new Texture2D(2, 2, name));
+            });
+        var first = lib.Sprite("first");
+        var music = lib.Clip("music_menu");
+        Assert.Empty(made);
+        Assert.False(first.IsMade);
+        Assert.False(music.IsMade);
+        Assert.Equal(2, first.texture.width);
+        Assert.Equal(["first"], made);
+        Assert.True(first.IsMade);
+
+        await lib.MakeInBackground(["second"], workers: 4);
+        Assert.Equal(["first", "second"], made);
+        Assert.True(music.IsMade);
+        Assert.All(lib.SpriteNames, n => Assert.True(lib.Sprite(n).IsMade, n));
+        Assert.All(lib.ClipNames, n => Assert.True(lib.Clip(n).IsMade, n));
     }
 
     [Theory]
@@ -82,8 +117,8 @@ public class ContentLibraryTests : IClassFixture<LibraryFixture>
         var lib = new ContentLibrary();
         lib.AddSprite("broken", () => throw new InvalidOperationException("no paint"));
         lib.AddClip("broken", () => throw new InvalidOperationException("no tune"));
-        Assert.Same(lib.Placeholder, lib.Sprite("broken"));
-        Assert.Same(lib.Placeholder, lib.Sprite("broken"));
+        Assert.Same(lib.Placeholder.texture, lib.Sprite("broken").texture);
+        Assert.Same(lib.Placeholder.texture, lib.Sprite("broken").texture);
         Assert.True(lib.Clip("broken").samples > 0);
         Assert.Equal(2, host.Log.Count("Content: making 'broken' failed"));
     }

@@ -19,6 +19,18 @@ public class CatalogueLoaderTests
         Assert.DoesNotContain(host.Log.Entries, e => e.Level != LogLevel.Message);
     }
 
+    [Fact]
+    public void Loading_the_catalogue_leaves_the_pictures_to_be_made_when_first_needed()
+    {
+        using var host = new HeadlessHost();
+        var art = new ContentLibrary();
+        var shops = CatalogueLoader.Load(DogPlay.Game.Content.ConfigLoader.ReadData("catalogue.json"), GameConfig.Lookup(art), host.Log);
+        Assert.All(art.SpriteNames, n => Assert.False(art.Sprite(n).IsMade, n));
+        var textures = shops[1].shopInventory.Select(i => i.texture).OfType<Texture2D>().ToList();
+        Assert.True(textures.Count >= 8);
+        Assert.All(textures, t => Assert.Contains(art.SpriteNames, n => art.Sprite(n).IsMade && ReferenceEquals(art.Sprite(n).texture, t)));
+    }
+
     public static TheoryData<string, string, int> Faults => new()
     {
         { """{ "name": "Odd", "state": "Golden" }""", "unknown kind", 3 },

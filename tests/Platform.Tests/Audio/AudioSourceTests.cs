@@ -34,6 +34,32 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public async Task A_clip_still_being_made_plays_from_its_start_once_it_is_made()
+    {
+        using var host = new HeadlessHost(step: 0.01f);
+        using var ready = new ManualResetEventSlim();
+        var clip = AudioClip.Later("slow", () =>
+        {
+            ready.Wait();
+            return Clip(1.0f);
+        });
+        var s = Source(clip);
+        s.Play();
+        // A worker makes it meanwhile; the frames do not wait for it.
+        var making = Task.Run(clip.Make);
+        host.Advance(0.5);
+        Assert.True(s.isPlaying);
+        Assert.Equal(0, s.time);
+        Assert.False(clip.IsMade);
+        ready.Set();
+        await making;
+        host.Advance(0.5);
+        Assert.InRange(s.time, 0.45f, 0.55f);
+        host.Advance(0.6);
+        Assert.False(s.isPlaying);
+    }
+
+    [Fact]
     public void A_loop_plays_on_and_pause_holds_the_position()
     {
         using var host = new HeadlessHost(step: 0.01f);

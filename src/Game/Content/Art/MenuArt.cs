@@ -28,9 +28,11 @@ internal static class MenuArt
         return ToSprite(c, "app_icon");
     }
 
-    private static Sprite Splash()
+    // The biggest picture and the first one shown, so it is drawn in bands over every core.
+    private static Sprite Splash() => ToSprite(Canvas.InBands(720, 1280, DrawSplash), "splash");
+
+    private static void DrawSplash(Canvas c)
     {
-        var c = new Canvas(720, 1280);
         // Sky, soft rays from behind the icon and a warm glow, in one pass over the pixels.
         var sky = Paint.Vertical(Palette.Hex(0x2F7BF5), Palette.Hex(0xBFE6FF), 0, 1000, Palette.Hex(0x6FC1FF));
         var warm = new Color(1, 1, 0.85f);
@@ -53,7 +55,6 @@ internal static class MenuArt
         (float x, float y, float s, Action<Canvas> d)[] props = [(150, 930, 0.7f, PointerArt.Ball), (560, 960, 0.8f, PointerArt.Bone), (600, 470, 0.5f, PointerArt.Heart), (120, 430, 0.55f, PointerArt.Star)];
         foreach (var (x, y, s, d) in props)
             using (c.Place(x - 128 * s, y - 128 * s, s)) d(c);
-        return ToSprite(c, "splash");
     }
 
     private static Sprite Tile(string name, Color top, Color bottom, Action<Canvas> art)

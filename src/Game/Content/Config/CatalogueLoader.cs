@@ -110,8 +110,8 @@ public static class CatalogueLoader
             if (Str(e, "buttonBG") is { } bg) item.buttonBG = content.Sprite(bg) ?? Missing(log, where, bg);
             if (Str(e, "texture") is { } tex)
             {
-                item.texture = content.Texture(tex);
-                if (item.texture == null) log.Warning($"Gallery catalogue: {where} names the picture \"{tex}\", which does not exist.");
+                if (content.Sprite(tex) is { } picture) item.TextureOf(picture);
+                else log.Warning($"Gallery catalogue: {where} names the picture \"{tex}\", which does not exist.");
             }
             if (Str(e, "audio") is { } clip) item.audio = content.Clip(clip);
             if (e.TryGetProperty("packItems", out var pack) && pack.ValueKind == JsonValueKind.Array)

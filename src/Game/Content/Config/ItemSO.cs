@@ -8,7 +8,26 @@ public sealed class ItemSO
     public int id;
     public Sprite? buttonBG;
     public Sprite? icon;
-    public Texture2D? texture;
+    /// <summary>The tiling picture a background item puts behind the game.</summary>
+    public Texture2D? texture
+    {
+        get => _texture ?? _textureOf?.texture;
+        set
+        {
+            _texture = value;
+            _textureOf = null;
+        }
+    }
+
+    private Texture2D? _texture;
+    private Sprite? _textureOf;
+
+    /// <summary>Takes the sprite's texture as this item's, without making a sprite made later before it is needed.</summary>
+    public void TextureOf(Sprite sprite)
+    {
+        _texture = null;
+        _textureOf = sprite;
+    }
     public AudioClip? audio;
     public ButtonStates state;
     public string packTitle = "";

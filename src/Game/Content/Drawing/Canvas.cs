@@ -9,12 +9,13 @@ namespace DogPlay.Game.Content;
 /// </summary>
 public sealed class Canvas
 {
-    // The per-pixel loops here run once at start-up, before tiered compilation would optimise them, so they
-    // (and the shapes' distance functions) ask for full optimisation straight away.
+    // The per-pixel loops here (and the shapes' distance functions) are compiled as PerPixel says.
     private enum Mode : byte { Fill, Stroke, Soft, Glow }
 
     private readonly float[] _px;
     private float _ox, _oy, _scale = 1f;
+    // The rows this canvas may change: all of them, or one band of a picture drawn in bands.
+    private readonly int _rowStart, _rowEnd;
 
     public Canvas(int width, int height)
     {
@@ -22,7 +23,41 @@ public sealed class Canvas
         Width = width;
         Height = height;
         _px = new float[width * height * 4];
+        _rowEnd = height;
     }
+
+    private Canvas(Canvas whole, int rowStart, int rowEnd)
+    {
+        Width = whole.Width;
+        Height = whole.Height;
+        _px = whole._px;
+        _rowStart = rowStart;
+        _rowEnd = rowEnd;
+    }
+
+    /// <summary>
+    /// A large picture drawn in horizontal bands at once, over every core: <paramref name="draw"/> runs once per band,
+    /// on several threads, each time on a canvas that changes only its own rows. Every pixel comes out as if drawn
+    /// in one go, so the steps must be the same every time (no shared state), and <see cref="Behind"/>, which reads
+    /// the whole picture, is not allowed.
+    /// </summary>
+    public static Canvas InBands(int width, int height, Action<Canvas> draw)
+    {
+        var whole = new Canvas(width, height);
+        // Many thin bands rather than one a core: the detail sits in a few rows, and idle cores take the next band.
+        const int rows = BandRows;
+        try { Parallel.For(0, (height + rows - 1) / rows, band => draw(new Canvas(whole, band * rows, Math.Min(height, (band + 1) * rows)))); }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            // Every band fails alike; the drawing's own error says more than the wrapper.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+        }
+        return whole;
+    }
+
+    private const int BandRows = 32;
+
+    private bool Banded => _rowStart != 0 || _rowEnd != Height;
 
     public int Width { get; }
     public int Height { get; }
@@ -52,7 +87,7 @@ public sealed class Canvas
     /// <summary>Mirrors the picture left to right, for a figure drawn facing one way and needed facing the other.</summary>
     public void FlipHorizontal()
     {
-        for (var y = 0; y < Height; y++)
+        for (var y = _rowStart; y < _rowEnd; y++)
             for (int l = y * Width * 4, r = l + (Width - 1) * 4; l < r; l += 4, r -= 4)
                 for (var k = 0; k < 4; k++) (_px[l + k], _px[r + k]) = (_px[r + k], _px[l + k]);
     }
@@ -61,15 +96,15 @@ public sealed class Canvas
     public void Clear(Color c)
     {
         float r = c.r * c.a, g = c.g * c.a, b = c.b * c.a;
-        for (var i = 0; i < _px.Length; i += 4) { _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = c.a; }
+        for (var i = _rowStart * Width * 4; i < _rowEnd * Width * 4; i += 4) { _px[i] = r; _px[i + 1] = g; _px[i + 2] = b; _px[i + 3] = c.a; }
     }
 
     /// <summary>Paints the whole canvas (gradients are in drawing units).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public void FillAll(in Paint paint)
     {
         var inv = 1f / _scale;
-        for (var y = 0; y < Height; y++)
+        for (var y = _rowStart; y < _rowEnd; y++)
         {
             var uy = (y + 0.5f - _oy) * inv;
             for (var x = 0; x < Width; x++)
@@ -91,10 +126,10 @@ public sealed class Canvas
     public void Glow<T>(in T shape, float radius, in Paint paint) where T : IShape => Cover(shape, paint, Mode.Glow, Math.Max(radius, 1e-3f), 0f, 0f);
 
     /// <summary>Paints each pixel with a colour from a function of its pixel position, using the blend mode.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public void Shade(Func<int, int, Color> colourAt)
     {
-        for (var y = 0; y < Height; y++)
+        for (var y = _rowStart; y < _rowEnd; y++)
             for (var x = 0; x < Width; x++)
                 BlendAt((y * Width + x) * 4, colourAt(x, y), 1f);
     }
@@ -103,9 +138,10 @@ public sealed class Canvas
     /// Puts a halo behind what is drawn so far, shaped by its outline: grown by spread pixels and blurred over blur
     /// pixels, moved by (dx, dy) pixels. A sticker outline is (0, 0, width, 0); a drop shadow (dx, dy, 0, blur).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public void Behind(float dx, float dy, float spread, float blur, Color color)
     {
+        if (Banded) throw new InvalidOperationException("A halo needs the whole picture; it cannot be drawn in bands");
         var dist = DistanceField.FromAlpha(_px, Width, Height);
         int sx = (int)MathF.Round(dx), sy = (int)MathF.Round(dy);
         float lo = spread - 0.5f, hi = spread + Math.Max(blur, 0f) + 0.5f;
@@ -143,18 +179,42 @@ public sealed class Canvas
     /// <summary>A new texture with this picture.</summary>
     public Texture2D ToTexture(string name, TextureWrapMode wrap = TextureWrapMode.Clamp)
     {
+        if (Banded) throw new InvalidOperationException("A band is only part of the picture");
         var t = new Texture2D(Width, Height, name) { wrapMode = wrap };
         CopyTo(t);
         return t;
     }
 
     /// <summary>Writes the picture into a texture of the same size as 8-bit straight RGBA.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyTo(Texture2D texture)
     {
         if (texture.width != Width || texture.height != Height) throw new ArgumentException("Texture size differs from the canvas", nameof(texture));
+        if (Banded) throw new InvalidOperationException("A band is only part of the picture");
         var dst = texture.Pixels;
-        for (var i = 0; i < _px.Length; i += 4)
+        var wrap = texture.wrapMode == TextureWrapMode.Repeat;
+        // Each pixel is written from its own value, and bleeding writes only empty pixels from painted ones, so a
+        // large picture's rows can be done at once on several cores.
+        if (Width * Height < ParallelPixels)
+        {
+            CopyRows(dst, 0, Height);
+            BleedEdges(dst, Width, Height, wrap, 0, Height);
+        }
+        else
+        {
+            var bands = (Height + CopyBandRows - 1) / CopyBandRows;
+            Parallel.For(0, bands, b => CopyRows(dst, b * CopyBandRows, Math.Min(Height, (b + 1) * CopyBandRows)));
+            Parallel.For(0, bands, b => BleedEdges(dst, Width, Height, wrap, b * CopyBandRows, Math.Min(Height, (b + 1) * CopyBandRows)));
+        }
+        texture.Apply();
+    }
+
+    private const int ParallelPixels = 200_000;
+    private const int CopyBandRows = 64;
+
+    [MethodImpl(PerPixel.Compile)]
+    private void CopyRows(byte[] dst, int y0, int y1)
+    {
+        for (var i = y0 * Width * 4; i < y1 * Width * 4; i += 4)
         {
             var a = _px[i + 3];
             var ab = ToByte(a);
@@ -165,15 +225,13 @@ public sealed class Canvas
             dst[i + 2] = ToByte(_px[i + 2] * inv);
             dst[i + 3] = ab;
         }
-        BleedEdges(dst, Width, Height, texture.wrapMode == TextureWrapMode.Repeat);
-        texture.Apply();
     }
 
     // Transparent pixels take the colour of their painted neighbours, so filtering does not pull in dark fringes.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BleedEdges(byte[] p, int w, int h, bool wrap)
+    [MethodImpl(PerPixel.Compile)]
+    private static void BleedEdges(byte[] p, int w, int h, bool wrap, int y0, int y1)
     {
-        for (var y = 0; y < h; y++)
+        for (var y = y0; y < y1; y++)
             for (var x = 0; x < w; x++)
             {
                 var i = (y * w + x) * 4;
@@ -218,7 +276,7 @@ public sealed class Canvas
                 CoverBox(shape, paint, mode, size, dx, dy, px0, py0, px1, py1, wx * Width, wy * Height);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     private void CoverBox<T>(in T shape, in Paint paint, Mode mode, float size, float dx, float dy,
         float px0, float py0, float px1, float py1, int shiftX, int shiftY) where T : IShape
     {
@@ -242,16 +300,20 @@ public sealed class Canvas
             case Mode.Soft: outside = sizePx * 0.75f + reach; inside = -sizePx * 0.5f - reach; break;
             default: outside = sizePx + reach; inside = -reach; break;
         }
+        // A band skips the blocks outside its rows; blocks stay where the whole picture has them, so the band's
+        // pixels come out exactly as they would drawn in one go.
         for (var by = y0; by < y1; by += Block)
         {
             var bh = Math.Min(Block, y1 - by);
+            if (by + bh <= _rowStart || by >= _rowEnd) continue;
+            int rowFrom = Math.Max(by, _rowStart), rowTo = Math.Min(by + bh, _rowEnd);
             for (var bx = x0; bx < x1; bx += Block)
             {
                 var bw = Math.Min(Block, x1 - bx);
                 var cd = shape.Distance((bx + bw * 0.5f - shiftX - _ox) * inv - dx, (by + bh * 0.5f - shiftY - _oy) * inv - dy) * s;
                 if (mode == Mode.Stroke ? MathF.Abs(cd) > outside : cd > outside) continue;
                 var full = cd < inside;
-                for (var y = by; y < by + bh; y++)
+                for (var y = rowFrom; y < rowTo; y++)
                 {
                     var uy = (y - shiftY + 0.5f - _oy) * inv;
                     var row = y * Width;
@@ -269,7 +331,7 @@ public sealed class Canvas
 
     private const int Block = 8;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     private static float Coverage(Mode mode, float d, float sizePx)
     {
         switch (mode)
@@ -284,7 +346,7 @@ public sealed class Canvas
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     private void BlendAt(int i, Color c, float cov)
     {
         var a = c.a * cov;

@@ -11,7 +11,7 @@ public readonly struct Circle : IShape
     public Circle(float x, float y, float radius) { _x = x; _y = y; _r = radius; }
     public Circle(Vector2 centre, float radius) : this(centre.X, centre.Y, radius) { }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public float Distance(float x, float y)
     {
         float dx = x - _x, dy = y - _y;

@@ -11,7 +11,7 @@ internal static class DistanceField
     /// Distance in pixels from each pixel to the painted area of a premultiplied RGBA buffer. Partly covered
     /// pixels start at their estimated distance to the edge, which keeps outlines smooth.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public static float[] FromAlpha(float[] rgba, int width, int height)
     {
         var f = new float[width * height];
@@ -40,7 +40,7 @@ internal static class DistanceField
         return f;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     private static void Transform(float[] f, int n, float[] d, int[] v, float[] z)
     {
         var k = 0;

@@ -17,7 +17,7 @@ public readonly struct Ellipse : IShape
 
     public Ellipse(Vector2 centre, float rx, float ry, float degrees = 0f) : this(centre.X, centre.Y, rx, ry, degrees) { }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public float Distance(float x, float y)
     {
         float dx = x - _x, dy = y - _y;

@@ -10,7 +10,7 @@ public readonly struct Intersection<TA, TB> : IShape where TA : IShape where TB 
 
     public Intersection(TA a, TB b) { _a = a; _b = b; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public float Distance(float x, float y) => Math.Max(_a.Distance(x, y), _b.Distance(x, y));
 
     public Rect Bounds => Rect.Intersect(_a.Bounds, _b.Bounds);

@@ -10,7 +10,7 @@ public readonly struct Inverse : IShape
 
     public Inverse(IShape shape, float margin = 64f) { _shape = shape; _margin = margin; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public float Distance(float x, float y) => -_shape.Distance(x, y);
 
     public Rect Bounds

@@ -6,7 +6,7 @@ namespace DogPlay.Game.Content;
 public static class Noise
 {
     /// <summary>A number in [0, 1) fixed by the lattice point and seed.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked
@@ -19,7 +19,7 @@ public static class Noise
     }
 
     /// <summary>Smooth noise in [0, 1] at (x, y) in lattice cells, repeating every period cells.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public static float Value(float x, float y, int period, int seed)
     {
         period = Math.Max(period, 1);
@@ -35,7 +35,7 @@ public static class Noise
     }
 
     /// <summary>Layered noise in about [0, 1]: each layer twice as fine and half as strong, all repeating together.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public static float Fractal(float x, float y, int period, int octaves, int seed)
     {
         float sum = 0, amp = 0.5f, norm = 0;

@@ -37,7 +37,7 @@ public readonly struct Paint
     public static implicit operator Paint(Color c) => Solid(c);
 
     /// <summary>The colour at a point in drawing units.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public Color At(float x, float y)
     {
         if (_kind == Kind.Solid) return _a;

@@ -17,7 +17,7 @@ public readonly struct Polygon : IShape
         _bounds = Shapes.BoundsOf(_points, round);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public float Distance(float x, float y)
     {
         var v = _points;

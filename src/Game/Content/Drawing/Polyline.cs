@@ -20,7 +20,7 @@ public readonly struct Polyline : IShape
     /// <summary>One straight line with round ends.</summary>
     public static Polyline Line(float x0, float y0, float x1, float y1, float width) => new([new(x0, y0), new(x1, y1)], width);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public float Distance(float x, float y)
     {
         var v = _points;

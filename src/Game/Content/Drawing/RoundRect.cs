@@ -20,7 +20,7 @@ public readonly struct RoundRect : IShape
     public static RoundRect FromBox(float left, float top, float width, float height, float radius) =>
         new(left + width / 2, top + height / 2, width / 2, height / 2, radius);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public float Distance(float x, float y)
     {
         float dx = x - _x, dy = y - _y;

@@ -23,7 +23,7 @@ public readonly struct Union : IShape
         _bounds = Rect.MinMax(x0, y0, x1, y1);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(PerPixel.Compile)]
     public float Distance(float x, float y)
     {
         var d = float.MaxValue;

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace DogPlay.Desktop.Tests;
+
+/// <summary>A test that counts the window's redraws: needs Xvfb, xdotool and the DAMAGE extension's library.</summary>
+internal sealed class DamageFactAttribute : FactAttribute
+{
+    public DamageFactAttribute()
+    {
+        if ((GameSession.WhyNot ?? WindowDamage.WhyNot) is { } why) Skip = why;
+    }
+}
+
+/// <summary>A still screen in the real window: the window stops redrawing, and real input draws again at once.</summary>
+[Collection(WindowCollection.Name)]
+public class StillScreenTests
+{
+    [DamageFact]
+    public void The_still_menu_stops_redrawing_and_a_mouse_move_or_a_key_draws_it_again_at_once()
+    {
+        using var game = new GameSession(GameWindowTests.Folder("still-menu"));
+        using var drawing = game.WatchDrawing();
+        // Past the splash and the menu's arrival, nothing on the menu moves: the window goes quiet.
+        Assert.True(drawing.WaitForQuiet(20), $"the menu kept redrawing ({drawing.Count} reports so far)");
+        Assert.Equal(0, drawing.During(1.0));
+
+        // Over plain background, so the move itself changes nothing that is seen.
+        game.MoveMouse(new Vector2(700, 690));
+        Assert.True(drawing.During(0.4) > 0, "a mouse move over the still menu drew no frame");
+        Assert.True(drawing.WaitForQuiet(10), "the menu kept redrawing after the mouse move");
+
+        game.QuickKey("a");
+        Assert.True(drawing.During(0.4) > 0, "a key press on the still menu drew no frame");
+        Assert.True(drawing.WaitForQuiet(10), "the menu kept redrawing after the key");
+        Assert.Equal(0, game.ErrorLines("error:"));
+    }
+}
