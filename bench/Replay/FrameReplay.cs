@@ -12,7 +12,8 @@ namespace DogPlay.Bench.Replay;
 /// uncapped, in a window of the recorded size, and prints its frames per second. It loads the textures from
 /// their pixels, the fonts from their files, the shaders from their GLSL and the meshes from their vertices,
 /// then issues the recorded calls; nothing of the game runs. With SHOT it writes a picture of one frame.
-/// Prints "fps calls present": frames per second, and milliseconds per frame issuing the calls and in EndDrawing.
+/// Prints "fps calls present cpu": frames per second, and milliseconds per frame issuing the calls, in EndDrawing, and
+/// of CPU time over all the process's threads (the rasteriser's included).
 /// </summary>
 internal sealed unsafe class FrameReplay : IDisposable
 {
@@ -36,8 +37,9 @@ internal sealed unsafe class FrameReplay : IDisposable
         }
         var frame = RecordedFrame.Read(args[0]);
         SetTraceLogLevel(Rl.TraceLogLevel.None);
-        // The game's window flags, without vsync: the game is measured with --no-vsync.
-        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow);
+        // The game's window flags, without vsync: the game is measured with --no-vsync. The replay opens over the
+        // game's window without taking its focus: a game left in the background pauses and draws its paused screen.
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.HighDpiWindow | Rl.ConfigFlags.UnfocusedWindow);
         InitWindow(frame.Width, frame.Height, "Frame replay");
         SetTargetFPS(0);
         using (var replay = new FrameReplay(frame))
@@ -47,14 +49,17 @@ internal sealed unsafe class FrameReplay : IDisposable
             if (args.Length > 2) replay.Frame(args[2]);
             var frames = 0;
             replay._calls = replay._present = 0;
+            var cpu = Environment.CpuUsage.TotalTime;
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed.TotalSeconds < seconds)
             {
                 replay.Frame();
                 frames++;
             }
+            var cpuPerFrame = (Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds / frames;
             var ms = frames * (double)Stopwatch.Frequency / 1000;
-            Console.WriteLine(FormattableString.Invariant($"{frames / clock.Elapsed.TotalSeconds:0.0} {replay._calls / ms:0.000} {replay._present / ms:0.000}"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"{frames / clock.Elapsed.TotalSeconds:0.0} {replay._calls / ms:0.000} {replay._present / ms:0.000} {cpuPerFrame:0.00}"));
         }
         CloseWindow();
         return 0;

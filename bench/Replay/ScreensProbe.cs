@@ -17,8 +17,8 @@ internal static class ScreensProbe
     private static readonly BenchScreen[] Screens =
         [.. BenchScreens.All, new("dogs vs rabbit", ["--scene", "DogsVsRabbit"], _ => GameRun.Wait(5))];
 
-    /// <summary>One screen's runs: ours (fps, bytes, engine, prepare, calls, present) and the replay's (fps, calls, present).</summary>
-    private sealed record Row(string Screen, List<double[]> Ours, List<double[]> Replays, int Calls, PictureDifference Difference, string Missing)
+    /// <summary>One screen's runs: ours (fps, bytes, engine, prepare, calls, present, cpu) and the replay's (fps, calls, present, cpu).</summary>
+    private sealed record Row(string Screen, List<double[]> Ours, List<double[]> Replays, int Calls, PictureDifference Difference, string Missing, int FocusLost)
     {
         public double Our(int i) => Median(Ours, i);
         public double Replay(int i) => Median(Replays, i);
@@ -71,17 +71,25 @@ internal static class ScreensProbe
         var replays = new List<double[]>();
         var arg = seconds.ToString(CultureInfo.InvariantCulture);
         var replayShot = Path.Combine(work, "replay.png");
+        var focusLost = 0;
         void Ours()
         {
+            // A game that lost the focus to another window draws its paused screen, not the frame recorded.
+            if (!game.HasFocus)
+            {
+                focusLost++;
+                game.Focus();
+                requests.Send("measure 1");
+            }
             // The replay warms up for half a second before it counts; so does the game after its hold.
             requests.Send("measure 0.5");
             var run = requests.Send($"measure {arg}").Split(' ');
-            ours.Add([Parse(run[0]), Parse(run[1]), Parse(run[3]), Parse(run[4]), Parse(run[5]), Parse(run[6])]);
+            ours.Add([Parse(run[0]), Parse(run[1]), Parse(run[3]), Parse(run[4]), Parse(run[5]), Parse(run[6]), Parse(run[7])]);
         }
         void Replay(bool shot)
         {
             var replay = (shot ? screen.Probe("replay-run", frame, arg, replayShot) : screen.Probe("replay-run", frame, arg)).Split(' ');
-            replays.Add([Parse(replay[0]), Parse(replay[1]), Parse(replay[2])]);
+            replays.Add([Parse(replay[0]), Parse(replay[1]), Parse(replay[2]), Parse(replay[3])]);
         }
         // Each goes first in every other round, so neither gains from its place in the order.
         for (var round = 0; round < rounds; round++)
@@ -90,7 +98,7 @@ internal static class ScreensProbe
             else { Replay(shot: false); Ours(); }
         }
         var difference = PictureDifference.Of(Path.Combine(frame, RaylibHost.RecordedShot), replayShot);
-        return new Row(s.Name, ours, replays, int.Parse(recorded[1], CultureInfo.InvariantCulture), difference, recorded.Length > 2 ? recorded[2] : "");
+        return new Row(s.Name, ours, replays, int.Parse(recorded[1], CultureInfo.InvariantCulture), difference, recorded.Length > 2 ? recorded[2] : "", focusLost);
     }
 
     private static void Print(List<Row> rows, int rounds, double seconds)
@@ -109,6 +117,12 @@ internal static class ScreensProbe
                 $"{r.Screen,-16} {r.Our(2),7:0.00} {r.Our(3),8:0.00} {r.Our(4),6:0.00} {r.Our(5),8:0.00} {r.Replay(1),14:0.00} {r.Replay(2),8:0.00} {own,10:0.00}"));
         }
         Console.WriteLine();
+        // All threads' CPU time for one frame: the rasteriser's work, which a busy machine slows less than it slows frames.
+        Console.WriteLine("CPU time of all the process's threads (the rasteriser's included), milliseconds per frame (medians):");
+        Console.WriteLine($"{"screen",-16} {"ours",7} {"replay",7} {"ratio",6}");
+        foreach (var r in rows)
+            Console.WriteLine(FormattableString.Invariant($"{r.Screen,-16} {r.Our(6),7:0.0} {r.Replay(3),7:0.0} {r.Our(6) / r.Replay(3),6:0.00}"));
+        Console.WriteLine();
         Console.WriteLine(FormattableString.Invariant(
             $"Medians of {rounds} alternating runs of {seconds:0.#} s each; the game is held still while its replay runs; ratio = ours / replay."));
         Console.WriteLine(FormattableString.Invariant(
@@ -119,6 +133,7 @@ internal static class ScreensProbe
             Console.WriteLine(FormattableString.Invariant(
                 $"{r.Screen}: frames/s ours {Runs(r.Ours, 0, "0")}, replay {Runs(r.Replays, 0, "0")}; bytes/frame {Runs(r.Ours, 1, "0.#")}; picture: mean difference {r.Difference.MeanDifference:0.000}, largest {r.Difference.LargestDifference}"));
             if (r.Missing.Length > 0) Console.WriteLine($"  {r.Screen}: {r.Missing}");
+            if (r.FocusLost > 0) Console.WriteLine($"  {r.Screen}: the game had lost the focus before {r.FocusLost} of its runs; it was given back first");
         }
     }
 

@@ -48,6 +48,12 @@ internal sealed class GameRun : IDisposable
 
     public void MoveMouse(int x, int y) => Tool("xdotool", "mousemove", "--window", _window, x.ToString(), y.ToString());
 
+    /// <summary>Whether the game's window has the keyboard focus (a game in the background pauses).</summary>
+    public bool HasFocus => Tool("xdotool", "getwindowfocus").Trim() == _window;
+
+    /// <summary>Gives the game's window the focus back.</summary>
+    public void Focus() => Tool("xdotool", "windowfocus", "--sync", _window);
+
     public static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
     private string Tool(string name, params string[] args)

@@ -37,6 +37,8 @@ public sealed class FrameRecordingTests : IDisposable
         var measured = replies[0].Split(' ');
         Assert.True(double.Parse(measured[0], System.Globalization.CultureInfo.InvariantCulture) > 0, replies[0]);
         Assert.True(int.Parse(measured[2]) > 0, replies[0]);
+        // The CPU time of all threads per frame, the rasteriser's included, comes last.
+        Assert.True(double.Parse(measured[7], System.Globalization.CultureInfo.InvariantCulture) > 0, replies[0]);
         Assert.Equal((Width, Height), (new Screenshot(Path.Combine(frameDir, RaylibHost.RecordedShot)).Width, Height));
 
         // The sprite's red dot, read back from the GPU: red inside, clear at the corner, sampled by point.

@@ -12,7 +12,8 @@ namespace DogPlay.Desktop.Raylib.Recording;
 /// <remarks>
 /// The tool writes <see cref="RequestFile"/> (by rename), one command a line; each command appends one line
 /// to <see cref="RepliesFile"/>. Commands: <c>measure SECONDS</c> → "fps bytes-per-frame frames engine prepare calls
-/// present" (the last four in milliseconds per frame, see <see cref="FrameTimes"/>);
+/// present cpu" (milliseconds per frame: the main thread's four, see <see cref="FrameTimes"/>, then the CPU time of all
+/// the process's threads, the rasteriser's included);
 /// <c>record FOLDER [TEXTURES]</c> → "recorded OPS [missing: ...]"; <c>run</c> goes on playing; <c>quit</c>.
 /// </remarks>
 internal sealed class BenchControl
@@ -31,6 +32,7 @@ internal sealed class BenchControl
     private double _seconds;
     private long _frames;
     private long _bytesAtStart;
+    private TimeSpan _cpuAtStart;
 
     private enum State { Running, Holding, Measuring, Recording }
 
@@ -65,8 +67,10 @@ internal sealed class BenchControl
                 if (_measure.Elapsed.TotalSeconds < _seconds) return false;
                 var elapsed = _measure.Elapsed.TotalSeconds;
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+                var cpu = (Environment.CpuUsage.TotalTime - _cpuAtStart).TotalMilliseconds / _frames;
                 var (engine, prepare, calls, present) = _times.PerFrame();
-                Reply(FormattableString.Invariant($"{_frames / elapsed:0.0} {bytes / (double)_frames:0.0} {_frames} {engine:0.000} {prepare:0.000} {calls:0.000} {present:0.000}"));
+                Reply(FormattableString.Invariant(
+                    $"{_frames / elapsed:0.0} {bytes / (double)_frames:0.0} {_frames} {engine:0.000} {prepare:0.000} {calls:0.000} {present:0.000} {cpu:0.00}"));
                 _state = State.Holding;
                 break;
             case State.Running:
@@ -130,6 +134,7 @@ internal sealed class BenchControl
             case "measure" when parts.Length == 2 && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0:
                 _seconds = s;
                 _frames = 0;
+                _cpuAtStart = Environment.CpuUsage.TotalTime;
                 _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
                 _times.Reset();
                 _measure.Restart();
