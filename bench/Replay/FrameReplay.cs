@@ -280,7 +280,8 @@ internal sealed unsafe class FrameReplay : IDisposable
                     break;
                 }
                 case FrameOp.DrawTextCodepoint:
-                    DrawTextCodepoint(_fonts[ints[i]], ints[i + 1], new Vector2(floats[f], floats[f + 1]), floats[f + 2], RecordedFrame.Color(ints[i + 2]));
+                    // The game's own glyph drawing, with the recorder off.
+                    Gl.DrawTextCodepoint(_fonts[ints[i]], ints[i + 1], new Vector2(floats[f], floats[f + 1]), floats[f + 2], RecordedFrame.Color(ints[i + 2]));
                     break;
                 case FrameOp.DrawFps: DrawFPS(ints[i], ints[i + 1]); break;
                 case FrameOp.BeginShaderMode: BeginShaderMode(_shaders[ints[i]]); break;

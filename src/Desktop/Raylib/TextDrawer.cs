@@ -159,7 +159,7 @@ internal sealed unsafe class TextDrawer : IDisposable
             for (var i = line.Start; i < line.End; i++)
             {
                 var cp = TextLayout.Codepoint(text, ref i);
-                if (cp != ' ') Glyph(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), scale, tint);
+                if (cp != ' ') Gl.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
                 x += face.Advance(cp) * scale;
             }
         }
@@ -167,31 +167,6 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private static (int H, int V) Split(TextAnchor a) => ((int)a % 3, (int)a / 3);
 
-    /// <summary>
-    /// One glyph where raylib would draw it, but with one texel of the atlas's padding around it instead of all
-    /// of it: bilinear sampling reaches one texel, so the pixels left out were empty, and each is a fragment less.
-    /// </summary>
-    private static void Glyph(Rl.Font font, int codepoint, Vector2 at, float scale, Rl.Color tint)
-    {
-        var index = GetGlyphIndex(font, codepoint);
-        var rec = font.Recs[index];
-        var glyph = font.Glyphs[index];
-        float pad = Math.Min(1, font.GlyphPadding);
-        float w = font.Texture.Width, h = font.Texture.Height;
-        float u0 = (rec.X - pad) / w, v0 = (rec.Y - pad) / h, u1 = (rec.X + rec.Width + pad) / w, v1 = (rec.Y + rec.Height + pad) / h;
-        float x0 = at.X + (glyph.OffsetX - pad) * scale, y0 = at.Y + (glyph.OffsetY - pad) * scale;
-        float x1 = x0 + (rec.Width + 2 * pad) * scale, y1 = y0 + (rec.Height + 2 * pad) * scale;
-        Gl.SetTexture(font.Texture.Id);
-        Gl.Begin(RlQuads);
-        Gl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Gl.Vertex(u0, v0, x0, y0);
-        Gl.Vertex(u0, v1, x0, y1);
-        Gl.Vertex(u1, v1, x1, y1);
-        Gl.Vertex(u1, v0, x1, y0);
-        Gl.End();
-    }
-
-    private const int RlQuads = 7;
 
 
     private void Layout(FontFace face, string text, float size, float maxWidth)

@@ -208,11 +208,35 @@ internal static class Gl
         R?.Mesh(mesh, material, transform);
     }
 
-    public static void DrawTextCodepoint(Rl.Font font, int codepoint, Vector2 position, float size, Rl.Color tint)
+    /// <summary>
+    /// A glyph where raylib's DrawTextCodepoint puts it, but with one texel of the atlas's padding around it
+    /// instead of all of it: bilinear sampling reaches one texel, so the pixels left out were empty, and each is
+    /// a fragment less. Recorded as DrawTextCodepoint, and replayed with this.
+    /// </summary>
+    public static unsafe void DrawTextCodepoint(Rl.Font font, int codepoint, Vector2 position, float size, Rl.Color tint)
     {
-        Raylib_cs.Raylib.DrawTextCodepoint(font, codepoint, position, size, tint);
+        var index = GetGlyphIndex(font, codepoint);
+        var rec = font.Recs[index];
+        var glyph = font.Glyphs[index];
+        var scale = size / font.BaseSize;
+        float pad = Math.Min(1, font.GlyphPadding);
+        float w = font.Texture.Width, h = font.Texture.Height;
+        float u0 = (rec.X - pad) / w, v0 = (rec.Y - pad) / h, u1 = (rec.X + rec.Width + pad) / w, v1 = (rec.Y + rec.Height + pad) / h;
+        float x0 = position.X + (glyph.OffsetX - pad) * scale, y0 = position.Y + (glyph.OffsetY - pad) * scale;
+        float x1 = x0 + (rec.Width + 2 * pad) * scale, y1 = y0 + (rec.Height + 2 * pad) * scale;
+        Rl.Rlgl.SetTexture(font.Texture.Id);
+        Rl.Rlgl.Begin(RlQuads);
+        Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rl.Rlgl.TexCoord2f(u0, v0); Rl.Rlgl.Vertex2f(x0, y0);
+        Rl.Rlgl.TexCoord2f(u0, v1); Rl.Rlgl.Vertex2f(x0, y1);
+        Rl.Rlgl.TexCoord2f(u1, v1); Rl.Rlgl.Vertex2f(x1, y1);
+        Rl.Rlgl.TexCoord2f(u1, v0); Rl.Rlgl.Vertex2f(x1, y0);
+        Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
         R?.Glyph(font, codepoint, position, size, tint);
     }
+
+    private const int RlQuads = 7;
 
     public static void BeginShaderMode(Rl.Shader shader)
     {
