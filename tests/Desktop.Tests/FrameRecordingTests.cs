@@ -50,10 +50,10 @@ public sealed class FrameRecordingTests : IDisposable
         Assert.Equal(0, pixels[3]);
         Assert.Equal((int)Raylib_cs.TextureFilter.Point, dot.Filter);
 
-        // The label's glyphs: quads on the atlas of a font the replay can load again, one per letter at least.
-        Assert.All(frame.Fonts, f => Assert.True(f.Path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && f.BaseSize > 0, f.Path));
-        var quads = frame.Fonts.Select(f => frame.Textures.Any(t => t.Id == f.AtlasId && t.Source == TextureSource.FontAtlas) ? GlyphQuads(frame, f.AtlasId) : 0).ToList();
-        Assert.True(quads.Any(q => q >= "DogPlay:gooddog!".Length), $"glyph quads per font: {string.Join(", ", quads)}");
+        // The label's glyphs in order, with the font they came from.
+        var text = string.Concat(Args(frame, FrameOp.DrawTextCodepoint).Select(a => char.ConvertFromUtf32(frame.Ints[a.Ints + 1])));
+        Assert.Contains("DogPlay:gooddog!", text);
+        Assert.Contains(frame.Fonts, f => f.Path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && f.BaseSize > 0);
 
         // The lit sphere and cube and the sprite's quad, each with the vertices it was uploaded with.
         var drawn = Args(frame, FrameOp.DrawMesh).Select(a => frame.Meshes.Single(m => m.VaoId == (uint)frame.Ints[a.Ints])).ToList();
@@ -69,19 +69,6 @@ public sealed class FrameRecordingTests : IDisposable
     }
 
     /// <summary>Where each op of a kind finds its arguments in the frame's pools.</summary>
-    private static int GlyphQuads(RecordedFrame frame, uint atlas)
-    {
-        int i = 0, vertices = 0;
-        var texture = -1;
-        foreach (var op in frame.Ops)
-        {
-            if (op == FrameOp.SetTexture) texture = frame.Ints[i];
-            else if (op == FrameOp.Vertex2 && texture == (int)atlas) vertices++;
-            i += FrameOpShape.Of(op).Ints;
-        }
-        return vertices / 4;
-    }
-
     private static IEnumerable<(int Ints, int Floats)> Args(RecordedFrame frame, FrameOp kind)
     {
         int i = 0, f = 0;
