@@ -18,6 +18,11 @@ internal static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(Services.AppVersion.Line);
+            return 0;
+        }
         if (options.IconPath != null) return Packaging.AppIcon.Write(options.IconPath);
         return DesktopApp.Run(options, GameScenes.Register);
     }

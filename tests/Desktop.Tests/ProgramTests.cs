@@ -25,13 +25,13 @@ public class CommandLineTests
         var o = CommandLineParser.Parse(
             ["--scene", "DogRun", "--seed", "7", "--size", "800x600", "--fullscreen", "--quit-after", "2.5",
              "--screenshot", "out.png", "--data-dir", "/tmp/d", "--fps", "--no-telemetry", "--write-icon", "icon.png",
-             "--bench", "/tmp/b"], out var error)!;
+             "--bench", "/tmp/b", "--version"], out var error)!;
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             Scene = "DogRun", Seed = 7, Width = 800, Height = 600, SizeGiven = true, Fullscreen = true, QuitAfterSeconds = 2.5,
             ScreenshotPath = "out.png", DataDir = "/tmp/d", ShowFps = true, NoTelemetry = true, IconPath = "icon.png",
-            BenchDir = "/tmp/b",
+            BenchDir = "/tmp/b", ShowVersion = true,
         }, o);
         Assert.False(CommandLineParser.Parse([], out _)!.SizeGiven);
         Assert.Equal((720, 1280), (CommandLineParser.Parse([], out _)!.Width, CommandLineParser.Parse([], out _)!.Height));
@@ -51,6 +51,17 @@ public class ProgramTests
         Assert.Equal(2, bad.ExitCode);
         Assert.Contains("--size", bad.Errors);
         Assert.Contains("Usage", bad.Errors);
+    }
+
+    [Fact]
+    public void Version_prints_the_builds_version_and_nothing_else()
+    {
+        // The tests are built with the same version as the game: it has one place in the build.
+        var built = typeof(ProgramTests).Assembly.GetName().Version!.ToString(3);
+        var run = WindowRunner.Run(window: false, "--version");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal("DogPlay " + built, run.Output.Trim());
+        Assert.Equal("", run.Errors.Trim());
     }
 
     [WindowFact]

@@ -20,6 +20,7 @@ internal static class CommandLineParser
           --bench DIR          for measuring tools: take their requests (measure, record a frame) from DIR
           --fixture NAME       draw a built-in test picture instead of the game
           --write-icon PATH    write the app's icon as a PNG and close
+          --version            show the version and close
           --help               show this text
         """;
 
@@ -39,6 +40,7 @@ internal static class CommandLineParser
             switch (flag)
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
                 case "--no-vsync": o = o with { NoVSync = true }; break;

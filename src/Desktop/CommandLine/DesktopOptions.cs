@@ -21,6 +21,8 @@ internal sealed record DesktopOptions
     /// <summary>Turn usage data off, and keep it off on later starts.</summary>
     public bool NoTelemetry { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the version and close.</summary>
+    public bool ShowVersion { get; init; }
     /// <summary>A built-in test picture instead of the game (window tests and probes).</summary>
     public string? Fixture { get; init; }
     public string Title { get; init; } = "DogPlay";

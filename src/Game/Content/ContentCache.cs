@@ -22,14 +22,41 @@ public sealed class ContentCache
         try
         {
             Directory.CreateDirectory(_folder);
-            foreach (var old in Directory.GetDirectories(root))
-                if (!string.Equals(Path.GetFileName(old), version, StringComparison.Ordinal)) Directory.Delete(old, recursive: true);
+            RemoveBuilds(root, keep: version);
             RemoveTemporaries();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warn($"the art cache in {root} cannot be used ({e.Message}); art is made every start");
         }
+    }
+
+    /// <summary>
+    /// Removes a cache root the game no longer uses (every build's folder in it, then the root once empty);
+    /// a root that is a link is left alone. Trouble is a warning: the copy only takes room.
+    /// </summary>
+    public static void Retire(string root, Log? log)
+    {
+        try
+        {
+            var dir = new DirectoryInfo(root);
+            if (!dir.Exists || dir.LinkTarget != null) return;
+            RemoveBuilds(root, keep: null);
+            // Anything else in it was not put there by the game.
+            if (dir.EnumerateFileSystemInfos().Any()) return;
+            dir.Delete();
+            log?.Message($"Content: the art cache's former folder {root} is removed");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Content: the art cache's former folder {root} could not be removed ({e.Message})");
+        }
+    }
+
+    private static void RemoveBuilds(string root, string? keep)
+    {
+        foreach (var old in Directory.GetDirectories(root))
+            if (!string.Equals(Path.GetFileName(old), keep, StringComparison.Ordinal)) Directory.Delete(old, recursive: true);
     }
 
     /// <summary>The version of this build of the game's content, for the cache folder's name.</summary>

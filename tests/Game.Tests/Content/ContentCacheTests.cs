@@ -166,4 +166,47 @@ public class ContentCacheTests
         _ = new ContentCache(dir, "v2");
         Assert.Equal(["v2"], Directory.GetDirectories(dir).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void A_former_cache_is_removed_but_nothing_a_link_in_it_leads_to()
+    {
+        var dir = TestData.TempFolder("art-cache-former");
+        var outside = Path.Combine(dir, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "keep.txt"), "the player's");
+        var former = Path.Combine(dir, "state", "art-cache");
+        foreach (var build in new[] { "b1", "b2" })
+        {
+            Directory.CreateDirectory(Path.Combine(former, build));
+            File.WriteAllText(Path.Combine(former, build, "x.sprite"), "x");
+        }
+        Directory.CreateSymbolicLink(Path.Combine(former, "b2", "link"), outside);
+        Directory.CreateSymbolicLink(Path.Combine(former, "b3"), outside);
+        var log = new Log { ToStandardError = false };
+
+        ContentCache.Retire(former, log);
+
+        Assert.False(Directory.Exists(former));
+        Assert.True(Directory.Exists(Path.Combine(dir, "state")));
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(outside, "keep.txt")));
+        Assert.True(log.Contains("is removed"));
+        ContentCache.Retire(former, log); // gone already: nothing to do, nothing to report
+        Assert.False(log.Contains("could not be removed"));
+    }
+
+    [Fact]
+    public void A_former_cache_that_is_a_link_is_left_alone()
+    {
+        var dir = TestData.TempFolder("art-cache-former-link");
+        var elsewhere = Path.Combine(dir, "elsewhere");
+        Directory.CreateDirectory(Path.Combine(elsewhere, "b1"));
+        File.WriteAllText(Path.Combine(elsewhere, "b1", "x.sprite"), "x");
+        var former = Path.Combine(dir, "art-cache");
+        Directory.CreateSymbolicLink(former, elsewhere);
+
+        ContentCache.Retire(former, null);
+
+        Assert.True(File.Exists(Path.Combine(elsewhere, "b1", "x.sprite")));
+        Assert.True(Directory.Exists(former));
+    }
 }
