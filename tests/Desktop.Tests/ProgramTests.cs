@@ -77,6 +77,36 @@ public class ProgramTests
     }
 
     [WindowFact]
+    public void Without_data_dir_each_file_goes_to_its_xdg_folder_and_the_art_cache_s_former_folder_is_removed()
+    {
+        var home = Directory.CreateTempSubdirectory("dogplay-home-").FullName;
+        try
+        {
+            var former = Path.Combine(home, ".local", "state", "DogPlay", "art-cache");
+            Directory.CreateDirectory(Path.Combine(former, "an-old-build"));
+            File.WriteAllText(Path.Combine(former, "an-old-build", "laser_dot.sprite"), "old");
+            // Empty XDG folders count as unset: the defaults under HOME.
+            var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = "", ["XDG_STATE_HOME"] = "", ["XDG_CACHE_HOME"] = "" };
+
+            var run = WindowRunner.Run(window: true, env, "--quit-after", "2");
+
+            Assert.Equal(0, run.ExitCode);
+            var config = Path.Combine(home, ".config", "DogPlay");
+            var state = Path.Combine(home, ".local", "state", "DogPlay");
+            Assert.True(File.Exists(Path.Combine(config, "prefs.json")));
+            Assert.True(File.Exists(Path.Combine(config, "secure-prefs.key")));
+            Assert.Single(Directory.GetFiles(state, "dogplay-*.log"));
+            Assert.True(File.Exists(Path.Combine(state, "window.json")));
+            Assert.NotEmpty(Directory.GetFiles(Directory.GetDirectories(Path.Combine(home, ".cache", "DogPlay", "art-cache")).Single()));
+            Assert.False(Directory.Exists(former));
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [WindowFact]
     public void Bad_draw_input_is_logged_once_and_the_window_goes_on()
     {
         var (run, shot) = WindowRunner.RunWithScreenshot("--fixture", "faults", "--size", "240x426", "--quit-after", "0.5");

@@ -13,7 +13,7 @@ internal static class CommandLineParser
           --fullscreen         start in full screen (F11 toggles)
           --quit-after SEC     close after this many seconds
           --screenshot PATH    write a PNG of the last frame when closing
-          --data-dir DIR       folder for preferences, key, log and analytics
+          --data-dir DIR       keep all the game's files in DIR (preferences, log, art cache ...)
           --fps                show a frame counter
           --no-vsync           for measuring: no waiting for the display, still screens drawn too
           --no-telemetry       turn usage data (analytics, launch pings) off; remembered

@@ -4,7 +4,7 @@ namespace DogPlay.Platform;
 public static class StorageSetup
 {
     /// <summary>
-    /// Creates the folders, opens the log file in the state folder, puts file-backed stores in
+    /// Creates the folders, opens the log file in the log folder, puts file-backed stores in
     /// <see cref="EngineHost.Prefs"/> and <see cref="EngineHost.SecurePrefs"/>, and loads the settings, which are
     /// also registered as a service. Where the folders cannot be made the memory stores stay.
     /// </summary>
