@@ -72,7 +72,7 @@ public sealed class DataFolders
     public static DataFolders Resolve(IReadOnlyList<string> args, Func<string, string?>? environment = null, Log? log = null) =>
         Resolve(args, SystemPaths.Current, environment ?? Environment.GetEnvironmentVariable, Environment.GetFolderPath, log);
 
-    /// <summary>As <see cref="Resolve(IReadOnlyList{string}, Func{string, string}?, Log?)"/>, by the given system's rules and lookups.</summary>
+    /// <summary>Resolves the folders as above, by the given system's rules and with the given lookups.</summary>
     public static DataFolders Resolve(IReadOnlyList<string> args, DesktopSystem system, Func<string, string?> environment,
         Func<Environment.SpecialFolder, string?> specialFolder, Log? log = null)
     {
