@@ -24,6 +24,19 @@ internal static class Program
             return 0;
         }
         if (options.IconPath != null) return Packaging.AppIcon.Write(options.IconPath);
-        return DesktopApp.Run(options, GameScenes.Register);
+        if (NoDisplayException.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } why)
+        {
+            Console.Error.WriteLine("DogPlay: " + why);
+            return NoDisplayException.ExitCode;
+        }
+        try
+        {
+            return DesktopApp.Run(options, GameScenes.Register);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine("DogPlay: " + e.Message);
+            return NoDisplayException.ExitCode;
+        }
     }
 }

@@ -64,6 +64,40 @@ public class ProgramTests
         Assert.Equal("", run.Errors.Trim());
     }
 
+    [Theory]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":987", "':987' does not answer")]
+    public void Without_a_display_the_program_says_so_and_exits_with_4(string display, string why)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "dogplay-nodisplay-" + Guid.NewGuid().ToString("N"));
+        var run = WindowRunner.Run(window: false, new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" },
+            "--data-dir", data, "--quit-after", "1");
+        Assert.Equal(4, run.ExitCode);
+        Assert.Contains("no display could be opened", run.Errors);
+        Assert.Contains(why, run.Errors);
+        Assert.False(Directory.Exists(data), "a run that cannot show a window makes no data folder");
+    }
+
+    [WindowFact]
+    public void The_terminal_shows_what_a_player_acts_on_and_the_log_file_keeps_the_game_s_diagnostics()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "dogplay-terminal-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The launch pings' reminder is one of the game's own warnings, written at every start.
+            var run = WindowRunner.Run(window: true, "--data-dir", data, "--size", "240x426", "--quit-after", "1.5", "--scene", "NoSuchScene");
+            Assert.Equal(0, run.ExitCode);
+            Assert.Contains("no scene named 'NoSuchScene'", run.Errors);
+            Assert.DoesNotContain("STATCOUNTER", run.Errors);
+            var log = File.ReadAllText(Directory.GetFiles(data, "dogplay-*.log").Single());
+            Assert.Contains("warning: DON'T FORGET TO ADD STATCOUNTER!", log);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
     [WindowFact]
     public void The_game_opens_quits_on_time_and_an_unknown_scene_is_only_a_warning()
     {

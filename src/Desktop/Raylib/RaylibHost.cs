@@ -73,6 +73,7 @@ internal sealed unsafe class RaylibHost : IDisposable
 
     public void Open()
     {
+        if (NoDisplayException.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } why) throw new NoDisplayException(why);
         _clock.Restart();
         // raylib reports every step of its start-up; a normal run prints nothing.
         SetTraceLogLevel(Rl.TraceLogLevel.None);

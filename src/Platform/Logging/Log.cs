@@ -53,14 +53,19 @@ public sealed class Log : IDisposable
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    public void Write(LogLevel level, string text)
+    public void Write(LogLevel level, string text) => Write(level, text, toTerminal: true);
+
+    /// <summary>A line for the log file and the kept lines only: diagnostics a player could not act on.</summary>
+    public void Note(LogLevel level, string text) => Write(level, text, toTerminal: false);
+
+    private void Write(LogLevel level, string text, bool toTerminal)
     {
         var entry = new LogEntry(level, text, FrameSource?.Invoke() ?? 0);
         lock (_gate)
         {
             if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 4);
             _entries.Add(entry);
-            if (ToStandardError && level >= StandardErrorLevel) Console.Error.WriteLine(Line(entry));
+            if (toTerminal && ToStandardError && level >= StandardErrorLevel) Console.Error.WriteLine(Line(entry));
             WriteToFile(FileLine(entry));
         }
     }
