@@ -208,7 +208,10 @@ public sealed partial class ContentCache
     // A run killed mid-write leaves its temporary files; they never hold a whole entry.
     private void RemoveTemporaries()
     {
-        foreach (var temp in Directory.EnumerateFiles(_folder, "*.tmp")) OwnFiles.Delete(temp, IsEntryName);
+        var removed = new List<string>();
+        foreach (var temp in Directory.EnumerateFiles(_folder, "*.tmp"))
+            if (OwnFiles.Delete(temp, IsEntryName)) removed.Add(Path.GetFileName(temp));
+        if (removed.Count > 0) _log?.Message($"Content: removed the temporary files a stopped run left in the art cache: {string.Join(", ", removed)}");
     }
 
     // Reads an entry straight from its file; a file that does not read back whole is dropped (after it is closed).
@@ -263,11 +266,12 @@ public sealed partial class ContentCache
         return true;
     }
 
-    // In a linked cache the entry stays; the art made again is written over it.
+    // In a linked cache the entry stays; the art made again is written over it. The first is a warning, with why.
     private void Drop(string file, string why)
     {
-        if (!_linked) OwnFiles.Delete(Path.Combine(_folder, file), IsEntryName);
-        Warn($"the cached {file} was unreadable ({why}); it is made again");
+        var removed = !_linked && OwnFiles.Delete(Path.Combine(_folder, file), IsEntryName);
+        if (Interlocked.Exchange(ref _warned, 1) == 0) _log?.Warning($"Content: the cached {file} was unreadable ({why}); {(removed ? "removed it, " : "")}it is made again");
+        else if (removed) _log?.Message($"Content: removed the unreadable cached {file}; it is made again");
     }
 
     private void Warn(string text)

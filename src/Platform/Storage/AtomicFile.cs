@@ -102,7 +102,7 @@ internal static class AtomicFile
         }
         var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = path + DamagedMarker + stamp;
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = path + DamagedMarker + stamp + "-" + n;
+        for (var n = 2; Path.Exists(target); n++) target = path + DamagedMarker + stamp + "-" + n;
         try
         {
             if (move) File.Move(path, target);

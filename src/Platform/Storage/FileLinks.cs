@@ -18,10 +18,11 @@ public static class FileLinks
     /// <summary>Whether the entry itself is a link (any reparse point counts, on Windows); false when nothing is there.</summary>
     public static bool IsLink(FileSystemInfo entry)
     {
+        // Read from the entry itself, never what it leads to: every symbolic link and junction carries the
+        // reparse-point mark (.NET sets it for each symbolic link on Unix), so no second call to read the link is needed.
         var attributes = entry.Attributes;
         // Attributes are all bits set when nothing is at the path.
-        if ((int)attributes == -1) return false;
-        return (attributes & FileAttributes.ReparsePoint) != 0 || entry.LinkTarget != null;
+        return (int)attributes != -1 && (attributes & FileAttributes.ReparsePoint) != 0;
     }
 
     /// <summary>What the link at the path says it leads to, as written in the link; null when it is no link.</summary>

@@ -153,8 +153,10 @@ public class ContentCacheTests
         Directory.CreateDirectory(Path.Combine(dir, "v1"));
         var leftover = Path.Combine(dir, "v1", "laser_dot.sprite.4242.1.tmp");
         File.WriteAllText(leftover, "half");
-        _ = new ContentCache(dir, "v1");
+        var log = new Log { ToStandardError = false };
+        _ = new ContentCache(dir, "v1", log);
         Assert.False(File.Exists(leftover));
+        Assert.Contains(log.Entries, e => e.Text.Contains("removed the temporary files") && e.Text.Contains("laser_dot.sprite.4242.1.tmp"));
     }
 
     private const string OlderBuild = "0123456789abcdef0123456789abcdef";
