@@ -62,7 +62,12 @@ public class PictureTests
             var second = PictureFolder.NextFile(dir, now);
             Assert.Equal("DogPlay-2026-12-24-103005-2.png", Path.GetFileName(second));
             File.WriteAllText(second, "");
-            Assert.Equal("DogPlay-2026-12-24-103005-3.png", Path.GetFileName(PictureFolder.NextFile(dir, now)));
+            var third = PictureFolder.NextFile(dir, now);
+            Assert.Equal("DogPlay-2026-12-24-103005-3.png", Path.GetFileName(third));
+            // A link, even one that leads nowhere yet (a write would make what it leads to), or a folder takes a name too.
+            File.CreateSymbolicLink(third, Path.Combine(dir, "elsewhere", "made-by-a-write.png"));
+            Directory.CreateDirectory(Path.Combine(dir, "DogPlay-2026-12-24-103005-4.png"));
+            Assert.Equal("DogPlay-2026-12-24-103005-5.png", Path.GetFileName(PictureFolder.NextFile(dir, now)));
         }
         finally
         {

@@ -117,8 +117,9 @@ public class ProgramTests
         try
         {
             var former = Path.Combine(home, ".local", "state", "DogPlay", "art-cache");
-            Directory.CreateDirectory(Path.Combine(former, "an-old-build"));
-            File.WriteAllText(Path.Combine(former, "an-old-build", "laser_dot.sprite"), "old");
+            var oldBuild = new string('0', 32);
+            Directory.CreateDirectory(Path.Combine(former, oldBuild));
+            File.WriteAllText(Path.Combine(former, oldBuild, "laser_dot.sprite"), "old");
             // Empty XDG folders count as unset: the defaults under HOME.
             var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = "", ["XDG_STATE_HOME"] = "", ["XDG_CACHE_HOME"] = "" };
 

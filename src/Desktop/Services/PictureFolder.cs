@@ -21,12 +21,13 @@ internal static class PictureFolder
         return dir ?? fallback;
     }
 
-    /// <summary>A new file name in the folder, from the local time; never one that is there already.</summary>
+    /// <summary>A new file name in the folder, from the local time; never one that is there already, as a file, a folder or a link.</summary>
     public static string NextFile(string folder, DateTime now)
     {
         var stem = "DogPlay-" + now.ToString("yyyy-MM-dd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var path = Path.Combine(folder, stem + ".png");
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}.png");
+        // A link counts even when it leads nowhere (the picture would be written where it leads): Path.Exists sees the link itself.
+        for (var n = 2; Path.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}.png");
         return path;
     }
 

@@ -27,14 +27,15 @@ public sealed class Log : IDisposable
     /// <summary>Path of this run's log file, if one is open.</summary>
     public string? FilePath { get; private set; }
 
-    /// <summary>Opens (creates) the run's log file in the given folder.</summary>
+    /// <summary>Opens (creates) the run's log file in the given folder and removes the logs of older runs (see <see cref="LogFiles"/>).</summary>
     public void OpenFile(string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, $"dogplay-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{Interlocked.Increment(ref _runs)}.log");
-            var file = new StreamWriter(OpenStream(path, FileMode.Create)) { AutoFlush = true };
+            // Made new: a name already taken (a link planted there) is refused rather than written through.
+            var file = new StreamWriter(OpenStream(path, FileMode.CreateNew)) { AutoFlush = true };
             lock (_gate)
             {
                 _file = file;
@@ -46,7 +47,9 @@ public sealed class Log : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Write(LogLevel.Warning, $"Log file could not be opened in {folder}: {e.Message}");
+            return;
         }
+        LogFiles.PruneOlder(folder, this);
     }
 
     public void Message(string text) => Write(LogLevel.Message, text);
@@ -85,7 +88,13 @@ public sealed class Log : IDisposable
     {
         if (_file == null && _failedPath != null)
         {
-            try { _file = new StreamWriter(OpenStream(_failedPath, FileMode.Append)) { AutoFlush = true }; _failedPath = null; }
+            try
+            {
+                // Appending follows a link; a file replaced by one meanwhile is not ours to write to.
+                if (FileLinks.IsLink(_failedPath)) return;
+                _file = new StreamWriter(OpenStream(_failedPath, FileMode.Append)) { AutoFlush = true };
+                _failedPath = null;
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         }
         if (_file == null) return;
