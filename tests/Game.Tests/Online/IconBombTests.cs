@@ -1,0 +1,80 @@
+using System.Text.Json;
+using DogPlay.Game.Online;
+using DogPlay.Game.Scenes;
+using Xunit.Abstractions;
+
+namespace DogPlay.Game.Tests.Online;
+
+[Collection(MemoryCollection.Name)]
+public class IconBombTests(ITestOutputHelper output)
+{
+    /// <summary>What each kind of icon in the hostile feed is, how many of it, and the side it shows at (0: refused).</summary>
+    private static readonly (string Kind, int Count, Func<byte[]> Make, int Shows)[] Feed =
+    [
+        ("fine", 8, () => TestPng.Uniform(64, 64, Color.green), 64),
+        ("large, shrunk to the card", 8, () => TestPng.Uniform(1024, 1024, Color.blue), CrossPromoKit.IconPixels),
+        ("4096 x 4096 of one colour", 36, () => TestPng.Uniform(4096, 4096, Color.red), 0),
+        ("one pixel, its data unpacking to 256 MB", 4, () => TestPng.Unpacking(1, 1, 256L << 20), 0),
+        ("claims 1024 x 1024, its data cut short", 4, () => TestPng.Cut(TestPng.Uniform(1024, 1024, Color.red), 200), 0),
+        ("claims 1 x 1, its data for 1024 x 1024", 4, () => TestPng.Unpacking(1, 1, 1025L * 4096), 0),
+    ];
+
+    [Fact]
+    public void A_feed_of_icon_bombs_keeps_memory_within_tens_of_megabytes_and_the_fine_icons_show()
+    {
+        // The feed is down at first, so the app settles before the icons come; it is read at the second attempt.
+        using var f = new OnlineFixture();
+        var shows = new List<int>();
+        var names = new List<object>();
+        foreach (var (kind, count, make, side) in Feed)
+        {
+            var png = make();
+            for (var i = 0; i < count; i++)
+            {
+                var path = $"/bomb{shows.Count}.png";
+                f.Web.Set(path, new TestWebServer.Answer(200, png, ContentType: "image/png"));
+                names.Add(new { icon = f.Web.Url(path), link = "https://play.example.test/" + shows.Count, name = kind });
+                shows.Add(side);
+            }
+        }
+        Assert.Equal(Crosspromotion.MaxEntries, shows.Count);
+        f.Advance(3);
+        f.ServeFeed(JsonSerializer.Serialize(new { Items = names }));
+
+        double heapPeak, residentPeak, retained;
+        var ribbon = PanelsTests.RibbonList(f).transform;
+        using (var watch = new MemoryWatch())
+        {
+            f.RunUntil("every icon was asked for and answered", () =>
+                f.Web.Requests.Count(r => r.Path.StartsWith("/bomb", StringComparison.Ordinal)) == shows.Count && f.Http.InFlight == 0, 60);
+            f.RunUntil("the ribbon is filled", () => Buttons(ribbon).Count == shows.Count, 10);
+            heapPeak = watch.HeapPeakMb;
+            residentPeak = watch.ResidentPeakMb;
+            retained = watch.RetainedMb();
+        }
+        output.WriteLine($"hostile feed of {shows.Count} icons: managed heap peak +{heapPeak:0.0} MB, resident peak +{residentPeak:0.0} MB, " +
+                         $"retained +{retained:0.0} MB, icons hold {f.Feed.IconBytes / 1048576.0:0.00} MB");
+
+        var buttons = Buttons(ribbon);
+        for (var i = 0; i < shows.Count; i++)
+        {
+            var sprite = f.Feed.sprites[i];
+            var what = $"icon {i} ({f.Feed.data[i].name}): {sprite?.texture.ToString() ?? "none"}";
+            Assert.True(shows[i] == 0 ? sprite == null : sprite?.texture.width == shows[i], what);
+            var image = buttons[i].transform.GetChild(0).GetChild(0).GetComponent<Image>()!;
+            Assert.True(image.enabled == (shows[i] > 0) && image.sprite == sprite, what + " on its button");
+        }
+        Assert.Equal(8L * (64 * 64 + CrossPromoKit.IconPixels * CrossPromoKit.IconPixels) * 4, f.Feed.IconBytes);
+        Assert.InRange(heapPeak, 0, 64);
+        Assert.InRange(residentPeak, 0, 96);
+        Assert.InRange(retained, double.MinValue, 32);
+    }
+
+    private static List<GameObject> Buttons(Transform list)
+    {
+        var live = new List<GameObject>();
+        for (var i = 0; i < list.childCount; i++)
+            if (!list.GetChild(i).gameObject.IsDestroyed) live.Add(list.GetChild(i).gameObject);
+        return live;
+    }
+}
