@@ -55,6 +55,11 @@ public sealed class TestWebServer : IDisposable
     public string Url(string path) => (_tls ? "https://" : "http://") + Host + path;
     public ConcurrentQueue<Seen> Requests { get; } = new();
 
+    private int _answering, _mostAtOnce;
+
+    /// <summary>The most requests this server was answering at one moment.</summary>
+    public int MostAtOnce => Volatile.Read(ref _mostAtOnce);
+
     public void Set(string path, Answer answer) => _answers[path] = answer;
 
     /// <summary>A port on which nothing listens.</summary>
@@ -105,7 +110,10 @@ public sealed class TestWebServer : IDisposable
                     }
                     Requests.Enqueue(new Seen(path, headers));
                     var answer = _answers.TryGetValue(path.Split('?')[0], out var a) ? a : Answer.Text("not here", 404);
-                    if (answer.DelayMs > 0) await Task.Delay(answer.DelayMs, _stop.Token);
+                    var now = Interlocked.Increment(ref _answering);
+                    for (var most = _mostAtOnce; now > most; most = _mostAtOnce) Interlocked.CompareExchange(ref _mostAtOnce, now, most);
+                    try { if (answer.DelayMs > 0) await Task.Delay(answer.DelayMs, _stop.Token); }
+                    finally { Interlocked.Decrement(ref _answering); }
                     var text = new StringBuilder()
                         .Append("HTTP/1.1 ").Append(answer.Status).Append(' ').Append(answer.Status < 400 ? "OK" : "Not Found").Append("\r\n")
                         .Append("Content-Type: ").Append(answer.ContentType).Append("\r\n");
