@@ -49,15 +49,17 @@ public static class PictureDecoder
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or IOException)
         {
-            why = "The picture could not be decoded: " + Printable(e.Message);
+            why = Printable(e.Message) is { Length: > 0 } said ? "The picture could not be decoded: " + said : "The picture could not be decoded: its data is damaged";
             return null;
         }
     }
 
-    // The decoder's messages can quote bytes of the file; a log line carries no control characters.
-    private static string Printable(string text) =>
-        string.Create(text.Length, text, static (span, t) =>
-        {
-            for (var i = 0; i < t.Length; i++) span[i] = char.IsControl(t[i]) ? '?' : t[i];
-        });
+    // The decoder's messages can carry bytes of the file; a log line carries no control characters.
+    private static string Printable(string text)
+    {
+        var kept = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+            if (!char.IsControl(c)) kept.Append(c);
+        return kept.ToString().Trim();
+    }
 }

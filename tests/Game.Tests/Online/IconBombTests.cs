@@ -8,15 +8,18 @@ namespace DogPlay.Game.Tests.Online;
 [Collection(MemoryCollection.Name)]
 public class IconBombTests(ITestOutputHelper output)
 {
-    /// <summary>What each kind of icon in the hostile feed is, how many of it, and the side it shows at (0: refused).</summary>
-    private static readonly (string Kind, int Count, Func<byte[]> Make, int Shows)[] Feed =
+    /// <summary>
+    /// What each kind of icon in the hostile feed is, how many of it, the side it shows at (0: refused) and the
+    /// line that says why it is refused.
+    /// </summary>
+    private static readonly (string Kind, int Count, Func<byte[]> Make, int Shows, string? Reason)[] Feed =
     [
-        ("fine", 8, () => TestPng.Uniform(64, 64, Color.green), 64),
-        ("large, shrunk to the card", 8, () => TestPng.Uniform(1024, 1024, Color.blue), CrossPromoKit.IconPixels),
-        ("4096 x 4096 of one colour", 36, () => TestPng.Uniform(4096, 4096, Color.red), 0),
-        ("one pixel, its data unpacking to 256 MB", 4, () => TestPng.Unpacking(1, 1, 256L << 20), 0),
-        ("claims 1024 x 1024, its data cut short", 4, () => TestPng.Cut(TestPng.Uniform(1024, 1024, Color.red), 200), 0),
-        ("claims 1 x 1, its data for 1024 x 1024", 4, () => TestPng.Unpacking(1, 1, 1025L * 4096), 0),
+        ("fine", 8, () => TestPng.Uniform(64, 64, Color.green), 64, null),
+        ("large, shrunk to the card", 8, () => TestPng.Uniform(1024, 1024, Color.blue), CrossPromoKit.IconPixels, null),
+        ("4096 x 4096 of one colour", 36, () => TestPng.Uniform(4096, 4096, Color.red), 0, "The picture is 4096 x 4096 pixels, more than 1,048,576 in all"),
+        ("one pixel, its data unpacking to 256 MB", 4, () => TestPng.Unpacking(1, 1, 256L << 20), 0, "data unpacks to more than a 1 x 1 picture needs"),
+        ("claims 1 x 1, its data for 1024 x 1024", 4, () => TestPng.Unpacking(1, 1, 1025L * 4096), 0, "data unpacks to more than a 1 x 1 picture needs"),
+        ("claims 1024 x 1024, its data cut short", 4, () => TestPng.Cut(TestPng.Uniform(1024, 1024, Color.red), 200), 0, "The picture could not be decoded"),
     ];
 
     [Fact]
@@ -26,7 +29,7 @@ public class IconBombTests(ITestOutputHelper output)
         using var f = new OnlineFixture();
         var shows = new List<int>();
         var names = new List<object>();
-        foreach (var (kind, count, make, side) in Feed)
+        foreach (var (kind, count, make, side, _) in Feed)
         {
             var png = make();
             for (var i = 0; i < count; i++)
@@ -64,6 +67,8 @@ public class IconBombTests(ITestOutputHelper output)
             var image = buttons[i].transform.GetChild(0).GetChild(0).GetComponent<Image>()!;
             Assert.True(image.enabled == (shows[i] > 0) && image.sprite == sprite, what + " on its button");
         }
+        foreach (var reason in Feed.Select(k => k.Reason).OfType<string>().Distinct())
+            Assert.Equal(Feed.Where(k => k.Reason == reason).Sum(k => k.Count), f.Log.Count(reason));
         Assert.Equal(8L * (64 * 64 + CrossPromoKit.IconPixels * CrossPromoKit.IconPixels) * 4, f.Feed.IconBytes);
         Assert.InRange(heapPeak, 0, 64);
         Assert.InRange(residentPeak, 0, 96);

@@ -75,6 +75,18 @@ public class RedirectTests
     }
 
     [Fact]
+    public void This_machine_may_send_the_client_on_to_its_other_loopback_address()
+    {
+        using var rig = new Rig();
+        using var v6 = new TestWebServer(tls: false, IPAddress.IPv6Loopback);
+        v6.Set("/there", TestWebServer.Answer.Text("over ::1"));
+        rig.Web.Set("/start", TestWebServer.Answer.Redirect(v6.Url("/there"), 307));
+
+        Assert.Equal("over ::1", rig.Client.Get(rig.Web.Url("/start")).text);
+        Assert.True(rig.Client.Log.Contains($"to http://[::1]:{v6.Port}/there followed"));
+    }
+
+    [Fact]
     public void A_chain_longer_than_the_limit_stops_before_the_next_hop()
     {
         using var rig = new Rig();
