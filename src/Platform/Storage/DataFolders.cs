@@ -53,6 +53,12 @@ public sealed class DataFolders
     public string? FormerArtCache =>
         _system == DesktopSystem.Linux && !FromDataDir && In(State, ArtCacheName) is var former && former != ArtCache ? former : null;
 
+    /// <summary>
+    /// Where earlier versions kept the files on this system (the XDG places under the home folder, also on Windows
+    /// and macOS), while that differs from these folders; null otherwise.
+    /// </summary>
+    public DataFolders? Former { get; private init; }
+
     /// <summary>A file of the given name in the state folder (analytics queues and the like).</summary>
     public string StateFile(string name) => In(State, name);
 
@@ -107,23 +113,29 @@ public sealed class DataFolders
                 // The session's variables first: they name the same folders, and a portable setup may point them elsewhere.
                 var roaming = Base(environment("APPDATA"), Environment.SpecialFolder.ApplicationData, "AppData", "Roaming");
                 var local = Base(environment("LOCALAPPDATA"), Environment.SpecialFolder.LocalApplicationData, "AppData", "Local");
-                return new DataFolders(system, roaming, local, local, local, false);
+                return new DataFolders(system, roaming, local, local, local, false) { Former = Xdg(system, environment, specialFolder) };
             }
             case DesktopSystem.MacOS:
             {
                 var library = SystemPaths.Join(system, home, "Library");
                 var support = SystemPaths.Join(system, library, "Application Support", AppFolderName);
                 return new DataFolders(system, support, support, SystemPaths.Join(system, library, "Caches", AppFolderName),
-                    SystemPaths.Join(system, library, "Logs", AppFolderName), false);
+                    SystemPaths.Join(system, library, "Logs", AppFolderName), false) { Former = Xdg(system, environment, specialFolder) };
             }
             default:
-            {
-                // XDG ignores a relative or empty base folder.
-                var state = Base(environment("XDG_STATE_HOME"), null, ".local", "state");
-                return new DataFolders(system, Base(environment("XDG_CONFIG_HOME"), null, ".config"), state,
-                    Base(environment("XDG_CACHE_HOME"), null, ".cache"), state, false);
-            }
+                return Xdg(system, environment, specialFolder);
         }
+    }
+
+    // The XDG places under the home folder: Linux's, and where earlier versions put the files on every system.
+    private static DataFolders Xdg(DesktopSystem system, Func<string, string?> environment, Func<Environment.SpecialFolder, string?> specialFolder)
+    {
+        var home = SystemPaths.FirstAbsolute(system, environment("HOME"), specialFolder(Environment.SpecialFolder.UserProfile)) ?? "";
+        // XDG ignores a relative or empty base folder.
+        string Base(string variable, params ReadOnlySpan<string> fallback) =>
+            SystemPaths.Join(system, SystemPaths.FirstAbsolute(system, environment(variable)) ?? SystemPaths.Join(system, home, fallback), AppFolderName);
+        var state = Base("XDG_STATE_HOME", ".local", "state");
+        return new DataFolders(system, Base("XDG_CONFIG_HOME", ".config"), state, Base("XDG_CACHE_HOME", ".cache"), state, false);
     }
 
     /// <summary>Creates the config, state and log folders (the config one owner-only, as it holds the key); false, with a warning, if that fails.</summary>

@@ -15,6 +15,7 @@ public static class StorageSetup
         {
             log.OpenFile(folders.LogFolder);
             log.Message($"Data folders: {folders}");
+            FormerFolders.TakeOver(folders, log);
             host.Prefs = new JsonPreferenceStore(folders.PreferencesFile, log);
             if (System.Security.Cryptography.AesGcm.IsSupported)
                 host.SecurePrefs = new EncryptedPreferenceStore(folders.SecurePreferencesFile, folders.KeyFile, log);

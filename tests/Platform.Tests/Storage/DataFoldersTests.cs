@@ -148,4 +148,47 @@ public class DataFoldersTests
         host.Step();
         Assert.Equal(1, Prefs.GetInt("a"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mac_takes_over_an_earlier_version_s_files_once_and_leaves_them_where_they_were(bool alreadyHere)
+    {
+        using var folder = new TempFolder();
+        var home = folder.File("home");
+        var env = new Dictionary<string, string?> { ["HOME"] = home };
+        var folders = DataFolders.For(DesktopSystem.MacOS, n => env.GetValueOrDefault(n), _ => null);
+        var former = folders.Former!;
+        Assert.Equal(Path.Combine(home, ".config", "DogPlay"), former.Config);
+        Directory.CreateDirectory(former.Config);
+        Directory.CreateDirectory(former.State);
+        File.WriteAllText(former.PreferencesFile, """{"values": {"highscore": 41}}""");
+        File.WriteAllText(former.StateFile("window.json"), "{}");
+        File.CreateSymbolicLink(former.SettingsFile, folder.File("elsewhere.json"));
+        if (alreadyHere)
+        {
+            Directory.CreateDirectory(folders.Config);
+            File.WriteAllText(folders.PreferencesFile, """{"values": {"highscore": 7}}""");
+        }
+        using var host = new HeadlessHost();
+
+        StorageSetup.Attach(host.Engine, folders);
+
+        Assert.Equal(alreadyHere ? 7 : 41, Prefs.GetInt("highscore"));
+        Assert.Equal(!alreadyHere, File.Exists(folders.StateFile("window.json")));
+        Assert.False(File.Exists(folders.SettingsFile), "a link is not taken over");
+        Assert.Equal("""{"values": {"highscore": 41}}""", File.ReadAllText(former.PreferencesFile));
+        Assert.Equal(!alreadyHere, host.Log.Contains("Took over 2 files of an earlier version"));
+    }
+
+    [Fact]
+    public void Linux_and_the_data_dir_have_no_former_folders_and_windows_has_the_profile_s_xdg_ones()
+    {
+        Assert.Null(DataFolders.For(DesktopSystem.Linux, n => n == "HOME" ? "/home/a" : null, _ => null).Former);
+        Assert.Null(DataFolders.Under("/tmp/d").Former);
+        var windows = DataFolders.For(DesktopSystem.Windows, n => n == "APPDATA" ? @"C:\Users\a\AppData\Roaming" : null,
+            f => f == Environment.SpecialFolder.UserProfile ? @"C:\Users\a" : null);
+        Assert.StartsWith(@"C:\Users\a", windows.Former!.Config);
+        Assert.EndsWith(".config/DogPlay", windows.Former.Config.Replace('\\', '/'));
+    }
 }
