@@ -39,15 +39,21 @@ public class WineTests : IClassFixture<WineProgram>
         var pe = BinaryPrimitives.ReadInt32LittleEndian(exe.AsSpan(0x3C));
         Assert.Equal("PE\0\0"u8.ToArray(), exe.AsSpan(pe, 4).ToArray());
         Assert.Equal(WindowsGui, BinaryPrimitives.ReadUInt16LittleEndian(exe.AsSpan(pe + 4 + 20 + 68)));
+        var wine = WindowRunner.FindOnPath("wine")!;
         try
         {
-            var help = WindowRunner.RunFile(WindowRunner.FindOnPath("wine")!, false, _wine.Environment, _wine.Program, "--help");
+            var help = WindowRunner.RunFile(wine, false, _wine.Environment, _wine.Program, "--help");
             Assert.True(help.ExitCode == 0, help.Errors);
             Assert.Contains("Usage:", help.Output);
             Assert.Contains("--data-dir", help.Output);
-            var wrong = WindowRunner.RunFile(WindowRunner.FindOnPath("wine")!, false, _wine.Environment, _wine.Program, "--no-such-flag");
+            var wrong = WindowRunner.RunFile(wine, false, _wine.Environment, _wine.Program, "--no-such-flag");
             Assert.Equal(2, wrong.ExitCode);
             Assert.Contains("--no-such-flag", wrong.Errors);
+            // Typed in a terminal (script gives it one): started through Wine's start command, the program has the
+            // terminal's console but no standard handles, as a windowed program started from a Windows terminal has.
+            var typed = WindowRunner.RunFile("script", false, _wine.Environment, "-qec", $"'{wine}' start /wait /unix '{_wine.Program}' --help", "/dev/null");
+            Assert.True(typed.ExitCode == 0, typed.Errors);
+            Assert.Contains("Usage:", typed.Output);
         }
         finally
         {
