@@ -14,8 +14,6 @@ internal static unsafe partial class Win32
     public const uint WmLButtonDown = 0x0201;
     public const uint WmLButtonUp = 0x0202;
     public const uint WmLButtonDblClk = 0x0203;
-    public const int GclStyle = -26;
-    public const uint CsDblClks = 0x0008;
     public const int StdOutputHandle = -11;
     public const int StdErrorHandle = -12;
     public const uint AttachParentProcess = 0xFFFFFFFF;
@@ -46,9 +44,6 @@ internal static unsafe partial class Win32
 
     [LibraryImport(User)]
     public static partial nint GetMessageExtraInfo();
-
-    [LibraryImport(User)]
-    public static partial nuint GetClassLongPtrW(IntPtr hwnd, int nIndex);
 
     [LibraryImport(Kernel)]
     public static partial uint GetCurrentThreadId();
