@@ -6,6 +6,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows()) Windows.ParentConsole.Attach();
         var options = CommandLineParser.Parse(args, out var error);
         if (options == null)
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace DogPlay.Desktop.Tests;
@@ -7,31 +6,14 @@ namespace DogPlay.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class PublishTests
 {
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "DogPlay.sln"))) return dir.FullName;
-        throw new InvalidOperationException("No DogPlay.sln above " + AppContext.BaseDirectory);
-    }
-
     [WindowFact]
     public void The_published_linux_program_starts_from_its_folder_and_shows_the_menu()
     {
         var dist = Path.Combine(Path.GetTempPath(), "dogplay-dist-" + Guid.NewGuid().ToString("N"));
         try
         {
-            // Only linux-x64 here: the other two take as long each and cannot be started on this machine.
-            var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = RepositoryRoot() };
-            foreach (var a in new[] { "scripts/publish", "--out", dist, "linux-x64" }) psi.ArgumentList.Add(a);
-            using (var publish = Process.Start(psi)!)
-            {
-                var output = publish.StandardOutput.ReadToEndAsync();
-                var errors = publish.StandardError.ReadToEndAsync();
-                Assert.True(publish.WaitForExit(TimeSpan.FromMinutes(5)), "publishing took over five minutes");
-                Assert.True(publish.ExitCode == 0, $"publish failed: {output.Result}\n{errors.Result}");
-            }
-
-            var folder = Path.Combine(dist, "DogPlay-linux-x64");
+            // Only linux-x64 here: the Windows program has tests of its own under Wine, and nothing here starts the macOS one.
+            var folder = Publisher.Publish("linux-x64", dist);
             var program = Path.Combine(folder, "DogPlay");
             Assert.True(File.Exists(Path.Combine(folder, "libraylib.so")), "raylib's native library is inside");
             Assert.True(File.Exists(Path.Combine(folder, "libcoreclr.so")), "the runtime is inside");
