@@ -258,6 +258,19 @@ internal sealed class GameSession : IDisposable
         lock (Errors) return Errors.Count(e => e.Contains(text, StringComparison.Ordinal));
     }
 
+    /// <summary>How many lines of the game's log files so far hold the text (the game's own diagnostics are written only there).</summary>
+    public int LogLines(string text)
+    {
+        var n = 0;
+        foreach (var file in Directory.GetFiles(DataDir, "dogplay-*.log", SearchOption.AllDirectories))
+        {
+            using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            while (reader.ReadLine() is { } line)
+                if (line.Contains(text, StringComparison.Ordinal)) n++;
+        }
+        return n;
+    }
+
     /// <summary>A press, a move in steps and a release, as a finger drag with the mouse.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12)
     {

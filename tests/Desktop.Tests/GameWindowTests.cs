@@ -140,8 +140,8 @@ public class GameWindowTests
             game.Wait(0.25);
         }
         game.Wait(0.3);
-        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE: SETTINGS"));
-        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE:"));
+        Assert.Equal(rounds, game.LogLines("CURRENT STATE: SETTINGS"));
+        Assert.Equal(rounds, game.LogLines("CURRENT STATE:"));
     }
 
     [GameFact]

@@ -122,7 +122,7 @@ public class WineTests : IClassFixture<WineProgram>
             }
             var log = string.Join("\n", Directory.GetFiles(game.DataDir, "*.log", SearchOption.AllDirectories).Select(File.ReadAllText));
             Assert.True(opened == rounds, $"{opened} of {rounds} instant clicks opened the settings; the log: {log}");
-            Assert.Equal(rounds, game.ErrorLines("CURRENT STATE: SETTINGS"));
+            Assert.Equal(rounds, game.LogLines("CURRENT STATE: SETTINGS"));
             Assert.Contains("Clicks are read from the window's messages", log);
         }
         finally
