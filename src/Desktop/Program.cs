@@ -19,6 +19,7 @@ internal static class Program
             return 0;
         }
         if (options.IconPath != null) return Packaging.AppIcon.Write(options.IconPath);
+        if (options.InfoPlistPath != null) return Packaging.InfoPlist.Write(options.InfoPlistPath);
         return DesktopApp.Run(options, GameScenes.Register);
     }
 }
