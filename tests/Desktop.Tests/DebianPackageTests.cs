@@ -106,7 +106,8 @@ public partial class DebianPackageTests(ITestOutputHelper output)
         var named = fields.Split('\n').SelectMany(l => l[(l.IndexOf(':') + 1)..].Split(',', '|'))
             .Select(d => d.Trim().Split(' ', '(')[0]).ToHashSet();
         output.WriteLine($"opened: {string.Join(' ', opened)}\nfrom: {string.Join(' ', needed)}");
-        Assert.DoesNotContain(needed, p => !named.Contains(p));
+        var missing = needed.Where(p => !named.Contains(p)).ToList();
+        Assert.True(missing.Count == 0, $"packages the program opens libraries of, named neither in Depends nor in Recommends: {string.Join(", ", missing)}\n{fields}");
     }
 
     [GeneratedRegex(@"file=([^/\s]+) \[0\];\s+(?:needed|dynamically loaded) by (?:dogplay|/usr/bin/dogplay|/opt/dogplay/\S+) \[0\]")]
