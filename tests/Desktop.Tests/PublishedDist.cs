@@ -5,11 +5,13 @@ namespace DogPlay.Desktop.Tests;
 
 /// <summary>
 /// What <c>scripts/publish</c> makes for all three platforms, made once per test run (it takes about a minute) and
-/// shared by every test of what players download; removed when the run ends.
+/// shared by every test of what players download; removed when the window tests are done (<see cref="Cleanup"/>).
 /// </summary>
 internal static class PublishedDist
 {
     private static readonly Lazy<string> Made = new(Publish, LazyThreadSafetyMode.ExecutionAndPublication);
+    // Where the publish writes, known before it has finished, so that a failed one is removed too.
+    private static string? _dist;
 
     /// <summary>The folder with the programs and the archives; publishes on first use.</summary>
     public static string Folder => Made.Value;
@@ -19,6 +21,18 @@ internal static class PublishedDist
 
     /// <summary>The version the build gives the program, as the archives' names carry it.</summary>
     public static string Version { get; } = VersionOf(typeof(DesktopOptions).Assembly);
+
+    /// <summary>
+    /// Removes what was published, if anything was. The test host may be stopped soon after the last test, too soon
+    /// for a removal at process exit to finish, so this runs while the tests are still running.
+    /// </summary>
+    public sealed class Cleanup : IDisposable
+    {
+        public void Dispose()
+        {
+            if (_dist != null && Directory.Exists(_dist)) Directory.Delete(_dist, recursive: true);
+        }
+    }
 
     public static string Path(params string[] parts) => System.IO.Path.Combine([Folder, .. parts]);
 
@@ -39,11 +53,7 @@ internal static class PublishedDist
 
     private static string Publish()
     {
-        var dist = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "dogplay-dist-" + Guid.NewGuid().ToString("N"));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            if (Directory.Exists(dist)) Directory.Delete(dist, recursive: true);
-        };
+        var dist = _dist = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "dogplay-dist-" + Guid.NewGuid().ToString("N"));
         var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = RepositoryRoot() };
         foreach (var a in new[] { "scripts/publish", "--out", dist }) psi.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
