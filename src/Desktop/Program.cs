@@ -25,6 +25,7 @@ internal static class Program
             return 0;
         }
         if (options.IconPath != null) return Packaging.AppIcon.Write(options.IconPath);
+        if (options.InfoPlistPath != null) return Packaging.InfoPlist.Write(options.InfoPlistPath);
         if (NoDisplayException.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } why)
         {
             Console.Error.WriteLine("DogPlay: " + why);

@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("--scene")]
     [InlineData("--screenshot", "--fps")]
     [InlineData("--write-icon")]
+    [InlineData("--write-info-plist")]
     [InlineData("--bench")]
     public void Bad_flags_are_refused_with_a_reason(params string[] args)
     {
@@ -25,13 +26,13 @@ public class CommandLineTests
         var o = CommandLineParser.Parse(
             ["--scene", "DogRun", "--seed", "7", "--size", "800x600", "--fullscreen", "--quit-after", "2.5",
              "--screenshot", "out.png", "--data-dir", "/tmp/d", "--fps", "--no-telemetry", "--write-icon", "icon.png",
-             "--bench", "/tmp/b", "--version"], out var error)!;
+             "--write-info-plist", "Info.plist", "--bench", "/tmp/b", "--version"], out var error)!;
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
             Scene = "DogRun", Seed = 7, Width = 800, Height = 600, SizeGiven = true, Fullscreen = true, QuitAfterSeconds = 2.5,
             ScreenshotPath = "out.png", DataDir = "/tmp/d", ShowFps = true, NoTelemetry = true, IconPath = "icon.png",
-            BenchDir = "/tmp/b", ShowVersion = true,
+            InfoPlistPath = "Info.plist", BenchDir = "/tmp/b", ShowVersion = true,
         }, o);
         Assert.False(CommandLineParser.Parse([], out _)!.SizeGiven);
         Assert.Equal((720, 1280), (CommandLineParser.Parse([], out _)!.Width, CommandLineParser.Parse([], out _)!.Height));

@@ -60,7 +60,8 @@ public sealed class WineProgram : IDisposable
     {
         var clock = Stopwatch.StartNew();
         Directory.CreateDirectory(_root);
-        var folder = Publisher.Publish("win-x64", Path.Combine(_root, "dist"));
+        // The same published folder that the download tests check, made once per run.
+        var folder = PublishedDist.Path("DogPlay-win-x64");
         PublishSeconds = clock.Elapsed.TotalSeconds;
         clock.Restart();
         // The game needs neither Wine's .NET Framework nor its web engine; where they are missing, setting up would offer to download them.

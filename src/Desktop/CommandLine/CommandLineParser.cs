@@ -19,7 +19,8 @@ internal static class CommandLineParser
           --no-telemetry       turn usage data (analytics, launch pings) off; remembered
           --bench DIR          for measuring tools: take their requests (measure, record a frame) from DIR
           --fixture NAME       draw a built-in test picture instead of the game
-          --write-icon PATH    write the app's icon as a PNG and close
+          --write-icon PATH    write the app's icon and close: PATH ends in .png, .ico or .icns
+          --write-info-plist PATH  write the macOS app bundle's Info.plist and close
           --version            show the version and close
           --help               show this text
         """;
@@ -74,6 +75,10 @@ internal static class CommandLineParser
                 case "--write-icon":
                     if (Value() is not { } icon) return Fail(out error, "--write-icon needs a file path");
                     o = o with { IconPath = icon };
+                    break;
+                case "--write-info-plist":
+                    if (Value() is not { } plist) return Fail(out error, "--write-info-plist needs a file path");
+                    o = o with { InfoPlistPath = plist };
                     break;
                 case "--bench":
                     if (Value() is not { } bench) return Fail(out error, "--bench needs a folder");
