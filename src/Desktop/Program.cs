@@ -1,3 +1,4 @@
+using DogPlay.Desktop.Lifetime;
 using DogPlay.Game.Scenes;
 
 namespace DogPlay.Desktop;
@@ -11,12 +12,12 @@ internal static class Program
         {
             Console.Error.WriteLine("DogPlay: " + error);
             Console.Error.WriteLine(CommandLineParser.Usage);
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
         if (options.Help)
         {
             Console.WriteLine(CommandLineParser.Usage);
-            return 0;
+            return ExitCodes.Closed;
         }
         if (options.IconPath != null) return Packaging.AppIcon.Write(options.IconPath);
         return DesktopApp.Run(options, GameScenes.Register);

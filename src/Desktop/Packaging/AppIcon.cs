@@ -16,12 +16,12 @@ internal static class AppIcon
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var icon = new ContentLibrary().Sprite(SpriteName);
             PngWriter.Save(path, icon.texture, icon.rect);
-            return 0;
+            return Lifetime.ExitCodes.Closed;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"DogPlay: the icon could not be written to {path}: {e.Message}");
-            return 1;
+            return Lifetime.ExitCodes.Failed;
         }
     }
 }

@@ -76,14 +76,7 @@ public sealed class DataFolders
     {
         try
         {
-            if (OperatingSystem.IsWindows())
-            {
-                Directory.CreateDirectory(Config);
-            }
-            else
-            {
-                Directory.CreateDirectory(Config, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
+            CreateConfig();
             Directory.CreateDirectory(State);
             return true;
         }
@@ -92,6 +85,13 @@ public sealed class DataFolders
             log?.Warning($"Data folders {Config} and {State} could not be made ({e.Message}); nothing is stored this run");
             return false;
         }
+    }
+
+    /// <summary>Creates the config folder, owner-only as it holds the key; throws what making a folder throws.</summary>
+    internal void CreateConfig()
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Config);
+        else Directory.CreateDirectory(Config, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     public override string ToString() => $"config {Config}, state {State}";

@@ -1,0 +1,12 @@
+namespace DogPlay.Desktop.Lifetime;
+
+/// <summary>The program's exit codes, as the README lists them.</summary>
+internal static class ExitCodes
+{
+    public const int Closed = 0;
+    /// <summary>A file asked for (the icon) could not be written.</summary>
+    public const int Failed = 1;
+    public const int BadCommandLine = 2;
+    /// <summary>Another run holds the data folder; this one wrote nothing.</summary>
+    public const int AlreadyRunning = 3;
+}
