@@ -61,22 +61,52 @@ internal sealed class GameSession : IDisposable
         if (options.Scale != 1f)
             Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER",
                 "Xft.dpi:\t" + (96 * options.Scale).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _environment = options.Environment;
+        _game = Launch(args, Errors);
+        WaitFor(() => (_window = Tool("xdotool", "search", "--name", "DogPlay").Trim().Split('\n')[0]) != "", 30, "the game window");
+    }
+
+    private readonly IReadOnlyDictionary<string, string>? _environment;
+
+    /// <summary>Starts the program on this display and data folder; its standard error lines go to the list.</summary>
+    private Process Launch(string[] args, List<string> errors)
+    {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = _display;
         psi.Environment["XDG_PICTURES_DIR"] = Pictures;
-        if (options.Environment != null) foreach (var (name, value) in options.Environment) psi.Environment[name] = value;
+        if (_environment != null) foreach (var (name, value) in _environment) psi.Environment[name] = value;
         psi.ArgumentList.Add(WindowRunner.ProgramDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
         psi.ArgumentList.Add("--screenshot");
         psi.ArgumentList.Add(_shotBase);
-        _game = Process.Start(psi)!;
-        _game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (Errors) Errors.Add(e.Data); };
-        _game.BeginErrorReadLine();
-        _game.OutputDataReceived += (_, _) => { };
-        _game.BeginOutputReadLine();
-        WaitFor(() => (_window = Tool("xdotool", "search", "--name", "DogPlay").Trim().Split('\n')[0]) != "", 30, "the game window");
+        var game = Process.Start(psi)!;
+        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
+        game.BeginErrorReadLine();
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        return game;
+    }
+
+    /// <summary>One more start of the program on the same display and data folder, beside this session's game.</summary>
+    public OtherRun StartAnother(params string[] args)
+    {
+        var errors = new List<string>();
+        return new OtherRun(Launch(args, errors), errors, this);
+    }
+
+    /// <summary>The game's process id, for signals.</summary>
+    public int ProcessId => _game.Id;
+
+    /// <summary>Sends a signal to the game, as the system or <c>kill</c> would.</summary>
+    public void Signal(int signal) => OtherRun.Send(_game.Id, signal);
+
+    /// <summary>Ends the game at once, as SIGKILL or a crash does: nothing of it runs on the way out.</summary>
+    public void Kill()
+    {
+        _game.Kill();
+        _game.WaitForExit();
     }
 
     public string Folder { get; }
@@ -147,10 +177,10 @@ internal sealed class GameSession : IDisposable
 
     private string[] PicturesNow() => Directory.Exists(Pictures) ? Directory.GetFiles(Pictures, "*.png") : [];
 
-    /// <summary>What the display shows of the game's window now, read from the screen's memory.</summary>
-    public Screenshot Screen(string name)
+    /// <summary>What the display shows of the game's window (or another one) now, read from the screen's memory.</summary>
+    public Screenshot Screen(string name, string? window = null)
     {
-        var geometry = Tool("xdotool", "getwindowgeometry", "--shell", _window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+        var geometry = Tool("xdotool", "getwindowgeometry", "--shell", window ?? _window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
         var png = Path.Combine(Folder, name + ".png");
         return Screenshot.FromScreen(Path.Combine(_screenDir, "Xvfb_screen0"), geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"], png);
@@ -189,9 +219,9 @@ internal sealed class GameSession : IDisposable
     public void MoveMouse(Vector2 windowPixel) =>
         Tool("xdotool", "mousemove", "--window", _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
 
-    public void Click(Vector2 windowPixel)
+    public void Click(Vector2 windowPixel, string? window = null)
     {
-        Tool("xdotool", "mousemove", "--window", _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
+        Tool("xdotool", "mousemove", "--window", window ?? _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
         Thread.Sleep(80);
         // Held for a few frames: the game reads the button once a frame, like a finger that stays a moment.
         Tool("xdotool", "mousedown", "1");
@@ -255,7 +285,7 @@ internal sealed class GameSession : IDisposable
 
     public void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
-    private string Tool(string name, params string[] args)
+    internal string Tool(string name, params string[] args)
     {
         var psi = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = _display;
