@@ -15,6 +15,9 @@ public class OneGamePerFolderTests
 {
     private static readonly Vector2 Gear = new(650, 70);
     private static readonly Vector2 ThemeRow = new(360, 684);
+    // On the message's OK button, left of its caption.
+    private static readonly Vector2 OkButton = new(215, 284);
+    private static readonly Platform.Color Green = Platform.Color.FromBytes(0x35, 0xC4, 0x6A);
 
     private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "instance-shots", name);
 
@@ -78,7 +81,7 @@ public class OneGamePerFolderTests
             using var second = game.StartAnother();
             var window = second.WaitForWindow(30);
             Screenshot? message = null;
-            Until(() => Screenshot.Near((message = game.Screen("second-message", window)).At(280, 284), Platform.Color.FromBytes(0x35, 0xC4, 0x6A), 0.12f),
+            Until(() => Screenshot.Near((message = game.Screen("second-message", window)).At(OkButton.X, OkButton.Y), Green, 0.12f),
                 20, "the message's green OK button");
             Assert.Equal((AlreadyRunningMessage.Width, AlreadyRunningMessage.Height), (message!.Width, message.Height));
             message.Check(Screenshot.Luma(message.At(60, 250)) > 0.95f, $"the white panel: {message.At(60, 250)}");
@@ -88,7 +91,7 @@ public class OneGamePerFolderTests
             message.Check(message.Find(c => Screenshot.Luma(c) < 0.3f, 136, 172).Count > 200, "the dark title");
             message.Check(message.Find(c => Screenshot.Luma(c) > 0.97f, 266, 302, 240, 320).Count > 15, "the white OK on the button");
 
-            game.Click(new Vector2(280, 284), window);
+            game.Click(OkButton, window);
             Assert.Equal(ExitCodes.AlreadyRunning, second.WaitForExit(20));
             Assert.Contains("already running", second.ErrorText);
             var after = Snapshot(game.DataDir);
@@ -104,6 +107,23 @@ public class OneGamePerFolderTests
         game.FocusGame();
         TurnDarkOn(game);
         Until(() => Prefs(game).Contains($"\"{DogPlay.Game.Shell.StoredKeys.Dark}\": 1"), 10, "the dark theme in prefs.json");
+    }
+
+    [GameFact]
+    public void On_a_display_at_twice_the_scale_the_message_is_twice_as_big_and_its_button_answers_there()
+    {
+        using var game = new GameSession(Folder("second-start-2x"), new GameSession.Options(ScreenWidth: 1400, Scale: 2f), "--size", "360x640");
+        game.Shot("first");
+        using var second = game.StartAnother();
+        var window = second.WaitForWindow(30);
+        var button = OkButton * 2;
+        Screenshot? message = null;
+        Until(() => Screenshot.Near((message = game.Screen("second-message-2x", window)).At(button.X, button.Y), Green, 0.12f),
+            20, "the message's green OK button");
+        Assert.Equal((AlreadyRunningMessage.Width * 2, AlreadyRunningMessage.Height * 2), (message!.Width, message.Height));
+        message.Check(message.Find(c => Screenshot.Luma(c) < 0.3f, 272, 344).Count > 800, "the dark title, drawn at the display's sharpness");
+        game.Click(button, window);
+        Assert.Equal(ExitCodes.AlreadyRunning, second.WaitForExit(20));
     }
 
     [GameFact]

@@ -17,8 +17,10 @@ internal static class AlreadyRunningWindow
     {
         if (!X11.DisplayProbe.CanOpenWindow()) return;
         SetTraceLogLevel(Rl.TraceLogLevel.None);
-        SetConfigFlags(Rl.ConfigFlags.HighDpiWindow | Rl.ConfigFlags.VSyncHint);
+        SetConfigFlags(Rl.ConfigFlags.HighDpiWindow | Rl.ConfigFlags.VSyncHint | Rl.ConfigFlags.HiddenWindow);
         InitWindow(AlreadyRunningMessage.Width, AlreadyRunningMessage.Height, "DogPlay");
+        FitToScale();
+        ClearWindowState(Rl.ConfigFlags.HiddenWindow);
         SetExitKey(Rl.KeyboardKey.Null);
         SetMouseScale(1, 1);
         SetTargetFPS(30);
@@ -62,5 +64,17 @@ internal static class AlreadyRunningWindow
             gpu.Dispose();
             CloseWindow();
         }
+    }
+
+    /// <summary>On a scaled display the window is as many times larger, as the game's is, in the middle of its screen.</summary>
+    private static void FitToScale()
+    {
+        var units = WindowUnits.PerOpenedUnit;
+        if (units <= 1f) return;
+        var (w, h) = ((int)(AlreadyRunningMessage.Width * units), (int)(AlreadyRunningMessage.Height * units));
+        SetWindowSize(w, h);
+        var monitor = GetCurrentMonitor();
+        var at = GetMonitorPosition(monitor);
+        SetWindowPosition((int)at.X + Math.Max(0, GetMonitorWidth(monitor) - w) / 2, (int)at.Y + Math.Max(0, GetMonitorHeight(monitor) - h) / 2);
     }
 }
