@@ -1,4 +1,5 @@
 using DogPlay.Desktop.Fixtures;
+using DogPlay.Desktop.Lifetime;
 using DogPlay.Desktop.Raylib;
 using DogPlay.Platform;
 
@@ -15,27 +16,41 @@ internal static class DesktopApp
         if (options.Fixture != null && !FixtureScenes.Names.Contains(options.Fixture, StringComparer.OrdinalIgnoreCase))
         {
             Console.Error.WriteLine($"DogPlay: unknown fixture '{options.Fixture}' (known: {string.Join(", ", FixtureScenes.Names)})");
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
-        // The host is made on the start-up thread while the window opens; the window logs to its log meanwhile.
         var log = new Log { StandardErrorLevel = LogLevel.Warning };
-        var (window, host) = Start(() => new EngineHost(new EngineOptions { Seed = options.Seed, Log = log }), log, options, registerScenes, ui, ownsHost: true);
+        var folders = Folders(options, log);
+        // Before anything of the data folder is read or written: a second run there would undo the first one's saves.
+        using var instance = InstanceLock.Take(folders, log);
+        if (instance.State == InstanceLockState.Busy)
+        {
+            // The lock's warning is on standard error already, for when no window can be opened.
+            AlreadyRunningWindow.Show(log);
+            return ExitCodes.AlreadyRunning;
+        }
+        // Disposed last of all, once everything is saved: until then a hung close still ends.
+        using var signals = CloseSignals.Listen(log);
+        // The host is made on the start-up thread while the window opens; the window logs to its log meanwhile.
+        var (window, host) = Start(() => new EngineHost(new EngineOptions { Seed = options.Seed, Log = log }), log, folders, options, registerScenes, ui, ownsHost: true);
+        window.CloseSignals = signals;
         using (host)
         using (window)
             return window.Run(options.QuitAfterSeconds, options.ScreenshotPath);
     }
+
+    private static DataFolders Folders(DesktopOptions options, Log log) =>
+        options.DataDir != null ? DataFolders.Under(options.DataDir) : DataFolders.Resolve([], null, log);
 
     /// <summary>
     /// Opens the window and, meanwhile, sets up storage and loads the start scene on a thread of its own: opening a
     /// window mostly waits on the display, and nothing else touches the host until both are done.
     /// </summary>
     internal static RaylibHost Start(EngineHost host, DesktopOptions options, Action<EngineHost> registerScenes, Func<EngineHost, UiDrawList?>? ui) =>
-        Start(() => host, host.Log, options, registerScenes, ui, ownsHost: false).Window;
+        Start(() => host, host.Log, Folders(options, host.Log), options, registerScenes, ui, ownsHost: false).Window;
 
-    private static (RaylibHost Window, EngineHost Host) Start(Func<EngineHost> makeHost, Log log, DesktopOptions options, Action<EngineHost> registerScenes,
-        Func<EngineHost, UiDrawList?>? ui, bool ownsHost)
+    private static (RaylibHost Window, EngineHost Host) Start(Func<EngineHost> makeHost, Log log, DataFolders folders, DesktopOptions options,
+        Action<EngineHost> registerScenes, Func<EngineHost, UiDrawList?>? ui, bool ownsHost)
     {
-        var folders = options.DataDir != null ? DataFolders.Under(options.DataDir) : DataFolders.Resolve([], null, log);
         EngineHost? host = null;
         IDisposable? services = null;
         DogPlay.Game.Content.ContentLibrary? art = null;

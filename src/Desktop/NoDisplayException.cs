@@ -3,9 +3,6 @@ namespace DogPlay.Desktop;
 /// <summary>The window could not be opened because no display could be reached.</summary>
 internal sealed class NoDisplayException(string message) : Exception(message)
 {
-    /// <summary>The exit code of a run that had no display to open its window on.</summary>
-    public const int ExitCode = 4;
-
     /// <summary>
     /// Why no window can open here, or null where one may. On Linux and the BSDs the window needs an X display (raylib's
     /// window speaks X11, also through XWayland); raylib would go on past a display that failed and crash in its drawing set-up.

@@ -1,3 +1,4 @@
+using DogPlay.Desktop.Lifetime;
 using DogPlay.Game.Scenes;
 
 namespace DogPlay.Desktop;
@@ -12,24 +13,24 @@ internal static class Program
         {
             Console.Error.WriteLine("DogPlay: " + error);
             Console.Error.WriteLine(CommandLineParser.Usage);
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
         if (options.Help)
         {
             Console.WriteLine(CommandLineParser.Usage);
-            return 0;
+            return ExitCodes.Closed;
         }
         if (options.ShowVersion)
         {
             Console.WriteLine(Services.AppVersion.Line);
-            return 0;
+            return Lifetime.ExitCodes.Closed;
         }
         if (options.IconPath != null) return Packaging.AppIcon.Write(options.IconPath);
         if (options.InfoPlistPath != null) return Packaging.InfoPlist.Write(options.InfoPlistPath);
         if (NoDisplayException.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } why)
         {
             Console.Error.WriteLine("DogPlay: " + why);
-            return NoDisplayException.ExitCode;
+            return Lifetime.ExitCodes.NoDisplay;
         }
         try
         {
@@ -38,7 +39,7 @@ internal static class Program
         catch (NoDisplayException e)
         {
             Console.Error.WriteLine("DogPlay: " + e.Message);
-            return NoDisplayException.ExitCode;
+            return Lifetime.ExitCodes.NoDisplay;
         }
     }
 }

@@ -70,23 +70,54 @@ internal sealed class GameSession : IDisposable
         if (options.Scale != 1f)
             Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER",
                 "Xft.dpi:\t" + (96 * options.Scale).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var launch = options.Program ?? Launch.Built;
-        var psi = new ProcessStartInfo(launch.File) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        _environment = options.Environment;
+        _launch = options.Program ?? Launch.Built;
+        _game = StartProgram(args, Errors);
+        WaitFor(() => (_window = Tool("xdotool", "search", "--name", "DogPlay").Trim().Split('\n')[0]) != "", 30, "the game window");
+    }
+
+    private readonly IReadOnlyDictionary<string, string>? _environment;
+    private readonly Launch _launch;
+
+    /// <summary>Starts the program on this display and data folder; its standard error lines go to the list.</summary>
+    private Process StartProgram(string[] args, List<string> errors)
+    {
+        var psi = new ProcessStartInfo(_launch.File) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = _display;
         psi.Environment["XDG_PICTURES_DIR"] = Pictures;
-        if (options.Environment != null) foreach (var (name, value) in options.Environment) psi.Environment[name] = value;
-        foreach (var a in launch.Leading) psi.ArgumentList.Add(a);
+        if (_environment != null) foreach (var (name, value) in _environment) psi.Environment[name] = value;
+        foreach (var a in _launch.Leading) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(launch.GamePath(DataDir));
+        psi.ArgumentList.Add(_launch.GamePath(DataDir));
         psi.ArgumentList.Add("--screenshot");
-        psi.ArgumentList.Add(launch.GamePath(_shotBase));
-        _game = Process.Start(psi)!;
-        _game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (Errors) Errors.Add(e.Data); };
-        _game.BeginErrorReadLine();
-        _game.OutputDataReceived += (_, _) => { };
-        _game.BeginOutputReadLine();
-        WaitFor(() => (_window = Tool("xdotool", "search", "--name", "DogPlay").Trim().Split('\n')[0]) != "", 30, "the game window");
+        psi.ArgumentList.Add(_launch.GamePath(_shotBase));
+        var game = Process.Start(psi)!;
+        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
+        game.BeginErrorReadLine();
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        return game;
+    }
+
+    /// <summary>One more start of the program on the same display and data folder, beside this session's game.</summary>
+    public OtherRun StartAnother(params string[] args)
+    {
+        var errors = new List<string>();
+        return new OtherRun(StartProgram(args, errors), errors, this);
+    }
+
+    /// <summary>The game's process id, for signals.</summary>
+    public int ProcessId => _game.Id;
+
+    /// <summary>Sends a signal to the game, as the system or <c>kill</c> would.</summary>
+    public void Signal(int signal) => OtherRun.Send(_game.Id, signal);
+
+    /// <summary>Ends the game at once, as SIGKILL or a crash does: nothing of it runs on the way out.</summary>
+    public void Kill()
+    {
+        _game.Kill();
+        _game.WaitForExit();
     }
 
     public string Folder { get; }
@@ -157,10 +188,10 @@ internal sealed class GameSession : IDisposable
 
     private string[] PicturesNow() => Directory.Exists(Pictures) ? Directory.GetFiles(Pictures, "*.png") : [];
 
-    /// <summary>What the display shows of the game's window now, read from the screen's memory.</summary>
-    public Screenshot Screen(string name)
+    /// <summary>What the display shows of the game's window (or another one) now, read from the screen's memory.</summary>
+    public Screenshot Screen(string name, string? window = null)
     {
-        var geometry = Tool("xdotool", "getwindowgeometry", "--shell", _window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+        var geometry = Tool("xdotool", "getwindowgeometry", "--shell", window ?? _window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1]));
         var png = Path.Combine(Folder, name + ".png");
         return Screenshot.FromScreen(Path.Combine(_screenDir, "Xvfb_screen0"), geometry["X"], geometry["Y"], geometry["WIDTH"], geometry["HEIGHT"], png);
@@ -215,9 +246,9 @@ internal sealed class GameSession : IDisposable
     public void MoveMouse(Vector2 windowPixel) =>
         Tool("xdotool", "mousemove", "--window", _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
 
-    public void Click(Vector2 windowPixel)
+    public void Click(Vector2 windowPixel, string? window = null)
     {
-        Tool("xdotool", "mousemove", "--window", _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
+        Tool("xdotool", "mousemove", "--window", window ?? _window, ((int)windowPixel.X).ToString(), ((int)windowPixel.Y).ToString());
         Thread.Sleep(80);
         // Held for a few frames: the game reads the button once a frame, like a finger that stays a moment.
         Tool("xdotool", "mousedown", "1");
@@ -294,7 +325,7 @@ internal sealed class GameSession : IDisposable
 
     public void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
-    private string Tool(string name, params string[] args)
+    internal string Tool(string name, params string[] args)
     {
         var psi = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = _display;

@@ -124,7 +124,8 @@ public class ProgramTests
             // Empty XDG folders count as unset: the defaults under HOME.
             var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = "", ["XDG_STATE_HOME"] = "", ["XDG_CACHE_HOME"] = "" };
 
-            var run = WindowRunner.Run(window: true, env, "--quit-after", "2");
+            // The system's own folders under a home of the test's: no --data-dir here.
+            var run = WindowRunner.RunFile("dotnet", window: true, env, WindowRunner.ProgramDll, "--quit-after", "2");
 
             Assert.Equal(0, run.ExitCode);
             var config = Path.Combine(home, ".config", "DogPlay");

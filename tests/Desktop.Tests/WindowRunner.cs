@@ -23,9 +23,23 @@ internal static class WindowRunner
     /// <summary>Runs the program; with a window, under xvfb-run unless a display exists.</summary>
     public static Result Run(bool window, params string[] args) => Run(window, null, args);
 
-    /// <summary>Runs the program with extra environment variables.</summary>
-    public static Result Run(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
-        RunFile("dotnet", window, environment, [ProgramDll, .. args]);
+    /// <summary>
+    /// Runs the program with extra environment variables; without a <c>--data-dir</c> among the flags, in a fresh one:
+    /// the user's own folders stay untouched, and a game another test process runs there holds them.
+    /// </summary>
+    public static Result Run(bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        if (args.Any(a => a.StartsWith("--data-dir", StringComparison.Ordinal))) return RunFile("dotnet", window, environment, [ProgramDll, .. args]);
+        var data = Directory.CreateTempSubdirectory("dogplay-run-");
+        try
+        {
+            return RunFile("dotnet", window, environment, [ProgramDll, .. args, "--data-dir", data.FullName]);
+        }
+        finally
+        {
+            try { data.Delete(recursive: true); } catch (IOException) { }
+        }
+    }
 
     /// <summary>Runs any program file (a published one, say), in a window when asked.</summary>
     public static Result RunFile(string file, bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)

@@ -5,6 +5,8 @@ namespace DogPlay.KillProbe;
 /// <summary>
 /// Usage: <c>plain FILE</c> or <c>secure FILE KEYFILE</c>. Continues from the stored generation and writes every
 /// value of the next generation in a tight loop, printing "ready" once the first one is on disk.
+/// <c>lock FOLDER</c> takes the folder's instance lock, prints what came of it and, when it holds the lock, keeps it
+/// until killed or until its standard input closes.
 /// </summary>
 internal static class Program
 {
@@ -14,9 +16,10 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is ["lock", var folder]) return HoldLock(folder);
         if (args.Length < 2 || (args[0] == "secure" && args.Length < 3))
         {
-            Console.Error.WriteLine("usage: plain FILE | secure FILE KEYFILE");
+            Console.Error.WriteLine("usage: plain FILE | secure FILE KEYFILE | lock FOLDER");
             return 2;
         }
         using var log = new Log();
@@ -38,5 +41,16 @@ internal static class Program
             Console.Out.WriteLine("ready");
             Console.Out.Flush();
         }
+    }
+
+    private static int HoldLock(string folder)
+    {
+        using var log = new Log { ToStandardError = false };
+        using var held = InstanceLock.Take(DataFolders.Under(folder), log);
+        Console.Out.WriteLine(held.State);
+        Console.Out.Flush();
+        if (held.State != InstanceLockState.Held) return 3;
+        Console.In.ReadToEnd();
+        return 0;
     }
 }

@@ -19,7 +19,7 @@ internal static class AppIcon
         if (extension is not (".png" or ".ico" or ".icns"))
         {
             Console.Error.WriteLine($"DogPlay: no icon format for '{path}': name a .png, .ico or .icns file");
-            return 2;
+            return Lifetime.ExitCodes.BadCommandLine;
         }
         try
         {
@@ -32,12 +32,12 @@ internal static class AppIcon
                 case ".ico": IcoWriter.Write(file, WindowsSizes.Select(AppIconArt.Draw).ToList()); break;
                 default: WriteIcns(file); break;
             }
-            return 0;
+            return Lifetime.ExitCodes.Closed;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"DogPlay: the icon could not be written to {path}: {e.Message}");
-            return 1;
+            return Lifetime.ExitCodes.Failed;
         }
     }
 

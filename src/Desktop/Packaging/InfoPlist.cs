@@ -29,7 +29,7 @@ internal static class InfoPlist
         if (!IsBundleIdentifier(identifier))
         {
             Console.Error.WriteLine($"DogPlay: {SettingKeys.PackageIdentifier} '{identifier}' cannot name a macOS app: letters, digits, '-' and '.' only");
-            return 1;
+            return Lifetime.ExitCodes.Failed;
         }
         var version = typeof(InfoPlist).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
         try
@@ -43,7 +43,7 @@ internal static class InfoPlist
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"DogPlay: the bundle's facts could not be written to {path}: {e.Message}");
-            return 1;
+            return Lifetime.ExitCodes.Failed;
         }
     }
 

@@ -172,7 +172,10 @@ internal sealed unsafe class RaylibHost : IDisposable
         UpdateScreen();
     }
 
-    /// <summary>Runs frames until the window closes, the game quits, or the time is up; returns the exit code.</summary>
+    /// <summary>The system's requests to close, which end the run as the game's own quit does.</summary>
+    public Lifetime.CloseSignals? CloseSignals { get; set; }
+
+    /// <summary>Runs frames until the window closes, the game quits, the system asks, or the time is up; returns the exit code.</summary>
     public int Run(double? quitAfterSeconds, string? screenshotPath)
     {
         if (!_open) Open();
@@ -180,7 +183,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         while (true)
         {
             var due = quitAfterSeconds is { } q && _clock.Elapsed.TotalSeconds >= q;
-            var closing = WindowShouldClose() || _host.QuitRequested || due || _bench is { QuitRequested: true };
+            var closing = WindowShouldClose() || _host.QuitRequested || due || _bench is { QuitRequested: true } || CloseSignals is { Requested: true };
             if (closing && (screenshotPath == null || captured)) break;
             // The last frame is the one written to the screenshot; F9 writes one at any time.
             _capturePath = closing ? screenshotPath : null;
@@ -189,7 +192,7 @@ internal sealed unsafe class RaylibHost : IDisposable
             captured |= closing;
             if (closing) break;
         }
-        return 0;
+        return Lifetime.ExitCodes.Closed;
     }
 
     /// <summary>Where F9 writes: a new file in the pictures folder.</summary>
@@ -441,7 +444,7 @@ internal sealed unsafe class RaylibHost : IDisposable
     /// 2D drawing in framebuffer pixels, the units the UI is laid out in. On a scaled display raylib would
     /// otherwise scale it once more (by a matrix on some systems, by its projection on others).
     /// </summary>
-    private static void DrawInPixels()
+    internal static void DrawInPixels()
     {
         var w = GetRenderWidth();
         var h = GetRenderHeight();
@@ -487,6 +490,8 @@ internal sealed unsafe class RaylibHost : IDisposable
     {
         if (!_open) return;
         _open = false;
+        // Where the window is now: it may have moved since the last frame read it.
+        if (IsWindowReady()) TrackPlacement();
         if (_placement != null) _memory?.Keep(_placement);
         if (_audio != null) _audio.Dispose();
         else if (_audioDevice != null)

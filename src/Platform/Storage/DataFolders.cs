@@ -143,14 +143,7 @@ public sealed class DataFolders
     {
         try
         {
-            if (OperatingSystem.IsWindows())
-            {
-                Directory.CreateDirectory(Config);
-            }
-            else
-            {
-                Directory.CreateDirectory(Config, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-            }
+            CreateConfig();
             Directory.CreateDirectory(State);
             Directory.CreateDirectory(LogFolder);
             return true;
@@ -160,6 +153,13 @@ public sealed class DataFolders
             log?.Warning($"Data folders ({this}) could not be made ({e.Message}); nothing is stored this run");
             return false;
         }
+    }
+
+    /// <summary>Creates the config folder, owner-only as it holds the key; throws what making a folder throws.</summary>
+    internal void CreateConfig()
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Config);
+        else Directory.CreateDirectory(Config, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     public override string ToString() => $"config {Config}, state {State}, cache {Cache}, logs {LogFolder}";

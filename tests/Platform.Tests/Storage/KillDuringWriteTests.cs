@@ -13,7 +13,7 @@ public class KillDuringWriteTests
     private const int ValueCount = 8;   // as the probe writes
     private const int TextLength = 20_000;
 
-    private static string ProbeDll => typeof(KillDuringWriteTests).Assembly
+    internal static string ProbeDll => typeof(KillDuringWriteTests).Assembly
         .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "KillProbe").Value!;
 
     [Theory]
