@@ -8,9 +8,9 @@ internal static class DeviceFacts
 {
     public static void Fill(DeviceInfo device, AppSettings settings)
     {
-        device.ProductName = NonEmpty(settings.GetString("App:ProductName"), device.ProductName);
-        device.PackageIdentifier = NonEmpty(settings.GetString("App:PackageIdentifier"), device.PackageIdentifier);
-        device.Version = NonEmpty(settings.GetString("App:Version"), typeof(DeviceFacts).Assembly.GetName().Version?.ToString(3) ?? device.Version);
+        device.ProductName = NonEmpty(settings.GetString(SettingKeys.ProductName), device.ProductName);
+        device.PackageIdentifier = NonEmpty(settings.GetString(SettingKeys.PackageIdentifier), device.PackageIdentifier);
+        device.Version = NonEmpty(settings.GetString(SettingKeys.Version), typeof(DeviceFacts).Assembly.GetName().Version?.ToString(3) ?? device.Version);
         device.SystemLanguage = Language(Environment.GetEnvironmentVariable("LANGUAGE"), Environment.GetEnvironmentVariable("LC_ALL"),
             Environment.GetEnvironmentVariable("LANG"), CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
         device.Platform = OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Desktop";

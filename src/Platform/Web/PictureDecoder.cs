@@ -29,7 +29,9 @@ public static class PictureDecoder
             texture.Apply();
             return texture;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException)
+        // The decoder reads hostile bytes; whatever it throws (a short stream ends in an IOException) is a picture
+        // that cannot be decoded, never a fault of the caller.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             why = "The picture could not be decoded: " + e.Message;
             return null;

@@ -43,7 +43,8 @@ public class DataFoldersTests
             Assert.IsType<EncryptedPreferenceStore>(first.SecurePrefs);
             Prefs.SetInt("highscore", 12);
             SecurePrefs.SetString("coins", "300");
-            first.Step(); // the frame's end writes what changed
+            first.Step(); // the frame's end hands what changed to the writers
+            first.Engine.WaitForWrites();
             Assert.True(File.Exists(folders.PreferencesFile));
             Assert.StartsWith(folders.State, first.Log.FilePath);
             Assert.Same(first.Engine.Services.Get<AppSettings>(), first.Engine.Services.TryGet<AppSettings>());
