@@ -9,14 +9,19 @@ namespace DogPlay.Platform;
 internal static class LogText
 {
     private const string SchemeMark = "://";
+    // Longer than any line the program writes (a settings dump, a stack trace); a name or an answer read from a
+    // file or a server may be of any length.
+    public const int MaxLength = 16 * 1024;
 
     /// <summary>
-    /// The text with every control character but the line feed written as <c>\uXXXX</c>, CR LF and lone CRs as
-    /// line feeds, no trailing line breaks, and the user part of every <c>scheme://user:password@host</c> taken out.
+    /// The text cut to <see cref="MaxLength"/> characters, every control character but the line feed written as
+    /// <c>\uXXXX</c>, CR LF and lone CRs as line feeds, no trailing line breaks, and the user part of every
+    /// <c>scheme://user:password@host</c> taken out.
     /// Returns the same string when nothing needs changing.
     /// </summary>
     public static string Clean(string text)
     {
+        if (text.Length > MaxLength) text = text[..MaxLength] + $"… ({text.Length - MaxLength} more characters)";
         if (!NeedsCleaning(text)) return text;
         var clean = new StringBuilder(text.Length + 16);
         for (var i = 0; i < text.Length; i++)
@@ -41,6 +46,13 @@ internal static class LogText
         return clean.ToString(0, length);
     }
 
+    /// <summary>The text cleaned and kept on one line: its line breaks written as <c>\n</c>, for a value inside a line.</summary>
+    public static string OneLine(string text)
+    {
+        var clean = Clean(text);
+        return clean.Contains('\n') ? clean.Replace("\n", "\\n", StringComparison.Ordinal) : clean;
+    }
+
     /// <summary>
     /// What of an address or host setting is safe to show: its scheme (if any), host and port, with any user part
     /// taken out, and "/…" where a path or query was left off (they may carry an account or a code).
@@ -57,7 +69,7 @@ internal static class LogText
         var host = text[(at >= 0 ? at + 1 : start)..end];
         var prefix = scheme > 0 ? text[..start] : "";
         var rest = text[end..].TrimStart('/');
-        return Clean(prefix + host + (rest.Length > 0 ? "/…" : ""));
+        return OneLine(prefix + host + (rest.Length > 0 ? "/…" : ""));
     }
 
     private static bool NeedsCleaning(string text)

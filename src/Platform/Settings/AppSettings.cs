@@ -133,7 +133,8 @@ public sealed class AppSettings
         var text = new StringBuilder();
         foreach (var key in keys)
         {
-            text.Append(key).Append(" = ");
+            // A key or value on lines of its own could pass for other settings' lines.
+            text.Append(LogText.OneLine(key)).Append(" = ");
             if (_values.TryGetValue(key, out var e))
                 text.Append(Shown(key, e.Value)).Append(" (").Append(e.Source).Append(')');
             else text.Append(HasItems(key) ? "a list" : "not set");
@@ -149,7 +150,7 @@ public sealed class AppSettings
     {
         var shown = Disclosure(key) switch
         {
-            SettingDisclosure.Value => value,
+            SettingDisclosure.Value => LogText.OneLine(value),
             SettingDisclosure.Origin => LogText.Origin(value),
             _ => "set",
         };

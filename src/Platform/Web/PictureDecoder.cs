@@ -17,12 +17,19 @@ public static class PictureDecoder
                 why = "The answer is not a picture";
                 return null;
             }
-            if (info.Value.Width > maxSide || info.Value.Height > maxSide)
+            // A picture stored from the top down (a BMP) gives its height as a negative number.
+            long width = Math.Abs((long)info.Value.Width), height = Math.Abs((long)info.Value.Height);
+            if (width > maxSide || height > maxSide)
             {
-                why = $"The picture is {info.Value.Width} x {info.Value.Height} pixels, more than {maxSide} a side";
+                why = $"The picture is {width} x {height} pixels, more than {maxSide} a side";
                 return null;
             }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            if (image.Width <= 0 || image.Height <= 0 || image.Width > maxSide || image.Height > maxSide || image.Data.Length < image.Width * image.Height * 4)
+            {
+                why = $"The picture decodes to {image.Width} x {image.Height} pixels, not what its header said";
+                return null;
+            }
             var texture = new Texture2D(image.Width, image.Height, "download");
             // Both keep rows from the top, four bytes a pixel.
             Buffer.BlockCopy(image.Data, 0, texture.Pixels, 0, texture.Pixels.Length);

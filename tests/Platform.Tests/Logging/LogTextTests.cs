@@ -23,6 +23,15 @@ public class LogTextTests
         Assert.Equal(clean, LogText.Clean(text));
     }
 
+    [Fact]
+    public void A_text_of_any_length_is_cut_to_what_a_log_line_may_hold()
+    {
+        var clean = LogText.Clean("name \u0000" + new string('x', 3_000_000));
+        Assert.StartsWith("name \\u0000xxx", clean);
+        Assert.EndsWith($"… ({3_000_006 - LogText.MaxLength} more characters)", clean);
+        Assert.True(clean.Length < LogText.MaxLength + 64);
+    }
+
     [Theory]
     [InlineData("mail.example.org", "mail.example.org")]
     [InlineData(" mail.example.org:587 ", "mail.example.org:587")]
