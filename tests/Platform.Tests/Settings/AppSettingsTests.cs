@@ -215,4 +215,16 @@ public class AppSettingsTests
         Assert.Equal(user, File.ReadAllText(settings.DamagedCopyPath!));
         Assert.True(layers.Log.Contains("is damaged", LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_user_file_larger_than_a_settings_file_may_be_is_kept_aside_unread()
+    {
+        using var layers = new Layers();
+        var user = "{\"Smtp\":{\"Host\":\"" + new string('x', 2 << 20) + "\"}}";
+        var settings = layers.Load("{\"Smtp\":{\"Host\":\"a\"}}", user);
+        Assert.Equal("a", settings.GetString("Smtp:Host"));
+        Assert.NotNull(settings.DamagedCopyPath);
+        Assert.Equal(user.Length, new FileInfo(settings.DamagedCopyPath!).Length);
+        Assert.True(layers.Log.Contains("larger than the 1 MiB a settings file may hold", LogLevel.Warning));
+    }
 }
