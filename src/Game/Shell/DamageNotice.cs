@@ -10,7 +10,7 @@ namespace DogPlay.Game.Shell;
 public sealed class DamageNotice : Behaviour
 {
     public const string Text = "Your settings could not be read and were reset; a copy was kept";
-    public const string UnsavedText = "Your settings cannot be saved on this computer; they last until the game closes";
+    public const string UnsavedText = "Your settings cannot be saved; they last until the game closes";
 
     private DamageReport? _report;
     private bool _unsavedTold;
