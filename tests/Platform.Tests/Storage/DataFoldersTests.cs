@@ -69,6 +69,8 @@ public class DataFoldersTests
 
         Assert.IsType<MemoryPreferenceStore>(host.Prefs);
         Assert.True(host.Log.Contains("could not be made", LogLevel.Warning));
+        // The player is told too, not only the log.
+        Assert.Equal(["preferences"], DamageReport.Of(host.Engine).Unsaved);
         Prefs.SetInt("a", 1);
         host.Step();
         Assert.Equal(1, Prefs.GetInt("a"));
