@@ -74,7 +74,7 @@ internal static class DesktopApp
             }
         }) { IsBackground = true, Name = "DogPlay start-up" };
         build.Start();
-        var pictures = Services.PictureFolder.Resolve(Environment.GetEnvironmentVariable, folders.State);
+        var pictures = Services.PictureFolder.Resolve(SystemPaths.Current, Environment.GetEnvironmentVariable, Environment.GetFolderPath, folders.State);
         // A window of a size asked for on the command line is for this run only.
         var memory = options.SizeGiven ? null : folders.StateFile(WindowMemory.FileName);
         var window = new RaylibHost(log, new WindowSettings(options.Title, options.Width, options.Height, options.Fullscreen, options.ShowFps, pictures, memory,
@@ -95,7 +95,11 @@ internal static class DesktopApp
         }
         host!.Disposing += services!.Dispose;
         // The rest of the art waits until the splash shows: until then it would only slow the window and the splash down.
-        if (art != null) window.FirstFrameShown += () => art.MakeInBackground(DogPlay.Game.Scenes.GameScenes.FirstArt, log);
+        if (art != null) window.FirstFrameShown += () =>
+        {
+            art.MakeInBackground(DogPlay.Game.Scenes.GameScenes.FirstArt, log);
+            if (folders.FormerArtCache is { } former) Task.Run(() => DogPlay.Game.Content.ContentCache.Retire(former, log));
+        };
         host.MakeCurrent();
         window.Attach(host, options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui ?? GameUi());
         return (window, host);
@@ -109,7 +113,7 @@ internal static class DesktopApp
     private static DogPlay.Game.Content.ContentLibrary StartArt(EngineHost host, DataFolders folders)
     {
         var library = DogPlay.Game.Content.ContentLibrary.Shared;
-        library.UseCache(new DogPlay.Game.Content.ContentCache(Path.Combine(folders.State, "art-cache"), DogPlay.Game.Content.ContentCache.CurrentVersion, host.Log));
+        library.UseCache(new DogPlay.Game.Content.ContentCache(folders.ArtCache, DogPlay.Game.Content.ContentCache.CurrentVersion, host.Log));
         var splash = DogPlay.Game.Scenes.Splash.Art;
         // The first frame also asks which parts of the splash's pictures are opaque; that is worked out here too.
         library.MakeSoon(splash, host.Log).ContinueWith(_ =>

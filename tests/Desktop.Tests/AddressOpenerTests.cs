@@ -81,4 +81,123 @@ public class FileAnalyticsTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    private static int Lines(Log log, string text) => log.Entries.Count(e => e.Text.Contains(text));
+
+    // Whether a file in the folder holds the text; a file rolled over while it is read is read again next time.
+    private static bool Holds(string dir, string text)
+    {
+        try { return Directory.GetFiles(dir).Any(f => File.ReadAllText(f).Contains(text)); }
+        catch (IOException) { return false; }
+    }
+
+    [Fact]
+    public void No_file_is_made_until_an_event_comes()
+    {
+        var dir = Directory.CreateTempSubdirectory("dogplay-analytics-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "state", "analytics.jsonl");
+            using (var analytics = new FileAnalytics(path, new Log { ToStandardError = false }))
+                analytics.Start();
+            Assert.False(Path.Exists(path));
+            Assert.False(Path.Exists(Path.GetDirectoryName(path)));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    // A link in the events file's place: one out of the folder is refused (the check too), one inside is written through.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Events_go_through_a_link_only_when_it_stays_in_the_folder(bool outside)
+    {
+        var dir = Directory.CreateTempSubdirectory("dogplay-analytics-").FullName;
+        var elsewhere = Directory.CreateTempSubdirectory("dogplay-elsewhere-").FullName;
+        try
+        {
+            var target = outside ? Path.Combine(elsewhere, "journal.jsonl") : Path.Combine(dir, "kept.jsonl");
+            File.WriteAllText(target, "the player's\n");
+            var path = Path.Combine(dir, "analytics.jsonl");
+            File.CreateSymbolicLink(path, target);
+            var log = new Log { ToStandardError = false };
+
+            Assert.Equal(outside ? AnalyticsDependencyStatus.UnavailableOther : AnalyticsDependencyStatus.Available, FileAnalytics.Check(path));
+            using (var analytics = new FileAnalytics(path, log))
+            {
+                analytics.LogEvent("one");
+                analytics.LogEvent("two");
+            }
+
+            Assert.True(FileLinks.IsLink(path));
+            var lines = File.ReadAllLines(target);
+            Assert.Equal(outside ? 1 : 3, lines.Length);
+            Assert.Equal(outside ? 1 : 0, Lines(log, "outside its folder"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            Directory.Delete(elsewhere, true);
+        }
+    }
+
+    [Fact]
+    public void A_full_file_becomes_the_one_older_part_and_the_part_before_it_goes()
+    {
+        var dir = Directory.CreateTempSubdirectory("dogplay-analytics-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "analytics.jsonl");
+            var log = new Log { ToStandardError = false };
+            // Each event is a line of about 80 bytes: a roll-over every few events.
+            using (var analytics = new FileAnalytics(path, log, maxBytes: 300))
+                for (var i = 0; i < 20; i++)
+                {
+                    var name = "e" + i.ToString("00");
+                    analytics.LogEvent(name);
+                    // One at a time, so each reaches the file before the next comes.
+                    Assert.True(SpinWait.SpinUntil(() => Holds(dir, name), 5000), name);
+                }
+
+            // The event that filled a part leaves no new one behind it until the next event comes.
+            Assert.Subset(new HashSet<string?> { "analytics.1.jsonl", "analytics.jsonl" }, Directory.GetFiles(dir).Select(Path.GetFileName).ToHashSet());
+            Assert.True(File.Exists(Path.Combine(dir, "analytics.1.jsonl")));
+            var older = File.ReadAllText(Path.Combine(dir, "analytics.1.jsonl"));
+            var current = File.Exists(path) ? File.ReadAllText(path) : "";
+            Assert.Contains("e19", current + older);
+            Assert.DoesNotContain("e00", current + older);
+            Assert.True(current.Length < 300 + 100 && older.Length < 300 + 100);
+            Assert.True(Lines(log, "kept it as analytics.1.jsonl") >= 4);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void What_is_not_the_game_s_in_the_older_part_s_place_is_never_replaced()
+    {
+        var dir = Directory.CreateTempSubdirectory("dogplay-analytics-").FullName;
+        var elsewhere = Directory.CreateTempSubdirectory("dogplay-elsewhere-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "analytics.jsonl");
+            var outside = Path.Combine(elsewhere, "journal.jsonl");
+            File.WriteAllText(outside, "the player's");
+            File.CreateSymbolicLink(Path.Combine(dir, "analytics.1.jsonl"), outside);
+            File.WriteAllText(path, new string('x', 400) + "\n");
+            var log = new Log { ToStandardError = false };
+
+            using (var analytics = new FileAnalytics(path, log, maxBytes: 300))
+                analytics.LogEvent("one");
+
+            Assert.True(FileLinks.IsLink(Path.Combine(dir, "analytics.1.jsonl")));
+            Assert.Equal("the player's", File.ReadAllText(outside));
+            Assert.Equal(401, new FileInfo(path).Length);
+            Assert.Equal(1, Lines(log, "events are dropped"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            Directory.Delete(elsewhere, true);
+        }
+    }
 }

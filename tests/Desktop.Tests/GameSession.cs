@@ -30,10 +30,19 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// The screen's size, extra environment variables for the game, the display's scale (as a desktop set to
-    /// 200 % has) and what to put in the data folder before the game starts.
+    /// 200 % has), what to put in the data folder before the game starts, and how to start it (the built program by default).
     /// </summary>
     public sealed record Options(int ScreenWidth = ScreenWidth, int ScreenHeight = ScreenHeight, IReadOnlyDictionary<string, string>? Environment = null,
-        float Scale = 1f, Action<string>? Prepare = null);
+        float Scale = 1f, Action<string>? Prepare = null, Launch? Program = null);
+
+    /// <summary>
+    /// A program file, the arguments that come before the game's own, and how a path of this machine is written for
+    /// the game (a Windows program under Wine sees drive letters).
+    /// </summary>
+    public sealed record Launch(string File, IReadOnlyList<string> Leading, Func<string, string> GamePath)
+    {
+        public static readonly Launch Built = new("dotnet", [WindowRunner.ProgramDll], p => p);
+    }
 
     public GameSession(string folder, Options options, params string[] args)
     {
@@ -61,16 +70,17 @@ internal sealed class GameSession : IDisposable
         if (options.Scale != 1f)
             Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER",
                 "Xft.dpi:\t" + (96 * options.Scale).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var launch = options.Program ?? Launch.Built;
+        var psi = new ProcessStartInfo(launch.File) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = _display;
         psi.Environment["XDG_PICTURES_DIR"] = Pictures;
         if (options.Environment != null) foreach (var (name, value) in options.Environment) psi.Environment[name] = value;
-        psi.ArgumentList.Add(WindowRunner.ProgramDll);
+        foreach (var a in launch.Leading) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
-        psi.ArgumentList.Add(DataDir);
+        psi.ArgumentList.Add(launch.GamePath(DataDir));
         psi.ArgumentList.Add("--screenshot");
-        psi.ArgumentList.Add(_shotBase);
+        psi.ArgumentList.Add(launch.GamePath(_shotBase));
         _game = Process.Start(psi)!;
         _game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (Errors) Errors.Add(e.Data); };
         _game.BeginErrorReadLine();
@@ -157,6 +167,22 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>
+    /// Waits until what the display shows of the window passes the test, looking every 50 ms; false when it has not
+    /// after <paramref name="seconds"/>. The last picture is kept as <paramref name="name"/>.png.
+    /// </summary>
+    public bool WaitForScreen(string name, Func<Screenshot, bool> test, double seconds)
+    {
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            if (test(Screen(name))) return true;
+            if (sw.Elapsed.TotalSeconds > seconds) return false;
+            if (_game.HasExited) throw new InvalidOperationException($"The game closed ({_game.ExitCode}) while waiting for {name}: {string.Join("\n", Errors)}");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>
     /// Several pictures of what the display shows, taken as fast as the screen's memory can be copied (a few
     /// milliseconds each), and only then written out: for changes that last a fraction of a second.
     /// </summary>
@@ -230,6 +256,19 @@ internal sealed class GameSession : IDisposable
     public int ErrorLines(string text)
     {
         lock (Errors) return Errors.Count(e => e.Contains(text, StringComparison.Ordinal));
+    }
+
+    /// <summary>How many lines of the game's log files so far hold the text (the game's own diagnostics are written only there).</summary>
+    public int LogLines(string text)
+    {
+        var n = 0;
+        foreach (var file in Directory.GetFiles(DataDir, "dogplay-*.log", SearchOption.AllDirectories))
+        {
+            using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            while (reader.ReadLine() is { } line)
+                if (line.Contains(text, StringComparison.Ordinal)) n++;
+        }
+        return n;
     }
 
     /// <summary>A press, a move in steps and a release, as a finger drag with the mouse.</summary>

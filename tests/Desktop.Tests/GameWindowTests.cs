@@ -72,6 +72,9 @@ public class GameWindowTests
         var light = game.Shot("settings-light");
         light.Check(Screenshot.Luma(light.At(360, 200)) > 0.85f, $"a white panel: {light.At(360, 200)}");
         light.Check(Screenshot.Luma(light.At(20, 640)) < Screenshot.Luma(menu.At(20, 640)) - 0.2f, "the menu dimmed behind the panel");
+        VersionAtTheEnd(game, "settings-light-end", DogPlay.Game.Content.Palette.Light.TextMuted);
+        game.Wheel(new Vector2(360, 700), -40);
+        game.Wait(0.8);
 
         game.Click(new Vector2(360, 684));
         game.Wait(0.8);
@@ -80,6 +83,18 @@ public class GameWindowTests
         dark.Check(Screenshot.Luma(dark.At(300, 684)) is > 0.1f and < 0.4f, $"a dark grey row: {dark.At(300, 684)}");
         // The menu behind the panel, drawn once and kept while it stays the same, took the theme too.
         dark.Check(Screenshot.Luma(dark.At(20, 640)) < Screenshot.Luma(light.At(20, 640)) - 0.2f, $"the dark menu behind the panel: {dark.At(20, 640)}");
+        VersionAtTheEnd(game, "settings-dark-end", DogPlay.Game.Content.Palette.Dark.TextMuted);
+    }
+
+    /// <summary>Scrolls the open settings to their end, where the app's name and version close the list in the quiet colour of the small print.</summary>
+    private static void VersionAtTheEnd(GameSession game, string name, Color muted)
+    {
+        game.Wheel(new Vector2(360, 700), 40);
+        game.Wait(1.5);
+        var s = game.Shot(name);
+        var (n, centre) = s.Find(c => Screenshot.Near(c, muted, 0.1f), 1000, 1090, 80, 640);
+        s.Check(n > 40 && MathF.Abs(centre.X - 360) < 24, $"a short line of small print centred at the end ({n} samples about {centre})");
+        s.Check(s.Find(c => Screenshot.Near(c, muted, 0.1f), 1000, 1090, 80, 250).Count == 0, "the version line is short, nothing at its left");
     }
 
     [GameFact]
@@ -125,8 +140,8 @@ public class GameWindowTests
             game.Wait(0.25);
         }
         game.Wait(0.3);
-        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE: SETTINGS"));
-        Assert.Equal(rounds, game.ErrorLines("CURRENT STATE:"));
+        Assert.Equal(rounds, game.LogLines("CURRENT STATE: SETTINGS"));
+        Assert.Equal(rounds, game.LogLines("CURRENT STATE:"));
     }
 
     [GameFact]

@@ -1,4 +1,5 @@
 using DogPlay.Desktop.Services;
+using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Tests;
 
@@ -23,13 +24,29 @@ public class PictureTests
         {
             if (userDirs != null) File.WriteAllText(Path.Combine(home, ".config", "user-dirs.dirs"), userDirs + "\n");
             var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_PICTURES_DIR"] = variable };
-            var found = PictureFolder.Resolve(n => env.GetValueOrDefault(n), "/state");
+            var found = PictureFolder.Resolve(DesktopSystem.Linux, n => env.GetValueOrDefault(n), _ => "/home/someone-else", "/state");
             Assert.Equal(expected.Replace("{state}", "/state").Replace("{home}", home), found);
         }
         finally
         {
             Directory.Delete(home, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(DesktopSystem.Windows, null, @"D:\Photos", @"D:\Photos")]
+    [InlineData(DesktopSystem.Windows, @"USERPROFILE=C:\Users\rex", "", "{state}")]
+    [InlineData(DesktopSystem.Windows, null, "Pictures", "{state}")]
+    [InlineData(DesktopSystem.MacOS, "HOME=/Users/rex", "/elsewhere", "/Users/rex/Pictures")]
+    [InlineData(DesktopSystem.MacOS, null, "/Users/rex", "/Users/rex/Pictures")]
+    [InlineData(DesktopSystem.MacOS, "XDG_PICTURES_DIR=/pics", "", "{state}")]
+    public void Pictures_go_to_windows_known_folder_and_to_the_pictures_folder_of_a_mac_home(DesktopSystem system, string? variable, string known,
+        string expected)
+    {
+        // The known folders answer the same for every folder asked: the pictures one on Windows, the home on a Mac.
+        var env = variable?.Split('=', 2);
+        var found = PictureFolder.Resolve(system, n => env != null && n == env[0] ? env[1] : null, _ => known, "{state}");
+        Assert.Equal(expected, found);
     }
 
     [Fact]
@@ -45,7 +62,12 @@ public class PictureTests
             var second = PictureFolder.NextFile(dir, now);
             Assert.Equal("DogPlay-2026-12-24-103005-2.png", Path.GetFileName(second));
             File.WriteAllText(second, "");
-            Assert.Equal("DogPlay-2026-12-24-103005-3.png", Path.GetFileName(PictureFolder.NextFile(dir, now)));
+            var third = PictureFolder.NextFile(dir, now);
+            Assert.Equal("DogPlay-2026-12-24-103005-3.png", Path.GetFileName(third));
+            // A link, even one that leads nowhere yet (a write would make what it leads to), or a folder takes a name too.
+            File.CreateSymbolicLink(third, Path.Combine(dir, "elsewhere", "made-by-a-write.png"));
+            Directory.CreateDirectory(Path.Combine(dir, "DogPlay-2026-12-24-103005-4.png"));
+            Assert.Equal("DogPlay-2026-12-24-103005-5.png", Path.GetFileName(PictureFolder.NextFile(dir, now)));
         }
         finally
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace DogPlay.Desktop.Tests;
@@ -7,58 +6,50 @@ namespace DogPlay.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class PublishTests
 {
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "DogPlay.sln"))) return dir.FullName;
-        throw new InvalidOperationException("No DogPlay.sln above " + AppContext.BaseDirectory);
-    }
-
     [WindowFact]
     public void The_published_linux_program_starts_from_its_folder_and_shows_the_menu()
     {
-        var dist = Path.Combine(Path.GetTempPath(), "dogplay-dist-" + Guid.NewGuid().ToString("N"));
+        var folder = PublishedDist.Path("DogPlay-linux-x64");
+        var program = Path.Combine(folder, "DogPlay");
+        Assert.True(File.Exists(Path.Combine(folder, "libraylib.so")), "raylib's native library is inside");
+        Assert.True(File.Exists(Path.Combine(folder, "libcoreclr.so")), "the runtime is inside");
+        if (!OperatingSystem.IsWindows()) Assert.True((File.GetUnixFileMode(program) & UnixFileMode.UserExecute) != 0, "the program can be run");
+        using (var config = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "DogPlay.Desktop.runtimeconfig.json"))))
+            Assert.True(config.RootElement.GetProperty("runtimeOptions").TryGetProperty("includedFrameworks", out _), "the runtime comes with it, not from the machine");
+
+        var entry = File.ReadAllLines(Path.Combine(folder, "dogplay.desktop"));
+        Assert.Equal("[Desktop Entry]", entry[0]);
+        Assert.Contains("Exec=dogplay", entry);
+        Assert.Contains("Icon=dogplay", entry);
+        ExpectIcon(new Screenshot(Path.Combine(folder, "dogplay.png")));
+
+        var scratch = Directory.CreateTempSubdirectory("dogplay-published-");
         try
         {
-            // Only linux-x64 here: the other two take as long each and cannot be started on this machine.
-            var psi = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = RepositoryRoot() };
-            foreach (var a in new[] { "scripts/publish", "--out", dist, "linux-x64" }) psi.ArgumentList.Add(a);
-            using (var publish = Process.Start(psi)!)
-            {
-                var output = publish.StandardOutput.ReadToEndAsync();
-                var errors = publish.StandardError.ReadToEndAsync();
-                Assert.True(publish.WaitForExit(TimeSpan.FromMinutes(5)), "publishing took over five minutes");
-                Assert.True(publish.ExitCode == 0, $"publish failed: {output.Result}\n{errors.Result}");
-            }
-
-            var folder = Path.Combine(dist, "DogPlay-linux-x64");
-            var program = Path.Combine(folder, "DogPlay");
-            Assert.True(File.Exists(Path.Combine(folder, "libraylib.so")), "raylib's native library is inside");
-            Assert.True(File.Exists(Path.Combine(folder, "libcoreclr.so")), "the runtime is inside");
-            if (!OperatingSystem.IsWindows()) Assert.True((File.GetUnixFileMode(program) & UnixFileMode.UserExecute) != 0, "the program can be run");
-            using (var config = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "DogPlay.Desktop.runtimeconfig.json"))))
-                Assert.True(config.RootElement.GetProperty("runtimeOptions").TryGetProperty("includedFrameworks", out _), "the runtime comes with it, not from the machine");
-
-            var entry = File.ReadAllLines(Path.Combine(folder, "dogplay.desktop"));
-            Assert.Equal("[Desktop Entry]", entry[0]);
-            Assert.Contains("Exec=dogplay", entry);
-            Assert.Contains("Icon=dogplay", entry);
-            var icon = new Screenshot(Path.Combine(folder, "dogplay.png"));
-            Assert.Equal((256, 256), (icon.Width, icon.Height));
-            icon.Check(icon.At(30, 128).b > 0.7f && icon.At(30, 128).r < 0.6f, $"the icon's blue face: {icon.At(30, 128)}");
-
-            var shot = Path.Combine(dist, "menu.png");
+            var shot = Path.Combine(scratch.FullName, "menu.png");
             // A first run makes its art before the menu shows; on a busy machine that took over three seconds.
-            var run = WindowRunner.RunFile(program, true, null, "--quit-after", "8", "--screenshot", shot, "--data-dir", Path.Combine(dist, "data"));
+            var run = WindowRunner.RunFile(program, true, null, "--quit-after", "8", "--screenshot", shot, "--data-dir", Path.Combine(scratch.FullName, "data"));
             Assert.True(run.ExitCode == 0, run.Errors);
-            var menu = new Screenshot(shot);
-            Assert.Equal((720, 1280), (menu.Width, menu.Height));
-            menu.ExpectColor(120, 340, Color.FromBytes(0xFF, 0xC9, 0x28), 0.12f, "the yellow header of the menu");
-            menu.Check(Screenshot.Luma(menu.At(20, 700)) > 0.8f, $"a light background: {menu.At(20, 700)}");
+            ExpectMenu(new Screenshot(shot));
         }
         finally
         {
-            if (Directory.Exists(dist)) Directory.Delete(dist, recursive: true);
+            scratch.Delete(recursive: true);
         }
+    }
+
+    /// <summary>The app's icon at 256 pixels: its blue face.</summary>
+    internal static void ExpectIcon(Screenshot icon)
+    {
+        Assert.Equal((256, 256), (icon.Width, icon.Height));
+        icon.Check(icon.At(30, 128).b > 0.7f && icon.At(30, 128).r < 0.6f, $"the icon's blue face: {icon.At(30, 128)}");
+    }
+
+    /// <summary>The menu as a first run shows it in the usual window.</summary>
+    internal static void ExpectMenu(Screenshot menu)
+    {
+        Assert.Equal((720, 1280), (menu.Width, menu.Height));
+        menu.ExpectColor(120, 340, Color.FromBytes(0xFF, 0xC9, 0x28), 0.12f, "the yellow header of the menu");
+        menu.Check(Screenshot.Luma(menu.At(20, 700)) > 0.8f, $"a light background: {menu.At(20, 700)}");
     }
 }

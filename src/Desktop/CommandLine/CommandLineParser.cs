@@ -13,13 +13,15 @@ internal static class CommandLineParser
           --fullscreen         start in full screen (F11 toggles)
           --quit-after SEC     close after this many seconds
           --screenshot PATH    write a PNG of the last frame when closing
-          --data-dir DIR       folder for preferences, key, log and analytics
+          --data-dir DIR       keep all the game's files in DIR (preferences, log, art cache ...)
           --fps                show a frame counter
           --no-vsync           for measuring: no waiting for the display, still screens drawn too
           --no-telemetry       turn usage data (analytics, launch pings) off; remembered
           --bench DIR          for measuring tools: take their requests (measure, record a frame) from DIR
           --fixture NAME       draw a built-in test picture instead of the game
-          --write-icon PATH    write the app's icon as a PNG and close
+          --write-icon PATH    write the app's icon and close: PATH ends in .png, .ico or .icns
+          --write-info-plist PATH  write the macOS app bundle's Info.plist and close
+          --version            show the version and close
           --help               show this text
         """;
 
@@ -39,6 +41,7 @@ internal static class CommandLineParser
             switch (flag)
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--fps": o = o with { ShowFps = true }; break;
                 case "--no-vsync": o = o with { NoVSync = true }; break;
@@ -72,6 +75,10 @@ internal static class CommandLineParser
                 case "--write-icon":
                     if (Value() is not { } icon) return Fail(out error, "--write-icon needs a file path");
                     o = o with { IconPath = icon };
+                    break;
+                case "--write-info-plist":
+                    if (Value() is not { } plist) return Fail(out error, "--write-info-plist needs a file path");
+                    o = o with { InfoPlistPath = plist };
                     break;
                 case "--bench":
                     if (Value() is not { } bench) return Fail(out error, "--bench needs a folder");

@@ -21,9 +21,13 @@ internal sealed record DesktopOptions
     /// <summary>Turn usage data off, and keep it off on later starts.</summary>
     public bool NoTelemetry { get; init; }
     public bool Help { get; init; }
+    /// <summary>Print the version and close.</summary>
+    public bool ShowVersion { get; init; }
     /// <summary>A built-in test picture instead of the game (window tests and probes).</summary>
     public string? Fixture { get; init; }
     public string Title { get; init; } = "DogPlay";
-    /// <summary>Write the app's icon as a PNG here and close, without a window (packaging).</summary>
+    /// <summary>Write the app's icon here and close, without a window (packaging); the extension picks the format.</summary>
     public string? IconPath { get; init; }
+    /// <summary>Write the macOS bundle's Info.plist here and close, without a window (packaging).</summary>
+    public string? InfoPlistPath { get; init; }
 }

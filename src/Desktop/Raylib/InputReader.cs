@@ -1,6 +1,5 @@
 using System.Numerics;
 using DogPlay.Desktop.Input;
-using DogPlay.Desktop.X11;
 using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
@@ -14,15 +13,15 @@ namespace DogPlay.Desktop.Raylib;
 /// </summary>
 internal sealed class InputReader : IDisposable
 {
-    // How long the window's own view of the button may differ from the raw clicks before it wins.
+    // How long the window's own view of the button may differ from the click source before it wins.
     private const double ReconcileSeconds = 0.25;
     private static readonly (KeyCode Key, Rl.KeyboardKey Raylib)[] Keys = BuildKeys();
     private static readonly KeyCode?[] ByRaylib = BuildLookup();
     private readonly Log _log;
     private readonly ButtonEdges _button = new();
     private readonly IGamepadDevice _pad = new RaylibGamepad();
-    private RawClicks? _raw;
-    private bool _rawTried;
+    private IClickSource? _clicks;
+    private bool _clicksTried;
     private bool _touchEndPending;
     private bool _down, _up;
     private Vector2 _last;
@@ -51,19 +50,20 @@ internal sealed class InputReader : IDisposable
 
     private void ReadButton(int screenW, int screenH, out Vector2? at)
     {
-        if (!_rawTried)
+        if (!_clicksTried)
         {
-            _rawTried = true;
-            _raw = RawClicks.TryOpen(_log);
+            // Opened on the window's thread, where its messages arrive.
+            _clicksTried = true;
+            unsafe { _clicks = ClickSources.TryOpen(_log, (IntPtr)GetWindowHandle()); }
         }
-        if (_raw != null)
+        if (_clicks != null)
         {
-            _raw.Poll(_button, screenW, screenH);
+            _clicks.Poll(_button, screenW, screenH);
             _button.Reconcile(IsMouseButtonDown(Rl.MouseButton.Left), GetTime(), ReconcileSeconds);
         }
         else
         {
-            // Without raw clicks the window's edges are all there is; a click between two polls is lost.
+            // Without a click source the window's edges are all there is; a click between two polls is lost.
             if (IsMouseButtonPressed(Rl.MouseButton.Left)) _button.Add(true);
             if (IsMouseButtonReleased(Rl.MouseButton.Left)) _button.Add(false);
         }
@@ -149,7 +149,7 @@ internal sealed class InputReader : IDisposable
 
     public void Dispose()
     {
-        _raw?.Dispose();
-        _raw = null;
+        _clicks?.Dispose();
+        _clicks = null;
     }
 }

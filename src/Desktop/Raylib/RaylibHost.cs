@@ -73,6 +73,7 @@ internal sealed unsafe class RaylibHost : IDisposable
 
     public void Open()
     {
+        if (NoDisplayException.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } why) throw new NoDisplayException(why);
         _clock.Restart();
         // raylib reports every step of its start-up; a normal run prints nothing.
         SetTraceLogLevel(Rl.TraceLogLevel.None);
@@ -193,7 +194,7 @@ internal sealed unsafe class RaylibHost : IDisposable
 
     /// <summary>Where F9 writes: a new file in the pictures folder.</summary>
     private string NextShotPath() =>
-        Services.PictureFolder.NextFile(_settings.PictureFolder ?? Services.PictureFolder.Resolve(Environment.GetEnvironmentVariable, Path.GetTempPath()), DateTime.Now);
+        Services.PictureFolder.NextFile(_settings.PictureFolder ?? Services.PictureFolder.Resolve(SystemPaths.Current, Environment.GetEnvironmentVariable, Environment.GetFolderPath, Path.GetTempPath()), DateTime.Now);
 
     /// <summary>One frame: input, the engine's frame with drawing, audio.</summary>
     public void Frame()

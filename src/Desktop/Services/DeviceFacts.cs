@@ -10,7 +10,7 @@ internal static class DeviceFacts
     {
         device.ProductName = NonEmpty(settings.GetString(SettingKeys.ProductName), device.ProductName);
         device.PackageIdentifier = NonEmpty(settings.GetString(SettingKeys.PackageIdentifier), device.PackageIdentifier);
-        device.Version = NonEmpty(settings.GetString(SettingKeys.Version), typeof(DeviceFacts).Assembly.GetName().Version?.ToString(3) ?? device.Version);
+        device.Version = AppVersion.Current;
         device.SystemLanguage = Language(Environment.GetEnvironmentVariable("LANGUAGE"), Environment.GetEnvironmentVariable("LC_ALL"),
             Environment.GetEnvironmentVariable("LANG"), CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
         device.Platform = OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Desktop";

@@ -6,22 +6,35 @@ namespace DogPlay.Desktop.Services;
 
 /// <summary>
 /// Keeps analytics events as JSON lines in the state folder. Events are queued and written by a background
-/// task, so logging one never waits on the disk; a failing disk drops events with one warning.
+/// task, so logging one never waits on the disk; a failing disk drops events with one warning. The file is made
+/// with the first event, so a run with usage data off leaves none; past <see cref="MaxBytes"/> it becomes the one
+/// older part kept. A link in its place that leads out of the folder is never written through.
 /// </summary>
 internal sealed class FileAnalytics : IAnalytics, IDisposable
 {
+    /// <summary>
+    /// The size at which the file is rolled over: about ten thousand events, years of a dog's play, and with the
+    /// older part never more than a couple of megabytes on disk.
+    /// </summary>
+    public const long MaxBytes = 1 << 20;
+
     private readonly BlockingCollection<string> _queue = new(1024);
     private readonly Task _writer;
     private readonly Log _log;
 
-    public FileAnalytics(string path, Log log)
+    public FileAnalytics(string path, Log log, long maxBytes = MaxBytes)
     {
         _log = log;
         Path = path;
-        _writer = Task.Run(() => Write(path));
+        OlderPath = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path)!,
+            System.IO.Path.GetFileNameWithoutExtension(path) + ".1" + System.IO.Path.GetExtension(path));
+        _writer = Task.Run(() => Write(maxBytes));
     }
 
     public string Path { get; }
+
+    /// <summary>Where the events before the last roll-over are kept.</summary>
+    public string OlderPath { get; }
 
     /// <summary>Whether the platform has been started (the events are kept either way).</summary>
     public bool Started { get; private set; }
@@ -33,8 +46,7 @@ internal sealed class FileAnalytics : IAnalytics, IDisposable
     {
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            using var _ = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var _ = Open(path);
             return AnalyticsDependencyStatus.Available;
         }
         catch (UnauthorizedAccessException) { return AnalyticsDependencyStatus.UnavailablePermission; }
@@ -57,23 +69,60 @@ internal sealed class FileAnalytics : IAnalytics, IDisposable
         if (!_queue.TryAdd(line)) _log.Warning("Analytics queue is full; an event was dropped.");
     }
 
-    private void Write(string path)
+    // Appends where the file really is: through a link only when it stays in the folder.
+    private static FileStream Open(string path)
     {
+        var target = FileLinks.WriteTarget(path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+        return new FileStream(target, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+    }
+
+    private void Write(long maxBytes)
+    {
+        StreamWriter? file = null;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            using var file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
             foreach (var line in _queue.GetConsumingEnumerable())
             {
+                if (file == null)
+                {
+                    file = new StreamWriter(Open(Path));
+                    if (file.BaseStream.Length >= maxBytes)
+                    {
+                        RollOver(file, maxBytes);
+                        file = new StreamWriter(Open(Path));
+                    }
+                }
                 file.WriteLine(line);
-                if (_queue.Count == 0) file.Flush();
+                if (_queue.Count > 0) continue;
+                file.Flush();
+                if (file.BaseStream.Length < maxBytes) continue;
+                var full = file;
+                file = null;
+                RollOver(full, maxBytes);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Analytics could not be written to {path}: {e.Message}; events are dropped.");
+            _log.Warning($"Analytics could not be written to {Path}: {e.Message}; events are dropped.");
             foreach (var _ in _queue.GetConsumingEnumerable()) { }
         }
+        finally
+        {
+            file?.Dispose();
+        }
+    }
+
+    // The full file becomes the older part (the one before it goes); the next event starts a new file.
+    private void RollOver(StreamWriter file, long maxBytes)
+    {
+        file.Dispose();
+        var current = FileLinks.WriteTarget(Path);
+        var olderName = System.IO.Path.GetFileName(OlderPath);
+        if (OwnFiles.Delete(OlderPath, name => name == olderName)) _log.Message($"Analytics: removed the older events in {OlderPath}");
+        // Without overwriting: anything still in the older part's place is not ours, and the move fails.
+        File.Move(current, OlderPath);
+        _log.Message($"Analytics: {Path} reached {maxBytes / 1024} KiB; kept it as {olderName} and started a new one");
     }
 
     public void Dispose()

@@ -1,23 +1,33 @@
+using DogPlay.Platform;
+
 namespace DogPlay.Desktop.Services;
 
 /// <summary>
-/// Where pictures taken in the game go: the user's pictures folder (XDG_PICTURES_DIR, from the environment or
-/// the user's folder list), else the state folder.
+/// Where pictures taken in the game go: the user's pictures folder (on Linux XDG_PICTURES_DIR, from the
+/// environment or the user's folder list; the Pictures known folder on Windows; ~/Pictures on macOS), else
+/// the given fallback.
 /// </summary>
 internal static class PictureFolder
 {
-    public static string Resolve(Func<string, string?> environment, string stateFolder)
+    /// <param name="specialFolder">Answers as <see cref="Environment.GetFolderPath(Environment.SpecialFolder)"/> does on that system.</param>
+    public static string Resolve(DesktopSystem system, Func<string, string?> environment, Func<Environment.SpecialFolder, string?> specialFolder, string fallback)
     {
-        var dir = Absolute(environment("XDG_PICTURES_DIR")) ?? FromUserDirs(environment);
-        return dir ?? stateFolder;
+        var dir = system switch
+        {
+            DesktopSystem.Windows => SystemPaths.FirstAbsolute(system, specialFolder(Environment.SpecialFolder.MyPictures)),
+            DesktopSystem.MacOS => SystemPaths.Home(system, environment, specialFolder) is { } home ? SystemPaths.Join(system, home, "Pictures") : null,
+            _ => Absolute(environment("XDG_PICTURES_DIR")) ?? FromUserDirs(environment),
+        };
+        return dir ?? fallback;
     }
 
-    /// <summary>A new file name in the folder, from the local time; never one that is there already.</summary>
+    /// <summary>A new file name in the folder, from the local time; never one that is there already, as a file, a folder or a link.</summary>
     public static string NextFile(string folder, DateTime now)
     {
         var stem = "DogPlay-" + now.ToString("yyyy-MM-dd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var path = Path.Combine(folder, stem + ".png");
-        for (var n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}.png");
+        // A link counts even when it leads nowhere (the picture would be written where it leads): Path.Exists sees the link itself.
+        for (var n = 2; Path.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}.png");
         return path;
     }
 
@@ -52,5 +62,5 @@ internal static class PictureFolder
         return null;
     }
 
-    private static string? Absolute(string? path) => !string.IsNullOrWhiteSpace(path) && Path.IsPathRooted(path) ? path : null;
+    private static string? Absolute(string? path) => SystemPaths.FirstAbsolute(DesktopSystem.Linux, path);
 }

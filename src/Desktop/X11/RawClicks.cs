@@ -12,7 +12,7 @@ namespace DogPlay.Desktop.X11;
 /// ends between them (a touchpad tap) never reaches it; the raw events keep each edge. A press counts when
 /// the pointer is over our window and nothing covers it there; a release always counts.
 /// </summary>
-internal sealed unsafe class RawClicks : IDisposable
+internal sealed unsafe class RawClicks : IClickSource
 {
     private const int LeftButton = 1;
     private static IntPtr s_display;
@@ -134,7 +134,6 @@ internal sealed unsafe class RawClicks : IDisposable
         return s_previousHandler != null ? s_previousHandler(display, e) : 0;
     }
 
-    /// <summary>Moves the edges that arrived since the last call into the queue; the window is width × height.</summary>
     public void Poll(ButtonEdges edges, int width, int height)
     {
         Xlib.XEvent e;

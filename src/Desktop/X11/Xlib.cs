@@ -15,6 +15,22 @@ internal static unsafe partial class Xlib
     public const int XaCardinal = 6;
 
     /// <summary>XEvent is a union of 24 longs.</summary>
+    /// <summary>Whether the named X display can be reached; false also where libX11 is missing.</summary>
+    public static bool CanOpenDisplay(string name)
+    {
+        try
+        {
+            var display = XOpenDisplay(name);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     [StructLayout(LayoutKind.Sequential, Size = 192)]
     public struct XEvent
     {

@@ -102,7 +102,7 @@ public sealed class AdmobManager : Behaviour
     {
         if (!RewardTargets.Grant(gameId))
         {
-            Debug.LogWarning($"A rewarded video for '{gameId}' was watched, but that game is no longer running; no reward given.");
+            Debug.LogWarning($"A rewarded video for '{gameId}' was watched, but that game is no longer running or could not take it; no reward given.");
             return;
         }
         PlatformServices.Analytics.LogEvent(eventName, new AnalyticsParameter(parameter, parameter));

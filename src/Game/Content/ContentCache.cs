@@ -4,15 +4,20 @@ namespace DogPlay.Game.Content;
 
 /// <summary>
 /// Keeps made pictures and sounds on disk between runs, so later starts read them instead of drawing them again.
-/// Files belong to one build of the game (its module version): other builds' folders are removed, and a file
-/// that does not read back whole is deleted, reported once, and made again.
+/// Files belong to one build of the game (its module version): older builds' folders are removed when they hold
+/// nothing but the cache's own files, and a file that does not read back whole is deleted, reported once, and made
+/// again. A cache folder that is a link (a player moved the cache to another disk) is used, but nothing there is
+/// removed; anything else the game did not make (a player's folder, a link) is left and named in the log.
 /// </summary>
-public sealed class ContentCache
+public sealed partial class ContentCache
 {
     private const uint SpriteMagic = 0x31535044; // "DPS1"
     private const uint ClipMagic = 0x31435044;   // "DPC1"
     private readonly string _folder;
     private readonly Log? _log;
+    // The cache's folder is a link to elsewhere: entries are read and written there, nothing is removed there.
+    private readonly bool _linked;
+    private readonly bool _off;
     private int _warned;
 
     public ContentCache(string root, string version, Log? log = null)
@@ -22,14 +27,91 @@ public sealed class ContentCache
         try
         {
             Directory.CreateDirectory(_folder);
-            foreach (var old in Directory.GetDirectories(root))
-                if (!string.Equals(Path.GetFileName(old), version, StringComparison.Ordinal)) Directory.Delete(old, recursive: true);
-            RemoveTemporaries();
+            if (FileLinks.IsLink(_folder))
+            {
+                _off = true;
+                Warn($"the art cache's folder {_folder} is a link, which the game never makes; it is left as it is and art is made every start");
+                return;
+            }
+            _linked = FileLinks.IsLink(root);
+            if (_linked) ReportLinked(root, version);
+            else
+            {
+                RemoveOlderBuilds(root, version, _log);
+                RemoveTemporaries();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warn($"the art cache in {root} cannot be used ({e.Message}); art is made every start");
         }
+    }
+
+    /// <summary>
+    /// Removes a cache root the game no longer uses (the builds' folders in it that are the game's, then the root
+    /// once empty); a root that is a link is left alone. Trouble is a warning: the copy only takes room.
+    /// </summary>
+    public static void Retire(string root, Log? log)
+    {
+        try
+        {
+            var dir = new DirectoryInfo(root);
+            if (!dir.Exists || FileLinks.IsLink(dir)) return;
+            RemoveOlderBuilds(root, keep: null, log);
+            // Anything else in it was not put there by the game.
+            if (dir.EnumerateFileSystemInfos().Any()) return;
+            dir.Delete();
+            log?.Message($"Content: the art cache's former folder {root} is removed");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Content: the art cache's former folder {root} could not be removed ({e.Message})");
+        }
+    }
+
+    // A build's folder is named after its version; it holds entries and the temporaries of entries being written.
+    [System.Text.RegularExpressions.GeneratedRegex("^[0-9a-f]{32}$")]
+    private static partial System.Text.RegularExpressions.Regex BuildFolderName();
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"^[^/]+\.(sprite|clip)(\.[0-9]+\.[0-9]+\.tmp)?$")]
+    private static partial System.Text.RegularExpressions.Regex EntryName();
+
+    private static bool IsEntryName(string name) => EntryName().IsMatch(name);
+
+    private static void RemoveOlderBuilds(string root, string? keep, Log? log)
+    {
+        var left = new List<string>();
+        foreach (var entry in new DirectoryInfo(root).EnumerateFileSystemInfos())
+        {
+            if (entry.Name == keep) continue;
+            if (FileLinks.IsLink(entry))
+            {
+                left.Add(entry.Name + " (a link)");
+                continue;
+            }
+            // A file beside the builds' folders was never the cache's to remove.
+            if (entry is not DirectoryInfo) continue;
+            if (!BuildFolderName().IsMatch(entry.Name))
+            {
+                left.Add(entry.Name + " (not a build's folder)");
+                continue;
+            }
+            var why = OwnFiles.DeleteTree(entry.FullName, IsEntryName, out var files, out var bytes);
+            var size = (bytes / 1e6).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+            if (why == null) log?.Message($"Content: removed an older build's art cache {entry.FullName} ({files} files, {size} MB)");
+            else if (files > 0) log?.Warning($"Content: removed {files} files ({size} MB) of an older build's art cache {entry.FullName}, not all: {why}");
+            else left.Add($"{entry.Name} ({why})");
+        }
+        if (left.Count > 0) log?.Message($"Content: left what the game did not make in the art cache {root}: {string.Join("; ", left)}");
+    }
+
+    private void ReportLinked(string root, string version)
+    {
+        var older = 0;
+        foreach (var entry in new DirectoryInfo(root).EnumerateDirectories())
+            if (entry.Name != version && BuildFolderName().IsMatch(entry.Name)) older++;
+        _log?.Message($"Content: the art cache {root} is a link to {FileLinks.TargetOf(root)}; the game keeps its art there but removes nothing there"
+            + (older > 0 ? $" ({older} older builds' folders stay for you to remove)" : ""));
     }
 
     /// <summary>The version of this build of the game's content, for the cache folder's name.</summary>
@@ -148,20 +230,22 @@ public sealed class ContentCache
     // A run killed mid-write leaves its temporary files; they never hold a whole entry.
     private void RemoveTemporaries()
     {
+        var removed = new List<string>();
         foreach (var temp in Directory.EnumerateFiles(_folder, "*.tmp"))
-        {
-            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
+            if (OwnFiles.Delete(temp, IsEntryName)) removed.Add(Path.GetFileName(temp));
+        if (removed.Count > 0) _log?.Message($"Content: removed the temporary files a stopped run left in the art cache: {string.Join(", ", removed)}");
     }
 
     // Reads an entry straight from its file; a file that does not read back whole is dropped (after it is closed).
     private T? Read<T>(string file, Func<FileStream, BinaryReader, T> read) where T : class
     {
+        if (_off) return null;
         var path = Path.Combine(_folder, file);
         string why;
         try
         {
-            if (!File.Exists(path)) return null;
+            var entry = new FileInfo(path);
+            if (LeftAsLink(entry) || !entry.Exists) return null;
             using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
             using var r = new BinaryReader(f, System.Text.Encoding.UTF8, leaveOpen: true);
             return read(f, r);
@@ -176,26 +260,40 @@ public sealed class ContentCache
     // Whole files only: a run stopped mid-write leaves a temporary file, never a short cache entry.
     private bool Write(string file, Action<FileStream> write)
     {
+        if (_off) return false;
         var path = Path.Combine(_folder, file);
         var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None)) write(f);
+            if (LeftAsLink(new FileInfo(path))) return false;
+            // Made new, never opened: a link in the temporary's place fails the write instead of leading it elsewhere.
+            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None)) write(f);
             File.Move(temp, path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (Exception x) when (x is IOException or UnauthorizedAccessException) { }
+            // The one removal also in a linked cache: the half-written file this run has just made.
+            OwnFiles.Delete(temp, IsEntryName);
             Warn($"art could not be kept in the cache ({e.Message})");
             return false;
         }
     }
 
+    // The game never makes an entry that is a link: it is neither read, nor replaced, nor removed.
+    private bool LeftAsLink(FileInfo entry)
+    {
+        if (!FileLinks.IsLink(entry)) return false;
+        Warn($"the cached {entry.Name} is a link, which the game never makes; it is left as it is and the art is made every start");
+        return true;
+    }
+
+    // In a linked cache the entry stays; the art made again is written over it. The first is a warning, with why.
     private void Drop(string file, string why)
     {
-        try { File.Delete(Path.Combine(_folder, file)); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        Warn($"the cached {file} was unreadable ({why}); it is made again");
+        var removed = !_linked && OwnFiles.Delete(Path.Combine(_folder, file), IsEntryName);
+        if (Interlocked.Exchange(ref _warned, 1) == 0) _log?.Warning($"Content: the cached {file} was unreadable ({why}); {(removed ? "removed it, " : "")}it is made again");
+        else if (removed) _log?.Message($"Content: removed the unreadable cached {file}; it is made again");
     }
 
     private void Warn(string text)

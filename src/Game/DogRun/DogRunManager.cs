@@ -217,11 +217,16 @@ public sealed class DogRunManager : Behaviour
     }
 
     /// <summary>The video's reward: the magnet of the first power-up on the dog.</summary>
-    private void Magnet()
+    private bool Magnet()
     {
         var power = IsAlive(agent) ? agent!.GetComponentInChildren<PowerUps>(true) : null;
-        if (power != null) power.EnableMagnetic();
-        else Debug.LogWarning("DogRunManager: the dog has no PowerUps; the magnet reward is lost.");
+        if (power == null)
+        {
+            Debug.LogWarning("DogRunManager: the dog has no PowerUps; the magnet reward is lost.");
+            return false;
+        }
+        power.EnableMagnetic();
+        return true;
     }
 
     private void Show(Text? label, int value)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Online;
 
@@ -9,7 +10,6 @@ namespace DogPlay.Game.Online;
 /// </summary>
 public sealed class RateUs : Behaviour
 {
-    public const string RatedKey = "UserRated";
     public const string MailToken = "Request Email";
     public const string Dashes = "----------------------------------------------------------";
     private const string PlaceholderFrom = "[Your mail from which messages will be sent]";
@@ -32,7 +32,7 @@ public sealed class RateUs : Behaviour
 
     protected override void Start()
     {
-        if (Prefs.HasKey(RatedKey)) rateButton?.SetActive(false);
+        if (Prefs.HasKey(StoredKeys.UserRated)) rateButton?.SetActive(false);
     }
 
     public void DoAnimation() => GetComponent<TweenAnimation>()?.DORestart();
@@ -77,7 +77,7 @@ public sealed class RateUs : Behaviour
             DarkBG?.SetActive(false);
             Application.OpenURL("market://details?id=" + Application.identifier);
         }
-        Prefs.SetInt(RatedKey, 1);
+        Prefs.SetInt(StoredKeys.UserRated, 1);
     }
 
     public void SendFeedback()

@@ -99,7 +99,11 @@ public sealed class DogsVsRabbitManager : Behaviour
         shell?.RibbonTab?.SetActive(false);
         // Opened straight from the command line the menu never hid it, and it would sit on the next level's badge.
         GalleryManager.Instance?.settingsButton?.SetActive(false);
-        RewardTargets.Register(RewardId, this, () => PlayButton("next"));
+        RewardTargets.Register(RewardId, this, () =>
+        {
+            PlayButton("next");
+            return true;
+        });
         Level = SecurePrefs.GetInt(StoredKeys.Level, 1);
         if (Level < 0)
         {

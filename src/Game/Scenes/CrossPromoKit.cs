@@ -8,6 +8,17 @@ public static class CrossPromoKit
 {
     public static readonly Vector2 ButtonSize = new(150, 196);
 
+    /// <summary>The side of the square an entry's icon is drawn in, in canvas units (the canvas is 720 wide).</summary>
+    public const int IconSide = 108;
+
+    /// <summary>
+    /// The largest icon worth keeping: the card's icon at twice the canvas's own size, for a window scaled up
+    /// on a high-density display; any more pixels would be averaged away when drawn.
+    /// </summary>
+    public const int IconPixels = 2 * IconSide;
+
+    private const int IconRim = 4;
+
     /// <summary>
     /// The entry button: a rounded card (the button) whose child 0 is the icon holder with the icon at its
     /// child 0, and the app's name under it. It waits active under a hidden holder, so copies start active.
@@ -21,9 +32,9 @@ public static class CrossPromoKit
         var bg = UiKit.Image(rt, "button", palette.PanelAlt, sliced: true, tappable: true);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = bg;
-        var iconHolder = UiKit.Rect(rt.transform, "IconHolder", new Vector2(0.5f, 1), new Vector2(0, -68), new Vector2(116, 116));
+        var iconHolder = UiKit.Rect(rt.transform, "IconHolder", new Vector2(0.5f, 1), new Vector2(0, -68), new Vector2(IconSide + 2 * IconRim, IconSide + 2 * IconRim));
         UiKit.Image(iconHolder, "button_round", Palette.Blue);
-        var icon = UiKit.Image(UiKit.Fill(iconHolder.transform, "Icon", 4), null, Color.white);
+        var icon = UiKit.Image(UiKit.Fill(iconHolder.transform, "Icon", IconRim), null, Color.white);
         icon.preserveAspect = true;
         var name = UiKit.Label(rt.transform, "Name", "", 22, palette.Text, bold: true);
         name.rectTransform.anchorMax = new Vector2(1, 0.34f);

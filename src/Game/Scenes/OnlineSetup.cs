@@ -11,6 +11,7 @@ public static class OnlineSetup
     {
         var feed = root.AddComponent<Crosspromotion>();
         feed.feedHost = GameConfig.Setting(OnlineSettings.FeedHost, "");
+        feed.maxIconSide = CrossPromoKit.IconPixels;
 
         var lists = root.AddComponent<CrossPromoPopulate>();
         lists.appbutton = CrossPromoKit.AppButton(root.transform, palette);

@@ -84,6 +84,7 @@ public static class SettingsPanel
         var moreView = UiKit.Rect(content.transform, "MoreGames", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 210));
         var (_, moreList) = CrossPromoKit.HorizontalList(moreView);
         CrossPromoKit.Placeholder(moreList.transform, new Vector2(516, 170), palette, "New games are on their way!");
+        ps.version = VersionNote(content.transform);
 
         return new Parts(root, sound.Icon, volume, vibration.Icon, theme.Circle, theme.Icon, theme.Label, pause, rate.Row.gameObject, moreList.gameObject,
             pawLock, dogColours, playTime);
@@ -109,6 +110,14 @@ public static class SettingsPanel
         var text = UiKit.Themed(UiKit.Label(note.transform, "Text", KeysText, 26, Palette.Light.TextMuted, TextAnchor.UpperLeft),
             Palette.Light.TextMuted, Palette.Dark.TextMuted);
         text.rectTransform.offsetMin = new Vector2(12, 0);
+    }
+
+    /// <summary>The app's name and version, quiet under everything else; the header fills it in from the device facts.</summary>
+    private static Text VersionNote(Transform content)
+    {
+        var rt = UiKit.Rect(content, "Version", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 56));
+        return UiKit.Themed(UiKit.Label(rt.transform, "Text", "", 26, Palette.Light.TextMuted, TextAnchor.MiddleCenter),
+            Palette.Light.TextMuted, Palette.Dark.TextMuted);
     }
 
     /// <summary>A small title over a group of rows.</summary>

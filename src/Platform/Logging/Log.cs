@@ -27,14 +27,15 @@ public sealed class Log : IDisposable
     /// <summary>Path of this run's log file, if one is open.</summary>
     public string? FilePath { get; private set; }
 
-    /// <summary>Opens (creates) the run's log file in the given folder.</summary>
+    /// <summary>Opens (creates) the run's log file in the given folder and removes the logs of older runs (see <see cref="LogFiles"/>).</summary>
     public void OpenFile(string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, $"dogplay-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{Interlocked.Increment(ref _runs)}.log");
-            var file = new StreamWriter(OpenStream(path, FileMode.Create)) { AutoFlush = true };
+            // Made new: a name already taken (a link planted there) is refused rather than written through.
+            var file = new StreamWriter(OpenStream(path, FileMode.CreateNew)) { AutoFlush = true };
             lock (_gate)
             {
                 _file = file;
@@ -46,22 +47,29 @@ public sealed class Log : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Write(LogLevel.Warning, $"Log file could not be opened in {folder}: {e.Message}");
+            return;
         }
+        LogFiles.PruneOlder(folder, this);
     }
 
     public void Message(string text) => Write(LogLevel.Message, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>Adds an entry; its text is cleaned first (see <see cref="LogText.Clean"/>), so what is kept is what is written.</summary>
-    public void Write(LogLevel level, string text)
+    public void Write(LogLevel level, string text) => Write(level, text, toTerminal: true);
+
+    /// <summary>A line for the log file and the kept lines only: diagnostics a player could not act on.</summary>
+    public void Note(LogLevel level, string text) => Write(level, text, toTerminal: false);
+
+    // The entry's text is cleaned first (see LogText.Clean), so what is kept is what is written.
+    private void Write(LogLevel level, string text, bool toTerminal)
     {
         var entry = new LogEntry(level, LogText.Clean(text ?? ""), FrameSource?.Invoke() ?? 0);
         lock (_gate)
         {
             if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 4);
             _entries.Add(entry);
-            if (ToStandardError && level >= StandardErrorLevel) Console.Error.WriteLine(Line(entry));
+            if (toTerminal && ToStandardError && level >= StandardErrorLevel) Console.Error.WriteLine(Line(entry));
             WriteToFile(FileLine(entry));
         }
     }
@@ -89,7 +97,13 @@ public sealed class Log : IDisposable
     {
         if (_file == null && _failedPath != null)
         {
-            try { _file = new StreamWriter(OpenStream(_failedPath, FileMode.Append)) { AutoFlush = true }; _failedPath = null; }
+            try
+            {
+                // Appending follows a link; a file replaced by one meanwhile is not ours to write to.
+                if (FileLinks.IsLink(_failedPath)) return;
+                _file = new StreamWriter(OpenStream(_failedPath, FileMode.Append)) { AutoFlush = true };
+                _failedPath = null;
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
         }
         if (_file == null) return;

@@ -7,7 +7,7 @@ public sealed class OfflineWebService : IWebService
 
     public OfflineWebService(EngineHost host) => _host = host;
 
-    public WebRequest Get(string url, WebBody body, IReadOnlyList<KeyValuePair<string, string>>? headers = null)
+    public WebRequest Get(string url, WebBody body, IReadOnlyList<KeyValuePair<string, string>>? headers = null, int fitSide = 0)
     {
         var request = new WebRequest(url, body);
         _host.Post(() => request.Complete(WebResult.ConnectionError, 0, "No network service on this host"));

@@ -8,7 +8,6 @@ public static class SettingKeys
 {
     public const string ProductName = "App:ProductName";
     public const string PackageIdentifier = "App:PackageIdentifier";
-    public const string Version = "App:Version";
     /// <summary>Time-out of every web request, in seconds.</summary>
     public const string WebTimeoutSeconds = "Web:TimeoutSeconds";
     /// <summary>The maker's web host of the cross-promotion feeds and icons.</summary>
@@ -40,7 +39,6 @@ public static class SettingKeys
     [
         new(ProductName, SettingDisclosure.Value),
         new(PackageIdentifier, SettingDisclosure.Value),
-        new(Version, SettingDisclosure.Value),
         new(WebTimeoutSeconds, SettingDisclosure.Value),
         new(FeedHost, SettingDisclosure.Origin),
         new(AndroidStat, SettingDisclosure.Origin),

@@ -9,18 +9,25 @@ internal static class AtomicFile
     private const string TempMarker = ".tmp-";
     private const string DamagedMarker = ".damaged-";
 
-    /// <summary>Writes the bytes so that the path holds either its old content or all of the new.</summary>
+    /// <summary>
+    /// Writes the bytes so that the path holds either its old content or all of the new. A link at the path is kept
+    /// and written through only when it leads to a file in its own folder; one that leads out is refused (an
+    /// <see cref="IOException"/> that says so), so the game never writes outside its folders.
+    /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> data, UnixFileMode? unixMode = null)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        // One temporary per process: a leftover from a killed run with the same id is simply overwritten.
-        var temp = path + TempMarker + Environment.ProcessId;
+        var target = FileLinks.WriteTarget(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        // One temporary per process: a leftover from a killed run with the same id is removed first. It is made
+        // new, never opened: a link planted in its place makes the write fail rather than write where it leads.
+        var temp = target + TempMarker + Environment.ProcessId;
+        var isTemp = IsTemporaryOf(target);
+        OwnFiles.Delete(temp, isTemp);
         try
         {
             var options = new FileStreamOptions
             {
-                Mode = FileMode.Create,
+                Mode = FileMode.CreateNew,
                 Access = FileAccess.Write,
                 Share = FileShare.None,
             };
@@ -30,11 +37,11 @@ internal static class AtomicFile
                 stream.Write(data);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            File.Move(temp, target, overwrite: true);
         }
         catch
         {
-            TryDelete(temp);
+            OwnFiles.Delete(temp, isTemp);
             throw;
         }
     }
@@ -84,22 +91,34 @@ internal static class AtomicFile
         }
     }
 
-    /// <summary>Deletes temporaries that a killed writer left beside the path; they never hold the live copy.</summary>
+    /// <summary>Deletes temporaries that a killed writer left beside the path (or the file its link leads to); they never hold the live copy.</summary>
     public static void CleanTemporaries(string path, Log? log)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string target;
+        // Nothing of ours is ever written beside a link that leads out.
+        try { target = FileLinks.WriteTarget(path); }
+        catch (IOException) { return; }
+        var folder = Path.GetDirectoryName(target)!;
         if (!Directory.Exists(folder)) return;
         try
         {
-            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + TempMarker + "*"))
+            var isTemp = IsTemporaryOf(target);
+            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(target) + TempMarker + "*"))
             {
-                if (TryDelete(leftover)) log?.Message($"Removed a leftover temporary file {Path.GetFileName(leftover)}");
+                if (OwnFiles.Delete(leftover, isTemp)) log?.Message($"Removed a leftover temporary file {Path.GetFileName(leftover)}");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log?.Warning($"Could not look for leftover temporary files in {folder}: {e.Message}");
         }
+    }
+
+    // The name a temporary of ours has: the target's name, the marker, a process id.
+    private static Func<string, bool> IsTemporaryOf(string target)
+    {
+        var prefix = Path.GetFileName(target) + TempMarker;
+        return name => name.Length > prefix.Length && name.StartsWith(prefix, StringComparison.Ordinal) && name.AsSpan(prefix.Length).IndexOfAnyExceptInRange('0', '9') < 0;
     }
 
     /// <summary>Renames a damaged file out of the way, keeping it for a person to look at; returns the new path.</summary>
@@ -110,9 +129,17 @@ internal static class AtomicFile
 
     private static string? PutAside(string path, DateTime now, bool move)
     {
+        if (FileLinks.IsLink(path))
+        {
+            // A link stays where it is: one that leads out is the player's and is left alone; what one inside the
+            // folder leads to is copied aside, and the next write goes through the link again.
+            try { FileLinks.WriteTarget(path); }
+            catch (IOException) { return null; }
+            move = false;
+        }
         var stamp = now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = path + DamagedMarker + stamp;
-        for (var n = 2; File.Exists(target); n++) target = path + DamagedMarker + stamp + "-" + n;
+        for (var n = 2; Path.Exists(target); n++) target = path + DamagedMarker + stamp + "-" + n;
         try
         {
             if (move) File.Move(path, target);
@@ -122,19 +149,6 @@ internal static class AtomicFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
-        }
-    }
-
-    private static bool TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
         }
     }
 }

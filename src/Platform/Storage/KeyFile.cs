@@ -70,8 +70,10 @@ internal static class KeyFile
         if (OperatingSystem.IsWindows()) return;
         try
         {
-            if ((File.GetUnixFileMode(path) & OthersAccess) == 0) return;
-            File.SetUnixFileMode(path, OwnerOnly);
+            // Permissions are changed on what a link leads to: never on a file outside the folder.
+            var target = FileLinks.WriteTarget(path);
+            if ((File.GetUnixFileMode(target) & OthersAccess) == 0) return;
+            File.SetUnixFileMode(target, OwnerOnly);
             log?.Warning($"The key file {path} could be read by other users; narrowed it to the owner");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -4,7 +4,7 @@ namespace DogPlay.Platform;
 public static class StorageSetup
 {
     /// <summary>
-    /// Creates the folders, opens the log file in the state folder, puts file-backed stores in
+    /// Creates the folders, opens the log file in the log folder, puts file-backed stores in
     /// <see cref="EngineHost.Prefs"/> and <see cref="EngineHost.SecurePrefs"/>, and loads the settings, which are
     /// also registered as a service. Where the folders cannot be made the memory stores stay.
     /// </summary>
@@ -16,6 +16,7 @@ public static class StorageSetup
         {
             log.OpenFile(folders.LogFolder);
             log.Message($"Data folders: {folders}");
+            FormerFolders.TakeOver(folders, log);
             host.Prefs = new JsonPreferenceStore(folders.PreferencesFile, log);
             if (System.Security.Cryptography.AesGcm.IsSupported)
                 host.SecurePrefs = new EncryptedPreferenceStore(folders.SecurePreferencesFile, folders.KeyFile, log);

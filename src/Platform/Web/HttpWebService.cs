@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text;
 
 namespace DogPlay.Platform;
@@ -10,23 +9,15 @@ namespace DogPlay.Platform;
 public sealed class HttpWebService : IWebService, IDisposable
 {
     private readonly EngineHost _host;
-    private readonly HttpClient _client;
+    private readonly GuardedClient _client;
+    // Decoding a picture takes several times its pixels in memory for a moment: one at a time.
+    private readonly SemaphoreSlim _decoding = new(1, 1);
 
     public HttpWebService(EngineHost host, WebOptions? options = null)
     {
         _host = host;
         Options = options ?? new WebOptions();
-        var handler = new SocketsHttpHandler
-        {
-            ConnectTimeout = Options.Timeout,
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
-            AutomaticDecompression = DecompressionMethods.None,
-        };
-        var validator = CertificateTrust.Validator(Options.TrustedRoot);
-        if (validator != null) handler.SslOptions.RemoteCertificateValidationCallback = validator;
-        // Our own per-request time-out applies; the client's would also cover the body with a vaguer message.
-        _client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        _client = new GuardedClient(Options, host.Log);
     }
 
     public WebOptions Options { get; }
@@ -36,7 +27,7 @@ public sealed class HttpWebService : IWebService, IDisposable
     /// <summary>Requests whose outcome has not yet been posted to the host.</summary>
     public int InFlight => Volatile.Read(ref _inFlight);
 
-    public WebRequest Get(string url, WebBody body, IReadOnlyList<KeyValuePair<string, string>>? headers = null)
+    public WebRequest Get(string url, WebBody body, IReadOnlyList<KeyValuePair<string, string>>? headers = null, int fitSide = 0)
     {
         var request = new WebRequest(url, body);
         var copied = headers == null ? [] : headers.ToArray();
@@ -45,7 +36,7 @@ public sealed class HttpWebService : IWebService, IDisposable
         {
             try
             {
-                var outcome = await Fetch(request, copied).ConfigureAwait(false);
+                var outcome = await Fetch(request, copied, fitSide).ConfigureAwait(false);
                 _host.Post(() => request.Complete(outcome.Result, outcome.Status, outcome.Error, outcome.Text, outcome.Bytes, outcome.Picture));
             }
             finally { Interlocked.Decrement(ref _inFlight); }
@@ -55,10 +46,10 @@ public sealed class HttpWebService : IWebService, IDisposable
 
     private readonly record struct Outcome(WebResult Result, long Status, string Error, string? Text = null, byte[]? Bytes = null, Texture2D? Picture = null);
 
-    private async Task<Outcome> Fetch(WebRequest request, KeyValuePair<string, string>[] headers)
+    private async Task<Outcome> Fetch(WebRequest request, KeyValuePair<string, string>[] headers, int fitSide)
     {
-        if (!Uri.TryCreate(request.url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return new Outcome(WebResult.ConnectionError, 0, $"Not a web address: '{request.url}'");
+        if (!Uri.TryCreate(request.url, UriKind.Absolute, out var uri) || !RedirectPolicy.IsWebScheme(uri))
+            return new Outcome(WebResult.ConnectionError, 0, $"Not a web address: '{(uri != null ? RedirectPolicy.ForLog(uri) : request.url)}'");
         var limit = request.Body == WebBody.Text ? Options.MaxTextBytes : Options.MaxBinaryBytes;
         CancellationTokenSource timer;
         try { timer = CancellationTokenSource.CreateLinkedTokenSource(request.Cancellation); }
@@ -68,9 +59,7 @@ public sealed class HttpWebService : IWebService, IDisposable
             timer.CancelAfter(Options.Timeout);
             try
             {
-                using var message = new HttpRequestMessage(HttpMethod.Get, uri);
-                foreach (var (name, value) in headers) message.Headers.TryAddWithoutValidation(name, value);
-                using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
+                using var response = await _client.Send(uri, headers, timer.Token).ConfigureAwait(false);
                 var status = (long)response.StatusCode;
                 var bytes = await ReadLimited(response.Content, limit, timer.Token).ConfigureAwait(false);
                 if (bytes == null)
@@ -81,7 +70,7 @@ public sealed class HttpWebService : IWebService, IDisposable
                 {
                     WebBody.Text => new Outcome(WebResult.Success, status, "", Text: DecodeText(bytes)),
                     WebBody.Bytes => new Outcome(WebResult.Success, status, "", Bytes: bytes),
-                    _ => Picture(status, bytes),
+                    _ => await Picture(status, bytes, fitSide, timer.Token).ConfigureAwait(false),
                 };
             }
             catch (OperationCanceledException) when (request.Cancellation.IsCancellationRequested)
@@ -90,7 +79,7 @@ public sealed class HttpWebService : IWebService, IDisposable
             }
             catch (OperationCanceledException)
             {
-                return new Outcome(WebResult.ConnectionError, 0, $"Request timed out after {Options.Timeout.TotalSeconds:0.#} s: {uri}");
+                return new Outcome(WebResult.ConnectionError, 0, $"Request timed out after {Options.Timeout.TotalSeconds:0.#} s: {RedirectPolicy.ForLog(uri)}");
             }
             catch (HttpRequestException e)
             {
@@ -132,13 +121,21 @@ public sealed class HttpWebService : IWebService, IDisposable
         return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
     }
 
-    private Outcome Picture(long status, byte[] bytes)
+    private async Task<Outcome> Picture(long status, byte[] bytes, int fitSide, CancellationToken token)
     {
-        var picture = PictureDecoder.Decode(bytes, Options.MaxPictureSide, out var why);
+        Texture2D? picture;
+        string why;
+        await _decoding.WaitAsync(token).ConfigureAwait(false);
+        try { picture = PictureDecoder.Decode(bytes, Options.MaxPictureSide, Options.MaxPicturePixels, fitSide, out why); }
+        finally { _decoding.Release(); }
         return picture != null
             ? new Outcome(WebResult.Success, status, "", Bytes: bytes, Picture: picture)
             : new Outcome(WebResult.DataProcessingError, status, why, Bytes: bytes);
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        _client.Dispose();
+        _decoding.Dispose();
+    }
 }

@@ -16,8 +16,8 @@ internal sealed class RewardedGame : Behaviour
     {
         var game = new GameObject("RewardedGame").AddComponent<RewardedGame>();
         game.events = () => f.Events("AD_DogRun_magnet_enabled") + f.Events("AD_Rabbit_skip_level");
-        RewardTargets.Register("dogrun", game, () => { game.magnet = true; game.eventsAtReward = game.events(); });
-        RewardTargets.Register("rabbit", game, () => { game.level++; game.levelStarts++; game.eventsAtReward = game.events(); });
+        RewardTargets.Register("dogrun", game, () => { game.magnet = true; game.eventsAtReward = game.events(); return true; });
+        RewardTargets.Register("rabbit", game, () => { game.level++; game.levelStarts++; game.eventsAtReward = game.events(); return true; });
         return game;
     }
 }

@@ -53,6 +53,21 @@ public class RewardedGamesTests
     }
 
     [Fact]
+    public void A_magnet_the_dog_cannot_take_is_not_recorded_as_given()
+    {
+        using var f = new AdsFixture();
+        var run = OpenDogRun(f);
+        EngineObject.DestroyImmediate(run.agent!.GetComponentInChildren<PowerUps>(true));
+        f.Host.RunUntil("the video button is offered", () => run.rewardedButton!.activeSelf, 5.2);
+        f.Host.Advance(0.6);
+        f.App.TapOn(run.rewardedButton!);
+        f.Host.RunUntil("the video has gone", () => f.Video == null, RewardedVideoPlayer.Duration + 1);
+        f.Host.Step(3);
+        Assert.Equal(0, f.Events("AD_DogRun_magnet_enabled"));
+        Assert.True(f.Host.Log.Contains("the magnet reward is lost"));
+    }
+
+    [Fact]
     public void An_offline_dog_run_never_offers_the_video()
     {
         using var f = new AdsFixture(online: false);

@@ -57,6 +57,37 @@ public class CrossPromotionFeedTests
     }
 
     [Fact]
+    public void Icons_are_downloaded_a_few_at_a_time_and_all_arrive()
+    {
+        using var f = new OnlineFixture();
+        var names = Enumerable.Range(0, 12).Select(i => "App " + i).ToArray();
+        f.ServeFeed(f.FeedOf(names));
+        for (var i = 0; i < names.Length; i++) f.ServeIcon(i, 8 + i, delayMs: 150);
+
+        f.RunUntil("every icon arrived", () => f.Feed.sprites.Count == 12 && f.Feed.sprites.All(s => s != null));
+        Assert.Equal(Crosspromotion.MaxIconDownloads, f.Web.MostAtOnce);
+        Assert.Equal(Enumerable.Range(8, 12), f.Feed.sprites.Select(s => s!.texture.width));
+    }
+
+    [Fact]
+    public void Icons_past_the_memory_budget_are_not_kept_and_a_line_says_so()
+    {
+        using var f = new OnlineFixture();
+        // Cards that drew icons at 1024 a side would fill the budget with three.
+        f.Feed.maxIconSide = 1024;
+        f.ServeFeed(f.FeedOf("A", "B", "C", "D", "E"));
+        var icon = TestPng.Uniform(1024, 1024, Color.red);
+        for (var i = 0; i < 5; i++) f.Web.Set($"/icon{i}.png", new TestWebServer.Answer(200, icon, ContentType: "image/png"));
+
+        f.RunUntil("every icon was answered", () => f.Web.Requests.Count(r => r.Path.StartsWith("/icon", StringComparison.Ordinal)) == 5 && f.Http.InFlight == 0);
+        f.Step();
+
+        Assert.Equal(3, f.Feed.sprites.Count(s => s != null));
+        Assert.Equal(Crosspromotion.IconBudgetBytes, f.Feed.IconBytes);
+        Assert.Equal(2, f.Log.Count("is not kept: the icons already hold 12 MiB of 12"));
+    }
+
+    [Fact]
     public void An_empty_feed_leaves_data_empty_and_the_lists_keep_their_own_content()
     {
         using var f = new OnlineFixture();
@@ -70,20 +101,81 @@ public class CrossPromotionFeedTests
     }
 
     [Fact]
-    public void An_unreachable_server_logs_the_error_and_tries_again_every_ten_seconds()
+    public void An_unreachable_server_logs_one_line_an_attempt_with_the_error_and_the_wait()
     {
         var closed = TestWebServer.ClosedPort();
         using var f = new OnlineFixture(new() { [OnlineSettings.FeedHost] = "127.0.0.1:" + closed });
 
         f.Advance(5);
-        Assert.Equal(1, f.Log.Count(Retry));
-        Assert.True(f.Log.Contains("Connection refused"));
+        Assert.Equal(1, f.Log.Count("TRYING AGAIN"));
+        Assert.True(f.Log.Contains(Retry + " (Connection refused", LogLevel.Warning));
         f.Advance(10);
-        Assert.Equal(2, f.Log.Count(Retry));
-        f.Advance(20);
-        Assert.Equal(4, f.Log.Count(Retry));
-        Assert.Equal(4, f.Log.Count("Connection refused"));
+        Assert.Equal(2, f.Log.Count("TRYING AGAIN"));
+        Assert.True(f.Log.Contains("JSON DOWNLOAD ERROR, TRYING AGAIN in 20s... (Connection refused"));
+        Assert.Equal(2, f.Log.Count("Connection refused"));
         Assert.Empty(f.Feed.data);
+    }
+
+    /// <summary>A network that is down: every request fails on the next frame, and the simulated time of each is noted.</summary>
+    private sealed class DownNetwork(EngineHost host) : IWebService
+    {
+        public readonly List<double> Asked = new();
+
+        public WebRequest Get(string url, WebBody body, IReadOnlyList<KeyValuePair<string, string>>? headers = null, int fitSide = 0)
+        {
+            Asked.Add(host.Clock.TimeAsDouble);
+            var request = new WebRequest(url, body);
+            host.Post(() => request.Complete(WebResult.ConnectionError, 0, "Network is unreachable"));
+            return request;
+        }
+    }
+
+    [Theory]
+    // the attempt, the simulated seconds since the one before: the wait doubles from 10 s up to five minutes
+    [InlineData(2, 10)]
+    [InlineData(3, 20)]
+    [InlineData(4, 40)]
+    [InlineData(5, 80)]
+    [InlineData(6, 160)]
+    [InlineData(7, 300)]
+    [InlineData(8, 300)]
+    [InlineData(9, 300)]
+    public void A_failing_feed_is_asked_again_less_and_less_often_with_one_line_each_time(int attempt, double wait)
+    {
+        const float step = 0.25f;
+        DownNetwork? down = null;
+        using var app = new AppFixture(step: step, setup: e =>
+        {
+            e.Services.Set(AppSettings.FromValues(new Dictionary<string, string> { [OnlineSettings.FeedHost] = "feed.example.test" }));
+            e.Services.Set<IWebService>(down = new DownNetwork(e));
+        });
+        app.Host.RunUntil($"attempt {attempt}", () => down!.Asked.Count >= attempt, 1300);
+
+        // Each attempt also takes the frame its answer needs to arrive.
+        Assert.InRange(down!.Asked[attempt - 1] - down.Asked[attempt - 2], wait, wait + 2 * step);
+        Assert.Equal(wait, Crosspromotion.RetryAfter(attempt - 1));
+        app.Host.Advance(Crosspromotion.RetryAfter(attempt) - 1);
+        Assert.Equal(attempt, down.Asked.Count);
+        // One warning an attempt, saying how long until the next one; the error is on the same line.
+        Assert.Equal(attempt, app.Host.Log.Count("TRYING AGAIN"));
+        Assert.Equal(attempt, app.Host.Log.Count("Network is unreachable"));
+        Assert.True(app.Host.Log.Contains($"JSON DOWNLOAD ERROR, TRYING AGAIN in {Crosspromotion.RetryAfter(attempt):0}s... (Network is unreachable)"));
+    }
+
+    [Fact]
+    public void A_feed_that_comes_back_is_read_at_the_next_attempt_and_not_asked_again()
+    {
+        using var f = new OnlineFixture();
+        f.Web.Set("/crosspromo/com.nimbolark.dogplay.json", TestWebServer.Answer.Text("busy", 503));
+        f.Advance(15);
+        Assert.Equal(2, f.Log.Count("TRYING AGAIN"));
+
+        f.ServeFeed(f.FeedOf("Back Again"));
+        f.RunUntil("the feed is read", () => f.Feed.data.Length == 1, 25);
+        Assert.True(f.Host.Time >= 30);
+        f.Advance(330);
+        Assert.Equal(3, f.Web.Requests.Count(r => r.Path.StartsWith("/crosspromo/", StringComparison.Ordinal)));
+        Assert.Equal(2, f.Log.Count("TRYING AGAIN"));
     }
 
     [Theory]
@@ -123,7 +215,8 @@ public class CrossPromotionFeedTests
         using var f = new OnlineFixture();
         f.ServeFeed("");
         f.Advance(15);
-        Assert.Equal(2, f.Log.Count("JSON IS NULL, TRYING AGAIN in 10s..."));
+        Assert.Equal(1, f.Log.Count("JSON IS NULL, TRYING AGAIN in 10s..."));
+        Assert.Equal(1, f.Log.Count("JSON IS NULL, TRYING AGAIN in 20s..."));
     }
 
     public static TheoryData<string, TestWebServer.Answer, string> BadFeeds => new()

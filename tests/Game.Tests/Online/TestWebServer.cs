@@ -13,9 +13,13 @@ namespace DogPlay.Game.Tests.Online;
 public sealed class TestWebServer : IDisposable
 {
     /// <summary>What a path answers; <c>BodyDelayMs</c> holds back the second half of the body after the headers went out.</summary>
-    public sealed record Answer(int Status, byte[] Body, int DelayMs = 0, bool SendLength = true, string ContentType = "application/octet-stream", int BodyDelayMs = 0)
+    public sealed record Answer(int Status, byte[] Body, int DelayMs = 0, bool SendLength = true, string ContentType = "application/octet-stream", int BodyDelayMs = 0,
+        string? Location = null)
     {
         public static Answer Text(string text, int status = 200, int delayMs = 0) => new(status, Encoding.UTF8.GetBytes(text), delayMs, ContentType: "application/json");
+
+        /// <summary>A redirect to <paramref name="location"/>, sent as given.</summary>
+        public static Answer Redirect(string location, int status = 302) => new(status, [], Location: location);
     }
 
     public sealed record Seen(string Path, IReadOnlyList<KeyValuePair<string, string>> Headers)
@@ -28,24 +32,33 @@ public sealed class TestWebServer : IDisposable
         }
     }
 
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<string, Answer> _answers = new();
     private readonly bool _tls;
 
-    public TestWebServer(bool tls = true)
+    /// <param name="address">127.0.0.1 unless said; ::1 for a second loopback address.</param>
+    public TestWebServer(bool tls = true, IPAddress? address = null)
     {
         _tls = tls;
+        Address = address ?? IPAddress.Loopback;
+        _listener = new TcpListener(Address, 0);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _ = Task.Run(AcceptLoop);
     }
 
     public int Port { get; }
+    public IPAddress Address { get; }
     /// <summary>Host and port, as a host setting takes it.</summary>
-    public string Host => "127.0.0.1:" + Port;
+    public string Host => (Address.AddressFamily == AddressFamily.InterNetworkV6 ? $"[{Address}]" : Address.ToString()) + ":" + Port;
     public string Url(string path) => (_tls ? "https://" : "http://") + Host + path;
     public ConcurrentQueue<Seen> Requests { get; } = new();
+
+    private int _answering, _mostAtOnce;
+
+    /// <summary>The most requests this server was answering at one moment.</summary>
+    public int MostAtOnce => Volatile.Read(ref _mostAtOnce);
 
     public void Set(string path, Answer answer) => _answers[path] = answer;
 
@@ -97,10 +110,14 @@ public sealed class TestWebServer : IDisposable
                     }
                     Requests.Enqueue(new Seen(path, headers));
                     var answer = _answers.TryGetValue(path.Split('?')[0], out var a) ? a : Answer.Text("not here", 404);
-                    if (answer.DelayMs > 0) await Task.Delay(answer.DelayMs, _stop.Token);
+                    var now = Interlocked.Increment(ref _answering);
+                    for (var most = _mostAtOnce; now > most; most = _mostAtOnce) Interlocked.CompareExchange(ref _mostAtOnce, now, most);
+                    try { if (answer.DelayMs > 0) await Task.Delay(answer.DelayMs, _stop.Token); }
+                    finally { Interlocked.Decrement(ref _answering); }
                     var text = new StringBuilder()
                         .Append("HTTP/1.1 ").Append(answer.Status).Append(' ').Append(answer.Status < 400 ? "OK" : "Not Found").Append("\r\n")
                         .Append("Content-Type: ").Append(answer.ContentType).Append("\r\n");
+                    if (answer.Location != null) text.Append("Location: ").Append(answer.Location).Append("\r\n");
                     if (answer.SendLength) text.Append("Content-Length: ").Append(answer.Body.Length).Append("\r\n");
                     text.Append("Connection: close\r\n\r\n");
                     await stream.WriteAsync(Encoding.ASCII.GetBytes(text.ToString()), _stop.Token);

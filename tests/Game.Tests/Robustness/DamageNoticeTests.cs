@@ -65,6 +65,9 @@ public class DamageNoticeTests
             using var app = new AppFixture(dir).AtMenu();
             app.Host.Prefs.SetInt("probe", 1);
             app.Host.SecurePrefs.SetInt("probe", 1);
+            // The writes run beside the frames, which go faster than the clock here: the failure is seen once they end.
+            app.Host.Step();
+            app.Host.Engine.WaitForWrites();
 
             var first = Watch(app.Host, 6);
             Assert.Equal((damagedSettings != null ? 1 : 0, 1, 1), first);

@@ -45,4 +45,21 @@ public class SettingsRowsTests
         Assert.True(app.Host.Log.Contains("'" + key + "'", LogLevel.Warning));
         Assert.Equal(0, app.Host.Prefs.GetInt(key));
     }
+
+    [Fact]
+    public void The_panel_ends_with_the_app_s_name_and_version_from_the_device_facts()
+    {
+        using var app = new AppFixture(setup: e =>
+        {
+            e.Device.ProductName = "DogPlay Beta";
+            e.Device.Version = "2.7.1";
+        }).AtMenu();
+        var note = app.SettingsRowAtEnd("Version");
+        Assert.Equal("DogPlay Beta 2.7.1", note.GetComponentInChildren<Text>()!.text);
+        var list = note.transform.parent!;
+        Assert.Same(note.transform, list.GetChild(list.childCount - 1));
+        var view = note.GetComponentInParent<ScrollRect>()!.viewRect.GetScreenRect();
+        var r = RectTransform.For(note).GetScreenRect();
+        Assert.True(r.yMin >= view.yMin && r.yMax <= view.yMax, $"the version {r} shows in the list's view {view} at its end");
+    }
 }

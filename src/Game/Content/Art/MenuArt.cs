@@ -3,30 +3,21 @@ using static DogPlay.Game.Content.ArtKit;
 
 namespace DogPlay.Game.Content;
 
-/// <summary>The app icon, the splash picture and the illustrated menu tiles for the three games.</summary>
+/// <summary>The splash picture and the illustrated menu tiles for the three games.</summary>
 internal static class MenuArt
 {
     private const int TileW = 560, TileH = 220, Lip = 10;
 
     public static void Register(ContentLibrary lib)
     {
-        lib.AddSprite("app_icon", AppIcon);
+        lib.AddSprite(AppIconArt.SpriteName, AppIcon);
         lib.AddSprite("splash", Splash);
         lib.AddSprite("btn_laser", () => Tile("btn_laser", Palette.Hex(0x7A5CFF), Palette.Hex(0x2B1F86), Laser));
         lib.AddSprite("btn_dogrun", () => Tile("btn_dogrun", Palette.Hex(0x6CC6FF), Palette.Hex(0xC9EEFF), DogRun));
         lib.AddSprite("btn_rabbit", () => Tile("btn_rabbit", Palette.Hex(0xFFE38A), Palette.Hex(0xBDF08A), Rabbit));
     }
 
-    private static Sprite AppIcon()
-    {
-        var c = new Canvas(256, 256);
-        var face = RoundRect.FromBox(4, 4, 248, 248, 58);
-        c.Fill(face, Paint.Vertical(Palette.Hex(0x5FB6FF), Palette.Hex(0x2557E0), 0, 256));
-        Inside(c, face, new Circle(128, 110, 120), Paint.Radial(new Color(1, 1, 1, 0.35f), new Color(1, 1, 1, 0), 128, 110, 120));
-        Sprinkle(c, 11, 256, 256, 7, new Color(1, 1, 1, 0.16f));
-        using (c.Place(28, 34, 200f / 256f)) DogArt.Face(c);
-        return ToSprite(c, "app_icon");
-    }
+    private static Sprite AppIcon() => ToSprite(AppIconArt.Picture(AppIconArt.Size), AppIconArt.SpriteName);
 
     // The biggest picture and the first one shown, so it is drawn in bands over every core.
     private static Sprite Splash() => ToSprite(Canvas.InBands(720, 1280, DrawSplash), "splash");
@@ -134,7 +125,8 @@ internal static class MenuArt
     }
 
     // Faint paw prints spread over a box, in a staggered grid.
-    private static void Sprinkle(Canvas c, int seed, float w, float h, int count, Color colour)
+    /// <summary>Paw prints spread evenly over a w × h area of the current placement.</summary>
+    internal static void Sprinkle(Canvas c, int seed, float w, float h, int count, Color colour)
     {
         var rng = new ArtRandom(seed);
         var cols = (int)MathF.Ceiling(MathF.Sqrt(count * w / h));
@@ -144,7 +136,7 @@ internal static class MenuArt
             var x = (i % cols + 0.5f + rng.Range(-0.25f, 0.25f)) * w / cols;
             var y = (i / cols + 0.5f + rng.Range(-0.25f, 0.25f)) * h / rows;
             var s = Math.Min(w / cols, h / rows) / 90f;
-            using (c.Place(x - 32 * s, y - 32 * s, s)) DogArt.PawPrint(c, colour);
+            using (c.Within(x - 32 * s, y - 32 * s, s)) DogArt.PawPrint(c, colour);
         }
     }
 }

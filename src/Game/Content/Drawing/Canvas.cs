@@ -79,6 +79,9 @@ public sealed class Canvas
         return previous;
     }
 
+    /// <summary>Like <see cref="Place"/>, but in the current placement's units: a part drawn inside a larger or smaller whole.</summary>
+    public Placement Within(float x, float y, float scale) => Place(_ox + x * _scale, _oy + y * _scale, _scale * scale);
+
     internal void SetPlacement(float x, float y, float scale)
     {
         _ox = x; _oy = y; _scale = scale > 1e-6f ? scale : 1e-6f;

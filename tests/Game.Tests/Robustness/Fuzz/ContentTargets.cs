@@ -166,7 +166,7 @@ internal sealed class PictureTarget : FuzzTarget
 
     public override void Load(string folder, MutatedFile input)
     {
-        var picture = PictureDecoder.Decode(_input, MaxSide, out var why);
+        var picture = PictureDecoder.Decode(_input, MaxSide, (long)MaxSide * MaxSide, 0, out var why);
         if (picture == null)
         {
             Assert.NotEmpty(why);
@@ -181,7 +181,7 @@ internal sealed class PictureTarget : FuzzTarget
         for (var i = 0; i < 3; i++)
         {
             var bytes = MakeGood(folder, random);
-            var picture = PictureDecoder.Decode(bytes, MaxSide, out var why);
+            var picture = PictureDecoder.Decode(bytes, MaxSide, (long)MaxSide * MaxSide, 0, out var why);
             Assert.True(picture != null, why);
             Assert.Equal(_made!.Pixels, picture.Pixels);
         }
