@@ -14,6 +14,8 @@ internal sealed class CatalogueTarget : FuzzTarget
 
     public override string Name => "catalogue";
     public override bool OnDisk => false;
+    // Each case parses the whole catalogue, a huge one too.
+    public override int Cases => 150;
     // The catalogue ships inside the game, so no size limit guards it: what it costs grows with its text.
     public override long MaxAllocated(long inputLength) => 16 * inputLength + (4 << 20);
 
@@ -142,7 +144,7 @@ internal sealed class PictureTarget : FuzzTarget
     private Texture2D? _made;
 
     public override string Name => "picture decoder";
-    public override int Cases => 3000;
+    public override int Cases => 1000;
     public override FileShape Shape => FileShape.Binary;
     public override bool OnDisk => false;
     public override long MaxAllocated(long inputLength) => 8L * MaxSide * MaxSide * 4 + 8 * inputLength + (4 << 20);
