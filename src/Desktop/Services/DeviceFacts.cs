@@ -8,8 +8,8 @@ internal static class DeviceFacts
 {
     public static void Fill(DeviceInfo device, AppSettings settings)
     {
-        device.ProductName = NonEmpty(settings.GetString("App:ProductName"), device.ProductName);
-        device.PackageIdentifier = NonEmpty(settings.GetString("App:PackageIdentifier"), device.PackageIdentifier);
+        device.ProductName = NonEmpty(settings.GetString(SettingKeys.ProductName), device.ProductName);
+        device.PackageIdentifier = NonEmpty(settings.GetString(SettingKeys.PackageIdentifier), device.PackageIdentifier);
         device.Version = AppVersion.Current;
         device.SystemLanguage = Language(Environment.GetEnvironmentVariable("LANGUAGE"), Environment.GetEnvironmentVariable("LC_ALL"),
             Environment.GetEnvironmentVariable("LANG"), CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);

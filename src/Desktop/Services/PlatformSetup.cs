@@ -12,11 +12,11 @@ internal static class PlatformSetup
     public static IDisposable Attach(EngineHost host, AppSettings settings, DataFolders folders)
     {
         DeviceFacts.Fill(host.Device, settings);
-        var store = settings.GetString("Links:StoreWebPage");
+        var store = settings.GetString(SettingKeys.StoreWebPage);
         host.Services.Set<IUrlOpener>(new SystemUrlOpener(host.Log, string.IsNullOrWhiteSpace(store) ? StoreWebPage : store));
         var analytics = new FileAnalytics(folders.StateFile("analytics.jsonl"), host.Log);
         host.Services.Set<IAnalytics>(analytics);
-        var web = new HttpWebService(host, new WebOptions { Timeout = TimeSpan.FromSeconds(Math.Clamp(settings.GetInt("Web:TimeoutSeconds", 15), 1, 120)) });
+        var web = new HttpWebService(host, new WebOptions { Timeout = TimeSpan.FromSeconds(Math.Clamp(settings.GetInt(SettingKeys.WebTimeoutSeconds, 15), 1, 120)) });
         host.Services.Set<IWebService>(web);
         host.Services.Set<IMailService>(new SmtpMailService(new SmtpOptions
         {

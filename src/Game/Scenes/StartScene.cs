@@ -23,8 +23,8 @@ public static class StartScene
         var shell = root.AddComponent<NimboManager>();
         root.AddComponent<AdmobManager>();
         shell.nimboConfig = GameConfig.Load();
-        shell.privacyHost = GameConfig.Setting("Links:PrivacyHost", shell.privacyHost);
-        shell.storePagePrefix = GameConfig.Setting("Links:StorePagePrefix", shell.storePagePrefix);
+        shell.privacyHost = GameConfig.Setting(SettingKeys.PrivacyHost, shell.privacyHost);
+        shell.storePagePrefix = GameConfig.Setting(SettingKeys.StorePagePrefix, shell.storePagePrefix);
 
         // Pop-ups and the gallery sit on their own canvases so that they draw over every scene.
         var ui = UiKit.Canvas("ShellCanvas", 20, root.transform);

@@ -184,17 +184,25 @@ public sealed class EngineHost : IDisposable
     /// <summary>Calls OnGUI of every behaviour that draws an overlay; the renderer calls this while drawing.</summary>
     public void RunOverlay() => Objects.RunGui();
 
+    /// <summary>Hands changed preferences to their background writers; the end of every frame does this.</summary>
     public void FlushPreferences()
     {
         try
         {
-            if (Prefs.IsDirty) Prefs.Flush();
-            if (SecurePrefs.IsDirty) SecurePrefs.Flush();
+            Prefs.BeginFlush();
+            SecurePrefs.BeginFlush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Stored preferences could not be written: {e.Message}");
         }
+    }
+
+    /// <summary>Returns once every preference handed to be written is on disk (or its write failed).</summary>
+    public void WaitForWrites()
+    {
+        Prefs.WaitForWrites();
+        SecurePrefs.WaitForWrites();
     }
 
     /// <summary>Raised once when the host closes, before its log; services that write files finish here.</summary>
@@ -206,6 +214,7 @@ public sealed class EngineHost : IDisposable
         catch (Exception e) { Log.Error($"Closing a service failed: {e.Message}"); }
         Disposing = null;
         FlushPreferences();
+        WaitForWrites();
         foreach (var s in FixedSteppers) (s as IDisposable)?.Dispose();
         Log.Dispose();
         if (_current == this) _current = null;

@@ -61,9 +61,10 @@ public sealed class Log : IDisposable
     /// <summary>A line for the log file and the kept lines only: diagnostics a player could not act on.</summary>
     public void Note(LogLevel level, string text) => Write(level, text, toTerminal: false);
 
+    // The entry's text is cleaned first (see LogText.Clean), so what is kept is what is written.
     private void Write(LogLevel level, string text, bool toTerminal)
     {
-        var entry = new LogEntry(level, text, FrameSource?.Invoke() ?? 0);
+        var entry = new LogEntry(level, LogText.Clean(text ?? ""), FrameSource?.Invoke() ?? 0);
         lock (_gate)
         {
             if (_entries.Count >= MaxKept) _entries.RemoveRange(0, MaxKept / 4);
@@ -73,12 +74,20 @@ public sealed class Log : IDisposable
         }
     }
 
-    private static string Line(LogEntry e) => e.Level switch
+    // Continuation lines of an entry are indented, so a line at the margin always starts an entry: text from a
+    // file or a server cannot pass for a line of its own.
+    private const string Continuation = "\n    ";
+
+    private static string Line(LogEntry e)
     {
-        LogLevel.Warning => "warning: " + e.Text,
-        LogLevel.Error => "error: " + e.Text,
-        _ => e.Text,
-    };
+        var text = e.Text.Contains('\n') ? e.Text.Replace("\n", Continuation, StringComparison.Ordinal) : e.Text;
+        return e.Level switch
+        {
+            LogLevel.Warning => "warning: " + text,
+            LogLevel.Error => "error: " + text,
+            _ => text,
+        };
+    }
 
     private static string FileLine(LogEntry e) => $"{DateTime.UtcNow:HH:mm:ss.fff} [{e.Frame}] {Line(e)}";
 

@@ -64,12 +64,12 @@ public sealed class SmtpMailService : IMailService
             await client.AuthenticateAsync(login.User, login.Password, timer.Token).ConfigureAwait(false);
             await client.SendAsync(message, timer.Token).ConfigureAwait(false);
             await client.DisconnectAsync(true, timer.Token).ConfigureAwait(false);
-            _log.Message($"Mail '{userToken}' sent through {_options.Host}:{_options.Port}.");
+            _log.Message($"Mail '{userToken}' sent through {LogText.Origin(_options.Host)}:{_options.Port}.");
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var why = Scrub(e.Message, login.Password);
-            _log.Warning($"Mail '{userToken}' could not be sent through {_options.Host}:{_options.Port} as {login.User}: {e.GetType().Name}: {why}");
+            _log.Warning($"Mail '{userToken}' could not be sent through {LogText.Origin(_options.Host)}:{_options.Port} as {login.User}: {e.GetType().Name}: {why}");
         }
     }
 

@@ -15,7 +15,8 @@ public sealed class AppSettings
     /// <summary>Prefix of the environment variables that override settings.</summary>
     public const string EnvironmentPrefix = "DOGPLAY_";
     public const string ProgramFileName = "appsettings.json";
-    private const string Mask = "********";
+    // A few dozen settings take a few kilobytes; a larger file is not read into memory.
+    private const int MaxFileBytes = 1 << 20;
     // Compared against each segment of a key with '_' and '-' taken out, as parts of a word: "ClientSecret",
     // "SMTP_PASSWORD" and "private-key" are secrets too.
     private static readonly string[] SecretNames =
@@ -63,35 +64,18 @@ public sealed class AppSettings
         return settings;
     }
 
-    /// <summary>Whether any segment of a key names a secret ("Smtp:Password", "Api:Secret:0", "Db:ConnectionString").</summary>
-    public static bool IsSecret(string key) => SecretSegment(key) >= 0;
-
-    // Index in the key of the first segment that names a secret, or -1.
-    private static int SecretSegment(string key)
+    /// <summary>
+    /// Whether any segment of a key names a secret ("Smtp:Password", "Api:Secret:0", "Db:ConnectionString"): such a
+    /// value is refused in the program's own file, which anyone may read. What the log shows is decided by
+    /// <see cref="SettingKeys.Known"/>, never by this.
+    /// </summary>
+    public static bool IsSecret(string key)
     {
-        var start = 0;
-        while (start <= key.Length)
+        foreach (var segment in key.Split(':'))
         {
-            var end = key.IndexOf(':', start);
-            if (end < 0) end = key.Length;
-            var segment = key[start..end].Replace("_", "", StringComparison.Ordinal).Replace("-", "", StringComparison.Ordinal);
+            var word = segment.Replace("_", "", StringComparison.Ordinal).Replace("-", "", StringComparison.Ordinal);
             foreach (var name in SecretNames)
-                if (segment.Contains(name, StringComparison.OrdinalIgnoreCase)) return start;
-            start = end + 1;
-        }
-        return -1;
-    }
-
-    // A section that holds a secret shows none of its values: "Smtp:Password" hides "Smtp:Host" too.
-    private bool IsInSecretSection(string key)
-    {
-        foreach (var other in _values.Keys)
-        {
-            var at = SecretSegment(other);
-            if (at < 0) continue;
-            var section = at == 0 ? other : other[..(at - 1)];
-            if (key.Equals(section, StringComparison.OrdinalIgnoreCase)
-                || key.StartsWith(section + ":", StringComparison.OrdinalIgnoreCase)) return true;
+                if (word.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
         }
         return false;
     }
@@ -137,20 +121,50 @@ public sealed class AppSettings
         return items;
     }
 
-    /// <summary>Every key and value, sorted, with secrets masked.</summary>
+    /// <summary>
+    /// Every key the program reads and every key that is set, sorted, one a line: the value only where
+    /// <see cref="SettingKeys.Known"/> says it is harmless (an address without its user part, path or query),
+    /// otherwise "set" or "not set". Guessing secrets by their names would always miss one.
+    /// </summary>
     public override string ToString()
     {
-        var keys = new List<string>(_values.Keys);
-        keys.Sort(StringComparer.OrdinalIgnoreCase);
+        var keys = new SortedSet<string>(_values.Keys, StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, _) in SettingKeys.Known) keys.Add(key);
         var text = new StringBuilder();
         foreach (var key in keys)
         {
-            var e = _values[key];
-            text.Append(key).Append(" = ").Append(IsSecret(key) || IsInSecretSection(key) ? Mask : e.Value)
-                .Append(" (").Append(e.Source).Append(')').Append('\n');
+            // A key or value on lines of its own could pass for other settings' lines.
+            text.Append(LogText.OneLine(key)).Append(" = ");
+            if (_values.TryGetValue(key, out var e))
+                text.Append(Shown(key, e.Value)).Append(" (").Append(e.Source).Append(')');
+            else text.Append(HasItems(key) ? "a list" : "not set");
+            text.Append('\n');
         }
         return text.ToString();
     }
+
+    // Long enough for any host or name; a value longer than that is not one the program defines.
+    private const int MaxShownLength = 200;
+
+    private static string Shown(string key, string value)
+    {
+        var shown = Disclosure(key) switch
+        {
+            SettingDisclosure.Value => LogText.OneLine(value),
+            SettingDisclosure.Origin => LogText.Origin(value),
+            _ => "set",
+        };
+        return shown.Length > MaxShownLength ? shown[..MaxShownLength] + "…" : shown;
+    }
+
+    private static SettingDisclosure Disclosure(string key)
+    {
+        foreach (var (known, disclosure) in SettingKeys.Known)
+            if (known.Equals(key, StringComparison.OrdinalIgnoreCase)) return disclosure;
+        return SettingDisclosure.Presence;
+    }
+
+    private bool HasItems(string key) => _values.ContainsKey(key + ":0");
 
     private void WarnOnce(string key, string text)
     {
@@ -159,14 +173,20 @@ public sealed class AppSettings
 
     private void ReadFile(string path, SettingsSource source)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return; }
+        byte[]? bytes;
+        bool tooLarge;
+        try { bytes = AtomicFile.ReadOrNull(path, MaxFileBytes, out tooLarge); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log?.Warning($"Settings file {path} could not be read ({e.Message}); skipped");
             return;
         }
+        if (tooLarge)
+        {
+            Damaged(path, source, $"larger than the {MaxFileBytes >> 20} MiB a settings file may hold");
+            return;
+        }
+        if (bytes == null) return;
 
         // Parsed in full before any value is taken, so a damaged file changes nothing.
         var layer = new List<(string Key, string? Value)>();

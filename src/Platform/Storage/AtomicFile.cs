@@ -46,12 +46,49 @@ internal static class AtomicFile
         }
     }
 
-    /// <summary>The file's bytes, or null when it does not exist.</summary>
-    public static byte[]? ReadOrNull(string path)
+    /// <summary>
+    /// The file's bytes, or null when it does not exist or (with <paramref name="tooLarge"/> set) holds more than
+    /// <paramref name="maxBytes"/>: such a file is not read at all, so its size costs no memory.
+    /// </summary>
+    public static byte[]? ReadOrNull(string path, int maxBytes, out bool tooLarge)
     {
-        try { return File.ReadAllBytes(path); }
+        tooLarge = false;
+        FileStream stream;
+        try { stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1); }
         catch (FileNotFoundException) { return null; }
         catch (DirectoryNotFoundException) { return null; }
+        using (stream)
+        {
+            if (stream.CanSeek && stream.Length > maxBytes)
+            {
+                tooLarge = true;
+                return null;
+            }
+            // A length can lie (a device, a file still growing): read one byte past the limit at most.
+            var buffer = new byte[stream.CanSeek ? (int)stream.Length + 1 : Math.Min(maxBytes + 1, 64 * 1024)];
+            var length = 0;
+            while (true)
+            {
+                if (length == buffer.Length)
+                {
+                    if (length > maxBytes)
+                    {
+                        tooLarge = true;
+                        return null;
+                    }
+                    Array.Resize(ref buffer, (int)Math.Min((long)maxBytes + 1, buffer.Length * 2L));
+                }
+                var n = stream.Read(buffer, length, buffer.Length - length);
+                if (n == 0) break;
+                length += n;
+            }
+            if (length > maxBytes)
+            {
+                tooLarge = true;
+                return null;
+            }
+            return length == buffer.Length ? buffer : buffer[..length];
+        }
     }
 
     /// <summary>Deletes temporaries that a killed writer left beside the path (or the file its link leads to); they never hold the live copy.</summary>

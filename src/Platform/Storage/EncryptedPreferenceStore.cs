@@ -33,20 +33,24 @@ public sealed class EncryptedPreferenceStore : FilePreferenceStore, IDisposable
 
     protected override UnixFileMode? NewFileMode => KeyFile.OwnerOnly;
 
-    /// <summary>Writes the values if they changed, unless the key is only this run's (then they stay in memory).</summary>
-    public override void Flush()
+    /// <summary>Hands the values over to be written if they changed, unless the key is only this run's (then they stay in memory).</summary>
+    public override void BeginFlush()
     {
-        if (_keyLasts) base.Flush();
-        else IsDirty = false;
+        if (_keyLasts) base.BeginFlush();
+        else if (IsDirty)
+        {
+            IsDirty = false;
+            if (!_toldUnsaved) ReportWriteFailed();
+            _toldUnsaved = true;
+        }
     }
 
-    protected override string? ReadValue(string key, JsonElement value)
+    private bool _toldUnsaved;
+
+    protected override void ReadValue(string key, JsonElement value)
     {
-        if (value.ValueKind != JsonValueKind.String)
-            return $"the value of '{key}' is a {value.ValueKind}, not a sealed string";
-        if (!TryOpen(key, value.GetString()!))
-            SkipValue(key, "failed authentication (changed, or sealed with another key)");
-        return null;
+        if (value.ValueKind != JsonValueKind.String) SkipValue(key, $"is a {value.ValueKind}, not a sealed string");
+        else if (!TryOpen(key, value.GetString()!)) SkipValue(key, "failed authentication (changed, or sealed with another key)");
     }
 
     private bool TryOpen(string key, string text)

@@ -4,25 +4,45 @@ using System.Text.Json;
 namespace DogPlay.Platform;
 
 /// <summary>
-/// Preferences kept in one JSON file, <c>{"version":1,"values":{...}}</c>, written atomically.
-/// A file that cannot be read as such is moved aside, reported, and replaced by defaults.
+/// Preferences kept in one JSON file, <c>{"version":1,"values":{...}}</c>, written atomically off the caller's
+/// thread. A file that cannot be read as such, or is larger than such a file can sanely be, is moved aside,
+/// reported, and replaced by defaults; a single value that cannot be read costs that value only.
 /// </summary>
 public abstract class FilePreferenceStore : MemoryPreferenceStore
 {
+    /// <summary>The largest file a store reads or writes, unless it is given another limit.</summary>
+    public const int DefaultMaxBytes = 1 << 20;
     private const int FormatVersion = 1;
     // A disk that refuses writes is retried now and then rather than every frame.
     private const int RetryMilliseconds = 1000;
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    // Text is written as UTF-8, not as \u escapes: the file is never part of a web page, and escapes would take
+    // up to six bytes a character of the size a file may have.
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
-    private Utf8JsonWriter? _writer;
-    private bool _failing;
+    private Utf8JsonWriter? _json;
+    private BackgroundFileWriter? _file;
+    private bool _refused;
     private long _retryAt;
 
-    protected FilePreferenceStore(string filePath, Log? log)
+    protected FilePreferenceStore(string filePath, Log? log, int maxBytes = DefaultMaxBytes)
     {
         FilePath = Path.GetFullPath(filePath);
         Log = log;
+        MaxBytes = maxBytes;
     }
+
+    /// <summary>Files larger than this are kept aside unread, and values that would make one are not written.</summary>
+    public int MaxBytes { get; }
+
+    /// <summary>
+    /// Raised on the thread that flushes when a write failed (the folder refuses it, the disk is full, a directory
+    /// stands where the file goes) or values cannot be written at all; the values stay in memory meanwhile.
+    /// </summary>
+    public event Action? WriteFailed;
 
     /// <summary>The file the values live in.</summary>
     public string FilePath { get; }
@@ -35,8 +55,8 @@ public abstract class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Unix permissions for a newly written file; null keeps the process default.</summary>
     protected virtual UnixFileMode? NewFileMode => null;
 
-    /// <summary>Takes one stored value into the dictionaries; returns what is wrong with it if the file is damaged.</summary>
-    protected abstract string? ReadValue(string key, JsonElement value);
+    /// <summary>Takes one stored value into the dictionaries, or passes it to <see cref="SkipValue"/>.</summary>
+    protected abstract void ReadValue(string key, JsonElement value);
 
     /// <summary>Writes every value as a property of the "values" object.</summary>
     protected abstract void WriteValues(Utf8JsonWriter writer);
@@ -46,26 +66,31 @@ public abstract class FilePreferenceStore : MemoryPreferenceStore
     {
         AtomicFile.CleanTemporaries(FilePath, Log);
         byte[]? bytes;
-        try { bytes = AtomicFile.ReadOrNull(FilePath); }
+        bool tooLarge;
+        try { bytes = AtomicFile.ReadOrNull(FilePath, MaxBytes, out tooLarge); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log?.Warning($"Stored preferences in {FilePath} could not be read ({e.Message}); using defaults");
             return;
         }
-        if (bytes == null) return;
+        if (bytes == null && !tooLarge) return;
 
         string? problem;
-        try
+        if (bytes == null) problem = $"larger than the {Size(MaxBytes)} a preferences file may hold";
+        else
         {
-            // Editors may save with a byte-order mark; the JSON reader takes none.
-            var json = bytes.AsMemory();
-            if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
-            using var document = JsonDocument.Parse(json);
-            problem = ReadDocument(document.RootElement);
+            try
+            {
+                // Editors may save with a byte-order mark; the JSON reader takes none.
+                var json = bytes.AsMemory();
+                if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+                using var document = JsonDocument.Parse(json);
+                problem = ReadDocument(document.RootElement);
+            }
+            catch (JsonException e) { problem = "not valid JSON: " + e.Message; }
+            // Any other failure to read the document is damage too, never a crash.
+            catch (Exception e) when (e is not OutOfMemoryException) { problem = "unreadable: " + e.Message; }
         }
-        catch (JsonException e) { problem = "not valid JSON: " + e.Message; }
-        // Any other failure to read (a lone surrogate in a key or value, ...) is damage too, never a crash.
-        catch (Exception e) when (e is not OutOfMemoryException) { problem = "unreadable: " + e.Message; }
         if (problem == null)
         {
             if (_skipped != null) KeepCopyOfSkipped();
@@ -110,44 +135,77 @@ public abstract class FilePreferenceStore : MemoryPreferenceStore
             return "there is no \"values\" object";
         foreach (var property in values.EnumerateObject())
         {
+            string key;
+            // A key or a text with a lone surrogate cannot be read; it costs that value only.
+            try { key = property.Name; }
+            catch (InvalidOperationException)
+            {
+                SkipValue("(a key that is not readable text)", "cannot be read");
+                continue;
+            }
             // A key holds one kind; a repeated key keeps its last value.
-            Ints.Remove(property.Name);
-            Strings.Remove(property.Name);
-            var problem = ReadValue(property.Name, property.Value);
-            if (problem != null) return problem;
+            Ints.Remove(key);
+            Strings.Remove(key);
+            try { ReadValue(key, property.Value); }
+            catch (InvalidOperationException) { SkipValue(key, "is not readable text"); }
         }
         return null;
     }
 
-    /// <summary>Writes the file if something changed since the last write.</summary>
-    public override void Flush()
+    private static string Size(int bytes) => bytes % (1 << 20) == 0 ? $"{bytes >> 20} MiB" : $"{bytes} bytes";
+
+    /// <summary>
+    /// Hands the values, if they changed, to a writer on a pool thread and returns at once; a quicker change
+    /// replaces values still waiting there. After a failed write the values stay to write and are tried again
+    /// at the next flush a second later.
+    /// </summary>
+    public override void BeginFlush()
     {
+        NoteFailedWrite();
         if (!IsDirty) return;
-        if (_failing && Environment.TickCount64 < _retryAt) return;
+        if ((_refused || (_file?.LastFailed ?? false)) && Environment.TickCount64 < _retryAt) return;
 
         _buffer.ResetWrittenCount();
-        if (_writer == null) _writer = new Utf8JsonWriter(_buffer, WriterOptions);
-        else _writer.Reset(_buffer);
-        _writer.WriteStartObject();
-        _writer.WriteNumber("version", FormatVersion);
-        _writer.WriteStartObject("values");
-        WriteValues(_writer);
-        _writer.WriteEndObject();
-        _writer.WriteEndObject();
-        _writer.Flush();
+        if (_json == null) _json = new Utf8JsonWriter(_buffer, WriterOptions);
+        else _json.Reset(_buffer);
+        _json.WriteStartObject();
+        _json.WriteNumber("version", FormatVersion);
+        _json.WriteStartObject("values");
+        WriteValues(_json);
+        _json.WriteEndObject();
+        _json.WriteEndObject();
+        _json.Flush();
 
-        try
+        // A file this store would refuse to read is not written either: the last good one stays.
+        if (_buffer.WrittenCount > MaxBytes)
         {
-            AtomicFile.Write(FilePath, _buffer.WrittenSpan, NewFileMode);
-            IsDirty = false;
-            if (_failing) Log?.Message($"Stored preferences in {FilePath} were written again");
-            _failing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_failing) Log?.Error($"Stored preferences could not be written to {FilePath}: {e.Message}");
-            _failing = true;
+            if (!_refused) Log?.Error($"Stored preferences would take {Size(_buffer.WrittenCount)}, more than the {Size(MaxBytes)} a preferences file may hold; they are not written to {FilePath}");
+            _refused = true;
             _retryAt = Environment.TickCount64 + RetryMilliseconds;
+            WriteFailed?.Invoke();
+            return;
         }
+        _refused = false;
+        (_file ??= new BackgroundFileWriter(FilePath, NewFileMode, Log)).Write(_buffer.WrittenSpan);
+        IsDirty = false;
+    }
+
+    /// <summary>Returns once the values handed over are on disk, or their write failed.</summary>
+    public override void WaitForWrites()
+    {
+        _file?.WaitForWrites();
+        NoteFailedWrite();
+    }
+
+    /// <summary>For stores that cannot write at all this run: tells <see cref="WriteFailed"/>'s listeners.</summary>
+    protected void ReportWriteFailed() => WriteFailed?.Invoke();
+
+    // On the flushing thread: a failed write leaves the values to write, not before a pause.
+    private void NoteFailedWrite()
+    {
+        if (_file == null || !_file.TakeFailure()) return;
+        IsDirty = true;
+        _retryAt = Environment.TickCount64 + RetryMilliseconds;
+        WriteFailed?.Invoke();
     }
 }

@@ -11,9 +11,15 @@ public interface IPreferenceStore
     void DeleteKey(string key);
     void DeleteAll();
 
-    /// <summary>Whether something changed since the last write.</summary>
+    /// <summary>Whether something changed since it was last handed to be written (or its write failed).</summary>
     bool IsDirty { get; }
 
-    /// <summary>Writes the values if they changed.</summary>
+    /// <summary>Hands the values, if they changed, to be written in the background; returns at once.</summary>
+    void BeginFlush();
+
+    /// <summary>Returns once every value handed to be written is on disk, or its write failed.</summary>
+    void WaitForWrites();
+
+    /// <summary>Writes the values if they changed and returns once they are on disk (or the write failed).</summary>
     void Flush();
 }

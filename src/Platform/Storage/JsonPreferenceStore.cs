@@ -6,23 +6,24 @@ namespace DogPlay.Platform;
 public sealed class JsonPreferenceStore : FilePreferenceStore
 {
     /// <summary>Opens the store, reading the file if there is one.</summary>
-    public JsonPreferenceStore(string filePath, Log? log = null) : base(filePath, log) => Load();
+    public JsonPreferenceStore(string filePath, Log? log = null, int maxBytes = DefaultMaxBytes) : base(filePath, log, maxBytes) => Load();
 
-    protected override string? ReadValue(string key, JsonElement value)
+    protected override void ReadValue(string key, JsonElement value)
     {
         switch (value.ValueKind)
         {
             case JsonValueKind.Number when value.TryGetInt32(out var number):
                 Ints[key] = number;
-                return null;
+                break;
             case JsonValueKind.String:
                 Strings[key] = value.GetString()!;
-                return null;
+                break;
             case JsonValueKind.Number:
                 SkipValue(key, "is not a whole number in range");
-                return null;
+                break;
             default:
-                return $"the value of '{key}' is a {value.ValueKind}, not a number or a string";
+                SkipValue(key, $"is a {value.ValueKind}, not a number or a string");
+                break;
         }
     }
 

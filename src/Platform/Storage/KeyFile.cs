@@ -7,6 +7,8 @@ namespace DogPlay.Platform;
 internal static class KeyFile
 {
     public const int KeySize = 32;
+    // The key takes 45 bytes; room for an editor's additions, not for a file that only wastes memory.
+    private const int MaxFileBytes = 4096;
     public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const UnixFileMode OthersAccess = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
         | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
@@ -20,7 +22,8 @@ internal static class KeyFile
         lasting = true;
         AtomicFile.CleanTemporaries(path, log);
         byte[]? text;
-        try { text = AtomicFile.ReadOrNull(path); }
+        bool tooLarge;
+        try { text = AtomicFile.ReadOrNull(path, MaxFileBytes, out tooLarge); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Overwriting a key we merely cannot read would lose every stored value for good.
@@ -29,9 +32,9 @@ internal static class KeyFile
             return RandomNumberGenerator.GetBytes(KeySize);
         }
 
-        if (text != null)
+        if (text != null || tooLarge)
         {
-            if (TryParse(text, out var key))
+            if (text != null && TryParse(text, out var key))
             {
                 NarrowMode(path, log);
                 return key;

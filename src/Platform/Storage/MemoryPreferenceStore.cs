@@ -43,5 +43,13 @@ public class MemoryPreferenceStore : IPreferenceStore
         IsDirty = true;
     }
 
-    public virtual void Flush() => IsDirty = false;
+    public virtual void BeginFlush() => IsDirty = false;
+
+    public virtual void WaitForWrites() { }
+
+    public void Flush()
+    {
+        BeginFlush();
+        WaitForWrites();
+    }
 }

@@ -11,7 +11,8 @@ public static class StorageSetup
     public static AppSettings Attach(EngineHost host, DataFolders folders)
     {
         var log = host.Log;
-        if (folders.Create(log))
+        var stored = folders.Create(log);
+        if (stored)
         {
             log.OpenFile(folders.LogFolder);
             log.Message($"Data folders: {folders}");
@@ -23,11 +24,15 @@ public static class StorageSetup
                 log.Warning("AES-GCM is not available on this system; encrypted preferences are kept in memory only");
         }
         var settings = AppSettings.Load(folders, log);
-        log.Message("Settings (secrets masked):\n" + settings);
+        log.Message("Settings (values only of known harmless settings):\n" + settings);
         var damage = DamageReport.Of(host);
         if (host.Prefs is FilePreferenceStore { DamagedCopyPath: not null }) damage.Add("preferences");
         if (host.SecurePrefs is FilePreferenceStore { DamagedCopyPath: not null }) damage.Add("preferences");
         if (settings.DamagedCopyPath != null) damage.Add("settings");
+        if (!stored) damage.AddUnsaved("preferences");
+        // Stores raise this on the thread that flushes them, the main thread.
+        if (host.Prefs is FilePreferenceStore plain) plain.WriteFailed += () => damage.AddUnsaved("preferences");
+        if (host.SecurePrefs is FilePreferenceStore secure) secure.WriteFailed += () => damage.AddUnsaved("preferences");
         host.Services.Set(settings);
         return settings;
     }

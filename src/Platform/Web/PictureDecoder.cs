@@ -22,13 +22,14 @@ public static class PictureDecoder
                 why = "The answer is not a picture";
                 return null;
             }
-            var (w, h) = (info.Value.Width, info.Value.Height);
+            // A picture stored from the top down (a BMP) gives its height as a negative number.
+            long w = Math.Abs((long)info.Value.Width), h = Math.Abs((long)info.Value.Height);
             if (w > maxSide || h > maxSide)
             {
                 why = $"The picture is {w} x {h} pixels, more than {maxSide} a side";
                 return null;
             }
-            if ((long)w * h > maxPixels)
+            if (w * h > maxPixels)
             {
                 why = $"The picture is {w} x {h} pixels, more than {maxPixels:N0} in all";
                 return null;
@@ -39,6 +40,11 @@ public static class PictureDecoder
                 return null;
             }
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            if (image.Width <= 0 || image.Height <= 0 || image.Width > maxSide || image.Height > maxSide || image.Data.Length < image.Width * image.Height * 4)
+            {
+                why = $"The picture decodes to {image.Width} x {image.Height} pixels, not what its header said";
+                return null;
+            }
             var (fw, fh) = PictureScaler.Fitted(image.Width, image.Height, fitSide);
             var texture = new Texture2D(fw, fh, "download");
             // Both keep rows from the top, four bytes a pixel.
@@ -47,7 +53,9 @@ public static class PictureDecoder
             texture.Apply();
             return texture;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or IOException)
+        // The decoder reads hostile bytes; whatever it throws (a short stream ends in an IOException) is a picture
+        // that cannot be decoded, never a fault of the caller.
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             why = Printable(e.Message) is { Length: > 0 } said ? "The picture could not be decoded: " + said : "The picture could not be decoded: its data is damaged";
             return null;

@@ -42,9 +42,9 @@ public class DamagedFilesTests
             if (file == Plain) Assert.Equal(4, app.Host.Engine.SecurePrefs.GetInt("Level"));
             Assert.DoesNotContain(app.Host.Log.Entries, e => e.Text.Contains("Exception", StringComparison.Ordinal));
             // What could not be read is kept aside for a person to look at. A byte-order mark is no damage, sealed
-            // values in the plain file are just strings to it, and any JSON object is a settings file.
+            // values in the plain file are just strings to it, and any JSON object of a sane size is a settings file.
             var readable = damage == "bom" || (file == Plain && damage == "swapped")
-                || (file == Settings && damage is "wrong types" or "huge" or "swapped");
+                || (file == Settings && damage is "wrong types" or "swapped");
             Assert.Equal(!readable, Directory.GetFiles(dir, file + ".damaged-*").Length > 0);
             // Play goes on and writes again.
             app.Host.Engine.Prefs.SetInt("best", 18);

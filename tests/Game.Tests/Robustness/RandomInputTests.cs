@@ -14,20 +14,7 @@ public class RandomInputTests(ITestOutputHelper output)
 {
     private const double SecondsPerSeed = 5 * 60;
 
-    public static TheoryData<int> Seeds()
-    {
-        var asked = Environment.GetEnvironmentVariable("DOGPLAY_RANDOM_SEEDS");
-        if (string.IsNullOrWhiteSpace(asked)) return new TheoryData<int> { 1, 2, 3, 4, 5, 6 };
-        var seeds = new TheoryData<int>();
-        foreach (var part in asked.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var range = part.Split('-');
-            var from = int.Parse(range[0], System.Globalization.CultureInfo.InvariantCulture);
-            var to = range.Length > 1 ? int.Parse(range[1], System.Globalization.CultureInfo.InvariantCulture) : from;
-            for (var seed = from; seed <= to; seed++) seeds.Add(seed);
-        }
-        return seeds;
-    }
+    public static TheoryData<int> Seeds() => SeedList.FromEnvironment("DOGPLAY_RANDOM_SEEDS", 1, 2, 3, 4, 5, 6);
 
     [Theory]
     [MemberData(nameof(Seeds))]

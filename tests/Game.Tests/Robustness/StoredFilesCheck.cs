@@ -22,6 +22,8 @@ internal sealed class StoredFilesCheck
     /// <summary>What is wrong with the stored files, or null; files unchanged since the last look are not read again.</summary>
     public string? Check(HeadlessHost host)
     {
+        // The frame hands the files to background writers; what is checked is what they have written.
+        host.Engine.WaitForWrites();
         var plain = Changed(_folders.PreferencesFile);
         var secure = Changed(_folders.SecurePreferencesFile) | Changed(_folders.KeyFile);
         if (plain && File.Exists(_folders.PreferencesFile))

@@ -72,7 +72,7 @@ public class AppSettingsTests
     [InlineData("Token:Host", true)]
     [InlineData("Smtp:Account", false)]
     [InlineData("Web:Hosts:0", false)]
-    public void Secrets_are_masked_in_the_dump_and_never_logged(string key, bool secret)
+    public void Keys_that_name_a_secret_are_told_apart_and_no_value_of_an_unknown_key_is_logged(string key, bool secret)
     {
         using var layers = new Layers();
         var env = "DOGPLAY_" + key.Replace(":", "__") + "=hunter2-value";
@@ -83,9 +83,47 @@ public class AppSettingsTests
 
         Assert.Equal(secret, AppSettings.IsSecret(key));
         var dump = settings.ToString();
-        Assert.Contains(key, dump, StringComparison.OrdinalIgnoreCase);
-        Assert.Equal(!secret, dump.Contains("hunter2-value"));
-        if (secret) Assert.DoesNotContain(layers.Log.Entries, e => e.Text.Contains("hunter2"));
+        Assert.Contains(key + " = set (Environment)", dump, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("hunter2", dump);
+        Assert.DoesNotContain(layers.Log.Entries, e => e.Text.Contains("hunter2"));
+    }
+
+    // Each row one planted value: only the settings the program knows to be harmless show theirs.
+    [Theory]
+    [InlineData("App:ProductName", "DogPlay", "App:ProductName = DogPlay (Environment)")]
+    [InlineData("app:productname", "DogPlay", "app:productname = DogPlay (Environment)")]
+    [InlineData("Smtp:Port", "587", "Smtp:Port = 587 (Environment)")]
+    [InlineData("Web:TimeoutSeconds", "20", "Web:TimeoutSeconds = 20 (Environment)")]
+    [InlineData("Smtp:Host", "mail.example.org", "Smtp:Host = mail.example.org (Environment)")]
+    [InlineData("Smtp:Host", "planted:planted-pw@mail.example.org", "Smtp:Host = mail.example.org (Environment)")]
+    [InlineData("Smtp:Host", "smtp://planted@mail.example.org:587/planted", "Smtp:Host = smtp://mail.example.org:587/… (Environment)")]
+    [InlineData("CrossPromo:FeedHost", "127.0.0.1:8443", "CrossPromo:FeedHost = 127.0.0.1:8443 (Environment)")]
+    [InlineData("CrossPromo:FeedHost", "https://planted:planted-pw@feed.example.org/?key=planted", "CrossPromo:FeedHost = https://feed.example.org/… (Environment)")]
+    [InlineData("Statistics:Android", "https://c.example.com/1234/0/planted-code/1/", "Statistics:Android = https://c.example.com/… (Environment)")]
+    [InlineData("Links:StoreWebPage", "https://store.example.org", "Links:StoreWebPage = https://store.example.org (Environment)")]
+    [InlineData("Statistics:CounterAccount", "planted-account", "Statistics:CounterAccount = set (Environment)")]
+    [InlineData("Smtp:Account", "planted@example.org", "Smtp:Account = set (Environment)")]
+    [InlineData("Smtp:Sender", "planted@example.org", "Smtp:Sender = set (Environment)")]
+    [InlineData("Smtp:Password", "planted", "Smtp:Password = set (Environment)")]
+    [InlineData("Api:Key", "planted", "Api:Key = set (Environment)")]
+    [InlineData("API:KEY", "planted", "API:KEY = set (Environment)")]
+    [InlineData("Private:Key", "planted", "Private:Key = set (Environment)")]
+    [InlineData("Db:ConnStr", "Server=db;User=sa;Password=planted", "Db:ConnStr = set (Environment)")]
+    [InlineData("Mail:Pass", "planted", "Mail:Pass = set (Environment)")]
+    [InlineData("Jwt", "eyJplanted", "Jwt = set (Environment)")]
+    [InlineData("Session:Cookie", "planted", "Session:Cookie = set (Environment)")]
+    [InlineData("Web:Proxy", "http://planted:planted-pw@proxy.example.org:3128", "Web:Proxy = set (Environment)")]
+    [InlineData("Api:Url", "api.example.org", "Api:Url = set (Environment)")]
+    public void The_dump_shows_values_only_of_known_harmless_settings_and_addresses_without_their_user_part(string key, string value, string line)
+    {
+        using var layers = new Layers();
+        var settings = layers.Load(null, null, "DOGPLAY_" + key.Replace(":", "__") + "=" + value);
+
+        var dump = settings.ToString().Split('\n');
+        Assert.Contains(line, dump);
+        Assert.DoesNotContain(dump, l => l.Contains("planted"));
+        // Every setting the program reads is listed, set or not.
+        Assert.Contains("Smtp:Recipient = not set", dump);
     }
 
     [Theory]
@@ -138,14 +176,18 @@ public class AppSettingsTests
     [InlineData("DOGPLAY_SMTP__PASSWORD__0=hunter2-value")]
     [InlineData("DOGPLAY_Api__Secret__0=hunter2-value")]
     [InlineData("DOGPLAY_Smtp__Token__0=hunter2-value")]
-    public void A_section_that_holds_a_secret_shows_none_of_its_values(string env)
+    public void A_secret_in_a_list_shows_as_set_and_the_known_settings_beside_it_still_show(string env)
     {
         using var layers = new Layers();
-        var settings = layers.Load(null, "{\"Smtp\":{\"Host\":\"mail.internal-host\"},\"Api\":{\"Url\":\"api.internal-host\"}}", env);
+        var settings = layers.Load(null, "{\"Smtp\":{\"Host\":\"mail.internal-host\",\"Recipient\":[\"a@example.org\"]},\"Api\":{\"Url\":\"api.internal-host\"}}", env);
         var dump = settings.ToString();
         Assert.DoesNotContain("hunter2", dump);
-        var section = env["DOGPLAY_".Length..].Split("__")[0];
-        Assert.Equal(section.Equals("Smtp", StringComparison.OrdinalIgnoreCase), !dump.Contains("mail.internal-host"));
+        Assert.Contains(env["DOGPLAY_".Length..].Split('=')[0].Replace("__", ":") + " = set (Environment)", dump);
+        Assert.Contains("Smtp:Host = mail.internal-host (UserFile)", dump);
+        Assert.Contains("Smtp:Recipient = a list", dump);
+        Assert.Contains("Smtp:Recipient:0 = set (UserFile)", dump);
+        Assert.DoesNotContain("a@example.org", dump);
+        Assert.DoesNotContain("api.internal-host", dump);
     }
 
     [Fact]
@@ -172,5 +214,17 @@ public class AppSettingsTests
         Assert.NotNull(settings.DamagedCopyPath);
         Assert.Equal(user, File.ReadAllText(settings.DamagedCopyPath!));
         Assert.True(layers.Log.Contains("is damaged", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_user_file_larger_than_a_settings_file_may_be_is_kept_aside_unread()
+    {
+        using var layers = new Layers();
+        var user = "{\"Smtp\":{\"Host\":\"" + new string('x', 2 << 20) + "\"}}";
+        var settings = layers.Load("{\"Smtp\":{\"Host\":\"a\"}}", user);
+        Assert.Equal("a", settings.GetString("Smtp:Host"));
+        Assert.NotNull(settings.DamagedCopyPath);
+        Assert.Equal(user.Length, new FileInfo(settings.DamagedCopyPath!).Length);
+        Assert.True(layers.Log.Contains("larger than the 1 MiB a settings file may hold", LogLevel.Warning));
     }
 }

@@ -96,6 +96,7 @@ public class DataFoldersTests
         StorageSetup.Attach(host.Engine, folders);
         Prefs.SetInt("highscore", 12);
         host.Step();
+        host.Engine.WaitForWrites();
 
         Assert.True(File.Exists(folders.PreferencesFile));
         Assert.StartsWith(folders.Config + "/", folders.PreferencesFile);
@@ -119,7 +120,8 @@ public class DataFoldersTests
             Assert.IsType<EncryptedPreferenceStore>(first.SecurePrefs);
             Prefs.SetInt("highscore", 12);
             SecurePrefs.SetString("coins", "300");
-            first.Step(); // the frame's end writes what changed
+            first.Step(); // the frame's end hands what changed to the writers
+            first.Engine.WaitForWrites();
             Assert.True(File.Exists(folders.PreferencesFile));
             Assert.StartsWith(folders.State, first.Log.FilePath);
             Assert.Same(first.Engine.Services.Get<AppSettings>(), first.Engine.Services.TryGet<AppSettings>());
@@ -144,6 +146,8 @@ public class DataFoldersTests
 
         Assert.IsType<MemoryPreferenceStore>(host.Prefs);
         Assert.True(host.Log.Contains("could not be made", LogLevel.Warning));
+        // The player is told too, not only the log.
+        Assert.Equal(["preferences"], DamageReport.Of(host.Engine).Unsaved);
         Prefs.SetInt("a", 1);
         host.Step();
         Assert.Equal(1, Prefs.GetInt("a"));

@@ -164,6 +164,22 @@ public class EncryptedStoreTests
     }
 
     [Fact]
+    public void A_key_file_larger_than_a_key_can_take_is_kept_aside_unread()
+    {
+        using var f = new Fixture();
+        f.WriteThree();
+        var content = File.ReadAllText(f.KeyFile) + new string(' ', 8 * 1024 * 1024);
+        File.WriteAllText(f.KeyFile, content);
+
+        var store = f.Open();
+
+        Assert.False(store.HasKey("coins"));
+        var aside = Assert.Single(f.Folder.Names(), n => n.StartsWith("secure-prefs.key.damaged-", StringComparison.Ordinal));
+        Assert.Equal(content.Length, new FileInfo(f.Folder.File(aside)).Length);
+        Assert.True(f.Log.Contains("key file", LogLevel.Warning));
+    }
+
+    [Fact]
     public void A_key_file_that_cannot_be_read_leaves_the_stored_values_untouched()
     {
         using var f = new Fixture();

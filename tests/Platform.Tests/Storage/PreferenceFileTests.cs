@@ -78,13 +78,9 @@ public class PreferenceFileTests
     [InlineData(StoreKind.Plain, "[1,2,3]", "top level is not an object")]
     [InlineData(StoreKind.Plain, "{\"version\":1}", "no \"values\" object")]
     [InlineData(StoreKind.Plain, "{\"values\":[1]}", "no \"values\" object")]
-    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":\"\\ud800\"}}", "unreadable")]
-    [InlineData(StoreKind.Plain, "{\"values\":{\"\\udc00\":1}}", "unreadable")]
-    [InlineData(StoreKind.Secure, "{\"values\":{\"\\ud800x\":\"AAAA\"}}", "unreadable")]
-    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":true}}", "'a' is a True")]
-    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":{\"b\":1}}}", "'a' is a Object")]
     [InlineData(StoreKind.Secure, "\u0000\u0001garbage", "not valid JSON")]
-    [InlineData(StoreKind.Secure, "{\"values\":{\"a\":7}}", "not a sealed string")]
+    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":1}} a second document", "not valid JSON")]
+    [InlineData(StoreKind.Plain, "{\"values\":{\"a\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}}", "not valid JSON")]
     public void A_damaged_file_is_kept_aside_and_replaced_by_defaults(string kind, string content, string reason)
     {
         using var folder = new TempFolder();
@@ -109,34 +105,81 @@ public class PreferenceFileTests
         Assert.True(File.Exists(store.DamagedCopyPath));
     }
 
-    [Theory]
-    [InlineData(StoreKind.Plain, "bad value")]
-    [InlineData(StoreKind.Plain, "cut short")]
-    [InlineData(StoreKind.Secure, "bad value")]
-    [InlineData(StoreKind.Secure, "cut short")]
-    public void A_file_damaged_after_good_entries_starts_from_defaults_not_a_mix(string kind, string damage)
+    // A file of the kind with two good entries: best 12, name "Rex".
+    private static (string Path, string Text) WriteGoodFile(string kind, TempFolder folder)
     {
-        using var folder = new TempFolder();
-        var path = folder.File(StoreKind.FileName(kind));
         var store = StoreKind.Open(kind, folder);
         store.SetInt("best", 12);
         store.SetString("name", "Rex");
         store.Flush();
-        var good = File.ReadAllText(path);
-        // The good entries come first; the damage follows them.
+        var path = folder.File(StoreKind.FileName(kind));
+        return (path, File.ReadAllText(path));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_file_cut_short_after_good_entries_starts_from_defaults_not_a_mix(string kind)
+    {
+        using var folder = new TempFolder();
+        var (path, good) = WriteGoodFile(kind, folder);
+        // The good entries come first; the file ends inside the values.
         var end = good.LastIndexOf('}', good.LastIndexOf('}') - 1);
-        File.WriteAllText(path, damage == "bad value"
-            ? good[..end].TrimEnd() + ",\n    \"zz\": true\n  }\n}"
-            : good[..(end - 1)]);
+        File.WriteAllText(path, good[..(end - 1)]);
         var log = new Log { ToStandardError = false };
 
         var reopened = StoreKind.Open(kind, folder, log);
 
         Assert.False(reopened.HasKey("best"));
         Assert.False(reopened.HasKey("name"));
-        Assert.False(reopened.HasKey("zz"));
         Assert.NotNull(reopened.DamagedCopyPath);
         Assert.True(log.Contains("were damaged", LogLevel.Warning));
+    }
+
+    public static TheoryData<string, string, string> BadValues => new()
+    {
+        { StoreKind.Plain, "\"a\": 1.5", "'a' is not a whole number" },
+        { StoreKind.Plain, "\"a\": 4294967296", "'a' is not a whole number" },
+        { StoreKind.Plain, "\"a\": -1e400", "'a' is not a whole number" },
+        { StoreKind.Plain, "\"a\": \"\\ud800\"", "'a' is not readable text" },
+        { StoreKind.Plain, "\"a\": \"x\\udc00y\"", "'a' is not readable text" },
+        { StoreKind.Plain, "\"\\udc00\": 1", "(a key that is not readable text)" },
+        { StoreKind.Plain, "\"a\": true", "'a' is a True" },
+        { StoreKind.Plain, "\"a\": null", "'a' is a Null" },
+        { StoreKind.Plain, "\"a\": [1, \"two\"]", "'a' is a Array" },
+        { StoreKind.Plain, "\"a\": {\"b\": 1}", "'a' is a Object" },
+        { StoreKind.Secure, "\"\\ud800x\": \"AAAA\"", "(a key that is not readable text)" },
+        { StoreKind.Secure, "\"a\": \"\\ud800\"", "'a' is not readable text" },
+        { StoreKind.Secure, "\"a\": 7", "'a' is a Number, not a sealed string" },
+        { StoreKind.Secure, "\"a\": {\"b\": 1}", "'a' is a Object, not a sealed string" },
+        { StoreKind.Secure, "\"a\": \"bm90IHNlYWxlZA==\"", "'a' failed authentication" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_value_that_cannot_be_read_costs_that_value_only_and_a_copy_is_kept(string kind, string entry, string reason)
+    {
+        using var folder = new TempFolder();
+        var (path, good) = WriteGoodFile(kind, folder);
+        // The bad entry goes between the good ones.
+        var values = good.IndexOf("\"values\": {", StringComparison.Ordinal) + "\"values\": {".Length;
+        var content = good[..values] + "\n    " + entry + "," + good[values..];
+        File.WriteAllText(path, content);
+        var log = new Log { ToStandardError = false };
+
+        var reopened = StoreKind.Open(kind, folder, log);
+
+        Assert.False(reopened.HasKey("a"));
+        Assert.Equal(12, reopened.GetInt("best"));
+        Assert.Equal("Rex", reopened.GetString("name"));
+        Assert.True(log.Contains(reason, LogLevel.Warning), string.Join("\n", log.Entries));
+        Assert.NotNull(reopened.DamagedCopyPath);
+        Assert.Equal(content, File.ReadAllText(reopened.DamagedCopyPath!));
+        // The next write keeps what could be read.
+        reopened.SetInt("best", 13);
+        reopened.Flush();
+        var third = StoreKind.Open(kind, folder);
+        Assert.Equal(13, third.GetInt("best"));
+        Assert.Equal("Rex", third.GetString("name"));
     }
 
     [Fact]
@@ -186,28 +229,6 @@ public class PreferenceFileTests
         Assert.True(store.IsDirty, "kept for a later try");
         Assert.Equal(1, store.GetInt("a"));
         Assert.DoesNotContain(folder.Names(), n => n.Contains(".tmp-"));
-    }
-
-    [Theory]
-    [InlineData("1.5")]
-    [InlineData("4294967296")]
-    [InlineData("-1e400")]
-    public void A_number_out_of_range_costs_that_value_only_and_a_copy_is_kept(string number)
-    {
-        using var folder = new TempFolder();
-        var path = folder.File(StoreKind.FileName(StoreKind.Plain));
-        var content = "{\"values\":{\"best\":12,\"a\":" + number + ",\"name\":\"Rex\"}}";
-        File.WriteAllText(path, content);
-        var log = new Log { ToStandardError = false };
-
-        var store = StoreKind.Open(StoreKind.Plain, folder, log);
-
-        Assert.False(store.HasKey("a"));
-        Assert.Equal(12, store.GetInt("best"));
-        Assert.Equal("Rex", store.GetString("name"));
-        Assert.True(log.Contains("'a' is not a whole number", LogLevel.Warning), string.Join("\n", log.Entries));
-        Assert.NotNull(store.DamagedCopyPath);
-        Assert.Equal(content, File.ReadAllText(store.DamagedCopyPath!));
     }
 
     [Fact]

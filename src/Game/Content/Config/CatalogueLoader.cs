@@ -73,10 +73,12 @@ public static class CatalogueLoader
         catch (InvalidOperationException ex) { log.Error($"Gallery catalogue: the name of {where} is broken ({ex.Message}); shown as \"{where}\"."); }
         if (s.TryGetProperty("items", out var items) && items.ValueKind == JsonValueKind.Array)
         {
+            // Every entry's log lines name the shop: a name of any length costs its length once, not once an entry.
+            var label = shop.name.Length > MaxLabel ? shop.name[..MaxLabel] + "…" : shop.name;
             var n = 0;
             foreach (var e in items.EnumerateArray())
             {
-                var entry = ReadEntry(e, $"{shop.name}, entry {n++}", content, log);
+                var entry = ReadEntry(e, $"{label}, entry {n++}", content, log);
                 if (entry != null) shop.shopInventory.Add(entry);
             }
         }
@@ -133,6 +135,8 @@ public static class CatalogueLoader
             return null;
         }
     }
+
+    private const int MaxLabel = 60;
 
     private static Sprite? Missing(Reading log, string where, string name)
     {
