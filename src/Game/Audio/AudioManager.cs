@@ -39,6 +39,9 @@ public sealed class AudioManager : Behaviour
         VolumeSlider?.SetValueWithoutNotify(AudioListener.level);
     }
 
+    /// <summary>The amplitude a slider position stands for.</summary>
+    public static float Loudness(float position) => position;
+
     /// <summary>The player's volume for music and effects together, 0–1.</summary>
     public float volume => AudioListener.level;
 
