@@ -99,9 +99,8 @@ public sealed class AudioMixer
     private void Follow(Voice v, bool paused)
     {
         var src = v.Owner!;
-        var still = !src.Destroyed && (v.Shot == 0
-            ? src.ClipActive && src.PlayCount == v.Play && ReferenceEquals(src.clip, v.Clip)
-            : HasShot(src, v.Shot));
+        // A clip that played to its end in the model plays to its end here too: the two clocks differ by a frame or so.
+        var still = !src.Destroyed && src.StopCount == v.Stops && (v.Shot != 0 || src.PlayCount == v.Play && ReferenceEquals(src.clip, v.Clip));
         if (!still)
         {
             // Stopped, restarted or gone: the rest ramps out while anything new starts beside it.
@@ -114,14 +113,6 @@ public sealed class AudioMixer
         v.Target = v.Held || src.mute ? 0 : src.volume * v.Scale;
         v.Step = v.Clip!.frequency / (double)Rate * src.pitch;
         v.Loop = v.Shot == 0 && src.loop;
-    }
-
-    private static bool HasShot(AudioSource src, long serial)
-    {
-        var shots = src.OneShots;
-        for (var i = 0; i < shots.Count; i++)
-            if (shots[i].Serial == serial) return true;
-        return false;
     }
 
     private void Start(Pending start, bool paused)
@@ -147,6 +138,7 @@ public sealed class AudioMixer
         v.Owner = start.Source;
         v.Shot = start.Shot;
         v.Play = start.Source.PlayCount;
+        v.Stops = start.Source.StopCount;
         v.Clip = clip;
         v.Data = start.Data;
         v.Channels = clip.channels;
@@ -253,6 +245,7 @@ public sealed class AudioMixer
         // 0 for the source's own clip, else the one-shot's serial number.
         public long Shot;
         public int Play;
+        public int Stops;
         public AudioClip? Clip;
         public float[] Data = [];
         public int Channels;
