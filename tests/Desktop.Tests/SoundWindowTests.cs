@@ -201,8 +201,9 @@ public class SoundWindowTests
         {
             // A socket left behind by a sound server that is gone, and a sound system that names no device.
             Directory.CreateDirectory(Path.Combine(dir, "pulse"));
-            using (var stale = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified))
-                stale.Bind(new UnixDomainSocketEndPoint(Path.Combine(dir, "pulse", "native")));
+            // Bound and never listening, it refuses every connection; closed, it would take its file with it.
+            using var stale = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            stale.Bind(new UnixDomainSocketEndPoint(Path.Combine(dir, "pulse", "native")));
             File.WriteAllText(Path.Combine(dir, "alsa.conf"), "");
             var env = new Dictionary<string, string> { ["XDG_RUNTIME_DIR"] = dir, ["ALSA_CONFIG_PATH"] = Path.Combine(dir, "alsa.conf") };
             var run = WindowRunner.Run(true, env, "--quit-after", "1", "--data-dir", Path.Combine(dir, "data"));
@@ -211,7 +212,12 @@ public class SoundWindowTests
             // Standard error carries our own warnings only (the log holds each); nothing from the sound libraries.
             foreach (var line in run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                 Assert.Contains(log, l => l.EndsWith("] " + line, StringComparison.Ordinal));
-            Assert.Single(log, l => l.Contains("No sound output could be opened; playing silently.", StringComparison.Ordinal));
+            var silent = Assert.Single(log, l => l.Contains("No sound output could be opened; playing silently.", StringComparison.Ordinal));
+            _output.WriteLine(silent);
+            // What was tried, in one line: the sound server's socket and why it did not answer, and the sound card.
+            Assert.Contains($"{Path.Combine(dir, "pulse", "native")}: a socket is left there, but no server answers (connection refused)", silent);
+            Assert.Contains("PULSE_SERVER is not set", silent);
+            Assert.Contains("ALSA: no sound card", silent);
             Assert.DoesNotContain(log, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
         }
         finally
