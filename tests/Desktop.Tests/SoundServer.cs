@@ -151,6 +151,9 @@ internal sealed class SoundServer : IDisposable
         return null;
     }
 
+    /// <summary>The largest sample between two times (1 full scale).</summary>
+    public float Peak(double from, double to) => Samples(from, to).Aggregate(0, (most, s) => Math.Max(most, Math.Abs((int)s))) / 32768f;
+
     /// <summary>Whether any sample between two times sits at full scale.</summary>
     public bool Clipped(double from, double to) => Samples(from, to).AsEnumerable().Any(s => s is short.MaxValue or short.MinValue);
 
