@@ -15,8 +15,8 @@ internal sealed unsafe class AudioMirror : IDisposable
     private const int Rate = 44100;
 
     // The device's callback takes no argument of ours; there is one device, so one mixer plays.
-    private static AudioMixer? _playing;
-    private static Exception? _failed;
+    private static volatile AudioMixer? _playing;
+    private static volatile Exception? _failed;
 
     private readonly EngineHost _host;
     private readonly AudioMixer _mixer;

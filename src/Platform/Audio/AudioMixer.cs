@@ -20,6 +20,7 @@ public sealed class AudioMixer
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly Dictionary<AudioSource, Track> _tracks = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _gone = new();
+    private readonly List<Pending> _starts = new();
     private float _master;
     private float _masterTarget;
     private bool _toldFull;
@@ -72,8 +73,6 @@ public sealed class AudioMixer
         }
         _starts.Clear();
     }
-
-    private readonly List<Pending> _starts = new();
 
     private void FindNew(AudioSource src)
     {
