@@ -46,6 +46,8 @@ public class SoundWindowTests
         var pop = sound.Loudest(hit, hit + 1.2);
         Assert.True(pop > 1.5f * music && pop > 0.05f, $"a burst within 1.2 s of the hit at {hit:0.00} s: {pop} over music at {music}");
         Assert.False(sound.Clipped(0, sound.Now), "nothing clips");
+        // The sound is mixed on the device's own thread: building the game's scene does not stall it.
+        Assert.Equal(0, sound.Dropouts(2, hit));
         _output.WriteLine($"menu loop {Db(menu):0.0} dBFS, laser loop {Db(laser):0.0} dBFS (RMS); loudest 10 ms of the music {Db(music):0.0}, " +
             $"of the pop {Db(pop):0.0}; peak so far {Db(sound.Peak(0, sound.Now)):0.0} dBFS");
 
