@@ -123,6 +123,37 @@ internal sealed class SoundServer : IDisposable
         return gaps;
     }
 
+    /// <summary>The recording between two times as one channel (the mean of the two), full scale 1, once it has reached the later one.</summary>
+    public float[] Mono(double from, double to)
+    {
+        Wait(() => Recorded >= to, 10, $"the recording to reach {to:0.00} s");
+        var samples = Samples(from, to);
+        var mono = new float[samples.Length / 2];
+        for (var i = 0; i < mono.Length; i++) mono[i] = (samples[2 * i] + samples[2 * i + 1]) / 65536f;
+        return mono;
+    }
+
+    /// <summary>The first stretch of exact silence between two times at least <paramref name="seconds"/> long, or null.</summary>
+    public (double Start, double End)? Silence(double from, double to, double seconds)
+    {
+        var mono = Mono(from, to);
+        var run = 0;
+        for (var i = 0; i <= mono.Length; i++)
+        {
+            if (i < mono.Length && mono[i] == 0)
+            {
+                run++;
+                continue;
+            }
+            if (run >= seconds * Rate) return (from + (i - run) / (double)Rate, from + i / (double)Rate);
+            run = 0;
+        }
+        return null;
+    }
+
+    /// <summary>The largest sample between two times (1 full scale).</summary>
+    public float Peak(double from, double to) => Samples(from, to).Aggregate(0, (most, s) => Math.Max(most, Math.Abs((int)s))) / 32768f;
+
     /// <summary>Whether any sample between two times sits at full scale.</summary>
     public bool Clipped(double from, double to) => Samples(from, to).AsEnumerable().Any(s => s is short.MaxValue or short.MinValue);
 

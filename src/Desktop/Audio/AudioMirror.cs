@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
@@ -5,31 +7,43 @@ using Rl = Raylib_cs;
 namespace DogPlay.Desktop.Audio;
 
 /// <summary>
-/// Plays the audio model on a real device: one raylib sound per clip, an alias per source voice and per
-/// one-shot. The model stays the truth; this only follows it each frame.
+/// Plays the audio model on a real device: the model's mixer renders one stream, which the device pulls on its own
+/// thread. The model stays the truth; this only hands it over after each frame.
 /// </summary>
 internal sealed unsafe class AudioMirror : IDisposable
 {
-    private readonly AudioWorld _world;
-    private readonly Dictionary<AudioClip, Rl.Sound> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Rl.Sound Sound, float Volume)> _oneShots = new();
-    private readonly List<AudioSource> _gone = new();
+    private const int Rate = 44100;
 
-    private AudioMirror(AudioWorld world) => _world = world;
+    // The device's callback takes no argument of ours; there is one device, so one mixer plays.
+    private static volatile AudioMixer? _playing;
+    private static volatile Exception? _failed;
 
-    /// <summary>Bytes of samples let go once the device or a finished stream no longer needed them.</summary>
-    public long ReleasedBytes { get; private set; }
+    private readonly EngineHost _host;
+    private readonly AudioMixer _mixer;
+    private readonly Rl.AudioStream _stream;
+    private bool _toldFailure;
+
+    private AudioMirror(EngineHost host)
+    {
+        _host = host;
+        _mixer = new AudioMixer(AudioWorld.For(host), Rate);
+        // Levels are the mixer's: the device's own volume stays at full.
+        SetMasterVolume(1f);
+        _stream = LoadAudioStream(Rate, 32, 2);
+        _playing = _mixer;
+        SetAudioStreamCallback(_stream, &Fill);
+        PlayAudioStream(_stream);
+    }
 
     /// <summary>
     /// Opens the sound output: whatever server or device the system names is tried, and what the sound libraries
-    /// print while they search stays off standard error. Null when it opened, else what they said. Any thread may
-    /// call this, once, before <see cref="TryStart"/>.
+    /// print while they search stays off standard error. Null when it opened, else what was tried and what they
+    /// said. Any thread may call this, once, before <see cref="TryStart"/>.
     /// </summary>
     public static string? OpenDevice()
     {
         var said = NativeErrorCapture.Run(InitAudioDevice);
-        return IsAudioDeviceReady() ? null : NativeErrorCapture.Summary(said);
+        return IsAudioDeviceReady() ? null : SoundOutputProbe.Describe(Environment.GetEnvironmentVariable, said);
     }
 
     /// <summary>
@@ -40,148 +54,47 @@ internal sealed unsafe class AudioMirror : IDisposable
     {
         if (failure != null)
         {
-            host.Log.Message("No sound output could be opened; playing silently." + (failure.Length > 0 ? " The sound library said: " + failure : ""));
+            host.Log.Message("No sound output could be opened; playing silently. " + failure);
             return null;
         }
-        return new AudioMirror(AudioWorld.For(host));
+        return new AudioMirror(host);
     }
 
     public void Sync()
     {
-        SetMasterVolume(_world.Output);
-        var sources = _world.Sources;
-        for (var i = 0; i < sources.Count; i++) SyncSource(sources[i]);
-        foreach (var (src, v) in _voices)
-            if (src.Destroyed) _gone.Add(src);
-        foreach (var src in _gone)
+        _mixer.Sync();
+        if (_failed is { } e && !_toldFailure)
         {
-            if (!_voices.Remove(src, out var v)) continue;
-            if (v.Alias is { } a) UnloadSoundAlias(a);
-            DropLoop(ref v);
-        }
-        _gone.Clear();
-        for (var i = _oneShots.Count - 1; i >= 0; i--)
-        {
-            if (IsSoundPlaying(_oneShots[i].Sound)) continue;
-            UnloadSoundAlias(_oneShots[i].Sound);
-            _oneShots.RemoveAt(i);
+            _toldFailure = true;
+            _host.Log.Error($"The sound output stopped: {e.GetType().Name}: {e.Message}");
         }
     }
 
-    private void SyncSource(AudioSource src)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        _voices.TryGetValue(src, out var v);
-        var clip = src.clip;
-        var volume = src.mute ? 0 : src.volume;
-        // A clip still being made is left alone for now: its voice starts, at the model's position, once it is made.
-        if (clip is not { IsMade: false })
+        var output = new Span<float>(buffer, (int)frames * 2);
+        var mixer = _playing;
+        if (mixer == null)
         {
-            if (clip != null && src.loop) SyncLoop(src, ref v, clip, volume);
-            else
-            {
-                DropLoop(ref v);
-                SyncSound(src, ref v, clip, volume);
-            }
-            v.PlayCount = src.PlayCount;
-        }
-        var shots = src.OneShots;
-        for (var i = 0; i < shots.Count; i++)
-        {
-            if (shots[i].Serial <= v.LastOneShot) continue;
-            var alias = LoadSoundAlias(Sound(shots[i].Clip));
-            SetSoundVolume(alias, volume * shots[i].VolumeScale);
-            SetSoundPitch(alias, Math.Max(0.01f, src.pitch));
-            PlaySound(alias);
-            _oneShots.Add((alias, volume));
-            v.LastOneShot = shots[i].Serial;
-        }
-        _voices[src] = v;
-    }
-
-    // A looping source plays as a stream of its own, so the loop joins without a gap.
-    private void SyncLoop(AudioSource src, ref Voice v, AudioClip clip, float volume)
-    {
-        if (v.Alias is { } alias)
-        {
-            UnloadSoundAlias(alias);
-            v.Alias = null;
-        }
-        if (v.Loop != null && v.Loop.Clip != clip) DropLoop(ref v);
-        var loop = v.Loop ??= new LoopStream(clip);
-        loop.Set(volume, src.pitch);
-        if (!src.ClipActive)
-        {
-            if (loop.Playing) loop.Stop();
+            output.Clear();
             return;
         }
-        if (v.PlayCount != src.PlayCount || !loop.Playing) loop.Start(src.time);
-        loop.Pause(src.IsPaused);
-        loop.Feed();
-    }
-
-    private void DropLoop(ref Voice v)
-    {
-        if (v.Loop is { } loop && loop.Dispose()) ReleasedBytes += (long)loop.Clip.samples * loop.Clip.channels * sizeof(float);
-        v.Loop = null;
-    }
-
-    private void SyncSound(AudioSource src, ref Voice v, AudioClip? clip, float volume)
-    {
-        if (clip != null && (v.Clip != clip || v.Alias == null))
+        // An exception must not cross into the device's native thread: that would end the program.
+        try { mixer.Render(output); }
+        catch (Exception e)
         {
-            if (v.Alias is { } old) UnloadSoundAlias(old);
-            v.Alias = LoadSoundAlias(Sound(clip));
-            v.Clip = clip;
+            output.Clear();
+            _failed = e;
+            _playing = null;
         }
-        if (v.Alias is { } s)
-        {
-            SetSoundVolume(s, volume);
-            SetSoundPitch(s, Math.Max(0.01f, src.pitch));
-            if (v.PlayCount != src.PlayCount && src.ClipActive) { StopSound(s); PlaySound(s); }
-            else if (!src.ClipActive && IsSoundPlaying(s)) StopSound(s);
-            else if (src.IsPaused && IsSoundPlaying(s)) PauseSound(s);
-            else if (!src.IsPaused && src.ClipActive && !IsSoundPlaying(s))
-            {
-                // raylib sounds do not loop; the model's position says when to start again.
-                if (src.loop || v.Paused) { if (v.Paused) ResumeSound(s); else PlaySound(s); }
-            }
-            v.Paused = src.IsPaused;
-        }
-    }
-
-    private Rl.Sound Sound(AudioClip clip)
-    {
-        if (_clips.TryGetValue(clip, out var s)) return s;
-        fixed (float* data = clip.Samples)
-        {
-            var wave = new Rl.Wave { SampleCount = (uint)clip.samples, SampleRate = (uint)clip.frequency, SampleSize = 32, Channels = (uint)clip.channels, Data = data };
-            s = LoadSoundFromWave(wave);
-        }
-        // The device has its own copy now; the app's sounds can be read again should another device need them.
-        if (clip.ReleaseSamples()) ReleasedBytes += (long)clip.samples * clip.channels * sizeof(float);
-        _clips[clip] = s;
-        return s;
     }
 
     public void Dispose()
     {
-        foreach (var (s, _) in _oneShots) UnloadSoundAlias(s);
-        foreach (var v in _voices.Values)
-        {
-            if (v.Alias is { } a) UnloadSoundAlias(a);
-            v.Loop?.Dispose();
-        }
-        foreach (var s in _clips.Values) UnloadSound(s);
+        StopAudioStream(_stream);
+        _playing = null;
+        UnloadAudioStream(_stream);
         CloseAudioDevice();
-    }
-
-    private struct Voice
-    {
-        public AudioClip? Clip;
-        public Rl.Sound? Alias;
-        public LoopStream? Loop;
-        public int PlayCount;
-        public long LastOneShot;
-        public bool Paused;
     }
 }

@@ -240,7 +240,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         _times?.Frame(frameStart);
         _audio?.Sync();
         _gpu!.EndFrame();
-        _trim.AfterFrame(_host.Scenes.Active, _gpu.ReleasedBytes + (_audio?.ReleasedBytes ?? 0), _gpu.FramesSinceUpload);
+        _trim.AfterFrame(_host.Scenes.Active, _gpu.ReleasedBytes, _gpu.FramesSinceUpload);
         if (_idle.Idle)
         {
             // Nothing to draw: still poll input, at a calm rate.

@@ -35,21 +35,34 @@ public sealed class AudioManager : Behaviour
         }
         foreach (var f in audioFiles) MakeSource(f);
         foreach (var f in musicFiles) MakeSource(f);
-        AudioListener.level = StoredVolume();
-        VolumeSlider?.SetValueWithoutNotify(AudioListener.level);
+        volume = StoredVolume();
+        AudioListener.level = Loudness(volume);
+        VolumeSlider?.SetValueWithoutNotify(volume);
     }
 
-    /// <summary>The player's volume for music and effects together, 0–1.</summary>
-    public float volume => AudioListener.level;
+    /// <summary>
+    /// The amplitude a slider position stands for: its square, so that loudness, which the ear hears roughly as
+    /// amplitude to the power 0.6, rises about evenly along the slider (half way is −12 dB, a quarter −24 dB).
+    /// </summary>
+    public static float Loudness(float position)
+    {
+        var p = float.IsFinite(position) ? Math.Clamp(position, 0f, 1f) : 1f;
+        return p * p;
+    }
+
+    /// <summary>The player's volume for music and effects together: the slider's position, 0–1.</summary>
+    public float volume { get; private set; } = 1f;
 
     /// <summary>Sets the player's volume at once; it is stored when the finger lifts, so a drag writes once.</summary>
     public void SetVolume(float value)
     {
-        AudioListener.level = value;
-        VolumeSlider?.SetValueWithoutNotify(AudioListener.level);
+        volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        AudioListener.level = Loudness(volume);
+        VolumeSlider?.SetValueWithoutNotify(volume);
         _volumeUnstored = true;
     }
 
+    // The stored value is the slider's position in percent, whatever curve the sound follows.
     private static float StoredVolume()
     {
         var percent = Prefs.GetInt(StoredKeys.Volume, 100);
@@ -137,7 +150,7 @@ public sealed class AudioManager : Behaviour
         if (_volumeUnstored && !Input.GetMouseButton(0))
         {
             _volumeUnstored = false;
-            Prefs.SetInt(StoredKeys.Volume, (int)MathF.Round(AudioListener.level * 100));
+            Prefs.SetInt(StoredKeys.Volume, (int)MathF.Round(volume * 100));
         }
         if (_pending.Count == 0) return;
         var now = Time.frameCount;

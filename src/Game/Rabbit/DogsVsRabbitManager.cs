@@ -208,7 +208,7 @@ public sealed class DogsVsRabbitManager : Behaviour
         var x = Rng.Range(-80, 80);
         var z = Rng.Range(-50, 50);
         food.GetComponent<Rigidbody>()?.AddForce(new Vector3(x, 450, z));
-        AudioManager.instance?.Play("swirl");
+        AudioManager.instance?.PlayRandomPitch("swirl");
     }
 
     /// <summary>A piece of this level's food at a point, at rest; null before a level has its food.</summary>

@@ -47,6 +47,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Bumped by every Play, so a mirror can restart its voice.</summary>
     public int PlayCount { get; private set; }
 
+    /// <summary>Bumped by every Stop, so a mirror can tell a stop from a clip that played to its end.</summary>
+    public int StopCount { get; private set; }
+
     /// <summary>Whether the main clip is playing or paused (not stopped or ended).</summary>
     public bool ClipActive => _playing;
     public bool IsPaused => _paused;
@@ -67,6 +70,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the clip and every one-shot.</summary>
     public void Stop()
     {
+        StopCount++;
         _playing = false;
         _paused = false;
         _time = 0;

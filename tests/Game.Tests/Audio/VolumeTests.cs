@@ -41,7 +41,7 @@ public class VolumeTests
                 f.Touches.Add(new Touch { position = f.PointerPosition, phase = TouchPhase.Moved });
             });
             // Heard at once, while the finger is still down; written only once it lifts.
-            Assert.Equal(0.3f, world.Output, 2);
+            Assert.Equal(0.09f, world.Output, 2);
             Assert.Equal(0.3f, AudioManager.instance!.volume, 2);
             Assert.False(app.Host.Prefs.HasKey(StoredKeys.Volume));
             app.Host.Step(1, f => { f.PointerPosition = Along(slider, 0.3f); f.PointerUp = true; f.PointerHeld = false; });
@@ -52,11 +52,11 @@ public class VolumeTests
             app.TapOn(app.Named("Sound"));
             Assert.Equal(0f, world.Output);
             app.TapOn(app.Named("Sound"));
-            Assert.Equal(0.3f, world.Output, 2);
+            Assert.Equal(0.09f, world.Output, 2);
         }
         using var again = OpenSettings(dir);
         Assert.Equal(0.3f, VolumeSlider(again).value, 2);
-        Assert.Equal(0.3f, AudioWorld.For(again.Host.Engine).Output, 2);
+        Assert.Equal(0.09f, AudioWorld.For(again.Host.Engine).Output, 2);
     }
 
     [Fact]
@@ -66,9 +66,31 @@ public class VolumeTests
         var slider = VolumeSlider(app);
         app.Host.Tap(Along(slider, 0.5f));
         app.Host.Step();
-        Assert.Equal(0.5f, AudioListener.level, 2);
+        Assert.Equal(0.25f, AudioListener.level, 2);
         Assert.Equal(1f, AudioListener.volume);
         Assert.Equal(50, app.Host.Prefs.GetInt(StoredKeys.Volume));
+    }
+
+    [Theory]
+    [InlineData(100, 0.0)]
+    [InlineData(75, -5.0)]
+    [InlineData(50, -12.0)]
+    [InlineData(25, -24.1)]
+    [InlineData(10, -40.0)]
+    public void The_stored_slider_position_plays_on_a_curve_the_ear_hears_as_even_steps(int stored, double decibels)
+    {
+        using var app = OpenSettings(setup: e => e.Prefs.SetInt(StoredKeys.Volume, stored));
+        // The file keeps the slider's position; the sound follows its square.
+        Assert.Equal(stored / 100f, VolumeSlider(app).value, 3);
+        Assert.Equal(stored / 100f, AudioManager.instance!.volume, 3);
+        Assert.Equal(decibels, 20 * Math.Log10(AudioWorld.For(app.Host.Engine).Output), 1);
+    }
+
+    [Fact]
+    public void The_slider_at_nothing_is_silence()
+    {
+        using var app = OpenSettings(setup: e => e.Prefs.SetInt(StoredKeys.Volume, 0));
+        Assert.Equal(0f, AudioWorld.For(app.Host.Engine).Output);
     }
 
     [Theory]

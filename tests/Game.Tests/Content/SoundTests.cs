@@ -33,7 +33,7 @@ public class SoundTests : IClassFixture<LibraryFixture>
             peak = Math.Max(peak, Math.Abs(v));
         }
         // Music sits under the effects, so its peak may be lower.
-        Assert.InRange(peak, name.StartsWith("music", StringComparison.Ordinal) ? 0.15 : 0.3, 0.9);
+        Assert.InRange(peak, name.StartsWith("music", StringComparison.Ordinal) ? 0.1 : 0.3, 0.9);
         Assert.True(Math.Sqrt(energy / clip.Samples.Length) > 0.03, $"{name} is nearly silent");
         // A loop may start mid-note: it goes on from its own end.
         if (!name.StartsWith("music", StringComparison.Ordinal))
@@ -69,6 +69,37 @@ public class SoundTests : IClassFixture<LibraryFixture>
         Assert.True(levels[^1] - levels[0] > 0.02f);
     }
 
+    [Theory]
+    [InlineData("music_menu")]
+    [InlineData("music_laser")]
+    [InlineData("music_dogrun")]
+    [InlineData("music_rabbit")]
+    public void A_loop_is_its_song_played_as_one_take_with_the_notes_ringing_past_its_end_carried_to_its_start(string name)
+    {
+        var song = Songs.All.Single(s => s.Name == name);
+        var take = MusicLoop.RenderTake(song);
+        var n = MusicLoop.Frames(song);
+        var folded = new double[n];
+        for (var i = 0; i < take.Length; i++) folded[i % n] += take[i];
+        double tail = 0, all = 0;
+        for (var i = 0; i < take.Length; i++) (i < n ? ref all : ref tail) += take[i] * (double)take[i];
+        Assert.True(tail > 1e-4 * all, $"{name}: notes ring past the end ({tail / all:P3} of the take)");
+        var loop = _lib.Clip(name).Samples;
+        Assert.Equal(n, loop.Length);
+        // Sample for sample the folded take, at the loop's own level.
+        double lf = 0, ff = 0, ll = 0;
+        for (var i = 0; i < n; i++)
+        {
+            lf += loop[i] * folded[i];
+            ff += folded[i] * folded[i];
+            ll += loop[i] * (double)loop[i];
+        }
+        var k = lf / ff;
+        double residual = 0;
+        for (var i = 0; i < n; i++) residual += Math.Pow(loop[i] - k * folded[i], 2);
+        Assert.True(residual < 1e-8 * ll, $"{name}: the loop differs from the folded take by {residual / ll:P5} of its energy");
+    }
+
     [Fact]
     public void The_menu_loop_is_softer_than_any_game_loop_and_all_stay_well_under_the_sound_effects()
     {
@@ -81,6 +112,31 @@ public class SoundTests : IClassFixture<LibraryFixture>
             Assert.True(_lib.Clip(game).Samples.Max(Math.Abs) <= 0.5f);
         }
         Assert.True(Level("pop") > 2 * Level("music_laser"), "a pop stands out over the music");
+    }
+
+    private double Loudness(string name) => SoundLevels.Loudness(_lib.Clip(name).Samples, SoundLevels.For(name).Measure);
+
+    [Fact]
+    public void Every_sound_is_made_at_its_level_from_the_table_and_none_is_held_back_by_the_ceiling()
+    {
+        foreach (var name in SoundLevels.Names)
+        {
+            Assert.Equal(SoundLevels.For(name).Decibels, Loudness(name), 1);
+            Assert.True(_lib.Clip(name).Samples.Max(Math.Abs) <= SoundLevels.Ceiling, $"{name} peaks above the ceiling");
+        }
+    }
+
+    [Fact]
+    public void The_menu_is_the_calm_loop_the_effects_stand_out_and_the_loss_is_not_the_loudest_thing_in_the_game()
+    {
+        var games = new[] { Songs.Laser, Songs.DogRun, Songs.Rabbit };
+        var music = games.Max(Loudness);
+        Assert.True(Loudness(Songs.Menu) <= games.Min(Loudness) - 3, $"the menu at {Loudness(Songs.Menu):0.0} dB against the games at {music:0.0} dB");
+        foreach (var effect in new[] { "pop", "win", "fart", "swirl" })
+            Assert.True(Loudness(effect) >= music + 4, $"{effect} at {Loudness(effect):0.0} dB over music at {music:0.0} dB");
+        // A loss is told, not shouted; the shots heard every second or two stay the softest.
+        Assert.True(Loudness("fart") <= Math.Min(Loudness("pop"), Loudness("win")), "the fart is no louder than a pop or the win");
+        Assert.True(Loudness("swirl") < Loudness("fart"));
     }
 
     // Root mean square of a stretch that may run round the end of the loop.

@@ -9,18 +9,42 @@ internal static class MusicLoop
     /// <summary>How a song is played: soft keys and pads for the menu, or a light band for play.</summary>
     public enum Feel : byte { Calm, Lively }
 
-    /// <summary>What to play: tempo, four chords (each bar takes the next), their bass roots, the tune, and its loudest sample.</summary>
-    public sealed record Song(string Name, Feel Feel, float Bpm, float[][] Chords, float[] Roots, (float Beat, float Length, float Note)[] Tune, float Peak);
+    /// <summary>What to play: tempo, four chords (each bar takes the next), their bass roots and the tune. Its level is the table's.</summary>
+    public sealed record Song(string Name, Feel Feel, float Bpm, float[][] Chords, float[] Roots, (float Beat, float Length, float Note)[] Tune);
 
     private const int Bars = 8;
 
     public static AudioClip Make(Song song) => new(song.Name, Render(song), Synth.Rate);
 
-    /// <summary>The song's samples at its peak level, for callers that mix more on top.</summary>
+    /// <summary>The song's samples at its level, for callers that mix more on top.</summary>
     public static float[] Render(Song song)
     {
+        var s = new float[Frames(song)];
+        Play(song, new Tape(s, s.Length));
+        SoundLevels.Apply(song.Name, s);
+        return s;
+    }
+
+    /// <summary>
+    /// The song played once through as one take, at no particular level: its last notes ring on past the loop's
+    /// length (<see cref="Frames"/>) into the <see cref="TailSeconds"/> after it, where the loop carries them to its start.
+    /// </summary>
+    public static float[] RenderTake(Song song)
+    {
+        var s = new float[Frames(song) + (int)(TailSeconds * Synth.Rate)];
+        Play(song, new Tape(s, int.MaxValue));
+        return s;
+    }
+
+    /// <summary>Longer than any note rings past the end of its bar.</summary>
+    public const float TailSeconds = 2f;
+
+    /// <summary>The loop's length in samples: eight bars of four beats.</summary>
+    public static int Frames(Song song) => (int)MathF.Round(Bars * 4 * (60f / song.Bpm) * Synth.Rate);
+
+    private static void Play(Song song, Tape s)
+    {
         var q = 60f / song.Bpm;
-        var s = new float[(int)MathF.Round(Bars * 4 * q * Synth.Rate)];
         var noise = new Synth.NoiseSource(1234);
         for (var bar = 0; bar < Bars; bar++)
         {
@@ -35,12 +59,17 @@ internal static class MusicLoop
             if (song.Feel == Feel.Calm) Flute(s, beat * q, length * q, Synth.Note(note));
             else Lead(s, beat * q, length * q, Synth.Note(note));
         }
-        Synth.Normalise(s, song.Peak);
-        return s;
+    }
+
+    /// <summary>Where the notes are written: a loop wraps them round its end, a take runs on.</summary>
+    private readonly struct Tape(float[] samples, int wrap)
+    {
+        // A note's tail sounds at the start, as in the next time round.
+        public void Add(int i, float v) => samples[i >= wrap ? i % wrap : i] += v;
     }
 
     // A held pad, a slow broken chord and a round bass note on one and three: nothing that ticks.
-    private static void CalmBar(float[] s, float b0, float q, float[] chord, float root)
+    private static void CalmBar(Tape s, float b0, float q, float[] chord, float root)
     {
         foreach (var m in chord) Pad(s, b0 * q, 4 * q, Synth.Note(m), 0.03f);
         Bass(s, b0 * q, 2 * q, root, 0.26f, 0.9f);
@@ -54,7 +83,7 @@ internal static class MusicLoop
 
     private static readonly int[] ArpeggioOrder = [0, 1, 2, 3, 2, 1, 2, 4];
 
-    private static void LivelyBar(float[] s, float b0, float q, float[] chord, float root, ref Synth.NoiseSource noise)
+    private static void LivelyBar(Tape s, float b0, float q, float[] chord, float root, ref Synth.NoiseSource noise)
     {
         // A quiet pad under the band, so the music never drops to nothing between its short notes.
         foreach (var m in chord) Pad(s, b0 * q, 4 * q, Synth.Note(m), 0.012f);
@@ -71,12 +100,9 @@ internal static class MusicLoop
         }
     }
 
-    // Writes wrap round the end of the loop: a note's tail sounds at the start, as in the next time round.
-    private static void Add(float[] s, int i, float v) => s[i >= s.Length ? i % s.Length : i] += v;
-
     private static int Start(float seconds) => (int)(seconds * Synth.Rate);
 
-    private static void Bass(float[] s, float start, float length, float f, float amp, float decay)
+    private static void Bass(Tape s, float start, float length, float f, float amp, float decay)
     {
         var i0 = Start(start);
         var n = (int)(length * Synth.Rate);
@@ -86,11 +112,11 @@ internal static class MusicLoop
             var p = f * t - MathF.Floor(f * t);
             var tri = 4f * MathF.Abs(p - 0.5f) - 1f;
             var env = Synth.Pluck(t, 0.008f, decay) * Synth.Gate(t, length, 0.001f, 0.04f);
-            Add(s, i0 + i, amp * env * (0.5f * tri + MathF.Sin(Synth.Tau * f * t)));
+            s.Add(i0 + i, amp * env * (0.5f * tri + MathF.Sin(Synth.Tau * f * t)));
         }
     }
 
-    private static void Pluck(float[] s, float start, float length, float f, float amp, float decay)
+    private static void Pluck(Tape s, float start, float length, float f, float amp, float decay)
     {
         var i0 = Start(start);
         var n = (int)(length * Synth.Rate);
@@ -99,12 +125,12 @@ internal static class MusicLoop
             var t = i / (float)Synth.Rate;
             var w = Synth.Tau * f * t;
             var env = Synth.Pluck(t, 0.003f, decay) * Synth.Gate(t, length, 0.001f, 0.03f);
-            Add(s, i0 + i, amp * env * (MathF.Sin(w) + 0.4f * MathF.Sin(2 * w) * MathF.Exp(-t / 0.04f) + 0.12f * MathF.Sin(3 * w)));
+            s.Add(i0 + i, amp * env * (MathF.Sin(w) + 0.4f * MathF.Sin(2 * w) * MathF.Exp(-t / 0.04f) + 0.12f * MathF.Sin(3 * w)));
         }
     }
 
     // Two slightly detuned sines that swell in and ring on into the next bar.
-    private static void Pad(float[] s, float start, float length, float f, float amp)
+    private static void Pad(Tape s, float start, float length, float f, float amp)
     {
         const float release = 0.8f;
         var i0 = Start(start);
@@ -114,11 +140,11 @@ internal static class MusicLoop
             var t = i / (float)Synth.Rate;
             var env = t < 0.6f ? t / 0.6f : t < length ? 1f : 1f - (t - length) / release;
             var x = MathF.Sin(Synth.Tau * f * 1.002f * t) + MathF.Sin(Synth.Tau * f * 0.998f * t) + 0.2f * MathF.Sin(Synth.Tau * 2 * f * t);
-            Add(s, i0 + i, amp * env * env * x);
+            s.Add(i0 + i, amp * env * env * x);
         }
     }
 
-    private static void Flute(float[] s, float start, float length, float f)
+    private static void Flute(Tape s, float start, float length, float f)
     {
         var i0 = Start(start);
         var n = (int)(length * Synth.Rate);
@@ -129,11 +155,11 @@ internal static class MusicLoop
             var vibrato = 1f + 0.004f * MathF.Sin(Synth.Tau * 4.5f * t) * Math.Min(1f, t / 0.4f);
             phase += Synth.Tau * f * vibrato / Synth.Rate;
             var env = Synth.Gate(t, length, 0.06f, 0.25f);
-            Add(s, i0 + i, 0.14f * env * (MathF.Sin(phase) + 0.12f * MathF.Sin(2 * phase)));
+            s.Add(i0 + i, 0.14f * env * (MathF.Sin(phase) + 0.12f * MathF.Sin(2 * phase)));
         }
     }
 
-    private static void Lead(float[] s, float start, float length, float f)
+    private static void Lead(Tape s, float start, float length, float f)
     {
         length -= 0.02f;
         var i0 = Start(start);
@@ -147,11 +173,11 @@ internal static class MusicLoop
             var env = Synth.Gate(t, length, 0.012f, 0.07f) * (0.75f + 0.25f * MathF.Exp(-t / 0.1f));
             // Odd harmonics give a soft, square-ish whistle.
             var x = MathF.Sin(phase) + 0.18f * MathF.Sin(3 * phase) + 0.05f * MathF.Sin(5 * phase);
-            Add(s, i0 + i, 0.22f * env * x);
+            s.Add(i0 + i, 0.22f * env * x);
         }
     }
 
-    private static void Kick(float[] s, float start)
+    private static void Kick(Tape s, float start)
     {
         var i0 = Start(start);
         var n = (int)(0.25f * Synth.Rate);
@@ -160,12 +186,12 @@ internal static class MusicLoop
         {
             var t = i / (float)Synth.Rate;
             phase += Synth.Tau * (48f + 90f * MathF.Exp(-t / 0.03f)) / Synth.Rate;
-            Add(s, i0 + i, 0.36f * MathF.Sin(phase) * Synth.Pluck(t, 0.003f, 0.09f) * Synth.Gate(t, 0.25f, 0.001f, 0.02f));
+            s.Add(i0 + i, 0.36f * MathF.Sin(phase) * Synth.Pluck(t, 0.003f, 0.09f) * Synth.Gate(t, 0.25f, 0.001f, 0.02f));
         }
     }
 
     // A soft clap rather than a crack: band-passed noise, low and short.
-    private static void Snare(float[] s, float start, ref Synth.NoiseSource noise)
+    private static void Snare(Tape s, float start, ref Synth.NoiseSource noise)
     {
         var i0 = Start(start);
         var n = (int)(0.18f * Synth.Rate);
@@ -174,12 +200,12 @@ internal static class MusicLoop
         {
             var t = i / (float)Synth.Rate;
             var env = Synth.Pluck(t, 0.002f, 0.045f) * Synth.Gate(t, 0.18f, 0.001f, 0.02f);
-            Add(s, i0 + i, env * (0.32f * band.Step(noise.Next(), 1800f, 1.2f) + 0.1f * MathF.Sin(Synth.Tau * 190f * t)));
+            s.Add(i0 + i, env * (0.32f * band.Step(noise.Next(), 1800f, 1.2f) + 0.1f * MathF.Sin(Synth.Tau * 190f * t)));
         }
     }
 
     // Hats kept low and dull: bright ticks are what tires an ear over minutes.
-    private static void Shaker(float[] s, float start, ref Synth.NoiseSource noise)
+    private static void Shaker(Tape s, float start, ref Synth.NoiseSource noise)
     {
         var i0 = Start(start);
         var n = (int)(0.06f * Synth.Rate);
@@ -190,7 +216,7 @@ internal static class MusicLoop
             var t = i / (float)Synth.Rate;
             var x = noise.Next();
             var hiss = top.Step(x - lp.Step(x, 3000f), 9000f);
-            Add(s, i0 + i, 0.07f * hiss * Synth.Pluck(t, 0.004f, 0.018f) * Synth.Gate(t, 0.06f, 0.001f, 0.01f));
+            s.Add(i0 + i, 0.07f * hiss * Synth.Pluck(t, 0.004f, 0.018f) * Synth.Gate(t, 0.06f, 0.001f, 0.01f));
         }
     }
 }

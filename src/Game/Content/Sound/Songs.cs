@@ -8,7 +8,7 @@ internal static class Songs
     public const string DogRun = "music_dogrun";
     public const string Rabbit = "music_rabbit";
 
-    /// <summary>Calm, for the menu: Cmaj7, Am7, Fmaj7, G at 84 beats a minute (23 s), quieter than the games.</summary>
+    /// <summary>Calm, for the menu: Cmaj7, Am7, Fmaj7, G at 84 beats a minute (23 s).</summary>
     public static readonly MusicLoop.Song MenuSong = new(Menu, MusicLoop.Feel.Calm, 84f,
         [[60, 64, 67, 71], [57, 60, 64, 67], [53, 57, 60, 64], [55, 59, 62, 67]], [36, 33, 41, 43],
         [
@@ -20,7 +20,7 @@ internal static class Songs
             (20, 1.5f, 76), (21.5f, 0.5f, 72), (22, 2, 69),
             (24, 1.5f, 72), (25.5f, 0.5f, 76), (26, 2, 74),
             (28, 2, 71), (30, 2, 74),
-        ], 0.22f);
+        ]);
 
     /// <summary>Bright, for the laser game: D, Bm, G, A at 112 beats a minute (17 s).</summary>
     public static readonly MusicLoop.Song LaserSong = new(Laser, MusicLoop.Feel.Lively, 112f,
@@ -34,7 +34,7 @@ internal static class Songs
             (20, 1, 78), (21, 1, 76), (22, 1, 74), (23, 1, 71),
             (24, 1, 71), (25, 1, 74), (26, 1, 79), (27, 1, 78),
             (28, 1, 76), (29, 1, 73), (30, 1.5f, 69),
-        ], 0.28f);
+        ]);
 
     /// <summary>Bouncy, for the dog run: C, G, Am, F at 126 beats a minute (15 s).</summary>
     public static readonly MusicLoop.Song DogRunSong = new(DogRun, MusicLoop.Feel.Lively, 126f,
@@ -48,7 +48,7 @@ internal static class Songs
             (20, 1, 83), (21, 1, 81), (22, 1, 79), (23, 1, 74),
             (24, 1, 81), (25, 1, 79), (26, 1, 76), (27, 1, 72),
             (28, 1, 74), (29, 1, 76), (30, 1.5f, 72),
-        ], 0.28f);
+        ]);
 
     /// <summary>Easy-going, for dogs vs rabbit: G, Em, C, D at 120 beats a minute (16 s).</summary>
     public static readonly MusicLoop.Song RabbitSong = new(Rabbit, MusicLoop.Feel.Lively, 120f,
@@ -62,7 +62,7 @@ internal static class Songs
             (20, 1, 76), (21, 1, 79), (22, 2, 83),
             (24, 1, 84), (25, 1, 83), (26, 1, 79), (27, 1, 76),
             (28, 1, 78), (29, 1, 74), (30, 1.5f, 79),
-        ], 0.28f);
+        ]);
 
     public static readonly MusicLoop.Song[] All = [MenuSong, LaserSong, DogRunSong, RabbitSong];
 }

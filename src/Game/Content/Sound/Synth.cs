@@ -72,21 +72,11 @@ internal static class Synth
         if (s.Length > 0) { s[0] = 0; s[^1] = 0; }
     }
 
-    /// <summary>Scales so the loudest sample is at the given peak (never amplifies silence).</summary>
-    public static void Normalise(float[] s, float peak)
-    {
-        var max = 0f;
-        foreach (var v in s) max = Math.Max(max, MathF.Abs(v));
-        if (max < 1e-9f) return;
-        var k = peak / max;
-        for (var i = 0; i < s.Length; i++) s[i] *= k;
-    }
-
-    /// <summary>Finished clip: faded ends, peak at 0.85 (headroom below clipping).</summary>
+    /// <summary>Finished clip: faded ends, at its level from the table of levels.</summary>
     public static AudioClip Finish(string name, float[] s, float fadeIn = 0.002f, float fadeOut = 0.01f)
     {
         FadeEnds(s, fadeIn, fadeOut);
-        Normalise(s, 0.85f);
+        SoundLevels.Apply(name, s);
         return new AudioClip(name, s, Rate);
     }
 }

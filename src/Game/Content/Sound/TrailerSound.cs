@@ -18,7 +18,7 @@ internal static class TrailerSound
             (20, 1, 85), (21, 1, 81), (22, 2, 85),
             (24, 1, 86), (25, 0.5f, 83), (25.5f, 0.5f, 81), (26, 1, 78), (27, 1, 83),
             (28, 1, 81), (29, 1, 85), (30, 1.5f, 86),
-        ], Peak: 0.85f);
+        ]);
 
     public static AudioClip Make()
     {
