@@ -69,6 +69,9 @@ public class RatingTests
         app.TapOn(app.Named("Send"));
         Assert.False(rate.DarkBG!.activeSelf);
         Assert.Equal(AppStates.Settings, app.State);
+        // Nothing is counted as sent before the server has taken it; meanwhile the player sees it is going.
+        Assert.Equal([RateUs.SendingText], Shown(app));
+        Assert.DoesNotContain(app.Analytics.Events, e => e.Name == "feedback_sent");
 
         var mail = WaitFor(() => smtp.Messages.TryPeek(out var m) ? m : null);
         Assert.Single(smtp.Messages);
@@ -81,9 +84,12 @@ public class RatingTests
             "\n\nFeedback Message:\n" + Dashes + "\n" + message + "\n" + Dashes + "\n",
             mail.TextBody);
         Assert.Equal((OnlineFixture.MailUser, OnlineFixture.MailPassword), smtp.Logins.Single());
+        WaitFor(() => f.Log.Contains("Mail 'Request Email' sent") ? "" : null);
+        // The outcome reaches the game on its next frame: the thanks replace the note that it is on its way.
+        f.RunUntil("the player is thanked", () => Shown(app).Contains(RateUs.ThanksText), 5);
+        Assert.DoesNotContain(RateUs.SendingText, Shown(app));
         var sent = Assert.Single(app.Analytics.Events, e => e.Name == "feedback_sent");
         Assert.Equal(new AnalyticsParameter("type", "button"), sent.Parameters.Single());
-        WaitFor(() => f.Log.Contains("Mail 'Request Email' sent") ? "" : null);
         Assert.DoesNotContain(f.Log.Entries, e => e.Text.Contains(OnlineFixture.MailPassword));
     }
 
@@ -128,26 +134,63 @@ public class RatingTests
         Assert.Empty(smtp.Logins);
         Assert.DoesNotContain(f.Log.Entries, e => e.Text.Contains(OnlineFixture.MailPassword));
         Assert.True(f.Log.Contains("Mail 'Request Email' could not be sent through 127.0.0.1:" + smtp.Port, LogLevel.Warning), why);
+        f.RunUntil("the player hears it failed", () => Shown(app).Contains(RateUs.FailedText), 5);
+        Assert.DoesNotContain(app.Analytics.Events, e => e.Name == "feedback_sent");
     }
 
     [Theory]
-    [InlineData("popup")]
-    [InlineData("button")]
-    public void The_feedback_event_says_how_the_dialog_was_opened(string how)
+    [InlineData("popup", MailResult.Sent, RateUs.ThanksText)]
+    [InlineData("button", MailResult.Sent, RateUs.ThanksText)]
+    [InlineData("button", MailResult.Failed, RateUs.FailedText)]
+    [InlineData("popup", MailResult.NotSetUp, RateUs.NotSetUpText)]
+    public void The_player_hears_how_the_feedback_went_and_only_a_sent_one_is_counted(string how, MailResult result, string said)
     {
-        using var app = new AppFixture().AtMenu();
+        var mail = new RecordingMailService { Result = result };
+        using var app = new AppFixture(setup: e =>
+        {
+            e.Services.Set(AppSettings.FromValues(new Dictionary<string, string>
+            {
+                [SettingKeys.SmtpAccount] = OnlineFixture.MailUser,
+                [SettingKeys.SmtpPassword] = OnlineFixture.MailPassword,
+                [SettingKeys.SmtpRecipient] = OnlineFixture.Recipient,
+            }));
+            e.Services.Set<IMailService>(mail);
+        }).AtMenu();
         var rate = Dialog(app);
         if (how == "popup") rate.RatePopup();
         else rate.RateButton();
         app.Host.Step();
         Rate(app, 1);
         app.TapOn(app.Named("Send"));
+        app.Host.Step();
 
-        var sent = Assert.Single(app.Analytics.Events, e => e.Name == "feedback_sent");
-        Assert.Equal(new AnalyticsParameter("type", how), sent.Parameters.Single());
-        // No mail server or account is set here: nothing is sent, and a line says why.
+        Assert.Single(mail.Sent);
+        Assert.Equal([said], Shown(app));
+        var events = app.Analytics.Events.Where(e => e.Name == "feedback_sent").ToList();
+        if (result == MailResult.Sent) Assert.Equal(new AnalyticsParameter("type", how), Assert.Single(events).Parameters.Single());
+        else Assert.Empty(events);
+    }
+
+    [Fact]
+    public void With_no_mail_account_set_nothing_is_sent_or_counted_and_the_player_is_told()
+    {
+        var mail = new RecordingMailService();
+        using var app = new AppFixture(setup: e => e.Services.Set<IMailService>(mail)).AtMenu();
+        Dialog(app).RateButton();
+        app.Host.Step();
+        Rate(app, 2);
+        app.TapOn(app.Named("Send"));
+
+        Assert.Empty(mail.Sent);
+        Assert.Equal([RateUs.NotSetUpText], Shown(app));
+        Assert.DoesNotContain(app.Analytics.Events, e => e.Name == "feedback_sent");
         Assert.True(app.Host.Log.Contains("Feedback mail is not set up", LogLevel.Warning));
     }
+
+    /// <summary>The texts of the plain pop-up messages on screen now.</summary>
+    private static List<string> Shown(AppFixture app) => app.Host.Engine.AllObjects
+        .Where(o => o.name == "PopUp(Clone)" && !o.IsDestroyed && o.activeInHierarchy)
+        .Select(o => o.GetComponentInChildren<Text>(true)!.text).ToList();
 
     [Fact]
     public void The_confirm_button_waits_for_a_star()
