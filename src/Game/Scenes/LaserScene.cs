@@ -117,7 +117,7 @@ public static class LaserScene
         best.Ended = () => end.activeSelf;
         best.Beaten = () => game.NewBest;
         var hideHits = managers.AddComponent<HiddenWhileShown>();
-        hideHits.graphic = game.newScoreText;
+        hideHits.hidden = [game.newScoreText!.gameObject];
         hideHits.shown = end;
         replay.onClick.AddListener(game.Replay);
         toMenu.onClick.AddListener(game.BackToMenu);

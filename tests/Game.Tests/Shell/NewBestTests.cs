@@ -58,7 +58,7 @@ public class NewBestTests
             f.TapDot();
         }
         // The big number of the hits is drawn just under the score bar while the round runs.
-        Assert.True(f.Game.newScoreText!.enabled);
+        Assert.True(f.Game.newScoreText!.gameObject.activeInHierarchy);
         f.Game.timer = 1;
         f.Host.RunUntil("the end panel shows", () => f.Game.PanelScore!.activeSelf, 2);
         var moment = Moment(f.Host);
@@ -77,7 +77,7 @@ public class NewBestTests
                 Assert.False(r.Overlaps(bar), $"{part.name} {r} over the score bar {bar} at {t:0.0} s");
                 Assert.False(r.Overlaps(panel), $"{part.name} {r} over the end panel {panel} at {t:0.0} s");
             }
-            Assert.False(f.Game.newScoreText.enabled, "the big number of the hits shows through the badge");
+            Assert.False(f.Game.newScoreText.gameObject.activeInHierarchy, "the big number of the hits shows through the badge");
         }
     }
 
