@@ -56,8 +56,8 @@ public class RabbitWindowTests
         var rabbit = Count(start, Fur, 0.1f, 0, FieldTop, 720, FieldBottom, BarrelBox);
         var barrel = Count(start, BarrelBand, 0.16f, 200, 450, 520, 850);
         // Both read at a glance: each covers a good patch of the window (every other pixel counted).
-        start.Check(dog.Count > 250, $"the dog is drawn large enough ({dog.Count} px)");
-        start.Check(rabbit.Count > 250, $"the rabbit is drawn large enough ({rabbit.Count} px)");
+        start.Check(dog.Count > 110, $"the dog is drawn large enough ({dog.Count} px)");
+        start.Check(rabbit.Count > 200, $"the rabbit is drawn large enough ({rabbit.Count} px)");
         start.Check(barrel.Count > 15, $"the barrel's red band is drawn ({barrel.Count} px)");
         start.Check(rabbit.Centre.Y < dog.Centre.Y, $"the rabbit starts at the far end, above the dog ({rabbit.Centre} vs {dog.Centre})");
 

@@ -40,11 +40,11 @@ public static class DogsVsRabbitScene
     public const float AnimalLook = 1.45f;
     public const float FoodSize = 0.75f;
     public const int BarMax = DogsVsRabbitManager.WinPoints;
-    public const float FieldOfView = 50;
+    public const float FieldOfView = 42;
     /// <summary>Where the end cameras stand, from the eater they frame.</summary>
     public static readonly Vector3 CloseUp = new(2.2f * AnimalLook, 4.2f * AnimalLook, 0);
     /// <summary>The field camera: from the dog's end and steeply above, the pen filling the portrait window.</summary>
-    public static readonly Vector3 FieldCamera = new(7f, 15.5f, 0), FieldCameraAims = new(-0.6f, 0, 0);
+    public static readonly Vector3 FieldCamera = new(11f, 14.5f, 0), FieldCameraAims = new(0.6f, 0, 0);
 
     /// <summary>Level colours: bright meadows and friendly pastels, neighbours clearly apart.</summary>
     public static readonly Color[] LevelColors =
@@ -169,7 +169,7 @@ public static class DogsVsRabbitScene
             // head, so the eater stands low in the picture, below the end screen's panel.
             var target = new GameObject(name + "_target");
             target.transform.SetParent(follow, false);
-            target.transform.localPosition = new Vector3(0, 1.7f * AnimalLook, 0);
+            target.transform.localPosition = new Vector3(0, 2f, 0);
             v.follow = follow;
             v.followOffset = offset;
             v.lookAt = target.transform;

@@ -49,12 +49,16 @@ public class FieldLookTests
             // From above and behind the narrow side is across the screen: it is the one that must read.
             Assert.True(Math.Min(box.width, box.height) >= 55, $"{animal.name} is {box.width:0} × {box.height:0} px on a 720 × 1280 screen");
         }
+        // Between the bars on top and the hint card below, which shows at the start of level 1.
         var bars = Screen(f.Game.LevelBarUI!);
+        Assert.True(f.Game.tutorial!.activeInHierarchy);
+        var card = Screen(f.Game.tutorial);
         var cam = Camera.main!;
         foreach (var (x, z) in new[] { (-5f, -3f), (-5f, 3f), (5f, -3f), (5f, 3f) })
         {
             var p = cam.WorldToScreenPoint(new Vector3(x, 0, z));
-            Assert.True(p.X is > 20 and < 700 && p.Y > 40 && p.Y < bars.yMin, $"the dot's corner ({x}, {z}) shows at {p} (bars from {bars.yMin})");
+            Assert.True(p.X is > 20 and < 700 && p.Y > card.yMax && p.Y < bars.yMin,
+                $"the dot's corner ({x}, {z}) shows at {p} (bars from {bars.yMin}, the card up to {card.yMax})");
         }
     }
 
