@@ -40,11 +40,11 @@ public static class DogsVsRabbitScene
     public const float AnimalLook = 1.45f;
     public const float FoodSize = 0.75f;
     public const int BarMax = DogsVsRabbitManager.WinPoints;
-    public const float FieldOfView = 42;
+    public const float FieldOfView = 44;
     /// <summary>Where the end cameras stand, from the eater they frame.</summary>
     public static readonly Vector3 CloseUp = new(2.2f * AnimalLook, 4.2f * AnimalLook, 0);
     /// <summary>The field camera: from the dog's end and steeply above, the pen filling the portrait window.</summary>
-    public static readonly Vector3 FieldCamera = new(11f, 14.5f, 0), FieldCameraAims = new(0.6f, 0, 0);
+    public static readonly Vector3 FieldCamera = new(10f, 14f, 0), FieldCameraAims = new(0.6f, 0, 0);
 
     /// <summary>Level colours: bright meadows and friendly pastels, neighbours clearly apart.</summary>
     public static readonly Color[] LevelColors =
