@@ -219,7 +219,7 @@ public static class DogsVsRabbitScene
     private static (GameObject Tufts, GameObject Flowers) Meadow()
     {
         var half = FenceHalf - new Vector2(0.2f, 0.2f);
-        var tufts = ModelMesh.Object("Tufts", _tufts ??= MeadowModel.Tufts(half, BarrelKeepOut, 90));
+        var tufts = ModelMesh.Object("Tufts", _tufts ??= MeadowModel.Tufts(half, BarrelKeepOut, 64));
         var flowers = ModelMesh.Object("Flowers", _flowers ??= MeadowModel.FlowersAndStones(half, BarrelKeepOut, FenceHalf.X - WalkHalf.X, 26, 14));
         return (tufts, flowers);
     }

@@ -29,10 +29,10 @@ public static class MeadowModel
             var colour = new Color(shade * 0.96f, shade, shade * 0.92f);
             var size = 0.9f + 0.5f * (float)random.NextDouble();
             var turn = 360f * (float)random.NextDouble();
-            for (var b = 0; b < 5; b++)
+            for (var b = 0; b < 4; b++)
             {
                 // Each blade leans a little out from the tuft's middle, the middle ones the most upright.
-                var yaw = turn + b * 72f;
+                var yaw = turn + b * 90f;
                 var lean = Rotations.Euler(0, yaw, 6 + 5 * (b % 3));
                 var h = (0.26f + 0.05f * (b % 2)) * size;
                 m.Tube(colour, at + new Vector3(0, h / 2, 0), 0.045f * size, h, lean, 3, 0f);
