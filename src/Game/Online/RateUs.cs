@@ -80,10 +80,11 @@ public sealed class RateUs : Behaviour
         Prefs.SetInt(StoredKeys.UserRated, 1);
     }
 
+    // One line each: the pop-up message holds one.
     public const string SendingText = "Sending your feedback…";
-    public const string ThanksText = "Thank you! Your feedback is on its way.";
-    public const string NotSetUpText = "Feedback can't be sent: mail is not set up in this copy of the game.";
-    public const string FailedText = "Your feedback could not be sent. Please try again later.";
+    public const string ThanksText = "Feedback sent. Thank you!";
+    public const string NotSetUpText = "Feedback mail is not set up.";
+    public const string FailedText = "Feedback could not be sent.";
 
     /// <summary>
     /// Closes the form and mails the feedback in the background. The player hears how it went; the event
