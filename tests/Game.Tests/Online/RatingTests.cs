@@ -86,7 +86,7 @@ public class RatingTests
         Assert.Equal((OnlineFixture.MailUser, OnlineFixture.MailPassword), smtp.Logins.Single());
         WaitFor(() => f.Log.Contains("Mail 'Request Email' sent") ? "" : null);
         // The outcome reaches the game on its next frame: the thanks replace the note that it is on its way.
-        f.RunUntil("the player is thanked", () => Shown(app).Contains(RateUs.ThanksText), 5);
+        UntilShown(app, RateUs.ThanksText);
         Assert.DoesNotContain(RateUs.SendingText, Shown(app));
         var sent = Assert.Single(app.Analytics.Events, e => e.Name == "feedback_sent");
         Assert.Equal(new AnalyticsParameter("type", "button"), sent.Parameters.Single());
@@ -134,7 +134,7 @@ public class RatingTests
         Assert.Empty(smtp.Logins);
         Assert.DoesNotContain(f.Log.Entries, e => e.Text.Contains(OnlineFixture.MailPassword));
         Assert.True(f.Log.Contains("Mail 'Request Email' could not be sent through 127.0.0.1:" + smtp.Port, LogLevel.Warning), why);
-        f.RunUntil("the player hears it failed", () => Shown(app).Contains(RateUs.FailedText), 5);
+        UntilShown(app, RateUs.FailedText);
         Assert.DoesNotContain(app.Analytics.Events, e => e.Name == "feedback_sent");
     }
 
@@ -185,6 +185,18 @@ public class RatingTests
         Assert.Equal([RateUs.NotSetUpText], Shown(app));
         Assert.DoesNotContain(app.Analytics.Events, e => e.Name == "feedback_sent");
         Assert.True(app.Host.Log.Contains("Feedback mail is not set up", LogLevel.Warning));
+    }
+
+    /// <summary>Runs frames, in real time too, until the send's outcome, posted from the mail's worker, shows.</summary>
+    private static void UntilShown(AppFixture app, string text)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Shown(app).Contains(text))
+        {
+            if (clock.Elapsed.TotalSeconds > 10) throw new TimeoutException($"'{text}' did not show within 10 s (t = {app.Host.Time:0.###} s)");
+            Thread.Sleep(5);
+            app.Host.Step();
+        }
     }
 
     /// <summary>The texts of the plain pop-up messages on screen now.</summary>
