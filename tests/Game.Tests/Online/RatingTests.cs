@@ -204,6 +204,27 @@ public class RatingTests
         .Where(o => o.name == "PopUp(Clone)" && !o.IsDestroyed && o.activeInHierarchy)
         .Select(o => o.GetComponentInChildren<Text>(true)!.text).ToList();
 
+    [Theory]
+    [InlineData("a server that takes it", MailResult.Sent)]
+    [InlineData("no server set", MailResult.NotSetUp)]
+    [InlineData("a recipient that is no address", MailResult.NotSetUp)]
+    [InlineData("a server without STARTTLS", MailResult.Failed)]
+    public async Task The_mail_service_says_how_a_send_ended(string setup, MailResult expected)
+    {
+        using var smtp = new TestSmtpServer(startTls: setup != "a server without STARTTLS");
+        var log = new Log { ToStandardError = false };
+        var host = setup == "no server set" ? "" : "127.0.0.1";
+        var service = new SmtpMailService(new SmtpOptions { Host = host, Port = smtp.Port, TrustedRoot = TestCertificate.Root, Timeout = TimeSpan.FromSeconds(10) }, log);
+        var to = setup == "a recipient that is no address" ? "not an address" : OnlineFixture.Recipient;
+        var mail = new OutgoingMail(OnlineFixture.MailUser, [to], "DogPlay user feedback", "hello");
+
+        var result = await service.Send(mail, new MailLogin(OnlineFixture.MailUser, OnlineFixture.MailPassword), RateUs.MailToken).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(expected, result);
+        if (expected == MailResult.Sent) WaitFor(() => smtp.Messages.TryPeek(out var m) ? m : null);
+        else Assert.Empty(smtp.Messages);
+    }
+
     [Fact]
     public void The_confirm_button_waits_for_a_star()
     {
