@@ -17,13 +17,12 @@ public class PauseAndBestWindowTests
     [GameFact]
     public void A_laser_round_pauses_under_the_paused_screen_resumes_and_ends_with_a_new_best()
     {
-        // A best below any score: the round that ends will beat it.
-        var options = new GameSession.Options(Prepare: dir =>
-            File.WriteAllText(Path.Combine(dir, "prefs.json"), """{"version":1,"values":{"best":-1}}"""));
-        using var game = new GameSession(GameWindowTests.Folder("pause-best"), options, "--scene", "LaserPointer");
+        // No best yet: the first round with a point sets the first one.
+        using var game = new GameSession(GameWindowTests.Folder("pause-best"), "--scene", "LaserPointer");
         game.Wait(4);
         game.Click(new Vector2(360, 780));
         game.Wait(1);
+        GameWindowTests.HitTheDot(game, "first-point");
         var playing = game.Shot("playing");
         playing.Check(Golden(playing.At(540, 80)), $"the pause button in the score bar: {playing.At(540, 80)}");
 
@@ -45,7 +44,7 @@ public class PauseAndBestWindowTests
         resumed.Check(Golden(resumed.At(540, 80)), $"the pause button again: {resumed.At(540, 80)}");
 
         // The round's 90 seconds, less what has passed since Play (the pause did not count).
-        game.Wait(86);
+        game.Wait(84);
         var end = game.Shot("new-best-0");
         // The panel is white at three places at once; a daisy of the grass is white at one of them now and then.
         static bool PanelUp(Screenshot s) => Screenshot.Luma(s.At(120, 600)) > 0.85f && Screenshot.Luma(s.At(600, 600)) > 0.85f && Screenshot.Luma(s.At(360, 460)) > 0.85f;
@@ -58,8 +57,11 @@ public class PauseAndBestWindowTests
         game.Wait(1.5);
         end = game.Shot("new-best");
         end.Check(Screenshot.Luma(end.At(120, 600)) > 0.85f, $"the end panel: {end.At(120, 600)}");
-        end.Check(end.Find(Pink, 150, 330).Count > 100, "the pink ribbon of the new best above the panel");
-        end.Check(end.Find(c => c.r > 0.9f && c.g is > 0.6f and < 0.85f && c.b < 0.3f, 100, 320).Count > 50, "the gold star behind it");
+        // Between the score bar (down to 150) and the panel (from 380), clear of both.
+        end.Check(end.Find(Pink, 150, 380).Count > 100, "the pink ribbon of the new best above the panel");
+        end.Check(end.Find(c => c.r > 0.9f && c.g is > 0.6f and < 0.85f && c.b < 0.3f, 150, 380).Count > 50, "the gold star behind it");
+        end.Check(end.Find(Pink, 0, 150).Count == 0, "nothing of the badge over the score bar");
+        end.Check(end.Find(Pink, 380, 1280, 80, 640).Count == 0, "nothing of the badge over the end panel");
     }
     [GameFact]
     public void A_rabbit_level_pauses_under_the_paused_screen_with_the_field_still_and_resumes()

@@ -55,8 +55,9 @@ public class RabbitWindowTests
         var dog = Count(start, Coat, 0.14f, 0, FieldTop, 720, FieldBottom, BarrelBox);
         var rabbit = Count(start, Fur, 0.1f, 0, FieldTop, 720, FieldBottom, BarrelBox);
         var barrel = Count(start, BarrelBand, 0.16f, 200, 450, 520, 850);
-        start.Check(dog.Count > 40, $"the dog is drawn ({dog.Count} px)");
-        start.Check(rabbit.Count > 20, $"the rabbit is drawn ({rabbit.Count} px)");
+        // Both read at a glance: each covers a good patch of the window (every other pixel counted).
+        start.Check(dog.Count > 110, $"the dog is drawn large enough ({dog.Count} px)");
+        start.Check(rabbit.Count > 200, $"the rabbit is drawn large enough ({rabbit.Count} px)");
         start.Check(barrel.Count > 15, $"the barrel's red band is drawn ({barrel.Count} px)");
         start.Check(rabbit.Centre.Y < dog.Centre.Y, $"the rabbit starts at the far end, above the dog ({rabbit.Centre} vs {dog.Centre})");
 
@@ -78,11 +79,14 @@ public class RabbitWindowTests
             if (Screenshot.Luma(s.At(360, 320)) > 0.85f && Count(s, Green, 0.12f, 150, 760, 570, 840).Count > 400)
             {
                 offered = true;
+                // It stands in for the end screen's panel, whose white edges do not peek out beside it.
+                s.Check(Screenshot.Luma(s.At(64, 620)) < 0.8f && Screenshot.Luma(s.At(656, 620)) < 0.8f,
+                    $"nothing of the end panel beside the offer: {s.At(64, 620)}, {s.At(656, 620)}");
                 File.Copy(s.FilePath, Path.Combine(game.Folder, "rabbit-offer.png"), overwrite: true);
                 continue;
             }
-            // The end screen's yellow title ribbon over its white panel, in the upper half.
-            if (Count(s, Yellow, 0.1f, 120, 110, 600, 230).Count > 400 && Screenshot.Luma(s.At(360, 300)) > 0.85f)
+            // The end screen's yellow title ribbon over its white panel, in the upper half, under the bars.
+            if (Count(s, Yellow, 0.1f, 120, 300, 600, 420).Count > 400 && Screenshot.Luma(s.At(360, 480)) > 0.85f)
             {
                 end = s;
                 break;
@@ -90,8 +94,11 @@ public class RabbitWindowTests
         }
         Assert.True(end != null, "the end screen never appeared within 75 s of play");
         // The skip button shows on a lost level while a video is ready; the offer came first, for about 7 s.
-        var skip = Count(end!, SkipOrange, 0.12f, 150, 590, 570, 670).Count > 400;
+        var skip = Count(end!, SkipOrange, 0.12f, 150, 720, 570, 800).Count > 400;
         end!.Check(!skip || offered, "a lost level with a video ready opened the skip offer before the end screen");
+        // The title's ribbon (and a win's stars) stand clear of the level badges at the ends of the bars.
+        end.Check(Count(end, Yellow, 0.1f, 30, 60, 140, 166).Count < 40, "the end screen's ribbon over the current level's badge");
+        end.Check(Count(end, Yellow, 0.1f, 150, 40, 570, 180).Count < 40, "the end screen's ribbon over the score bars");
         File.Copy(end!.FilePath, Path.Combine(game.Folder, "rabbit-end.png"), overwrite: true);
     }
 }

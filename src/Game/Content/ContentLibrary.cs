@@ -29,6 +29,7 @@ public sealed class ContentLibrary
         MenuArt.Register(this);
         LaserArt.Register(this);
         PointerArt.Register(this);
+        ExtraArt.Register(this);
         TrailerArt.Register(this);
         BackgroundArt.Register(this);
         SoundArt.Register(this);
@@ -44,6 +45,9 @@ public sealed class ContentLibrary
 
     /// <summary>The gallery's pointer pictures, in catalogue order.</summary>
     public static IReadOnlyList<string> PointerNames { get; } = Numbered("pointer_", PointerArt.Subjects.Length);
+
+    /// <summary>The extras shop's pictures for the pointer, in catalogue order.</summary>
+    public static IReadOnlyList<string> ExtraNames { get; } = Numbered("extra_", ExtraArt.Subjects.Length);
 
     /// <summary>The gallery's tiling backgrounds, in catalogue order.</summary>
     public static IReadOnlyList<string> BackgroundNames { get; } = Numbered("bg_", BackgroundArt.Subjects.Length);

@@ -136,25 +136,58 @@ public sealed class Gallery : Behaviour
         RefreshMarks();
     }
 
-    /// <summary>The button's mark for the item chosen last (child 6) and for colours that suit a dog (child 7).</summary>
-    public const int ChosenMark = 6, DogMark = 7;
+    /// <summary>
+    /// The button's marks: the item that shows in the game now (child 6), colours that suit a dog (child 7),
+    /// and the caption of the pointer shop's keep tile (child 8).
+    /// </summary>
+    public const int ChosenMark = 6, DogMark = 7, KeepMark = 8;
 
     /// <summary>
-    /// Shows the marks of every button: the item chosen last in this shop, and, while dog-friendly colours are
-    /// on, the items whose colours suit a dog's eyes. Called when the list is built and when it opens.
+    /// Shows the marks of every button: the item that shows in the game now (the choice, or on a first visit
+    /// what the scene starts with), and, while dog-friendly colours are on, the items whose colours suit a
+    /// dog's eyes. The pointer shop's keep tile shows the picture it keeps. Called when the list is built and
+    /// when it opens.
     /// </summary>
     public void RefreshMarks()
     {
         if (contentPanel == null) return;
-        var chosen = ChosenItems.Get(shopID);
+        var showing = ChosenItems.Showing(shopID);
         var dog = DogColours.IsOn;
         foreach (var item in contentPanel.GetComponentsInChildren<Item>(true))
         {
             var t = item.transform;
             if (t.childCount <= DogMark) continue;
-            SetShown(t.GetChild(ChosenMark).gameObject, chosen != 0 && item.ID == chosen);
+            SetShown(t.GetChild(ChosenMark).gameObject, showing != 0 && item.ID == showing);
             SetShown(t.GetChild(DogMark).gameObject, dog && item.dogFriendly);
+            var keep = IsKeepTile(item);
+            if (t.childCount > KeepMark) SetShown(t.GetChild(KeepMark).gameObject, keep);
+            if (!keep) continue;
+            ShowPicture(item, PointerPictureNow() ?? item.icon);
+            // The caption names the tile as the catalogue does ("Keep mine").
+            if (t.childCount > KeepMark && t.GetChild(KeepMark).GetComponentInChildren<Text>(true) is { } caption) caption.text = item.name;
         }
+    }
+
+    private bool IsKeepTile(Item item) => shopID == ChosenItems.PointerShop && item.ID == ChosenItems.KeepPointerId && bts.Contains(item.gameObject);
+
+    /// <summary>The picture the gallery put on the pointer, from the pointer shop or the extras; null for the scene's own dot.</summary>
+    private static Sprite? PointerPictureNow()
+    {
+        var shops = NimboManager.Instance?.nimboConfig.Shops_SO;
+        if (shops == null) return null;
+        foreach (var shop in new[] { ChosenItems.PointerShop, ChosenItems.ExtrasShop })
+        {
+            var id = ChosenItems.Get(shop);
+            if (id != 0 && shop < shops.Length && shops[shop].ByButtonId(id)?.icon is { } icon) return icon;
+        }
+        return null;
+    }
+
+    private static void ShowPicture(Item item, Sprite? picture)
+    {
+        var holder = item.transform.GetChild(0);
+        var icon = holder.childCount > 0 ? holder.GetChild(0).GetComponent<Image>() : null;
+        if (icon != null && !ReferenceEquals(icon.sprite, picture)) icon.sprite = picture;
     }
 
     private static void SetShown(GameObject go, bool shown)

@@ -11,8 +11,7 @@ public sealed class APPManager : Behaviour
     private static readonly HostLocal<APPManager> _instance = new();
     public static APPManager? Instance { get => _instance.Value; set => _instance.Value = value; }
 
-    /// <summary>In the pointer shop this item leaves the pointer picture as it is.</summary>
-    private const int KeepPointerId = 8;
+    private const int KeepPointerId = ChosenItems.KeepPointerId;
 
     private int button;
     public GameObject? pointer;
@@ -31,16 +30,22 @@ public sealed class APPManager : Behaviour
         Screen.sleepTimeout = SleepTimeout.NeverSleep;
         // The gallery hands its chosen item to whoever listens; this bridge listens while its scene lives.
         GalleryManager.Instance?.AddItemListener(this, SetButton);
-        Restore(0);
-        Restore(1);
+        Restore(ChosenItems.PointerShop);
+        Restore(ChosenItems.ExtrasShop);
+        Restore(ChosenItems.BackgroundShop);
     }
 
+    /// <summary>
+    /// Applies the tapped item of the gallery last opened: a pointer picture (from the pointer shop, or from
+    /// the extras, whose pictures are for the pointer too) or a background; the keep tile changes nothing.
+    /// </summary>
     public void SetButton(int id)
     {
         button = id;
         GalleryManager.Instance?.DisableGallery();
-        if (id != KeepPointerId && Prefs.GetInt(StoredKeys.CurrentShop, 0) == 0 && ApplyPointer(id)) ChosenItems.Set(0, id);
+        if (id != KeepPointerId && Prefs.GetInt(StoredKeys.CurrentShop, 0) == 0 && ApplyPointer(Entry(0, id))) ChosenItems.Set(0, id);
         if (Prefs.GetInt(StoredKeys.CurrentShop, 0) == 1 && ApplyBackground(id)) ChosenItems.Set(1, id);
+        if (Prefs.GetInt(StoredKeys.CurrentShop, 0) == ChosenItems.ExtrasShop && ApplyPointer(Extra(id))) ChosenItems.Set(ChosenItems.ExtrasShop, id);
     }
 
     /// <summary>Puts the stored choice of a shop back on the pointer or the background, as the player left it.</summary>
@@ -48,17 +53,16 @@ public sealed class APPManager : Behaviour
     {
         var id = ChosenItems.Get(shop);
         if (id == 0) return;
-        if (shop == 0 && id == KeepPointerId) ChosenItems.Forget(shop, "names the item that keeps the picture");
-        else if (Entry(shop, id) == null) ChosenItems.Forget(shop, "names no item of the shop");
-        else if (shop == 0) ApplyPointer(id);
-        else ApplyBackground(id);
+        if (shop == ChosenItems.PointerShop && id == KeepPointerId) ChosenItems.Forget(shop, "names the item that keeps the picture");
+        else if ((shop == ChosenItems.ExtrasShop ? Extra(id) : Entry(shop, id)) is not { } entry) ChosenItems.Forget(shop, "names no item of the shop");
+        else if (shop == ChosenItems.BackgroundShop) ApplyBackground(id);
+        else ApplyPointer(entry);
     }
 
-    private bool ApplyPointer(int id)
+    private bool ApplyPointer(ItemSO? entry)
     {
-        var entry = Entry(0, id);
         var r = pointer?.GetComponent<SpriteRenderer>();
-        if (entry == null || r == null) return false;
+        if (entry?.icon == null || r == null) return false;
         r.sprite = entry.icon;
         var control = pointer!.GetComponent<PointerControl>();
         if (control != null)
@@ -76,6 +80,13 @@ public sealed class APPManager : Behaviour
         if (entry?.texture == null || r == null) return false;
         r.material.SetTexture("_MainTex", entry.texture);
         return true;
+    }
+
+    /// <summary>The extras entry whose button carries the ID: the extras are numbered as built, packs and all.</summary>
+    private static ItemSO? Extra(int id)
+    {
+        var shops = NimboManager.Instance?.nimboConfig.Shops_SO;
+        return shops != null && shops.Length > ChosenItems.ExtrasShop ? shops[ChosenItems.ExtrasShop].ByButtonId(id) : null;
     }
 
     private static ItemSO? Entry(int shop, int id)

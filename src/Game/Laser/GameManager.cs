@@ -45,8 +45,11 @@ public sealed class GameManager : Behaviour
     [NotCloned] private readonly BurstPool _bursts = new(0.8f);
     private int _bestBefore;
 
-    /// <summary>This round scored more than the best there was when it started.</summary>
-    public bool NewBest => score > _bestBefore;
+    /// <summary>
+    /// This round scored more than the best there was when it started; the first round with points sets the
+    /// first best, and a round without any is never one.
+    /// </summary>
+    public bool NewBest => score > 0 && score > _bestBefore;
 
     protected override void Awake()
     {

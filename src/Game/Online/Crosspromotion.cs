@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Online;
@@ -157,6 +158,8 @@ public sealed class Crosspromotion : Behaviour
     public static Sprite SpriteFromTexture2D(Texture2D texture) =>
         new(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), 100f);
 
+    public const string NoBrowserForGame = "No web browser could open this game's page.";
+
     /// <summary>Opens an entry's link; counts the tap unless the developer test switch is on.</summary>
     public void OpenURL(int index)
     {
@@ -173,6 +176,6 @@ public sealed class Crosspromotion : Behaviour
             Debug.LogWarning($"Cross-promotion entry {index} has no link.");
             return;
         }
-        Application.OpenURL(entry.link);
+        OpenOrCopy.Address(entry.link, NoBrowserForGame);
     }
 }

@@ -75,24 +75,55 @@ public sealed class RateUs : Behaviour
         else
         {
             DarkBG?.SetActive(false);
-            Application.OpenURL("market://details?id=" + Application.identifier);
+            OpenOrCopy.Address("market://details?id=" + Application.identifier, OpenOrCopy.NoBrowserForStore);
         }
         Prefs.SetInt(StoredKeys.UserRated, 1);
     }
 
+    // One line each: the pop-up message holds one.
+    public const string SendingText = "Sending your feedback…";
+    public const string ThanksText = "Feedback sent. Thank you!";
+    public const string NotSetUpText = "Feedback mail is not set up.";
+    public const string FailedText = "Feedback could not be sent.";
+
+    /// <summary>
+    /// Closes the form and mails the feedback in the background. The player hears how it went; the event
+    /// "feedback_sent" is logged only once the server has taken the mail.
+    /// </summary>
     public void SendFeedback()
     {
-        PlatformServices.Analytics.LogEvent("feedback_sent", new AnalyticsParameter("type", type));
         PanelFeedback?.SetActive(false);
         DarkBG?.SetActive(false);
-
+        var how = type;
         if (!MailIsSetUp())
         {
             Debug.LogWarning("Feedback mail is not set up (Smtp:Account, Smtp:Password, Smtp:Recipient); the feedback is not sent.");
+            Finished(MailResult.NotSetUp, how);
             return;
         }
         var mail = new OutgoingMail(mailFrom, Recipients(mailTo), Application.productName + " user feedback", MailBody(userMessage?.text ?? ""));
-        _ = PlatformServices.Mail.Send(mail, new MailLogin(mailFrom, mailFromPassword), MailToken);
+        var sending = PlatformServices.Mail.Send(mail, new MailLogin(mailFrom, mailFromPassword), MailToken);
+        if (!sending.IsCompleted) Say(SendingText);
+        sending.Then(EngineHost.Current, result => Finished(result, how), MailResult.Failed);
+    }
+
+    private static void Finished(MailResult result, string how)
+    {
+        if (result == MailResult.Sent) PlatformServices.Analytics.LogEvent("feedback_sent", new AnalyticsParameter("type", how));
+        var pop = PopMessage.Instance;
+        if (!IsAlive(pop)) return;
+        pop!.Dismiss(SendingText);
+        pop.Show(result switch
+        {
+            MailResult.Sent => ThanksText,
+            MailResult.NotSetUp => NotSetUpText,
+            _ => FailedText,
+        });
+    }
+
+    private static void Say(string text)
+    {
+        if (IsAlive(PopMessage.Instance)) PopMessage.Instance!.Show(text);
     }
 
     /// <summary>The feedback mail's text: the app and device facts, the stars, then the message as typed.</summary>

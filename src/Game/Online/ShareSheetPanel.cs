@@ -43,7 +43,11 @@ public sealed class ShareSheetPanel : Behaviour, IShareSheet
         if (statusLabel != null) statusLabel.text = CopiedText;
     }
 
-    public void Mail() => Application.OpenURL(MailAddress(Subject, Text));
+    public const string NoMailProgram = "No mail program could be opened.";
+    public const string CopyMessage = "Copy message";
+
+    /// <summary>Hands subject and text to the mail program; with none, offers the text on the clipboard.</summary>
+    public void Mail() => OpenOrCopy.Open(MailAddress(Subject, Text), NoMailProgram, CopyMessage, Text);
 
     public void Close() => panel?.SetActive(false);
 

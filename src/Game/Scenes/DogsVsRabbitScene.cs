@@ -33,11 +33,18 @@ public static class DogsVsRabbitScene
     public const float BarrelReach = 0.85f;
     /// <summary>The dog at this scale is about 0.9 long, the rabbit's size.</summary>
     public const float DogScale = 0.58f;
+    /// <summary>
+    /// Both animals are drawn this much larger than the size they eat and bump at, so that on a field that
+    /// fills a portrait window each reads at a glance; their colliders and agents keep the size play is tuned to.
+    /// </summary>
+    public const float AnimalLook = 1.45f;
     public const float FoodSize = 0.75f;
     public const int BarMax = DogsVsRabbitManager.WinPoints;
-    public const float FieldOfView = 50;
+    public const float FieldOfView = 44;
     /// <summary>Where the end cameras stand, from the eater they frame.</summary>
-    public static readonly Vector3 CloseUp = new(2.2f, 4.2f, 0);
+    public static readonly Vector3 CloseUp = new(2.2f * AnimalLook, 4.2f * AnimalLook, 0);
+    /// <summary>The field camera: from the dog's end and steeply above, the pen filling the portrait window.</summary>
+    public static readonly Vector3 FieldCamera = new(10f, 14f, 0), FieldCameraAims = new(0.6f, 0, 0);
 
     /// <summary>Level colours: bright meadows and friendly pastels, neighbours clearly apart.</summary>
     public static readonly Color[] LevelColors =
@@ -58,7 +65,7 @@ public static class DogsVsRabbitScene
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = FieldOfView;
         cam.backgroundColor = LevelColors[1];
-        var fieldView = VirtualCam("vcam_field", 1, new Vector3(9.6f, 14.6f, 0), new Vector3(-0.5f, 0, 0));
+        var fieldView = VirtualCam("vcam_field", 1, FieldCamera, FieldCameraAims);
         // Its own angle too: the close-ups narrow the camera's, and the cut back must widen it again.
         fieldView.GetComponent<VirtualCamera>()!.fieldOfView = FieldOfView;
         fieldView.SetActive(true);
@@ -69,6 +76,7 @@ public static class DogsVsRabbitScene
 
         var managers = new GameObject("DogsVsRabbitManager");
         Field(managers);
+        var (tufts, flowers) = Meadow();
         var barrel = Barrel(art);
         var pointer = Pointer(art);
         var eatFx = EatFx(art);
@@ -80,6 +88,8 @@ public static class DogsVsRabbitScene
         var canvas = UiKit.Canvas("GameCanvas", 0);
         var ui = DogsVsRabbitUi.Build(canvas.transform, palette);
         var floor = Floor();
+        // The tufts share the field's own material, so they take its colour at every level.
+        tufts.GetComponent<MeshRenderer>()!.sharedMaterial = floor.GetComponent<MeshRenderer>()!.material;
 
         var game = managers.AddComponent<DogsVsRabbitManager>();
         game.laserpointer = pointer;
@@ -125,16 +135,22 @@ public static class DogsVsRabbitScene
         var trigger = ui.LevelScreen.AddComponent<RewardOfferTrigger>();
         trigger.offer = offer.Root;
         trigger.offeredBy = ui.Skip.gameObject;
+        // The offer stands in for the end screen's panel while it shows: no edge of the panel peeks out beside it.
+        var cover = managers.AddComponent<HiddenWhileShown>();
+        cover.hidden = [ui.EndPanel.gameObject, ui.LevelScreen.transform.Find("Shadow")!.gameObject];
+        cover.shown = offer.Root;
 
         var props = managers.AddComponent<SpawnProps>();
         props.tree_prefab = Template(TreeModel.Create(TreeModel.Kind.Round, 0, "tree"), "prop");
-        props.fence_prefab = Template(FenceModel.Create(1.6f, "fence"), "prop");
+        // The level's "fences" are round flower beds in a ring of pickets: turned any way they look planted, not
+        // dropped. They and the trees stand beyond the pen, where the far end of the field shows.
+        props.fence_prefab = Template(MeadowModel.FlowerBed("fence"), "prop");
         props.tree_pos =
         [
-            new(-7.4f, 0, -6.5f), new(-7.6f, 0, -2.5f), new(-7.5f, 0, 2f), new(-7.4f, 0, 6.5f),
+            new(-7.4f, 0, -6.5f), new(-8.6f, 0, -3.4f), new(-8.6f, 0, 3.2f), new(-7.4f, 0, 6.5f),
             new(-4.5f, 0, -6.8f), new(-4f, 0, 6.8f), new(0.5f, 0, -7f), new(1f, 0, 7f), new(4.5f, 0, -6.5f), new(5f, 0, 6.5f),
         ];
-        props.fence_pos = [new(-7.6f, 0, -5.2f), new(-7.6f, 0, 5.2f), new(-2f, 0, -5.3f), new(3f, 0, 5.3f), new(7.2f, 0, -5f)];
+        props.fence_pos = [new(-7.4f, 0, -4.8f), new(-7.4f, 0, 4.8f), new(-7.6f, 0, 0.1f), new(-7.5f, 0, -2.4f), new(-7.5f, 0, 2.4f)];
 
         // The tutorial runs without the rabbit and its bars until the manager shows them.
         rabbit.SetActive(false);
@@ -153,7 +169,7 @@ public static class DogsVsRabbitScene
             // head, so the eater stands low in the picture, below the end screen's panel.
             var target = new GameObject(name + "_target");
             target.transform.SetParent(follow, false);
-            target.transform.localPosition = new Vector3(0, 1.7f, 0);
+            target.transform.localPosition = new Vector3(0, 2f, 0);
             v.follow = follow;
             v.followOffset = offset;
             v.lookAt = target.transform;
@@ -194,7 +210,19 @@ public static class DogsVsRabbitScene
     /// darker than the sunlit grass, so the play area stands out. Made after everything that stands on it, since
     /// what is made first is drawn first: pixels under the fence, the barrel and the eaters are shaded once.
     /// </summary>
-    private static Mesh? _floor;
+    private static Mesh? _floor, _tufts, _flowers;
+
+    /// <summary>
+    /// Grass tufts over the field, flowers among them and pebbles along the fence: two static meshes, drawn
+    /// before the floor so that it is not shaded under them.
+    /// </summary>
+    private static (GameObject Tufts, GameObject Flowers) Meadow()
+    {
+        var half = FenceHalf - new Vector2(0.2f, 0.2f);
+        var tufts = ModelMesh.Object("Tufts", _tufts ??= MeadowModel.Tufts(half, BarrelKeepOut, 64));
+        var flowers = ModelMesh.Object("Flowers", _flowers ??= MeadowModel.FlowersAndStones(half, BarrelKeepOut, FenceHalf.X - WalkHalf.X, 26, 14));
+        return (tufts, flowers);
+    }
 
     private static GameObject Floor()
     {
@@ -288,12 +316,12 @@ public static class DogsVsRabbitScene
     private static NavMeshAgent Dog(ContentLibrary art, GameObject eatFx)
     {
         var model = DogModel.Create("DogModel");
-        model.transform.localScale = new Vector3(DogScale, DogScale, DogScale);
+        model.transform.localScale = new Vector3(DogScale, DogScale, DogScale) * AnimalLook;
         var dog = new GameObject("Dog") { tag = "Player" };
         dog.transform.position = DogStart;
         dog.transform.rotation = Rotations.Euler(0, -90, 0);
         model.transform.SetParent(dog.transform, false);
-        Shadow(art, dog.transform, 1.1f);
+        Shadow(art, dog.transform, 1.1f * AnimalLook);
         var box = dog.AddComponent<BoxCollider>();
         box.center = new Vector3(0, 0.42f, 0.1f);
         box.size = new Vector3(0.55f, 0.84f, 1.05f);
@@ -313,10 +341,12 @@ public static class DogsVsRabbitScene
         rabbit.tag = "Enemy";
         rabbit.transform.position = RabbitStart;
         rabbit.transform.rotation = Rotations.Euler(0, 90, 0);
+        // The model is the rabbit's own object: drawn larger, with the collider and the shadow sized back.
+        rabbit.transform.localScale = new Vector3(AnimalLook, AnimalLook, AnimalLook);
         Shadow(art, rabbit.transform, 0.95f);
         var box = rabbit.AddComponent<BoxCollider>();
-        box.center = new Vector3(0, 0.35f, 0.05f);
-        box.size = new Vector3(0.5f, 0.7f, 0.85f);
+        box.center = new Vector3(0, 0.35f, 0.05f) / AnimalLook;
+        box.size = new Vector3(0.5f, 0.7f, 0.85f) / AnimalLook;
         var agent = rabbit.AddComponent<NavMeshAgent>();
         // Slower than the dog at full run but quick off the mark and always on the nearest piece: a quick
         // finger wins a little under half the levels, a slow one few.

@@ -114,16 +114,24 @@ internal sealed class DogsVsRabbitUi
         card.gameObject.SetActive(false);
     }
 
+    /// <summary>The end screen's panel: its height, and how far below the middle of the screen it sits.</summary>
+    public const float PanelHeight = 620, PanelDrop = 20;
+
+    /// <summary>A strip across the panel, from <paramref name="top"/> to <paramref name="bottom"/> below its top edge.</summary>
+    private static RectTransform Band(RectTransform panel, string name, float top, float bottom) =>
+        UiKit.Rect(panel.transform, name, new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(620, bottom - top), new Vector2(0.5f, 1));
+
     private void BuildEndScreen(Transform canvas, Palette palette)
     {
-        var (root, panel) = UiKit.Dialog(canvas, "LevelScreen", new Vector2(620, 660), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(canvas, "LevelScreen", new Vector2(620, PanelHeight), palette, themed: false);
         LevelScreen = root;
-        // High on the screen and lightly dimmed: the close-up of the winner shows below it.
+        // Lightly dimmed, the close-up of the winner showing below it; low enough that the stars and the
+        // title's ribbon stand clear of the score bars and the level badges.
         root.GetComponent<Image>()!.color = palette.Overlay.WithAlpha(0.3f);
         foreach (var part in new[] { "Shadow", "Panel" })
         {
             var rt = RectTransform.For(root.transform.Find(part)!.gameObject);
-            rt.anchoredPosition += new Vector2(0, 150);
+            rt.anchoredPosition += new Vector2(0, -PanelDrop);
         }
         var ribbon = UiKit.Rect(panel.transform, "Ribbon", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(560, 150));
         UiKit.Image(ribbon, "pill", Palette.Yellow, sliced: true);
@@ -135,19 +143,16 @@ internal sealed class DogsVsRabbitUi
             UiKit.Tween(star.gameObject, TweenAnimationType.Scale, new Vector4(0.2f, 0.2f, 1, 0), new Vector4(1, 1, 1, 0), 0.6f + 0.15f * (i + 1), Ease.OutBack, autoPlay: true);
         }
         LevelText = UiKit.Label(ribbon.transform, "LevelText", "Level 1", 64, Palette.Ink, bold: true);
-        LevelTextSub = UiKit.Label(panel.transform, "LevelTextSub", "COMPLETE!", 48, palette.Text, bold: true);
-        LevelTextSub.rectTransform.anchorMin = new Vector2(0, 0.62f);
-        LevelTextSub.rectTransform.anchorMax = new Vector2(1, 0.76f);
+        LevelTextSub = UiKit.Label(Band(panel, "SubBand", 84, 146).transform, "LevelTextSub", "COMPLETE!", 48, palette.Text, bold: true);
         // Only a win has the line, and a win shows two buttons: the space above them is free then.
-        WinTime = UiKit.Label(panel.transform, "WinTime", "", 30, palette.Text.WithAlpha(0.8f), bold: true);
-        WinTime.rectTransform.anchorMin = new Vector2(0, 0.52f);
-        WinTime.rectTransform.anchorMax = new Vector2(1, 0.61f);
+        WinTime = UiKit.Label(Band(panel, "WinBand", 146, 194).transform, "WinTime", "", 30, palette.Text.WithAlpha(0.8f), bold: true);
         EndPanel = panel;
 
-        // The buttons stack in the lower part; a hidden one (the skip without a video) leaves no hole.
-        var column = UiKit.Rect(panel.transform, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(620, 380));
+        // The buttons stack in the lower part, in the middle of their room; a hidden one (the skip without a
+        // video) leaves no hole, and the last keeps clear of the panel's bottom edge.
+        var column = Band(panel, "Buttons", 166, PanelHeight - 34);
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 22;
+        layout.spacing = 18;
         layout.childAlignment = TextAnchor.MiddleCenter;
         layout.childControlWidth = false;
         layout.childControlHeight = false;

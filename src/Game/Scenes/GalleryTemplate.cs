@@ -111,7 +111,7 @@ public static class GalleryTemplate
         foreach (var (name, icon) in decorations)
             UiKit.Image(UiKit.Rect(rt.transform, name, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(48, 48)), icon, Palette.Gold);
 
-        // Child 6: the item chosen last, framed and ticked. Child 7: colours that suit a dog's eyes.
+        // Child 6: the item that shows in the game now, framed and ticked. Child 7: colours that suit a dog's eyes.
         var chosen = UiKit.Fill(rt.transform, "Chosen");
         UiKit.Image(chosen, "frame", Palette.Green, sliced: true);
         Badge(chosen.transform, new Vector2(1, 1), new Vector2(-22, -22), Palette.Green, "icon_check");
@@ -119,6 +119,11 @@ public static class GalleryTemplate
         var dog = UiKit.Fill(rt.transform, "DogEyes");
         Badge(dog.transform, new Vector2(0, 1), new Vector2(22, -22), Palette.Blue, "icon_eye");
         dog.gameObject.SetActive(false);
+        // Child 8: the caption of the pointer shop's tile that keeps the picture on the pointer as it is.
+        var keep = UiKit.Rect(rt.transform, "Keep", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(172, 44));
+        UiKit.Image(keep, "pill", Palette.Navy.WithAlpha(0.92f), sliced: true);
+        UiKit.Label(keep.transform, "Caption", "", 24, Color.white, bold: true);
+        keep.gameObject.SetActive(false);
         return rt.gameObject;
     }
 

@@ -108,9 +108,17 @@ public static class LaserScene
             timer.ResetTime();
             hud.SetActive(true);
         });
-        var best = NewBestBadge.Build(end.transform.Find("Panel")!, managers, new Vector2(0.5f, 1), new Vector2(0, 84), 0.9f);
+        // The badge stands in the gap between the score bar and the panel, clear of both; the big number of
+        // the hits, which would show through it there, goes while the panel is up.
+        var best = NewBestBadge.Build(end.transform.Find("Panel")!, managers, new Vector2(0.5f, 1), new Vector2(0, BadgeAbovePanel), 0.9f);
+        // The sparkles spread sideways, where the gap has room.
+        best.reach = 170f;
+        best.squash = 0.5f;
         best.Ended = () => end.activeSelf;
         best.Beaten = () => game.NewBest;
+        var hideHits = managers.AddComponent<HiddenWhileShown>();
+        hideHits.hidden = [game.newScoreText!.gameObject];
+        hideHits.shown = end;
         replay.onClick.AddListener(game.Replay);
         toMenu.onClick.AddListener(game.BackToMenu);
         GalleryButtons(start.transform, bridge, 250);
@@ -208,9 +216,17 @@ public static class LaserScene
         UiKit.Button(row.transform, "Extras", new Vector2(0.83f, 0.3f), Vector2.Zero, new Vector2(200, 90), Palette.Orange, () => bridge.OpenGallery(2), "Extras", "icon_star", captionSize: 30);
     }
 
+    /// <summary>How far the end panel sits below the middle of the screen, to leave room above it for the "New best!" badge.</summary>
+    public const float EndPanelDrop = 150;
+    /// <summary>The badge's middle above the end panel's top edge.</summary>
+    public const float BadgeAbovePanel = 123;
+
     private static GameObject EndPanel(Transform canvas, Palette palette, out GameObject score, out GameObject best, out Button replay, out Button menu)
     {
         var (root, panel) = UiKit.Dialog(canvas, "PanelScore", new Vector2(600, 780), palette, themed: false);
+        // The panel and its shadow go down together.
+        for (var i = 0; i < root.transform.childCount; i++)
+            RectTransform.For(root.transform.GetChild(i).gameObject).anchoredPosition -= new Vector2(0, EndPanelDrop);
         var title = UiKit.Label(panel.transform, "Title", "Time's up!", 64, palette.Text, bold: true);
         title.rectTransform.anchorMin = new Vector2(0, 0.81f);
         BreakPanel.Reminder(panel.transform, palette, 336);

@@ -18,6 +18,7 @@ public static class NewBestBadge
         var root = UiKit.Rect(parent, "NewBest", anchor, position, new Vector2(300, 200));
         root.transform.localScale = new Vector3(scale, scale, 1);
         var moment = watcher.AddComponent<NewBestMoment>();
+        moment.scale = scale;
         moment.badge = root.gameObject;
 
         var glow = UiKit.Rect(root.transform, "Glow", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(300, 300));

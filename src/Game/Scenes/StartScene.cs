@@ -96,6 +96,7 @@ public static class StartScene
         var pop = UiKit.Fill(popCanvas.transform, "PopMessage");
         var popManager = pop.gameObject.AddComponent<PopMessage>();
         popManager.popup_prefab = PopTemplate.Build(pop.transform, light);
+        popManager.offer_prefab = CopyOfferTemplate.Build(pop.transform);
 
         // Over the games and the pop-ups, under the splash; it never takes a tap.
         var fadeCanvas = UiKit.Canvas("FadeCanvas", 95, root.transform);

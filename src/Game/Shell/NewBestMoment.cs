@@ -25,6 +25,10 @@ public sealed class NewBestMoment : Behaviour
     public RectTransform[] sparkles = [];
     /// <summary>How far the sparkles fly, in reference pixels.</summary>
     public float reach = 150f;
+    /// <summary>The share of the reach the sparkles fly up and down: below 1 where the badge has more room at its sides.</summary>
+    public float squash = 1f;
+    /// <summary>The badge's size once settled, as a scale of its built size.</summary>
+    public float scale = 1f;
 
     /// <summary>The round has ended (its end panel shows).</summary>
     public Func<bool> Ended = static () => false;
@@ -66,7 +70,7 @@ public sealed class NewBestMoment : Behaviour
         var pop = Easing.Evaluate(Ease.OutBack, t / Pop);
         var settled = Math.Clamp(t / Pop, 0f, 1f);
         var pulse = 1f + 0.04f * MathF.Sin(MathF.Max(0f, t - Pop) * MathF.Tau / Pulse) * settled;
-        var s = pop * pulse;
+        var s = pop * pulse * scale;
         var tr = badge.transform;
         tr.localScale = new Vector3(s, s, 1);
         // Swings in from a steeper tilt and settles.
@@ -79,7 +83,7 @@ public sealed class NewBestMoment : Behaviour
             var sp = sparkles[i];
             var angle = MathF.Tau * i / sparkles.Length + 0.3f;
             var d = reach * (0.55f + 0.45f * fly) * (i % 2 == 0 ? 1f : 0.75f);
-            sp.anchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * d;
+            sp.anchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle) * squash) * d;
             // Out with the burst, then each one twinkles on its own beat.
             var twinkle = burst < 1f ? 1f - burst * burst : 0.5f + 0.5f * MathF.Sin(_t * 3.1f + i * 1.7f);
             var k = (t <= 0.1f ? 0f : 1f) * (0.35f + 0.65f * twinkle);

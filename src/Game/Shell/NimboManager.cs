@@ -170,10 +170,12 @@ public sealed class NimboManager : Behaviour
         // Hiding the rate panel returns to the settings, as the back key does.
         if (State == AppStates.RateUs) State = AppStates.Settings;
         PlatformServices.Analytics.LogEvent("rate_us_clicked", new AnalyticsParameter("rate_us_clicked", "rate_us_clicked"));
-        Application.OpenURL(storePagePrefix + Application.identifier);
+        OpenOrCopy.Address(storePagePrefix + Application.identifier, OpenOrCopy.NoBrowserForStore);
     }
 
-    public void PrivacyPolicy() => Application.OpenURL("http://" + privacyHost + "/site/privacy.html");
+    public const string NoBrowserForPrivacy = "No web browser could open the privacy policy.";
+
+    public void PrivacyPolicy() => OpenOrCopy.Address("http://" + privacyHost + "/site/privacy.html", NoBrowserForPrivacy);
 
     public bool CheckInternet(bool msg)
     {

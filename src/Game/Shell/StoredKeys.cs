@@ -25,6 +25,8 @@ public static class StoredKeys
     public const string PlayMinutes = "play_minutes";
     /// <summary>The ID of the pointer picture chosen last in the gallery, 0 for none (plain).</summary>
     public const string ChosenPointer = "chosen_pointer";
+    /// <summary>The ID of the extras picture on the pointer, 0 for none; it and the chosen pointer exclude each other (plain).</summary>
+    public const string ChosenExtra = "chosen_extra";
     /// <summary>The ID of the background chosen last in the gallery, 0 for none (plain).</summary>
     public const string ChosenBackground = "chosen_background";
     /// <summary>The player's volume for music and effects together, 0–100 (plain).</summary>

@@ -20,7 +20,20 @@ public static class Application
     public static NetworkReachability internetReachability => EngineHost.Current.Device.Reachability();
 
     /// <summary>Hands an address to the system; refused schemes are logged by the opener.</summary>
-    public static void OpenURL(string url) => PlatformServices.UrlOpener.Open(url);
+    public static void OpenURL(string url) => OpenURL(url, null);
+
+    /// <summary>
+    /// Hands an address to the system; <paramref name="opened"/> then hears, on the main thread, whether it
+    /// could be opened (at once when that is known at once, else in a later frame).
+    /// </summary>
+    public static void OpenURL(string url, Action<bool>? opened)
+    {
+        var task = PlatformServices.UrlOpener.Open(url);
+        if (opened != null) task.Then(EngineHost.Current, opened, false);
+    }
+
+    /// <summary>The address as a person would paste it into a browser (a store link becomes its web page).</summary>
+    public static string WebAddress(string url) => PlatformServices.UrlOpener.WebAddress(url);
 
     /// <summary>Asks the host to close at the end of the frame.</summary>
     public static void Quit() => EngineHost.Current.QuitRequested = true;

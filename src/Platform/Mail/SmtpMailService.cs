@@ -6,7 +6,7 @@ namespace DogPlay.Platform;
 
 /// <summary>
 /// Mail over SMTP with MailKit: STARTTLS is required (no mail and no login over a plain connection), then
-/// login, then the send, all on the thread pool. The outcome is only logged, never with the password.
+/// login, then the send, all on the thread pool. The outcome is logged, never with the password, and handed back.
 /// </summary>
 public sealed class SmtpMailService : IMailService
 {
@@ -19,19 +19,19 @@ public sealed class SmtpMailService : IMailService
         _log = log;
     }
 
-    public Task Send(OutgoingMail mail, MailLogin login, string userToken)
+    public Task<MailResult> Send(OutgoingMail mail, MailLogin login, string userToken)
     {
         if (string.IsNullOrWhiteSpace(_options.Host))
         {
             _log.Warning($"Mail '{userToken}' is not sent: no mail server is set (Smtp:Host).");
-            return Task.CompletedTask;
+            return Task.FromResult(MailResult.NotSetUp);
         }
         MimeMessage message;
         try { message = Build(mail); }
         catch (Exception e) when (e is ParseException or ArgumentException)
         {
             _log.Warning($"Mail '{userToken}' is not sent: an address is not valid ({e.Message}).");
-            return Task.CompletedTask;
+            return Task.FromResult(MailResult.NotSetUp);
         }
         return Task.Run(() => Deliver(message, login, userToken));
     }
@@ -52,7 +52,7 @@ public sealed class SmtpMailService : IMailService
         return message;
     }
 
-    private async Task Deliver(MimeMessage message, MailLogin login, string userToken)
+    private async Task<MailResult> Deliver(MimeMessage message, MailLogin login, string userToken)
     {
         using var timer = new CancellationTokenSource(_options.Timeout);
         using var client = new SmtpClient { Timeout = (int)_options.Timeout.TotalMilliseconds };
@@ -65,11 +65,13 @@ public sealed class SmtpMailService : IMailService
             await client.SendAsync(message, timer.Token).ConfigureAwait(false);
             await client.DisconnectAsync(true, timer.Token).ConfigureAwait(false);
             _log.Message($"Mail '{userToken}' sent through {LogText.Origin(_options.Host)}:{_options.Port}.");
+            return MailResult.Sent;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var why = Scrub(e.Message, login.Password);
             _log.Warning($"Mail '{userToken}' could not be sent through {LogText.Origin(_options.Host)}:{_options.Port} as {login.User}: {e.GetType().Name}: {why}");
+            return MailResult.Failed;
         }
     }
 

@@ -1,8 +1,8 @@
 namespace DogPlay.Platform;
 
-/// <summary>Sends mail in the background; the caller does not wait, and a failure is only logged.</summary>
+/// <summary>Sends mail in the background; the caller does not wait.</summary>
 public interface IMailService
 {
-    /// <summary>Starts the send and returns at once; the task ends when the send has ended either way.</summary>
-    Task Send(OutgoingMail mail, MailLogin login, string userToken);
+    /// <summary>Starts the send and returns at once; the task ends with how the send ended.</summary>
+    Task<MailResult> Send(OutgoingMail mail, MailLogin login, string userToken);
 }

@@ -5,9 +5,12 @@ public sealed class RecordingMailService : IMailService
 {
     public List<(OutgoingMail Mail, MailLogin Login, string Token)> Sent { get; } = new();
 
-    public Task Send(OutgoingMail mail, MailLogin login, string userToken)
+    /// <summary>What every send ends with.</summary>
+    public MailResult Result { get; set; } = MailResult.Sent;
+
+    public Task<MailResult> Send(OutgoingMail mail, MailLogin login, string userToken)
     {
         Sent.Add((mail, login, userToken));
-        return Task.CompletedTask;
+        return Task.FromResult(Result);
     }
 }

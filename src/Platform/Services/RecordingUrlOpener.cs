@@ -4,9 +4,13 @@ namespace DogPlay.Platform;
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
-    public bool Open(string url)
+
+    /// <summary>Whether the addresses open; false stands for a system with no browser or mail program.</summary>
+    public bool Opens { get; set; } = true;
+
+    public Task<bool> Open(string url)
     {
         Opened.Add(url);
-        return true;
+        return Task.FromResult(Opens);
     }
 }

@@ -105,6 +105,9 @@ public class RewardedGamesTests
         var offer = f.Host.FindComponent<RewardVideo>(includeInactive: true)!;
         Assert.True(game.skipButton!.activeSelf);
         Assert.True(offer.gameObject.activeSelf, "the offer opens over the end screen");
+        // It stands in for the end screen's panel, which would show its edges beside it.
+        var endPanel = game.LevelScreen!.transform.Find("Panel")!.gameObject;
+        Assert.False(endPanel.activeInHierarchy, "the end panel shows under the offer");
 
         if (how == "continue") f.App.TapOn(offer.continueBT!);
         else
@@ -113,6 +116,8 @@ public class RewardedGamesTests
             f.App.TapOn(offer.nothanks!);
             Assert.False(offer.gameObject.activeSelf);
             Assert.True(game.LevelScreen!.activeSelf);
+            f.Host.Step();
+            Assert.True(endPanel.activeInHierarchy, "the end panel is back once the offer has gone");
             f.App.TapOn(game.skipButton);
         }
         var video = f.Video ?? throw new InvalidOperationException("no video is showing");

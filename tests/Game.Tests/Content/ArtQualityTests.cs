@@ -14,6 +14,7 @@ public class ArtQualityTests : IClassFixture<LibraryFixture>
     {
         var d = new TheoryData<string>();
         for (var i = 0; i < 12; i++) d.Add($"pointer_{i:00}");
+        foreach (var name in ContentLibrary.ExtraNames) d.Add(name);
         return d;
     }
 
@@ -66,13 +67,15 @@ public class ArtQualityTests : IClassFixture<LibraryFixture>
     [Fact]
     public void Pointers_all_differ_from_each_other()
     {
-        var pictures = Enumerable.Range(0, 12).Select(i => _lib.Sprite($"pointer_{i:00}").texture.Pixels).ToArray();
+        // The extras go on the pointer too, so they are compared with the pointer pictures as well.
+        var names = Enumerable.Range(0, 12).Select(i => $"pointer_{i:00}").Concat(ContentLibrary.ExtraNames).ToArray();
+        var pictures = names.Select(n => _lib.Sprite(n).texture.Pixels).ToArray();
         for (var i = 0; i < pictures.Length; i++)
             for (var j = i + 1; j < pictures.Length; j++)
             {
                 long diff = 0;
                 for (var k = 0; k < pictures[i].Length; k++) diff += Math.Abs(pictures[i][k] - pictures[j][k]);
-                Assert.True(diff / (double)pictures[i].Length > 12, $"pointer_{i:00} and pointer_{j:00} look alike");
+                Assert.True(diff / (double)pictures[i].Length > 12, $"{names[i]} and {names[j]} look alike");
             }
     }
 

@@ -25,7 +25,7 @@ public class ContentDump
         }
         PngWriter.Save(Path.Combine(folder, "_contact_sheet.png"), ContactSheet.Make(lib, lib.SpriteNames));
         // Larger sheets per family for a closer look.
-        foreach (var (prefix, cell, columns) in new[] { ("pointer_", 256, 4), ("bg_", 256, 4), ("btn_", 300, 2), ("icon_", 128, 6), ("sound_", 128, 2), ("vibration_", 128, 2), ("theme_", 128, 2), ("ui", 200, 5) })
+        foreach (var (prefix, cell, columns) in new[] { ("pointer_", 256, 4), ("extra_", 256, 3), ("bg_", 256, 4), ("btn_", 300, 2), ("icon_", 128, 6), ("sound_", 128, 2), ("vibration_", 128, 2), ("theme_", 128, 2), ("ui", 200, 5) })
         {
             var group = prefix == "ui"
                 ? new[] { "button", "button_round", "panel", "switch_track", "switch_knob", "laser_dot", "hit_fx", "clock_back", "confetti", "sparkle", "star", "star_outline", "heart", "pill", "shadow" }

@@ -18,7 +18,7 @@ public class BridgeTests
         { 0, 3, true, false },
         { 0, 8, false, false },
         { 1, 8, false, true },
-        { 2, 1, false, false },
+        { 2, 1, true, false },
         { 0, 0, false, false },
         { 0, 99, false, false },
     };

@@ -68,14 +68,26 @@ public class ChosenLookTests
     }
 
     [Fact]
-    public void The_item_that_keeps_the_picture_and_a_third_shop_leave_the_choice_as_it_was()
+    public void The_keep_tile_leaves_the_picture_and_an_extra_takes_the_pointer_until_a_pointer_picture_does()
     {
         using var f = new LaserFixture();
         Choose(0, 3);
         Choose(0, 8);
-        Choose(2, 1);
         Assert.Equal(3, f.Host.Prefs.GetInt(StoredKeys.ChosenPointer));
         Assert.Same(Entry(0, 3).icon, PointerSprite());
+
+        // The snowman of the winter pack, whose button carries the pack item's own ID.
+        Choose(2, 41);
+        Assert.Equal("extra_07", PointerSprite()!.name);
+        Assert.Equal(41, f.Host.Prefs.GetInt(StoredKeys.ChosenExtra));
+        Assert.False(f.Host.Prefs.HasKey(StoredKeys.ChosenPointer));
+        f.Game.Replay();
+        EnterLaser(f.App);
+        Assert.Equal("extra_07", PointerSprite()!.name);
+
+        Choose(0, 2);
+        Assert.Same(Entry(0, 2).icon, PointerSprite());
+        Assert.False(f.Host.Prefs.HasKey(StoredKeys.ChosenExtra));
     }
 
     [Theory]
@@ -90,16 +102,87 @@ public class ChosenLookTests
         Assert.Equal("laser_dot", PointerSprite()!.name);
     }
 
+    private static string[] Marked(int shop) => GalleryManager.Instance!.openShops[shop].contentPanel!.GetComponentsInChildren<Item>(true)
+        .Where(i => i.transform.GetChild(DogPlay.Game.Gallery.Gallery.ChosenMark).gameObject.activeSelf).Select(i => i.name).ToArray();
+
+    private static Item KeepTile() => GalleryManager.Instance!.openShops[0].bts.Select(b => b.GetComponent<Item>()!).Single(i => i.ID == 8);
+
+    private static Sprite? Shown(Item tile) => tile.transform.GetChild(0).GetChild(0).GetComponent<Image>()!.sprite;
+
     [Fact]
     public void The_gallery_marks_the_chosen_item_of_its_shop_only()
     {
         using var f = new LaserFixture(start: false);
         Choose(0, 3);
         GalleryManager.Instance!.EnableGallery(0);
-        string[] Marked(int shop) => GalleryManager.Instance!.openShops[shop].contentPanel!.GetComponentsInChildren<Item>(true)
-            .Where(i => i.transform.GetChild(DogPlay.Game.Gallery.Gallery.ChosenMark).gameObject.activeSelf).Select(i => i.name).ToArray();
         Assert.Equal(["Ball"], Marked(0));
-        Assert.Empty(Marked(1));
+        Assert.Equal(["Grass"], Marked(1));
         Assert.Empty(Marked(2));
+    }
+
+    [Fact]
+    public void On_a_first_visit_the_gallery_frames_what_the_scene_starts_with()
+    {
+        using var f = new LaserFixture(start: false);
+        GalleryManager.Instance!.EnableGallery(1);
+        // The scene's own background, and its own dot, which the keep tile shows and keeps.
+        Assert.Equal(["Grass"], Marked(1));
+        Assert.Equal(["Keep mine"], Marked(0));
+        Assert.Empty(Marked(2));
+        var keep = KeepTile();
+        Assert.Equal("laser_dot", Shown(keep)!.name);
+        Assert.Same(PointerSprite(), Shown(keep));
+        var caption = keep.transform.GetChild(DogPlay.Game.Gallery.Gallery.KeepMark);
+        Assert.True(caption.gameObject.activeSelf);
+        Assert.Equal("Keep mine", caption.GetComponentInChildren<Text>()!.text);
+        Assert.All(GalleryManager.Instance.openShops.SelectMany(g => g.contentPanel!.GetComponentsInChildren<Item>(true)).Where(i => i != keep),
+            i => Assert.False(i.transform.GetChild(DogPlay.Game.Gallery.Gallery.KeepMark).gameObject.activeSelf, i.name));
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 42)]
+    public void The_keep_tile_shows_the_picture_on_the_pointer_now(int shop, int id)
+    {
+        using var f = new LaserFixture(start: false);
+        Choose(shop, id);
+        GalleryManager.Instance!.EnableGallery(0);
+        Assert.Same(PointerSprite(), Shown(KeepTile()));
+        Assert.NotEqual("laser_dot", PointerSprite()!.name);
+    }
+
+    /// <summary>Taps every tile of every shop, each from a fresh gallery, and looks at what it did.</summary>
+    [Fact]
+    public void Every_tile_puts_on_the_game_the_picture_it_shows()
+    {
+        using var f = new LaserFixture(start: false);
+        var galleries = GalleryManager.Instance!.openShops;
+        for (var shop = 0; shop < galleries.Count; shop++)
+        {
+            foreach (var tile in galleries[shop].contentPanel!.GetComponentsInChildren<Item>(true).ToList())
+            {
+                GalleryManager.Instance.EnableGallery(shop);
+                var shown = Shown(tile);
+                Assert.NotNull(shown);
+                galleries[shop].HandleClick(tile.gameObject);
+                Assert.Equal(AppStates.Game0, f.App.State);
+                if (shop == 1) Assert.Same(shown!.texture, BackgroundTexture());
+                else Assert.Same(shown, PointerSprite());
+            }
+        }
+    }
+
+    [Fact]
+    public void The_extras_hold_pictures_of_their_own()
+    {
+        using var f = new LaserFixture(start: false);
+        var shops = NimboManager.Instance!.nimboConfig.Shops_SO;
+        Sprite?[] Pictures(GalleryShop s) => s.shopInventory.SelectMany(e => e.packItems.Prepend(e)).Where(e => e.state != ButtonStates.Pack && e.state != ButtonStates.Divider)
+            .Select(e => e.icon).ToArray();
+        var extras = Pictures(shops[2]);
+        Assert.Equal(extras.Length, extras.Distinct().Count());
+        Assert.Empty(extras.Intersect(Pictures(shops[0])));
+        var winter = shops[2].shopInventory.Single(e => e.state == ButtonStates.Pack);
+        Assert.Equal(["Snowflake", "Snowman", "Mitten"], winter.packItems.Select(p => p.name));
     }
 }

@@ -69,6 +69,9 @@ public class RatingTests
         app.TapOn(app.Named("Send"));
         Assert.False(rate.DarkBG!.activeSelf);
         Assert.Equal(AppStates.Settings, app.State);
+        // Nothing is counted as sent before the server has taken it; meanwhile the player sees it is going.
+        Assert.Equal([RateUs.SendingText], Shown(app));
+        Assert.DoesNotContain(app.Analytics.Events, e => e.Name == "feedback_sent");
 
         var mail = WaitFor(() => smtp.Messages.TryPeek(out var m) ? m : null);
         Assert.Single(smtp.Messages);
@@ -81,9 +84,12 @@ public class RatingTests
             "\n\nFeedback Message:\n" + Dashes + "\n" + message + "\n" + Dashes + "\n",
             mail.TextBody);
         Assert.Equal((OnlineFixture.MailUser, OnlineFixture.MailPassword), smtp.Logins.Single());
+        WaitFor(() => f.Log.Contains("Mail 'Request Email' sent") ? "" : null);
+        // The outcome reaches the game on its next frame: the thanks replace the note that it is on its way.
+        UntilShown(app, RateUs.ThanksText);
+        Assert.DoesNotContain(RateUs.SendingText, Shown(app));
         var sent = Assert.Single(app.Analytics.Events, e => e.Name == "feedback_sent");
         Assert.Equal(new AnalyticsParameter("type", "button"), sent.Parameters.Single());
-        WaitFor(() => f.Log.Contains("Mail 'Request Email' sent") ? "" : null);
         Assert.DoesNotContain(f.Log.Entries, e => e.Text.Contains(OnlineFixture.MailPassword));
     }
 
@@ -128,25 +134,95 @@ public class RatingTests
         Assert.Empty(smtp.Logins);
         Assert.DoesNotContain(f.Log.Entries, e => e.Text.Contains(OnlineFixture.MailPassword));
         Assert.True(f.Log.Contains("Mail 'Request Email' could not be sent through 127.0.0.1:" + smtp.Port, LogLevel.Warning), why);
+        UntilShown(app, RateUs.FailedText);
+        Assert.DoesNotContain(app.Analytics.Events, e => e.Name == "feedback_sent");
     }
 
     [Theory]
-    [InlineData("popup")]
-    [InlineData("button")]
-    public void The_feedback_event_says_how_the_dialog_was_opened(string how)
+    [InlineData("popup", MailResult.Sent, RateUs.ThanksText)]
+    [InlineData("button", MailResult.Sent, RateUs.ThanksText)]
+    [InlineData("button", MailResult.Failed, RateUs.FailedText)]
+    [InlineData("popup", MailResult.NotSetUp, RateUs.NotSetUpText)]
+    public void The_player_hears_how_the_feedback_went_and_only_a_sent_one_is_counted(string how, MailResult result, string said)
     {
-        using var app = new AppFixture().AtMenu();
+        var mail = new RecordingMailService { Result = result };
+        using var app = new AppFixture(setup: e =>
+        {
+            e.Services.Set(AppSettings.FromValues(new Dictionary<string, string>
+            {
+                [SettingKeys.SmtpAccount] = OnlineFixture.MailUser,
+                [SettingKeys.SmtpPassword] = OnlineFixture.MailPassword,
+                [SettingKeys.SmtpRecipient] = OnlineFixture.Recipient,
+            }));
+            e.Services.Set<IMailService>(mail);
+        }).AtMenu();
         var rate = Dialog(app);
         if (how == "popup") rate.RatePopup();
         else rate.RateButton();
         app.Host.Step();
         Rate(app, 1);
         app.TapOn(app.Named("Send"));
+        app.Host.Step();
 
-        var sent = Assert.Single(app.Analytics.Events, e => e.Name == "feedback_sent");
-        Assert.Equal(new AnalyticsParameter("type", how), sent.Parameters.Single());
-        // No mail server or account is set here: nothing is sent, and a line says why.
+        Assert.Single(mail.Sent);
+        Assert.Equal([said], Shown(app));
+        var events = app.Analytics.Events.Where(e => e.Name == "feedback_sent").ToList();
+        if (result == MailResult.Sent) Assert.Equal(new AnalyticsParameter("type", how), Assert.Single(events).Parameters.Single());
+        else Assert.Empty(events);
+    }
+
+    [Fact]
+    public void With_no_mail_account_set_nothing_is_sent_or_counted_and_the_player_is_told()
+    {
+        var mail = new RecordingMailService();
+        using var app = new AppFixture(setup: e => e.Services.Set<IMailService>(mail)).AtMenu();
+        Dialog(app).RateButton();
+        app.Host.Step();
+        Rate(app, 2);
+        app.TapOn(app.Named("Send"));
+
+        Assert.Empty(mail.Sent);
+        Assert.Equal([RateUs.NotSetUpText], Shown(app));
+        Assert.DoesNotContain(app.Analytics.Events, e => e.Name == "feedback_sent");
         Assert.True(app.Host.Log.Contains("Feedback mail is not set up", LogLevel.Warning));
+    }
+
+    /// <summary>Runs frames, in real time too, until the send's outcome, posted from the mail's worker, shows.</summary>
+    private static void UntilShown(AppFixture app, string text)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Shown(app).Contains(text))
+        {
+            if (clock.Elapsed.TotalSeconds > 10) throw new TimeoutException($"'{text}' did not show within 10 s (t = {app.Host.Time:0.###} s)");
+            Thread.Sleep(5);
+            app.Host.Step();
+        }
+    }
+
+    /// <summary>The texts of the plain pop-up messages on screen now.</summary>
+    private static List<string> Shown(AppFixture app) => app.Host.Engine.AllObjects
+        .Where(o => o.name == "PopUp(Clone)" && !o.IsDestroyed && o.activeInHierarchy)
+        .Select(o => o.GetComponentInChildren<Text>(true)!.text).ToList();
+
+    [Theory]
+    [InlineData("a server that takes it", MailResult.Sent)]
+    [InlineData("no server set", MailResult.NotSetUp)]
+    [InlineData("a recipient that is no address", MailResult.NotSetUp)]
+    [InlineData("a server without STARTTLS", MailResult.Failed)]
+    public async Task The_mail_service_says_how_a_send_ended(string setup, MailResult expected)
+    {
+        using var smtp = new TestSmtpServer(startTls: setup != "a server without STARTTLS");
+        var log = new Log { ToStandardError = false };
+        var host = setup == "no server set" ? "" : "127.0.0.1";
+        var service = new SmtpMailService(new SmtpOptions { Host = host, Port = smtp.Port, TrustedRoot = TestCertificate.Root, Timeout = TimeSpan.FromSeconds(10) }, log);
+        var to = setup == "a recipient that is no address" ? "not an address" : OnlineFixture.Recipient;
+        var mail = new OutgoingMail(OnlineFixture.MailUser, [to], "DogPlay user feedback", "hello");
+
+        var result = await service.Send(mail, new MailLogin(OnlineFixture.MailUser, OnlineFixture.MailPassword), RateUs.MailToken).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(expected, result);
+        if (expected == MailResult.Sent) WaitFor(() => smtp.Messages.TryPeek(out var m) ? m : null);
+        else Assert.Empty(smtp.Messages);
     }
 
     [Fact]

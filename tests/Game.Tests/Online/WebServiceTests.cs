@@ -26,6 +26,27 @@ public class WebServiceTests
     }
 
     [Theory]
+    [InlineData(400)]
+    [InlineData(403)]
+    [InlineData(404)]
+    [InlineData(500)]
+    public void An_error_answer_is_a_protocol_error_and_never_a_success(int status)
+    {
+        using var f = new OnlineFixture(feed: false);
+        f.Web.Set("/feed.json", TestWebServer.Answer.Text("{\"Items\":[]}", status));
+        var request = f.Http.Get(f.Web.Url("/feed.json"), WebBody.Text);
+        f.Step();
+
+        Assert.True(request.isDone);
+        Assert.Equal(WebResult.ProtocolError, request.result);
+        Assert.True(request.isHttpError);
+        Assert.Equal(status, request.responseCode);
+        Assert.StartsWith($"HTTP/1.1 {status} ", request.error);
+        // The body of an error answer is never handed over as the text asked for.
+        Assert.Null(request.text);
+    }
+
+    [Theory]
     [InlineData("ftp://127.0.0.1/feed.json")]
     [InlineData("file:///etc/passwd")]
     [InlineData("not an address")]

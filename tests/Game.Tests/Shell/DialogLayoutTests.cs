@@ -15,7 +15,7 @@ public class DialogLayoutTests
     /// The panel as drawn: its rectangle less the transparent rim of its picture (soft shadow, padding),
     /// found from the picture's own pixels. Canvas units, origin bottom left.
     /// </summary>
-    private static Rect Visible(GameObject panel)
+    internal static Rect Visible(GameObject panel)
     {
         var r = RectTransform.For(panel).GetCanvasRect();
         var t = panel.GetComponent<Image>()!.sprite!.texture;

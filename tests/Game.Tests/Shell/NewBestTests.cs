@@ -13,15 +13,17 @@ public class NewBestTests
     private static NewBestMoment Moment(HeadlessHost host) => host.FindComponent<NewBestMoment>()!;
 
     [Theory]
-    [InlineData(-1, 0, 0, false)]   // the first round ever, nothing scored
-    [InlineData(-1, 2, 0, true)]    // the first round ever, with points
-    [InlineData(5, 5, 0, false)]    // equal is not better
+    [InlineData(null, 0, 0, false)]   // the first round ever, nothing scored
+    [InlineData(null, 2, 0, true)]    // the first round ever, with points: the first best
+    [InlineData(0, 1, 0, true)]
+    [InlineData(-3, 0, 0, false)]     // a damaged stored best below zero: no points are still no best
+    [InlineData(5, 5, 0, false)]      // equal is not better
     [InlineData(5, 6, 0, true)]
-    [InlineData(5, 6, 1, true)]     // the moment moves while play is held
-    public void The_laser_end_panel_celebrates_only_a_round_that_beat_the_best(int storedBest, int hits, int held, bool expected)
+    [InlineData(5, 6, 1, true)]       // the moment moves while play is held
+    public void The_laser_end_panel_celebrates_only_a_round_that_beat_the_best(int? storedBest, int hits, int held, bool expected)
     {
         using var f = new LaserFixture(start: false);
-        if (storedBest >= 0) f.Host.Prefs.SetInt("best", storedBest);
+        if (storedBest != null) f.Host.Prefs.SetInt("best", storedBest.Value);
         f.App.TapOn(f.App.Named("Play"));
         for (var i = 0; i < hits; i++)
         {
@@ -42,8 +44,60 @@ public class NewBestTests
         Assert.True(scale < 0.1f, $"it drops in after a beat, from nothing: {scale}");
         f.Host.Advance(1.2);
         scale = moment.badge.transform.localScale.X;
-        Assert.True(scale is > 0.9f and < 1.1f, $"settled at its size: {scale}");
+        Assert.True(scale / moment.scale is > 0.9f and < 1.1f, $"settled at its size: {scale} of {moment.scale}");
         Assert.True(moment.sparkles.Length > 0 && moment.sparkles.All(s => s.anchoredPosition.Length() > 60), "the sparkles burst out");
+    }
+
+    [Fact]
+    public void The_laser_badge_stands_clear_of_the_score_bar_and_the_end_panel()
+    {
+        using var f = new LaserFixture();
+        for (var i = 0; i < 3; i++)
+        {
+            f.Pointer.transform.position = System.Numerics.Vector3.Zero;
+            f.TapDot();
+        }
+        // The big number of the hits is drawn just under the score bar while the round runs.
+        Assert.True(f.Game.newScoreText!.gameObject.activeInHierarchy);
+        f.Game.timer = 1;
+        f.Host.RunUntil("the end panel shows", () => f.Game.PanelScore!.activeSelf, 2);
+        var moment = Moment(f.Host);
+        var bar = RectTransform.For(f.App.Named("ScoreBar")).GetScreenRect();
+        var panel = RectTransform.For(f.Game.PanelScore!.transform.Find("Panel")!.gameObject).GetScreenRect();
+        // Through the drop, the bounce and the pulse that follows.
+        for (var t = 0.0; t < 2.5; t += 0.1)
+        {
+            f.Host.Advance(0.1);
+            Assert.True(moment.badge!.activeInHierarchy);
+            var parts = new[] { (moment.star!, false), (Part(moment, "Ribbon"), true) }
+                .Concat(moment.sparkles.Where(s => s.transform.localScale.X > 0.05f).Select(s => (s, false)));
+            foreach (var (part, square) in parts)
+            {
+                var r = Turned(part, moment.badge.transform, square);
+                Assert.False(r.Overlaps(bar), $"{part.name} {r} over the score bar {bar} at {t:0.0} s");
+                Assert.False(r.Overlaps(panel), $"{part.name} {r} over the end panel {panel} at {t:0.0} s");
+            }
+            Assert.False(f.Game.newScoreText.gameObject.activeInHierarchy, "the big number of the hits shows through the badge");
+        }
+    }
+
+    private static RectTransform Part(NewBestMoment moment, string name) => RectTransform.For(moment.badge!.transform.Find(name)!.gameObject);
+
+    /// <summary>
+    /// The box that holds a part turned with the badge about the badge's middle. A star or a sparkle lies within
+    /// the circle its picture's square holds, however it is turned; the ribbon fills its rectangle.
+    /// </summary>
+    private static Rect Turned(RectTransform part, Transform badge, bool square)
+    {
+        var r = part.GetScreenRect();
+        var pivot = RectTransform.For(badge.gameObject).GetScreenRect().center;
+        var angle = Rotations.ToEuler(badge.localRotation).Z * MathF.PI / 180f;
+        float cos = MathF.Abs(MathF.Cos(angle)), sin = MathF.Abs(MathF.Sin(angle));
+        var c = r.center - pivot;
+        var turned = new System.Numerics.Vector2(c.X * MathF.Cos(angle) - c.Y * MathF.Sin(angle), c.X * MathF.Sin(angle) + c.Y * MathF.Cos(angle)) + pivot;
+        var hw = square ? r.width / 2 * cos + r.height / 2 * sin : r.width / 2;
+        var hh = square ? r.width / 2 * sin + r.height / 2 * cos : r.height / 2;
+        return new Rect(turned.X - hw, turned.Y - hh, hw * 2, hh * 2);
     }
 
     [Theory]
