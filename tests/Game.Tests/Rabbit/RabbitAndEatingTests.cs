@@ -55,7 +55,7 @@ public class RabbitAndEatingTests
         f.Host.Step(2);
         Assert.Equal(goal, agent.destination);
         Assert.True(agent.velocity.LengthSquared() > 0);
-        f.Host.RunUntil("the next search drops the eaten piece", () => f.Enemy.Target != target, 1.1);
+        f.Host.RunUntil("the next search drops the eaten piece", () => f.Enemy.Target != target, f.Enemy.lookEvery + 0.1);
     }
 
     [Fact]
@@ -98,6 +98,36 @@ public class RabbitAndEatingTests
         Assert.True(burst.GetComponent<ParticleSystem>()!.particleCount > 0);
         f.Host.Advance(1.05);
         Assert.Empty(Bursts(f));
+    }
+
+    [Theory]
+    [InlineData("dog")]
+    [InlineData("rabbit")]
+    public void A_point_swells_its_bar_pops_and_puts_a_plus_one_over_the_eater_for_under_a_second(string eater)
+    {
+        using var f = new RabbitFixture();
+        f.HoldRabbit();
+        var dog = eater == "dog";
+        var who = dog ? f.Dog : f.Rabbit;
+        var (mine, theirs) = dog ? (f.Game.playerPoint!, f.Game.rabbitPoint!) : (f.Game.rabbitPoint!, f.Game.playerPoint!);
+        var bar = (dog ? f.Game.levelBarPlayer : f.Game.levelBarRabbit)!.transform;
+        var piece = Piece(f, Vector3.Zero);
+        piece.GetComponent<Rigidbody>()!.useGravity = true;
+        f.DropOn(who, piece);
+        Assert.True(mine.Showing);
+        Assert.False(theirs.Showing);
+        f.Host.Advance(0.2);
+        Assert.True(bar.localScale.X > 1.05f, $"the bar is at {bar.localScale.X}");
+        // Over the eater: above its feet on the screen, and no further to the side than its own width.
+        var feet = Camera.main!.WorldToScreenPoint(who.transform.position);
+        var badge = RectTransform.For(mine.gameObject).GetScreenRect();
+        Assert.InRange(badge.center.X - feet.X, -40, 40);
+        Assert.True(badge.center.Y > feet.Y + 20, $"the +1 at {badge.center}, the eater's feet at {feet}");
+        f.Host.Advance(0.35);
+        Assert.Equal(1f, bar.localScale.X);
+        f.Host.Advance(0.4);
+        Assert.False(mine.Showing);
+        Assert.False(mine.gameObject.activeSelf);
     }
 
     private static GameObject[] Bursts(RabbitFixture f) =>
