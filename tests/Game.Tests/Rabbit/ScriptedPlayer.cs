@@ -32,11 +32,8 @@ internal sealed class ScriptedPlayer(RabbitFixture f)
         return game.actualPlayerScore > game.actualRabbitScore;
     }
 
-    public Action? Tick;
-
     private void Frame()
     {
-        Tick?.Invoke();
         var now = f.Host.Time;
         _seen.Enqueue((now, NearestFood()));
         Vector3? food = null;
