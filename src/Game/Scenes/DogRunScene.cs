@@ -117,10 +117,20 @@ public static class DogRunScene
         run.speed = PointerSpeed;
         run.rotateSpeed = DogTurnRate;
         run.colors = TrackColors;
-        // No end panel here: the crash is the end, and the badge shows above the dog in its close-up until the run starts over.
-        var best = NewBestBadge.Build(canvas.transform, managers, new Vector2(0.5f, 0.8f), Vector2.Zero, 0.9f);
-        best.Ended = () => run.GAMESSTATE == DogRunManager.GameOver;
+        run.summary = hud.Summary;
+        run.summaryScore = hud.SummaryScore;
+        run.summaryBest = hud.SummaryBest;
+        var countdown = managers.AddComponent<ResumeCountdown>();
+        countdown.view = hud.Countdown;
+        countdown.number = hud.CountdownNumber;
+        run.countdown = countdown;
+        run.VideoShowing = static () => RewardedVideoPlayer.Current != null;
+        // Crowning the summary's top edge, over the close-up, until the run starts over.
+        var best = NewBestBadge.Build(hud.SummaryPanel.transform, managers, new Vector2(0.5f, 1), new Vector2(0, 40), 0.8f);
+        best.Ended = () => hud.Summary.activeSelf;
         best.Beaten = () => run.NewBest;
+        hud.PlayAgainButton.onClick.AddListener(run.PlayAgain);
+        hud.MenuButton.onClick.AddListener(run.BackToMenu);
         hud.PlayButton.onClick.AddListener(run.PlayButton);
         hud.RewardedButton.onClick.AddListener(run.ShowVideo);
         hud.HomeButton.onClick.AddListener(run.BackToMenu);
