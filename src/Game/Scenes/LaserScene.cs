@@ -63,7 +63,7 @@ public static class LaserScene
         // First on the canvas: the score bar and the panels draw over the crosshair.
         var aimMark = UiKit.Rect(canvas.transform, "Aim", Vector2.Zero, new Vector2(360, 560), new Vector2(120, 120));
         UiKit.Image(aimMark, "aim", Color.white);
-        var hud = Hud(canvas.transform, palette, out var scoreText, out var bestText, out var clock);
+        var hud = Hud(canvas.transform, palette, out var scoreText, out var bestText, out var clock, out var seconds);
         var start = StartScreen(canvas.transform, palette, out var play);
         // The start screen's dim is laid over the picture and the dot as they draw.
         var dim = start.AddComponent<DimBehind>();
@@ -92,6 +92,7 @@ public static class LaserScene
         var timer = managers.AddComponent<Laser.Timer>();
         timer.clockTimer = clock.gameObject;
         timer.clockSlider = clock;
+        timer.clockText = seconds;
         timer.PanelScore = end;
         timer.BestScore_text = endBest;
 
@@ -102,16 +103,22 @@ public static class LaserScene
         bridge.pointer = pointer;
         bridge.background = background;
 
-        play.onClick.AddListener(() =>
+        void Begin()
         {
             game.StartGame();
             timer.ResetTime();
             hud.SetActive(true);
-        });
+        }
+        play.onClick.AddListener(Begin);
         var best = NewBestBadge.Build(end.transform.Find("Panel")!, managers, new Vector2(0.5f, 1), new Vector2(0, 84), 0.9f);
         best.Ended = () => end.activeSelf;
         best.Beaten = () => game.NewBest;
-        replay.onClick.AddListener(game.Replay);
+        // The next round at once: no second tap on the start screen's play.
+        replay.onClick.AddListener(() =>
+        {
+            game.Replay();
+            Begin();
+        });
         toMenu.onClick.AddListener(game.BackToMenu);
         GalleryButtons(start.transform, bridge, 250);
         hud.SetActive(false);
@@ -139,7 +146,7 @@ public static class LaserScene
         return fx;
     }
 
-    private static GameObject Hud(Transform canvas, Palette palette, out Text score, out Text best, out Image clock)
+    private static GameObject Hud(Transform canvas, Palette palette, out Text score, out Text best, out Image clock, out Text seconds)
     {
         var bar = UiKit.Rect(canvas, "ScoreBar", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(700, 140));
         UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.72f), sliced: true);
@@ -153,6 +160,7 @@ public static class LaserScene
         clock.fillMethod = FillMethod.Radial360;
         clock.fillOrigin = 0;
         clock.fillAmount = 1;
+        seconds = UiKit.Label(face.transform, "Seconds", LaserScene.GameSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, Color.white, bold: true);
         UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
             () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
         PausedOverlay.PauseButton(bar.transform, new Vector2(180, 0), static () => GameManager.GameStart);
@@ -187,7 +195,7 @@ public static class LaserScene
         UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 80, new Vector2(720, 120));
         paws.gameObject.AddComponent<TopMaterialAnim>();
         UiKit.Label(stripe.transform, "Title", "Laser pointer", 70, Color.white, bold: true);
-        var tip = UiKit.Label(screen.transform, "Tip", "Hold the screen where your dog can see it.\nEvery touch on the dot scores!", 36, Color.white);
+        var tip = UiKit.Label(screen.transform, "Tip", "Turn the screen to your dog; F11 fills it.\nEvery click on the dot scores!", 36, Color.white);
         tip.rectTransform.anchorMin = new Vector2(0.08f, 0.62f);
         tip.rectTransform.anchorMax = new Vector2(0.92f, 0.76f);
         play = UiKit.Button(screen.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(420, 130), Palette.Green,
