@@ -33,6 +33,8 @@ public sealed class DogRunManager : Behaviour
     public GameObject? rewardedButton;
     public GameObject? vcam_dog;
     public GameObject? Play_Next;
+    /// <summary>The start card's play button, where the keys' focus goes as the scene opens.</summary>
+    public Selectable? playButton;
     public GameObject? dog_prefab;
     public GameObject? treePrefab;
     public GameObject[] food_prefab = [];
@@ -103,8 +105,13 @@ public sealed class DogRunManager : Behaviour
             // "Play again" on the last run's summary: the next run starts without the start card.
             _playAtOnce.Value = false;
             PlayButton();
+            GameFocus.Enter(null);
         }
-        else RibbonTab(true);
+        else
+        {
+            RibbonTab(true);
+            GameFocus.Enter(playButton);
+        }
     }
 
     /// <summary>The shell's "More" tab shows on the start card and on the way out, never over the track in a run.</summary>

@@ -28,6 +28,8 @@ public sealed class GameManager : Behaviour
     public GameObject? pointer;
     public GameObject? background;
     public GameObject? Canvas;
+    /// <summary>The start screen's play button, where the keys' focus goes as the scene opens.</summary>
+    public Selectable? playButton;
     public GameObject? PanelScore;
     public GameObject? BG_mat_uv;
     public GameObject? touchFX;
@@ -61,6 +63,7 @@ public sealed class GameManager : Behaviour
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game0;
         LiveGame.Register(AppStates.Game0, this, BackToMenu);
+        GameFocus.Enter(playButton);
         OwnerKeys.SteerWhile(this, static () => GameStart && !GamePause.Active);
     }
 

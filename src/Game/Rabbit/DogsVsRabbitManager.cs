@@ -99,6 +99,8 @@ public sealed class DogsVsRabbitManager : Behaviour
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game2;
         LiveGame.Register(AppStates.Game2, this, BackToMenu);
+        // The race starts at once: no control of it waits for the keys.
+        GameFocus.Enter(null);
         OwnerKeys.SteerWhile(this, () => Playing && !GamePause.Active);
         // The ribbon's tab would cover the near end of the field; the menu shows it again.
         shell?.ShutRibbon();

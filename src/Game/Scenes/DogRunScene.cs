@@ -108,6 +108,7 @@ public static class DogRunScene
         run.rewardedButton = hud.Rewarded;
         run.vcam_dog = vcam;
         run.Play_Next = hud.Play;
+        run.playButton = hud.PlayButton;
         run.dog_prefab = dog;
         run.treePrefab = tree;
         run.food_prefab = foods;

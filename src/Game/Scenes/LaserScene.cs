@@ -81,6 +81,7 @@ public static class LaserScene
         game.background = background;
         game.BG_mat_uv = background;
         game.Canvas = start;
+        game.playButton = play;
         game.PanelScore = end;
         game.PanelScore_ScoreText = endScore;
         game.touchFX2 = fx;
