@@ -131,10 +131,10 @@ public static class DogRunScene
         best.Ended = () => hud.Summary.activeSelf;
         best.Beaten = () => run.NewBest;
         hud.PlayAgainButton.onClick.AddListener(run.PlayAgain);
-        hud.MenuButton.onClick.AddListener(run.BackToMenu);
+        PawHold.Guard(hud.MenuButton, run.BackToMenu);
         hud.PlayButton.onClick.AddListener(run.PlayButton);
         hud.RewardedButton.onClick.AddListener(run.ShowVideo);
-        hud.HomeButton.onClick.AddListener(run.BackToMenu);
+        PawHold.Guard(hud.HomeButton, run.BackToMenu);
 
         new GameObject("Fps").AddComponent<Fps>();
     }

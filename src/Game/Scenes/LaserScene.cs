@@ -120,7 +120,7 @@ public static class LaserScene
             game.Replay();
             Begin();
         });
-        toMenu.onClick.AddListener(game.BackToMenu);
+        PawHold.Guard(toMenu, game.BackToMenu);
         GalleryButtons(start.transform, bridge, 250);
         hud.SetActive(false);
         end.SetActive(false);
@@ -162,8 +162,8 @@ public static class LaserScene
         clock.fillOrigin = 0;
         clock.fillAmount = 1;
         seconds = UiKit.Label(face.transform, "Seconds", LaserScene.GameSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, Color.white, bold: true);
-        UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
-            () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
+        PawHold.Guard(UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
+            () => { }, icon: "icon_home", background: "button_round"), static () => GameManager.Instance?.BackToMenu());
         PausedOverlay.PauseButton(bar.transform, new Vector2(180, 0), static () => GameManager.GameStart);
         return bar.gameObject;
     }
@@ -202,8 +202,8 @@ public static class LaserScene
         play = UiKit.Button(screen.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(420, 130), Palette.Green,
             () => { }, "Play", "icon_play", captionSize: 52);
         play.focusFirst = true;
-        UiKit.Button(screen.transform, "Menu", new Vector2(0, 1), new Vector2(70, -70), new Vector2(96, 96), Palette.Red,
-            () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
+        PawHold.Guard(UiKit.Button(screen.transform, "Menu", new Vector2(0, 1), new Vector2(70, -70), new Vector2(96, 96), Palette.Red,
+            () => { }, icon: "icon_home", background: "button_round"), static () => GameManager.Instance?.BackToMenu());
         return screen.gameObject;
     }
 
