@@ -189,16 +189,31 @@ public class RabbitAndEatingTests
         }
     }
 
-    [Fact]
-    public void Food_that_leaves_the_field_is_removed()
+    // Each a little past one limit only: the case of a piece past several limits at once hides a limit that is wrong.
+    public static TheoryData<string> Sides => new() { "over a long side", "over the other long side", "over a short side", "over the other short side", "below the floor" };
+
+    [Theory]
+    [MemberData(nameof(Sides))]
+    public void Food_that_leaves_the_field_is_removed_and_food_just_inside_stays(string where)
     {
         using var f = new RabbitFixture();
         f.HoldRabbit();
-        var over = Piece(f, new Vector3(0, 2, 9));
-        var below = Piece(f, new Vector3(1, -3, 1));
+        var keeper = f.Game.FoodChoice!.GetComponent<StrayFood>()!;
+        var (x, z, floor) = (keeper.field.X, keeper.field.Y, keeper.floorY);
+        var at = where switch
+        {
+            "over a long side" => new Vector3(0, 1, z + 0.3f),
+            "over the other long side" => new Vector3(2, 1, -z - 0.3f),
+            "over a short side" => new Vector3(x + 0.3f, 1, 0),
+            "over the other short side" => new Vector3(-x - 0.3f, 1, -1),
+            _ => new Vector3(1, floor - 0.3f, 1),
+        };
+        var piece = Piece(f, at);
         f.Host.Step(2);
-        Assert.True(over.IsDestroyed);
-        Assert.True(below.IsDestroyed);
+        Assert.True(piece.IsDestroyed, $"a piece at {at} is still there");
+        var inside = Piece(f, Vector3.Clamp(at, new Vector3(-x + 0.2f, floor + 0.2f, -z + 0.2f), new Vector3(x - 0.2f, 3, z - 0.2f)));
+        f.Host.Step(2);
+        Assert.False(inside.IsDestroyed, $"a piece at {inside.transform.position} was removed");
     }
 
     public static TheoryData<Vector3> OutOfReach => new()
