@@ -22,7 +22,7 @@ public sealed class DogsVsRabbitManager : Behaviour
     /// <summary>Points that end a level; the tutorial needs <see cref="TutorialPoints"/>.</summary>
     public const int WinPoints = 10;
     public const int TutorialPoints = 5;
-    /// <summary>How much a bar swells when its side scores (its largest scale is about 1 + half of this).</summary>
+    /// <summary>How much a bar swells when its side scores (its height grows by at most about half of this).</summary>
     public const float BarPop = 0.3f;
     /// <summary>The frame length that <see cref="speed"/> is given for: a drag moves the dot as far at any frame rate.</summary>
     public const float DragFrame = 1f / 60f;
@@ -339,8 +339,9 @@ public sealed class DogsVsRabbitManager : Behaviour
             {
                 bar.value = from + (to - from) * MathF.Min(1f, 2f * t);
                 var k = MathF.Min(1f, 2f * t);
-                var swell = 1f + BarPop * MathF.Sin(MathF.PI * k) * (1f - k);
-                bar.transform.localScale = new Vector3(swell, swell, 1);
+                // Mostly upwards: along its length the bar would touch the level badges at its ends.
+                var swell = BarPop * MathF.Sin(MathF.PI * k) * (1f - k);
+                bar.transform.localScale = new Vector3(1f + 0.25f * swell, 1f + swell, 1);
             }
             yield return null;
         }

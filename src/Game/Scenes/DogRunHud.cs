@@ -83,7 +83,7 @@ internal sealed class DogRunHud
     /// <summary>The run's summary, low on the screen and lightly dimmed: the close-up of the dog shows above it.</summary>
     private void BuildSummary(Transform canvas, Palette palette)
     {
-        var (root, panel) = UiKit.Dialog(canvas, "RunSummary", new Vector2(600, 520), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(canvas, "RunSummary", new Vector2(600, 560), palette, themed: false);
         Summary = root;
         SummaryPanel = panel;
         root.GetComponent<Image>()!.color = palette.Overlay.WithAlpha(0.25f);
@@ -93,11 +93,12 @@ internal sealed class DogRunHud
         title.rectTransform.anchorMin = new Vector2(0, 0.8f);
         title.rectTransform.offsetMax = new Vector2(0, -10);
         SummaryScore = Tally(panel.transform, "Score", "SCORE", 0.3f, Palette.Orange, palette);
-        SummaryBest = Tally(panel.transform, "Best", "BEST", 0.7f, Palette.Blue, palette);
-        PlayAgainButton = UiKit.Button(panel.transform, "PlayAgain", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(400, 106), Palette.Green,
+        // On the dark panel the lighter blue reads as well as the blue does on white.
+        SummaryBest = Tally(panel.transform, "Best", "BEST", 0.7f, palette.IsDark ? Palette.SkyBlue : Palette.Blue, palette);
+        PlayAgainButton = UiKit.Button(panel.transform, "PlayAgain", new Vector2(0.5f, 0), new Vector2(0, 198), new Vector2(400, 106), Palette.Green,
             () => { }, "Play again", "icon_replay");
         PlayAgainButton.focusFirst = true;
-        MenuButton = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 66), new Vector2(300, 86), Palette.Blue,
+        MenuButton = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 76), new Vector2(300, 86), Palette.Blue,
             () => { }, "Menu", "icon_home", captionSize: 32);
         UiKit.Tween(panel.gameObject, TweenAnimationType.Scale, new Vector4(0.6f, 0.6f, 1, 0), new Vector4(1, 1, 1, 0), 0.4f, Ease.OutBack, autoPlay: true);
         root.SetActive(false);

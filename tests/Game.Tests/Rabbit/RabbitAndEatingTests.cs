@@ -117,14 +117,14 @@ public class RabbitAndEatingTests
         Assert.True(mine.Showing);
         Assert.False(theirs.Showing);
         f.Host.Advance(0.2);
-        Assert.True(bar.localScale.X > 1.05f, $"the bar is at {bar.localScale.X}");
+        Assert.True(bar.localScale.Y > 1.08f, $"the bar is at {bar.localScale}");
         // Over the eater: above its feet on the screen, and no further to the side than its own width.
         var feet = Camera.main!.WorldToScreenPoint(who.transform.position);
         var badge = RectTransform.For(mine.gameObject).GetScreenRect();
         Assert.InRange(badge.center.X - feet.X, -40, 40);
         Assert.True(badge.center.Y > feet.Y + 20, $"the +1 at {badge.center}, the eater's feet at {feet}");
         f.Host.Advance(0.35);
-        Assert.Equal(1f, bar.localScale.X);
+        Assert.Equal(Vector3.One, bar.localScale);
         f.Host.Advance(0.4);
         Assert.False(mine.Showing);
         Assert.False(mine.gameObject.activeSelf);
