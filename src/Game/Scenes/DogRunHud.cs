@@ -63,20 +63,23 @@ internal sealed class DogRunHud
         return hud;
     }
 
-    /// <summary>The 3-2-1 back into the run: a big number on a disc in the middle, with a word over it.</summary>
+    /// <summary>
+    /// The 3-2-1 back into the run: a big number on a disc high on the screen, with a word under it; the dog
+    /// and its dot stay in sight below it, for the hand to find the dot again.
+    /// </summary>
     private void BuildCountdown(Transform canvas)
     {
-        var root = UiKit.Rect(canvas, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(300, 300));
+        var root = UiKit.Rect(canvas, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(260, 300));
         Countdown = root.gameObject;
-        var ring = UiKit.Rect(root.transform, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 280));
+        var ring = UiKit.Rect(root.transform, "Ring", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(224, 224));
         UiKit.Image(ring, "circle", Color.white);
         UiKit.DropShadow(ring.gameObject, 8, 0.25f);
-        var disc = UiKit.Rect(root.transform, "Disc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(248, 248));
+        var disc = UiKit.Rect(ring.transform, "Disc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
         UiKit.Image(disc, "circle", Palette.Orange);
-        CountdownNumber = UiKit.Label(disc.transform, "Number", "3", 170, Color.white, bold: true);
-        var word = UiKit.Rect(root.transform, "Word", new Vector2(0.5f, 1), new Vector2(0, 40), new Vector2(320, 76));
+        CountdownNumber = UiKit.Label(disc.transform, "Number", "3", 136, Color.white, bold: true);
+        var word = UiKit.Rect(root.transform, "Word", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(300, 64));
         UiKit.Image(word, "pill", Palette.Ink.WithAlpha(0.8f), sliced: true);
-        UiKit.Label(word.transform, "Text", "Get ready!", 40, Color.white, bold: true);
+        UiKit.Label(word.transform, "Text", "Get ready!", 36, Color.white, bold: true);
         Countdown.SetActive(false);
     }
 

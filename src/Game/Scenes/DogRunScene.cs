@@ -126,8 +126,8 @@ public static class DogRunScene
         countdown.number = hud.CountdownNumber;
         run.countdown = countdown;
         run.VideoShowing = static () => RewardedVideoPlayer.Current != null;
-        // Crowning the summary's top edge, over the close-up, until the run starts over.
-        var best = NewBestBadge.Build(hud.SummaryPanel.transform, managers, new Vector2(0.5f, 1), new Vector2(0, 40), 0.8f);
+        // Over the summary's top edge, clear of its title, over the close-up until the run starts over.
+        var best = NewBestBadge.Build(hud.SummaryPanel.transform, managers, new Vector2(0.5f, 1), new Vector2(0, 96), 0.75f);
         best.Ended = () => hud.Summary.activeSelf;
         best.Beaten = () => run.NewBest;
         hud.PlayAgainButton.onClick.AddListener(run.PlayAgain);
