@@ -44,12 +44,12 @@ public sealed class PointerControl : Behaviour
     }
 
     /// <summary>
-    /// With dog-friendly colours on, gives the picture a blue or yellow hue at once; otherwise leaves it, unless
-    /// it has come to lie on a background of nearly its own hue.
+    /// With dog-friendly colours on, gives the picture a blue or yellow hue at once (clear of the background's);
+    /// otherwise leaves the picture's own colours until the next hit.
     /// </summary>
     public void KeepToDogColours()
     {
-        if (DogColours.IsOn || !DotHue.ClearOf(Hue, backgroundHue)) SetHue(RandomShift());
+        if (DogColours.IsOn) SetHue(RandomShift());
     }
 
     private float RandomShift() => DotHue.RandomShift(baseHue, backgroundHue, DogColours.IsOn);
@@ -61,8 +61,7 @@ public sealed class PointerControl : Behaviour
         rend?.material.SetVector("_HSVAAdjust", new Vector4(h, 0, 0, 0));
     }
 
-    // The dot starts red; with dog-friendly colours it is blue or yellow from the first frame, and on a red
-    // background it takes another colour.
+    // The dot starts red; with dog-friendly colours it is blue or yellow from the first frame.
     protected override void Start() => KeepToDogColours();
 
     protected override void Update()

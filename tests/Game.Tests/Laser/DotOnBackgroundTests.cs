@@ -34,32 +34,46 @@ public class DotOnBackgroundTests
         GalleryManager.Instance!.EnableGallery(1);
         APPManager.Instance!.SetButton(id);
         var shown = new List<float>();
-        for (var hit = 0; hit <= 120; hit++)
+        for (var hit = 1; hit <= 120; hit++)
         {
+            f.Pointer.transform.position = Vector3.Zero;
+            var before = f.Game.score;
+            f.TapDot();
+            Assert.Equal(before + 1, f.Game.score);
             // What the material shows, from the red dot's own hue (0).
             var dot = f.Pointer.GetComponent<SpriteRenderer>()!.material.HsvaAdjust.X;
             Assert.True(DotHue.Distance(dot, hue) >= DotHue.Clearance - 1e-3f, $"hit {hit}: a dot of hue {dot:0.000} on {background} ({hue})");
             if (dogColours) Assert.True(DogColours.Suits(dot), $"hit {hit}: hue {dot:0.000} is no dog colour");
             shown.Add(dot);
-            f.Pointer.transform.position = Vector3.Zero;
-            var before = f.Game.score;
-            f.TapDot();
-            Assert.Equal(before + 1, f.Game.score);
         }
         // Still a spread of colours, not one safe hue (with dog colours, a picture near one band keeps to the other).
         Assert.True(shown.Max() - shown.Min() > (dogColours ? 0.04f : 0.5f), $"hues from {shown.Min():0.00} to {shown.Max():0.00}");
     }
 
     [Fact]
-    public void Choosing_a_background_of_about_the_dots_colour_recolours_the_dot_at_once()
+    public void With_dog_colours_a_blue_dot_turns_yellow_at_once_when_the_water_is_chosen()
+    {
+        using var f = new LaserFixture(start: false, setup: e => e.Prefs.SetInt(StoredKeys.DogColours, 1));
+        for (var i = 0; i < 50 && f.Control.Hue < 0.5f; i++) f.Control.ChangeColor();
+        Assert.InRange(f.Control.Hue, DogColours.BlueFrom, DogColours.BlueTo);
+        var water = Backgrounds.FindIndex(e => e.name == "Water") + 1;
+        GalleryManager.Instance!.EnableGallery(1);
+        APPManager.Instance!.SetButton(water);
+        Assert.InRange(f.Control.Hue, DogColours.YellowFrom, DogColours.YellowTo);
+    }
+
+    [Fact]
+    public void A_chosen_picture_keeps_its_own_colours_until_the_first_hit()
     {
         using var f = new LaserFixture(start: false);
-        Assert.Equal(0f, f.Control.Hue);
-        var wood = Backgrounds.FindIndex(e => e.name == "Wooden floor") + 1;
-        Assert.True(DotHue.Distance(0f, Backgrounds[wood - 1].hue) < DotHue.Clearance, "the red dot is about the wood's colour");
-        GalleryManager.Instance!.EnableGallery(1);
-        APPManager.Instance!.SetButton(wood);
-        Assert.True(DotHue.ClearOf(f.Control.Hue, Backgrounds[wood - 1].hue), $"the dot is at hue {f.Control.Hue}");
+        var ball = NimboManager.Instance!.nimboConfig.Shops_SO[0].shopInventory.FindIndex(e => e.name == "Ball") + 1;
+        GalleryManager.Instance!.EnableGallery(0);
+        APPManager.Instance!.SetButton(ball);
+        Assert.Equal(0f, f.Pointer.GetComponent<SpriteRenderer>()!.material.HsvaAdjust.X);
+        f.App.TapOn(f.App.Named("Play"));
+        f.Pointer.transform.position = Vector3.Zero;
+        f.TapDot();
+        Assert.True(DotHue.ClearOf(f.Control.Hue, Backgrounds[0].hue), $"the ball at hue {f.Control.Hue} on the grass");
     }
 
     [Fact]
