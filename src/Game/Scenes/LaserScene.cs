@@ -196,7 +196,7 @@ public static class LaserScene
         UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 80, new Vector2(720, 120));
         paws.gameObject.AddComponent<TopMaterialAnim>();
         UiKit.Label(stripe.transform, "Title", "Laser pointer", 70, Color.white, bold: true);
-        var tip = UiKit.Label(screen.transform, "Tip", "Turn the screen to your dog (F11: full screen).\nEvery click on the dot scores!", 36, Color.white);
+        var tip = UiKit.Label(screen.transform, "Tip", "Turn the screen to your dog;\nF11 plays in full screen.\nEvery click on the dot scores!", 36, Color.white);
         tip.rectTransform.anchorMin = new Vector2(0.08f, 0.62f);
         tip.rectTransform.anchorMax = new Vector2(0.92f, 0.76f);
         play = UiKit.Button(screen.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(420, 130), Palette.Green,
