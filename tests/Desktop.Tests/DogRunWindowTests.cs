@@ -75,4 +75,41 @@ public class DogRunWindowTests
         var again = game.Shot("dogrun-again");
         again.Check(again.Find(c => c.g > 0.55f && c.r < 0.4f && c.b < 0.5f, 960, 1130).Count > 300, "the green play button is back");
     }
+
+    private static bool White(Color c) => c.r > 0.95f && c.g > 0.95f && c.b > 0.95f;
+    private static bool Green(Color c) => c.g > 0.6f && c.r < 0.4f && c.b < 0.55f;
+
+    [GameFact]
+    public void A_crash_shows_the_runs_summary_over_the_close_up_and_play_again_runs_again_at_once()
+    {
+        using var game = OpenRun("dogrun-summary");
+        game.Click(PlayButton);
+        // The dog waits in the middle lane until a tree hits it; two seconds later the close-up shows the summary.
+        Screenshot? summary = null;
+        for (var i = 0; i < 160 && summary == null; i++)
+        {
+            game.Wait(0.25);
+            var s = game.Screen("summary-wait-" + i % 4);
+            // The summary's white panel fills the lower half; in a run, white is only the lane marks.
+            if (s.Find(White, 700, 1200, 100, 620).Count > 30000) summary = s;
+        }
+        Assert.NotNull(summary);
+        summary = game.Screen("summary");
+        summary.Check(summary.Find(DogCoat, 200, 650).Count > 3000, "the dog's close-up shows above the summary");
+        summary.Check(summary.Find(Green, 980, 1060, 180, 540).Count > 3000, "the green play again button is on it");
+        summary.Check(summary.Find(c => c.b > 0.8f && c.r < 0.35f && c.g is > 0.35f and < 0.65f, 1110, 1180, 220, 500).Count > 1500, "the blue menu button is under play again");
+
+        game.Click(new Vector2(360, 1022));
+        Screenshot? next = null;
+        for (var i = 0; i < 20 && next == null; i++)
+        {
+            game.Wait(0.2);
+            var s = game.Screen("next-wait-" + i % 4);
+            if (s.Find(Dot, 200, 1250).Count > 15 && s.Find(White, 700, 1200, 100, 620).Count < 20000) next = s;
+        }
+        Assert.NotNull(next);
+        // Straight into the run: the start card's green play button never comes.
+        next.Check(next.Find(Green, 995, 1125, 150, 570).Count < 2000, "the next run started without the start card");
+        next.Check(next.Find(DogCoat, 200, 1250).Count > 150, "the dog runs again");
+    }
 }

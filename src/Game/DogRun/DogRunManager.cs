@@ -33,6 +33,8 @@ public sealed class DogRunManager : Behaviour
     public GameObject? rewardedButton;
     public GameObject? vcam_dog;
     public GameObject? Play_Next;
+    /// <summary>The start card's play button, where the keys' focus goes as the scene opens.</summary>
+    public Selectable? playButton;
     public GameObject? dog_prefab;
     public GameObject? treePrefab;
     public GameObject[] food_prefab = [];
@@ -48,8 +50,18 @@ public sealed class DogRunManager : Behaviour
     public float rotateSpeed = 10f;
     public Color[] colors = [];
 
+    /// <summary>The summary of a run that ended, shown during the dog's close-up, with its score and the best.</summary>
+    public GameObject? summary;
+    public Text? summaryScore, summaryBest;
+    /// <summary>Holds the run through a 3-2-1 when the video asked for during it has gone.</summary>
+    public ResumeCountdown? countdown;
+
     /// <summary>Whether a rewarded video is ready to offer; the ad service decides.</summary>
     internal Func<bool> VideoReady = () => NimboManager.Instance?.HasVideo() == true;
+    /// <summary>Whether a rewarded video is showing over the game; the scene that plays them says.</summary>
+    internal Func<bool> VideoShowing = static () => false;
+
+    private static readonly HostLocal<bool> _playAtOnce = new();
 
     private GameObject? food_choice;
     private Renderer? rend, rend2;
@@ -57,6 +69,7 @@ public sealed class DogRunManager : Behaviour
     private Animator? _animator;
     private readonly NumberLabels _numbers = new();
     private int _bestBefore;
+    private bool _watching;
 
     /// <summary>This run ate more than the best there was when it started.</summary>
     public bool NewBest => playerScore > _bestBefore;
@@ -85,7 +98,28 @@ public sealed class DogRunManager : Behaviour
         rend = floor?.GetComponent<Renderer>();
         rend2 = floor2?.GetComponent<Renderer>();
         _animator = agent?.GetComponent<Animator>();
+        summary?.SetActive(false);
         SetLevel();
+        if (_playAtOnce.Value)
+        {
+            // "Play again" on the last run's summary: the next run starts without the start card.
+            _playAtOnce.Value = false;
+            PlayButton();
+            GameFocus.Enter(null);
+        }
+        else
+        {
+            RibbonTab(true);
+            GameFocus.Enter(playButton);
+        }
+    }
+
+    /// <summary>The shell's "More" tab shows on the start card and on the way out, never over the track in a run.</summary>
+    private static void RibbonTab(bool show)
+    {
+        var shell = NimboManager.Instance;
+        if (!show) shell?.ShutRibbon();
+        shell?.RibbonTab?.SetActive(show);
     }
 
     /// <summary>The track colour (with the sky to match) and, in one run in five, snow.</summary>
@@ -105,6 +139,7 @@ public sealed class DogRunManager : Behaviour
 
     public void PlayButton()
     {
+        RibbonTab(false);
         Play_Next?.SetActive(false);
         playerScore = 0;
         _bestBefore = bestScore;
@@ -118,10 +153,20 @@ public sealed class DogRunManager : Behaviour
         StartCoroutine(CheckRewardedVideo());
     }
 
+    // After the frame's updates: a video that ended in them gave play back for the next frame, and the count
+    // must take it first.
+    protected override void LateUpdate()
+    {
+        if (!_watching || VideoShowing()) return;
+        // Back from the video, with or without the magnet: the hand comes back to the dot during a 3-2-1.
+        _watching = false;
+        if (GAMESSTATE == Game) countdown?.Begin();
+    }
+
     protected override void Update()
     {
         // Held, the dot stays where it is: the dog could not follow it.
-        if (GAMESSTATE != Game || laserpointer == null || GamePause.Active) return;
+        if (GAMESSTATE != Game || laserpointer == null || GamePause.Active || countdown is { Counting: true }) return;
         var dt = Time.deltaTime;
         var p = laserpointer.transform;
         if (Input.touchCount > 0)
@@ -208,11 +253,31 @@ public sealed class DogRunManager : Behaviour
         groundSpeed -= 1f;
     }
 
-    public void ShowVideo() => NimboManager.Instance?.ads?.ShowRewardBasedVideo(GameId, 0);
+    public void ShowVideo()
+    {
+        NimboManager.Instance?.ads?.ShowRewardBasedVideo(GameId, 0);
+        _watching |= VideoShowing();
+    }
+
+    /// <summary>Shows the summary of the run that ended: its score, the best, and the ways on.</summary>
+    public void ShowSummary()
+    {
+        Show(summaryScore, playerScore);
+        Show(summaryBest, bestScore);
+        summary?.SetActive(true);
+    }
+
+    /// <summary>The next run at once: the scene starts over as after a crash, and plays without the start card.</summary>
+    public void PlayAgain()
+    {
+        _playAtOnce.Value = true;
+        SceneManager.LoadScene(SceneNames.DogRun);
+    }
 
     public void BackToMenu()
     {
         GalleryManager.Instance?.settingsButton?.SetActive(true);
+        RibbonTab(true);
         SceneManager.LoadScene(SceneNames.Intro);
     }
 

@@ -67,6 +67,7 @@ public sealed class GetFood2 : Behaviour
     {
         yield return new WaitForSeconds(2f);
         DogRunManager.Instance?.vcam_dog?.SetActive(true);
+        DogRunManager.Instance?.ShowSummary();
         yield return new WaitForSeconds(2f);
         SceneManager.LoadScene(SceneNames.DogRun);
     }

@@ -33,6 +33,28 @@ public sealed class APPManager : Behaviour
         Restore(ChosenItems.PointerShop);
         Restore(ChosenItems.ExtrasShop);
         Restore(ChosenItems.BackgroundShop);
+        // The scene's own picture is one of the shop's too: its hue is known before anything is chosen.
+        if (ChosenItems.Get(ChosenItems.BackgroundShop) == 0) KeepDotClearOf(BackgroundEntry()?.hue ?? float.NaN);
+    }
+
+    /// <summary>The background shop's entry of the picture on the background now, if it is one of them.</summary>
+    private ItemSO? BackgroundEntry()
+    {
+        var texture = background?.GetComponent<MeshRenderer>()?.sharedMaterial?.mainTexture;
+        var shops = NimboManager.Instance?.nimboConfig.Shops_SO;
+        if (texture == null || shops == null || shops.Length < 2) return null;
+        // By name: the scene draws a repeating copy of the shop's picture.
+        foreach (var item in shops[ChosenItems.BackgroundShop].shopInventory)
+            if (item.texture?.name == texture.name) return item;
+        return null;
+    }
+
+    private void KeepDotClearOf(float hue)
+    {
+        var control = pointer?.GetComponent<PointerControl>();
+        if (control == null) return;
+        control.backgroundHue = hue;
+        control.KeepToDogColours();
     }
 
     /// <summary>
@@ -79,6 +101,7 @@ public sealed class APPManager : Behaviour
         var r = background?.GetComponent<MeshRenderer>();
         if (entry?.texture == null || r == null) return false;
         r.material.SetTexture("_MainTex", entry.texture);
+        KeepDotClearOf(entry.hue);
         return true;
     }
 

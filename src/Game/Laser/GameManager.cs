@@ -28,6 +28,8 @@ public sealed class GameManager : Behaviour
     public GameObject? pointer;
     public GameObject? background;
     public GameObject? Canvas;
+    /// <summary>The start screen's play button, where the keys' focus goes as the scene opens.</summary>
+    public Selectable? playButton;
     public GameObject? PanelScore;
     public GameObject? BG_mat_uv;
     public GameObject? touchFX;
@@ -44,6 +46,7 @@ public sealed class GameManager : Behaviour
     private readonly NumberLabels _numbers = new();
     [NotCloned] private readonly BurstPool _bursts = new(0.8f);
     private int _bestBefore;
+    private int _length;
 
     /// <summary>
     /// This round scored more than the best there was when it started; the first round with points sets the
@@ -58,10 +61,12 @@ public sealed class GameManager : Behaviour
 
     protected override void Start()
     {
+        _length = timer;
         BGrend = BG_mat_uv?.GetComponent<Renderer>();
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game0;
         LiveGame.Register(AppStates.Game0, this, BackToMenu);
+        GameFocus.Enter(playButton);
         OwnerKeys.SteerWhile(this, static () => GameStart && !GamePause.Active);
     }
 
@@ -153,18 +158,23 @@ public sealed class GameManager : Behaviour
     {
         // A visit ends at the menu; the play time counts again from the next one.
         PlayTime.Restart();
-        Leave(SceneNames.Intro, settingsButton: true);
-    }
-
-    /// <summary>A fresh game: the scene again, with the shell's controls as a plain entry from the menu leaves them.</summary>
-    public void Replay() => Leave(SceneNames.LaserPointer, settingsButton: false);
-
-    private static void Leave(string scene, bool settingsButton)
-    {
         GameStart = false;
         RibbonFirstChild()?.SetActive(true);
-        GalleryManager.Instance?.settingsButton?.SetActive(settingsButton);
-        SceneManager.LoadScene(scene);
+        GalleryManager.Instance?.settingsButton?.SetActive(true);
+        SceneManager.LoadScene(SceneNames.Intro);
+    }
+
+    /// <summary>
+    /// Readies the next round in this scene, as a fresh load would have it (its full length, the dot and the
+    /// picture back, no confetti), keeping the pointer and background the player chose; the start control's
+    /// own steps then start it.
+    /// </summary>
+    public void Replay()
+    {
+        timer = _length;
+        Confetti?.SetActive(false);
+        pointer?.SetActive(true);
+        background?.SetActive(true);
     }
 
     /// <summary>The ribbon's tab, which the games hide while they run.</summary>

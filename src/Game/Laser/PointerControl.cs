@@ -18,6 +18,13 @@ public sealed class PointerControl : Behaviour
     private SpriteRenderer? rend;
     /// <summary>The main hue of the pointer's picture: 0, the red laser dot, unless the gallery put another on; NaN for many colours.</summary>
     public float baseHue;
+    /// <summary>The main hue of the background the dot wanders over, which its colour keeps clear of; NaN for many colours.</summary>
+    public float backgroundHue = float.NaN;
+
+    private float _shift;
+
+    /// <summary>The hue the dot shows now; NaN for a picture of many colours.</summary>
+    public float Hue => float.IsNaN(baseHue) ? float.NaN : (baseHue + _shift) - MathF.Floor(baseHue + _shift);
 
     /// <summary>The current wander target.</summary>
     public Vector3 Target => newPosition;
@@ -32,18 +39,24 @@ public sealed class PointerControl : Behaviour
 
     public void ChangeColor()
     {
-        SetHue(DogColours.IsOn ? DogColours.RandomShift(baseHue) : Rng.Range(0f, 1f));
+        SetHue(RandomShift());
         PositionChange();
     }
 
-    /// <summary>With dog-friendly colours on, gives the picture a blue or yellow hue at once; otherwise leaves it.</summary>
+    /// <summary>
+    /// With dog-friendly colours on, gives the picture a blue or yellow hue at once (clear of the background's);
+    /// otherwise leaves the picture's own colours until the next hit.
+    /// </summary>
     public void KeepToDogColours()
     {
-        if (DogColours.IsOn) SetHue(DogColours.RandomShift(baseHue));
+        if (DogColours.IsOn) SetHue(RandomShift());
     }
+
+    private float RandomShift() => DotHue.RandomShift(baseHue, backgroundHue, DogColours.IsOn);
 
     private void SetHue(float h)
     {
+        _shift = h;
         rend = GetComponent<SpriteRenderer>();
         rend?.material.SetVector("_HSVAAdjust", new Vector4(h, 0, 0, 0));
     }

@@ -15,6 +15,8 @@ public sealed class Timer : Behaviour
     public GameObject? BestScore_text;
     public int time = -1;
     public Image? clockSlider;
+    /// <summary>The seconds left, in the middle of the clock face.</summary>
+    public Text? clockText;
     public bool running;
 
     private readonly NumberLabels _numbers = new();
@@ -43,7 +45,11 @@ public sealed class Timer : Behaviour
         var second = new WaitForSeconds(1f);
         while (running)
         {
-            if (time >= 1 && clockSlider != null) clockSlider.fillAmount = time / (float)Length;
+            if (time >= 1)
+            {
+                if (clockSlider != null) clockSlider.fillAmount = time / (float)Length;
+                ShowSeconds(time);
+            }
             yield return second;
             var was = time;
             time--;
@@ -54,10 +60,17 @@ public sealed class Timer : Behaviour
     private void End()
     {
         AudioManager.instance?.Play("win");
+        ShowSeconds(0);
         PanelScore?.SetActive(true);
         GameManager.GameStart = false;
         var label = BestScore_text?.GetComponent<Text>();
         if (label != null) label.text = _numbers.Get(Prefs.GetInt(StoredKeys.Best, 0));
         time = -1;
+    }
+
+    // The texts are made once for every second there is, so the clock builds no string as it ticks.
+    private void ShowSeconds(int seconds)
+    {
+        if (clockText != null) clockText.text = _numbers.Get(seconds);
     }
 }

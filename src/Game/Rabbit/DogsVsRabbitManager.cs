@@ -22,6 +22,8 @@ public sealed class DogsVsRabbitManager : Behaviour
     /// <summary>Points that end a level; the tutorial needs <see cref="TutorialPoints"/>.</summary>
     public const int WinPoints = 10;
     public const int TutorialPoints = 5;
+    /// <summary>How much a bar swells when its side scores (its height grows by at most about half of this).</summary>
+    public const float BarPop = 0.3f;
     /// <summary>The frame length that <see cref="speed"/> is given for: a drag moves the dot as far at any frame rate.</summary>
     public const float DragFrame = 1f / 60f;
 
@@ -36,6 +38,8 @@ public sealed class DogsVsRabbitManager : Behaviour
     public GameObject? floor;
     public GameObject? snow;
     public GameObject? levelBarPlayer, levelBarRabbit;
+    /// <summary>The "+1" over the dog and over the rabbit when they score.</summary>
+    public PointPop? playerPoint, rabbitPoint;
     public GameObject? vcam_dog, vcam_rabbit;
     public GameObject? Play_Next, Play_Again, skipButton;
     public GameObject? rabbit_prefab, dog_prefab;
@@ -56,6 +60,8 @@ public sealed class DogsVsRabbitManager : Behaviour
     public float keySpeed = 7f;
     public float rotateSpeed = 8f;
     public Color[] colors = [];
+    /// <summary>The rabbit's pace by level, gentle first and quicker level by level; past the table's end its last entry.</summary>
+    public RabbitPace[] paces = [];
 
     private GameObject? food;
     private GameObject? food_choice;
@@ -93,6 +99,8 @@ public sealed class DogsVsRabbitManager : Behaviour
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game2;
         LiveGame.Register(AppStates.Game2, this, BackToMenu);
+        // The race starts at once: no control of it waits for the keys.
+        GameFocus.Enter(null);
         OwnerKeys.SteerWhile(this, () => Playing && !GamePause.Active);
         // The ribbon's tab would cover the near end of the field; the menu shows it again.
         shell?.ShutRibbon();
@@ -149,7 +157,11 @@ public sealed class DogsVsRabbitManager : Behaviour
         }
         GetComponent<SpawnProps>()?.GenerateProps();
         snow?.SetActive(Rng.Range(0, 5) == 1);
+        if (paces.Length > 0) rabbit_prefab?.GetComponent<Enemy>()?.SetPace(Pace(Level));
     }
+
+    /// <summary>The rabbit's pace in a level.</summary>
+    public RabbitPace Pace(int level) => paces[Math.Clamp(level, 0, paces.Length - 1)];
 
     private void SetFieldColor(Color field, Color background)
     {
@@ -299,11 +311,13 @@ public sealed class DogsVsRabbitManager : Behaviour
         {
             actualRabbitScore++;
             StartCoroutine(AnimateScore("rabbit"));
+            rabbitPoint?.Show();
         }
         else
         {
             actualPlayerScore++;
             StartCoroutine(AnimateScore("player"));
+            playerPoint?.Show();
         }
         var over = Level == 0 ? actualPlayerScore >= TutorialPoints : actualPlayerScore >= WinPoints || actualRabbitScore >= WinPoints;
         // Food left on the field still scores after the end, but a level ends once: a late piece must not
@@ -311,7 +325,10 @@ public sealed class DogsVsRabbitManager : Behaviour
         if (over && STATE != GameOver) StartCoroutine(EndLevel());
     }
 
-    /// <summary>Moves a side's bar from its shown count to its point count over half a second.</summary>
+    /// <summary>
+    /// Moves a side's bar from its shown count to its point count over half a second; the bar swells and
+    /// springs back meanwhile, so a point is seen even out of the corner of an eye.
+    /// </summary>
     public IEnumerator AnimateScore(string s)
     {
         var rabbit = s == "rabbit";
@@ -322,9 +339,17 @@ public sealed class DogsVsRabbitManager : Behaviour
             t += Time.deltaTime;
             var from = rabbit ? rabbitScore : playerScore;
             var to = rabbit ? actualRabbitScore : actualPlayerScore;
-            if (bar != null) bar.value = from + (to - from) * MathF.Min(1f, 2f * t);
+            if (bar != null)
+            {
+                bar.value = from + (to - from) * MathF.Min(1f, 2f * t);
+                var k = MathF.Min(1f, 2f * t);
+                // Mostly upwards: along its length the bar would touch the level badges at its ends.
+                var swell = BarPop * MathF.Sin(MathF.PI * k) * (1f - k);
+                bar.transform.localScale = new Vector3(1f + 0.25f * swell, 1f + swell, 1);
+            }
             yield return null;
         }
+        if (bar != null) bar.transform.localScale = Vector3.One;
         playerScore = actualPlayerScore;
         rabbitScore = actualRabbitScore;
     }

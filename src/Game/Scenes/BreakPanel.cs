@@ -1,6 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Laser;
+using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Scenes;
 
@@ -24,7 +25,7 @@ public static class BreakPanel
         Reminder(panel.transform, palette, 290);
         UiKit.Button(panel.transform, "PlayOn", new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(400, 106), Palette.Green, playOn, "Play on", "icon_play")
             .focusFirst = true;
-        UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(300, 86), Palette.Blue, menu, "Menu", "icon_home", captionSize: 32);
+        PawHold.Guard(UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(300, 86), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32), menu);
         root.SetActive(false);
         return root;
     }

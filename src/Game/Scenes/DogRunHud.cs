@@ -3,9 +3,18 @@ using DogPlay.Game.Content;
 
 namespace DogPlay.Game.Scenes;
 
-/// <summary>The dog run's screen: score and best on top, the pause and home buttons, the start card with the play button, the magnet offer.</summary>
+/// <summary>
+/// The dog run's screen: score and best on top, the pause and home buttons, the start card with the play button,
+/// the magnet offer, the count back into the run after the video, and the summary of a run that ended.
+/// </summary>
 internal sealed class DogRunHud
 {
+    public GameObject Summary = null!;
+    public RectTransform SummaryPanel = null!;
+    public Text SummaryScore = null!, SummaryBest = null!;
+    public Button PlayAgainButton = null!, MenuButton = null!;
+    public GameObject Countdown = null!;
+    public Text CountdownNumber = null!;
     public Text Score = null!;
     public Text Best = null!;
     public GameObject Play = null!;
@@ -49,6 +58,60 @@ internal sealed class DogRunHud
         hud.Rewarded = hud.RewardedButton.gameObject;
         UiKit.Tween(hud.Rewarded, TweenAnimationType.Scale, new Vector4(0.3f, 0.3f, 1, 0), new Vector4(1, 1, 1, 0), 0.5f, Ease.OutBack, id: "0");
         hud.Rewarded.SetActive(false);
+        hud.BuildCountdown(canvas);
+        hud.BuildSummary(canvas, palette);
         return hud;
+    }
+
+    /// <summary>
+    /// The 3-2-1 back into the run: a big number on a disc high on the screen, with a word under it; the dog
+    /// and its dot stay in sight below it, for the hand to find the dot again.
+    /// </summary>
+    private void BuildCountdown(Transform canvas)
+    {
+        var root = UiKit.Rect(canvas, "Countdown", new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(260, 300));
+        Countdown = root.gameObject;
+        var ring = UiKit.Rect(root.transform, "Ring", new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(224, 224));
+        UiKit.Image(ring, "circle", Color.white);
+        UiKit.DropShadow(ring.gameObject, 8, 0.25f);
+        var disc = UiKit.Rect(ring.transform, "Disc", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        UiKit.Image(disc, "circle", Palette.Orange);
+        CountdownNumber = UiKit.Label(disc.transform, "Number", "3", 136, Color.white, bold: true);
+        var word = UiKit.Rect(root.transform, "Word", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(300, 64));
+        UiKit.Image(word, "pill", Palette.Ink.WithAlpha(0.8f), sliced: true);
+        UiKit.Label(word.transform, "Text", "Get ready!", 36, Color.white, bold: true);
+        Countdown.SetActive(false);
+    }
+
+    /// <summary>The run's summary, low on the screen and lightly dimmed: the close-up of the dog shows above it.</summary>
+    private void BuildSummary(Transform canvas, Palette palette)
+    {
+        var (root, panel) = UiKit.Dialog(canvas, "RunSummary", new Vector2(600, 560), palette, themed: false);
+        Summary = root;
+        SummaryPanel = panel;
+        root.GetComponent<Image>()!.color = palette.Overlay.WithAlpha(0.25f);
+        foreach (var part in new[] { "Shadow", "Panel" })
+            RectTransform.For(root.transform.Find(part)!.gameObject).anchoredPosition += new Vector2(0, -300);
+        var title = UiKit.Label(panel.transform, "Title", "Bonk! Run over", 52, palette.Text, bold: true);
+        title.rectTransform.anchorMin = new Vector2(0, 0.8f);
+        title.rectTransform.offsetMax = new Vector2(0, -10);
+        SummaryScore = Tally(panel.transform, "Score", "SCORE", 0.3f, Palette.Orange, palette);
+        // On the dark panel the lighter blue reads as well as the blue does on white.
+        SummaryBest = Tally(panel.transform, "Best", "BEST", 0.7f, palette.IsDark ? Palette.SkyBlue : Palette.Blue, palette);
+        PlayAgainButton = UiKit.Button(panel.transform, "PlayAgain", new Vector2(0.5f, 0), new Vector2(0, 198), new Vector2(400, 106), Palette.Green,
+            () => { }, "Play again", "icon_replay");
+        PlayAgainButton.focusFirst = true;
+        MenuButton = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 76), new Vector2(300, 86), Palette.Blue,
+            () => { }, "Menu", "icon_home", captionSize: 32);
+        UiKit.Tween(panel.gameObject, TweenAnimationType.Scale, new Vector4(0.6f, 0.6f, 1, 0), new Vector4(1, 1, 1, 0), 0.4f, Ease.OutBack, autoPlay: true);
+        root.SetActive(false);
+    }
+
+    /// <summary>A caption over a big number, in a column of the summary at <paramref name="x"/> (0–1 across it).</summary>
+    private static Text Tally(Transform panel, string name, string caption, float x, Color color, Palette palette)
+    {
+        var box = UiKit.Rect(panel, name, new Vector2(x, 0.6f), Vector2.Zero, new Vector2(220, 150));
+        UiKit.Label(box.transform, "Caption", caption, 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
+        return UiKit.Label(box.transform, "Value", "0", 84, color, TextAnchor.LowerCenter, bold: true);
     }
 }

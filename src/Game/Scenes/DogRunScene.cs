@@ -108,6 +108,7 @@ public static class DogRunScene
         run.rewardedButton = hud.Rewarded;
         run.vcam_dog = vcam;
         run.Play_Next = hud.Play;
+        run.playButton = hud.PlayButton;
         run.dog_prefab = dog;
         run.treePrefab = tree;
         run.food_prefab = foods;
@@ -117,13 +118,23 @@ public static class DogRunScene
         run.speed = PointerSpeed;
         run.rotateSpeed = DogTurnRate;
         run.colors = TrackColors;
-        // No end panel here: the crash is the end, and the badge shows above the dog in its close-up until the run starts over.
-        var best = NewBestBadge.Build(canvas.transform, managers, new Vector2(0.5f, 0.8f), Vector2.Zero, 0.9f);
-        best.Ended = () => run.GAMESSTATE == DogRunManager.GameOver;
+        run.summary = hud.Summary;
+        run.summaryScore = hud.SummaryScore;
+        run.summaryBest = hud.SummaryBest;
+        var countdown = managers.AddComponent<ResumeCountdown>();
+        countdown.view = hud.Countdown;
+        countdown.number = hud.CountdownNumber;
+        run.countdown = countdown;
+        run.VideoShowing = static () => RewardedVideoPlayer.Current != null;
+        // Over the summary's top edge, clear of its title, over the close-up until the run starts over.
+        var best = NewBestBadge.Build(hud.SummaryPanel.transform, managers, new Vector2(0.5f, 1), new Vector2(0, 96), 0.75f);
+        best.Ended = () => hud.Summary.activeSelf;
         best.Beaten = () => run.NewBest;
+        hud.PlayAgainButton.onClick.AddListener(run.PlayAgain);
+        PawHold.Guard(hud.MenuButton, run.BackToMenu);
         hud.PlayButton.onClick.AddListener(run.PlayButton);
         hud.RewardedButton.onClick.AddListener(run.ShowVideo);
-        hud.HomeButton.onClick.AddListener(run.BackToMenu);
+        PawHold.Guard(hud.HomeButton, run.BackToMenu);
 
         new GameObject("Fps").AddComponent<Fps>();
     }

@@ -56,6 +56,20 @@ public static class DogsVsRabbitScene
         Palette.Hex(0xF5B6D2), Palette.Hex(0xD8E37A), Palette.Hex(0x7FD3E0), Palette.Hex(0xF0A87A), Palette.Hex(0xA3D977),
     ];
 
+    /// <summary>
+    /// The rabbit's pace by level (speed, acceleration, seconds between looks for food, foresight): in level 1 it
+    /// ambles and looks about seldom, so a first drag wins; level by level it runs faster, looks more often and
+    /// learns to wait where a flying piece comes down, until from level 15 on it beats even a quick player about
+    /// three times in four. Level 0 has no rabbit; past the last entry the last one holds.
+    /// </summary>
+    public static readonly RabbitPace[] RabbitPaces =
+    [
+        new(1.80f, 7.0f, 1.40f, 0.00f), new(1.80f, 7.0f, 1.40f, 0.00f), new(1.98f, 7.9f, 1.30f, 0.11f), new(2.16f, 8.8f, 1.20f, 0.22f),
+        new(2.34f, 9.7f, 1.10f, 0.33f), new(2.52f, 10.6f, 1.00f, 0.44f), new(2.70f, 11.5f, 0.90f, 0.56f), new(2.88f, 12.4f, 0.80f, 0.67f),
+        new(3.06f, 13.3f, 0.70f, 0.78f), new(3.24f, 14.2f, 0.60f, 0.89f), new(3.42f, 15.1f, 0.50f, 1.00f), new(3.60f, 16.0f, 0.40f, 1.00f),
+        new(3.78f, 16.9f, 0.30f, 1.00f), new(3.96f, 17.8f, 0.25f, 1.00f), new(4.14f, 18.7f, 0.25f, 1.00f), new(4.32f, 19.6f, 0.25f, 1.00f),
+    ];
+
     public static void Build(Scene scene)
     {
         var palette = Palette.For(Prefs.GetInt(StoredKeys.Dark) == 1);
@@ -105,10 +119,15 @@ public static class DogsVsRabbitScene
         game.speed = 1.1f;
         game.rotateSpeed = 10f;
         game.colors = LevelColors;
+        game.paces = RabbitPaces;
         game.food_prefab = FoodTemplates();
         game.LevelBarUI = ui.Bars;
         game.levelBarPlayer = ui.DogBar.gameObject;
         game.levelBarRabbit = ui.RabbitBar.gameObject;
+        ui.DogPoint.over = dog.transform;
+        ui.RabbitPoint.over = rabbit.transform;
+        game.playerPoint = ui.DogPoint;
+        game.rabbitPoint = ui.RabbitPoint;
         game.currentLevel = ui.CurrentLevel;
         game.nextLevel = ui.NextLevel;
         game.tutorial = ui.Tutorial;
@@ -127,8 +146,8 @@ public static class DogsVsRabbitScene
         ui.PlayNext.onClick.AddListener(() => game.PlayButton("next"));
         ui.PlayAgain.onClick.AddListener(() => game.PlayButton("again"));
         ui.Skip.onClick.AddListener(game.ShowVideo);
-        ui.Menu.onClick.AddListener(game.BackToMenu);
-        ui.Home.onClick.AddListener(game.BackToMenu);
+        PawHold.Guard(ui.Menu, game.BackToMenu);
+        PawHold.Guard(ui.Home, game.BackToMenu);
         // A lost level with a video ready opens the skip offer over the end screen; its continue asks for the same
         // video as the skip button, and when it hides the end screen stays with its skip and replay.
         var offer = RewardOfferPanel.Place(canvas.transform, palette, game.ShowVideo);
@@ -344,14 +363,14 @@ public static class DogsVsRabbitScene
         // The model is the rabbit's own object: drawn larger, with the collider and the shadow sized back.
         rabbit.transform.localScale = new Vector3(AnimalLook, AnimalLook, AnimalLook);
         Shadow(art, rabbit.transform, 0.95f);
+        // Its body up to the head, as the dog's box is its body: a falling piece meets the one standing under it.
         var box = rabbit.AddComponent<BoxCollider>();
-        box.center = new Vector3(0, 0.35f, 0.05f) / AnimalLook;
-        box.size = new Vector3(0.5f, 0.7f, 0.85f) / AnimalLook;
+        box.center = new Vector3(0, 0.42f, 0.05f) / AnimalLook;
+        box.size = new Vector3(0.5f, 0.84f, 0.95f) / AnimalLook;
         var agent = rabbit.AddComponent<NavMeshAgent>();
-        // Slower than the dog at full run but quick off the mark and always on the nearest piece: a quick
-        // finger wins a little under half the levels, a slow one few.
-        agent.speed = 2.6f;
-        agent.acceleration = 12f;
+        // Speed and acceleration come with the level's pace.
+        agent.speed = RabbitPaces[1].Speed;
+        agent.acceleration = RabbitPaces[1].Acceleration;
         agent.angularSpeed = 540f;
         agent.stoppingDistance = 0.05f;
         agent.radius = 0.35f;

@@ -16,6 +16,7 @@ internal sealed class DogsVsRabbitUi
 
     public GameObject Bars = null!;
     public Slider DogBar = null!, RabbitBar = null!;
+    public PointPop DogPoint = null!, RabbitPoint = null!;
     public Text CurrentLevel = null!, NextLevel = null!;
     public GameObject Tutorial = null!;
     public GameObject LevelScreen = null!;
@@ -29,6 +30,9 @@ internal sealed class DogsVsRabbitUi
     {
         var ui = new DogsVsRabbitUi();
         ui.BuildBars(canvas);
+        // Under the buttons and panels: a point pops up over the field, never over the end screen.
+        ui.DogPoint = Point(canvas, "DogPoint", DogColor);
+        ui.RabbitPoint = Point(canvas, "RabbitPoint", RabbitColor);
         ui.Home = UiKit.Button(canvas, "Home", new Vector2(0, 1), new Vector2(64, -250), new Vector2(88, 88), Palette.Red,
             () => { }, icon: "icon_home", background: "button_round");
         // Across from the home button, under the next level's badge: outside the fence, clear of the bars.
@@ -48,6 +52,20 @@ internal sealed class DogsVsRabbitUi
         NextLevel = LevelBadge(panel.transform, "NextLevel", 276, Palette.Yellow);
         DogBar = Bar(panel.transform, "DogBar", "DOG", 36, DogColor);
         RabbitBar = Bar(panel.transform, "RabbitBar", "RABBIT", -36, RabbitColor);
+    }
+
+    /// <summary>A "+1" badge in the eater's colour; the manager shows it over the eater when it scores.</summary>
+    private static PointPop Point(Transform canvas, string name, Color color)
+    {
+        var badge = UiKit.Rect(canvas, name, Vector2.Zero, Vector2.Zero, new Vector2(112, 72));
+        var group = badge.gameObject.AddComponent<CanvasGroup>();
+        group.blocksRaycasts = false;
+        UiKit.Image(badge, "pill", color, sliced: true);
+        UiKit.DropShadow(badge.gameObject, 5, 0.25f);
+        UiKit.Label(badge.transform, "Text", "+1", 46, Color.white, bold: true);
+        var pop = badge.gameObject.AddComponent<PointPop>();
+        pop.group = group;
+        return pop;
     }
 
     private static Text LevelBadge(Transform parent, string name, float x, Color color)

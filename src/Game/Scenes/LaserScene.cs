@@ -63,7 +63,7 @@ public static class LaserScene
         // First on the canvas: the score bar and the panels draw over the crosshair.
         var aimMark = UiKit.Rect(canvas.transform, "Aim", Vector2.Zero, new Vector2(360, 560), new Vector2(120, 120));
         UiKit.Image(aimMark, "aim", Color.white);
-        var hud = Hud(canvas.transform, palette, out var scoreText, out var bestText, out var clock);
+        var hud = Hud(canvas.transform, palette, out var scoreText, out var bestText, out var clock, out var seconds);
         var start = StartScreen(canvas.transform, palette, out var play);
         // The start screen's dim is laid over the picture and the dot as they draw.
         var dim = start.AddComponent<DimBehind>();
@@ -81,6 +81,7 @@ public static class LaserScene
         game.background = background;
         game.BG_mat_uv = background;
         game.Canvas = start;
+        game.playButton = play;
         game.PanelScore = end;
         game.PanelScore_ScoreText = endScore;
         game.touchFX2 = fx;
@@ -92,6 +93,7 @@ public static class LaserScene
         var timer = managers.AddComponent<Laser.Timer>();
         timer.clockTimer = clock.gameObject;
         timer.clockSlider = clock;
+        timer.clockText = seconds;
         timer.PanelScore = end;
         timer.BestScore_text = endBest;
 
@@ -102,12 +104,13 @@ public static class LaserScene
         bridge.pointer = pointer;
         bridge.background = background;
 
-        play.onClick.AddListener(() =>
+        void Begin()
         {
             game.StartGame();
             timer.ResetTime();
             hud.SetActive(true);
-        });
+        }
+        play.onClick.AddListener(Begin);
         // The badge stands in the gap between the score bar and the panel, clear of both; the big number of
         // the hits, which would show through it there, goes while the panel is up.
         var best = NewBestBadge.Build(end.transform.Find("Panel")!, managers, new Vector2(0.5f, 1), new Vector2(0, BadgeAbovePanel), 0.9f);
@@ -119,8 +122,13 @@ public static class LaserScene
         var hideHits = managers.AddComponent<HiddenWhileShown>();
         hideHits.hidden = [game.newScoreText!.gameObject];
         hideHits.shown = end;
-        replay.onClick.AddListener(game.Replay);
-        toMenu.onClick.AddListener(game.BackToMenu);
+        // The next round at once: no second tap on the start screen's play.
+        replay.onClick.AddListener(() =>
+        {
+            game.Replay();
+            Begin();
+        });
+        PawHold.Guard(toMenu, game.BackToMenu);
         GalleryButtons(start.transform, bridge, 250);
         hud.SetActive(false);
         end.SetActive(false);
@@ -147,7 +155,7 @@ public static class LaserScene
         return fx;
     }
 
-    private static GameObject Hud(Transform canvas, Palette palette, out Text score, out Text best, out Image clock)
+    private static GameObject Hud(Transform canvas, Palette palette, out Text score, out Text best, out Image clock, out Text seconds)
     {
         var bar = UiKit.Rect(canvas, "ScoreBar", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(700, 140));
         UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.72f), sliced: true);
@@ -161,8 +169,9 @@ public static class LaserScene
         clock.fillMethod = FillMethod.Radial360;
         clock.fillOrigin = 0;
         clock.fillAmount = 1;
-        UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
-            () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
+        seconds = UiKit.Label(face.transform, "Seconds", LaserScene.GameSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, Color.white, bold: true);
+        PawHold.Guard(UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
+            () => { }, icon: "icon_home", background: "button_round"), static () => GameManager.Instance?.BackToMenu());
         PausedOverlay.PauseButton(bar.transform, new Vector2(180, 0), static () => GameManager.GameStart);
         return bar.gameObject;
     }
@@ -195,14 +204,14 @@ public static class LaserScene
         UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 80, new Vector2(720, 120));
         paws.gameObject.AddComponent<TopMaterialAnim>();
         UiKit.Label(stripe.transform, "Title", "Laser pointer", 70, Color.white, bold: true);
-        var tip = UiKit.Label(screen.transform, "Tip", "Hold the screen where your dog can see it.\nEvery touch on the dot scores!", 36, Color.white);
+        var tip = UiKit.Label(screen.transform, "Tip", "Turn the screen to your dog;\nF11 plays in full screen.\nEvery click on the dot scores!", 36, Color.white);
         tip.rectTransform.anchorMin = new Vector2(0.08f, 0.62f);
         tip.rectTransform.anchorMax = new Vector2(0.92f, 0.76f);
         play = UiKit.Button(screen.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(420, 130), Palette.Green,
             () => { }, "Play", "icon_play", captionSize: 52);
         play.focusFirst = true;
-        UiKit.Button(screen.transform, "Menu", new Vector2(0, 1), new Vector2(70, -70), new Vector2(96, 96), Palette.Red,
-            () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
+        PawHold.Guard(UiKit.Button(screen.transform, "Menu", new Vector2(0, 1), new Vector2(70, -70), new Vector2(96, 96), Palette.Red,
+            () => { }, icon: "icon_home", background: "button_round"), static () => GameManager.Instance?.BackToMenu());
         return screen.gameObject;
     }
 

@@ -71,8 +71,9 @@ public static class PausedOverlay
         screen.buttonsGroup = buttons.gameObject.AddComponent<CanvasGroup>();
         UiKit.Button(buttons.transform, "PausedResume", new Vector2(0.5f, 1), new Vector2(0, -65), new Vector2(420, 130), Palette.Green,
             () => GamePause.Instance?.Release(PauseReasons.Player), ResumeCaption, "icon_play", captionSize: 52).focusFirst = true;
-        UiKit.Button(buttons.transform, "PausedMenu", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(300, 96), Palette.Blue,
-            ToMenu, MenuCaption, "icon_home", captionSize: 36);
+        var menu = UiKit.Button(buttons.transform, "PausedMenu", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(300, 96), Palette.Blue,
+            () => { }, MenuCaption, "icon_home", captionSize: 36);
+        PawHold.Guard(menu, ToMenu);
 
         root.gameObject.SetActive(false);
         return screen;

@@ -26,15 +26,4 @@ public static class DogColours
         hue -= MathF.Floor(hue);
         return hue is >= YellowFrom and <= YellowTo or >= BlueFrom and <= BlueTo;
     }
-
-    /// <summary>
-    /// The hue shift that turns a picture of main hue <paramref name="baseHue"/> to a random dog-friendly hue;
-    /// 0 (its own colours) for a picture of many colours (NaN).
-    /// </summary>
-    public static float RandomShift(float baseHue)
-    {
-        if (float.IsNaN(baseHue)) return 0f;
-        var shift = RandomHue() - baseHue;
-        return shift - MathF.Floor(shift);
-    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Shell;
@@ -27,6 +28,9 @@ public sealed class PawLock : Behaviour, IInputFilter
     private float _held;
     private bool _fired;
     private float _hintLeft;
+    private float _touchProgress;
+    private Vector2 _touchAt;
+    private long _touchFrame = long.MinValue;
 
     public static bool IsOn => StoredSwitch.Read(StoredKeys.PawLock, false);
 
@@ -80,6 +84,21 @@ public sealed class PawLock : Behaviour, IInputFilter
         frame.SetKeyDown(KeyCode.Escape);
     }
 
+    /// <summary>
+    /// A way out held down by a finger (<see cref="PawHold"/>) shows the ring where the finger is (window pixels),
+    /// filled to <paramref name="progress"/>; it stays up while this is called every frame.
+    /// </summary>
+    public void ShowHoldAt(Vector2 screenPoint, float progress)
+    {
+        _touchAt = screenPoint;
+        _touchProgress = Math.Clamp(progress, 0f, 1f);
+        _touchFrame = Time.frameCount;
+        Show();
+    }
+
+    // Called again every frame by the control held; this frame's own Update may come before it.
+    private bool TouchHolding => _touchFrame >= Time.frameCount - 1;
+
     protected override void Update()
     {
         // The unscaled clock: the hint must fade while play is paused too.
@@ -89,10 +108,24 @@ public sealed class PawLock : Behaviour, IInputFilter
 
     private void Show()
     {
-        var holding = _held > 0 && !_fired;
+        var keyHolding = _held > 0 && !_fired;
+        var touch = !keyHolding && TouchHolding;
+        var holding = keyHolding || touch;
         if (ring != null && ring.activeSelf != holding) ring.SetActive(holding);
-        if (ringFill != null) ringFill.fillAmount = HoldProgress;
+        if (ringFill != null) ringFill.fillAmount = touch ? _touchProgress : HoldProgress;
+        if (ring != null) RectTransform.For(ring).anchoredPosition = touch ? RingAt(_touchAt) : Vector2.Zero;
         var hintShown = HintShown;
         if (hint != null && hint.activeSelf != hintShown) hint.SetActive(hintShown);
+    }
+
+    /// <summary>The ring's place for a finger at a window point: centred on it, kept whole on the screen.</summary>
+    private Vector2 RingAt(Vector2 screenPoint)
+    {
+        if (ring == null) return Vector2.Zero;
+        var ui = UiSystem.For(EngineHost.Current);
+        var size = ui.CanvasScreenRect.size / Math.Max(ui.CanvasScale, 1e-4f);
+        var half = RectTransform.For(ring).sizeDelta / 2;
+        var at = ui.ScreenToCanvas(screenPoint);
+        return new Vector2(Math.Clamp(at.X, half.X, Math.Max(half.X, size.X - half.X)), Math.Clamp(at.Y, half.Y, Math.Max(half.Y, size.Y - half.Y))) - size / 2;
     }
 }

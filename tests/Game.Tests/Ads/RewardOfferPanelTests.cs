@@ -67,6 +67,27 @@ public class RewardOfferPanelTests
         Assert.True(panel.NoThanks.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Shown_again_after_no_thanks_came_the_panel_waits_the_delay_again(bool hidItself)
+    {
+        using var f = new AdsFixture();
+        var panel = Place(f);
+        panel.Root.SetActive(true);
+        f.Host.Advance(2.5);
+        Assert.True(panel.NoThanks.gameObject.activeSelf);
+        if (hidItself) f.Host.RunUntil("the panel hides itself", () => !panel.Root.activeSelf, 7);
+        else panel.Root.SetActive(false);
+
+        panel.Root.SetActive(true);
+        Assert.False(panel.NoThanks.gameObject.activeSelf);
+        f.Host.Advance(2.1);
+        Assert.False(panel.NoThanks.gameObject.activeSelf);
+        f.Host.Advance(0.2);
+        Assert.True(panel.NoThanks.gameObject.activeSelf);
+    }
+
     [Fact]
     public void Continue_logs_its_line_and_asks_for_the_games_video()
     {

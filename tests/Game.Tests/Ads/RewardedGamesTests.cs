@@ -44,12 +44,27 @@ public class RewardedGamesTests
 
         if (watched) f.Host.RunUntil("the video has gone", () => f.Video == null, RewardedVideoPlayer.Duration);
         else f.App.TapOn(video.closeButton!);
+        var goneAt = f.Host.Engine.Clock.UnscaledTime;
         f.Host.Step(3);
         var power = run.agent!.GetComponentInChildren<PowerUps>()!;
         Assert.Equal(watched, power.magnetic);
         Assert.Equal(watched ? 1 : 0, f.Events("AD_DogRun_magnet_enabled"));
         Assert.Equal(DogRunManager.Game, run.GAMESSTATE);
+
+        // Back from the video the run holds through a 3-2-1, while the hand finds the dot again.
+        var count = run.countdown!;
+        Assert.Equal(3, count.Showing);
+        Assert.True(f.App.Named("Countdown").activeSelf);
+        f.Host.Advance(1.5);
+        Assert.Equal(2, count.Showing);
+        Assert.Equal(floor, run.floor.transform.position);
+        f.Host.RunUntil("the count ends", () => !count.Counting, 2);
+        Assert.InRange(f.Host.Engine.Clock.UnscaledTime - goneAt, 2.95, 3.1);
+        Assert.Null(f.Host.Find("Countdown"));
+        f.Host.Step(3);
         Assert.NotEqual(floor, run.floor.transform.position);
+        // The magnet's ten seconds start with the run, not with the count.
+        Assert.Equal(watched, power.magnetic);
     }
 
     [Fact]

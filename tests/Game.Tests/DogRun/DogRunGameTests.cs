@@ -250,7 +250,7 @@ public class DogRunGameTests
 
     [Theory]
     [InlineData("back")]
-    [InlineData("ribbon tab")]
+    [InlineData("summary button")]
     public void Input_in_the_frame_the_crash_starts_the_run_over_keeps_the_state_of_the_screen_in_front(string input)
     {
         var restart = RestartFrame();
@@ -265,8 +265,8 @@ public class DogRunGameTests
             Assert.Equal(AppStates.Menu, f.App.State);
             return;
         }
-        // Pressed on the old run, released on the new one before it has started.
-        var tab = RectTransform.For(f.App.Named("MoreGames")).GetScreenRect().center;
+        // Pressed on the old run's summary, released on the new run before it has started.
+        var tab = RectTransform.For(f.App.Named("PlayAgain")).GetScreenRect().center;
         f.Host.Hold(tab, 1);
         f.Host.Step(1, i => { i.PointerPosition = tab; i.PointerUp = true; });
         f.Host.Step(2);
@@ -351,6 +351,28 @@ public class DogRunGameTests
         f.OntoDog(f.Next(() => f.Trees));
         Assert.False(button.activeSelf);
         f.Host.Advance(3.5);
+        Assert.Equal(DogRunManager.GameOver, f.Run.GAMESSTATE);
+        Assert.False(button.activeSelf);
+    }
+
+    [Fact]
+    public void A_crash_late_in_a_run_keeps_the_video_button_away_through_the_next_check()
+    {
+        using var f = new DogRunFixture(play: false);
+        f.Run.VideoReady = () => true;
+        var button = f.Run.rewardedButton!;
+        var box = f.Dog.GetComponent<BoxCollider>()!;
+        box.enabled = false;
+        f.Play();
+        var start = f.Host.Time;
+        f.Host.Advance(10.5);
+        Assert.True(button.activeSelf);
+        // After the check at 10 s: the one at 15 s comes before the scene starts over, 4 s after the crash.
+        f.Host.Advance(start + 11.2 - f.Host.Time);
+        box.enabled = true;
+        f.OntoDog(f.Next(() => f.Trees));
+        Assert.False(button.activeSelf);
+        f.Host.Advance(start + 15.3 - f.Host.Time);
         Assert.Equal(DogRunManager.GameOver, f.Run.GAMESSTATE);
         Assert.False(button.activeSelf);
     }

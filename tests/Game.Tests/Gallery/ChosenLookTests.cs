@@ -43,7 +43,9 @@ public class ChosenLookTests
             switch (way)
             {
                 case "play again":
-                    f.Game.Replay();
+                    f.Game.timer = 1;
+                    f.Host.RunUntil("the round ends", () => f.Game.PanelScore!.activeSelf, 2);
+                    f.App.TapOn(f.App.Named("Replay"));
                     break;
                 case "next visit":
                     f.Game.BackToMenu();

@@ -88,10 +88,14 @@ public class LaserGameTests
         }
         // The first seconds make what is made once: the burst's copy, first sounds, first targets.
         for (var i = 0; i < 3; i++) Hit();
-        var bytes = 0L;
-        for (var i = 0; i < 8; i++) bytes += Hit();
-        Assert.Equal(11, f.Game.score);
-        Assert.Equal(0, bytes);
+        // The runtime's count for this thread now and then jumps by an allocation quantum (about 8 KB) while
+        // nothing allocates at all (seen around a bare spin wait, with no collection between), more often on a
+        // busy machine. What the frame loop allocates comes back in every block of hits; such a jump in one only.
+        var blocks = new long[3];
+        for (var b = 0; b < blocks.Length; b++)
+            for (var i = 0; i < 8; i++) blocks[b] += Hit();
+        Assert.Equal(3 + 3 * 8, f.Game.score);
+        Assert.True(blocks.Min() == 0, $"bytes per block of 8 hits: {string.Join(", ", blocks)}");
     }
 
     [Fact]
@@ -188,23 +192,52 @@ public class LaserGameTests
     }
 
     [Fact]
-    public void Play_again_starts_a_fresh_game_with_the_shell_controls_of_a_plain_entry()
+    public void Play_again_starts_the_next_round_at_once_in_the_same_scene_with_the_chosen_look()
     {
         using var f = new LaserFixture(start: false);
-        f.Game.timer = 0;
+        GalleryManager.Instance!.EnableGallery(1);
+        APPManager.Instance!.SetButton(5);
+        var picture = f.Game.background!.GetComponent<MeshRenderer>()!.material.mainTexture;
         f.App.TapOn(f.App.Named("Play"));
-        f.Host.Step();
+        f.TapDot();
+        var game = f.Game;
+        f.Game.timer = 1;
+        f.Host.RunUntil("the round ends", () => f.Game.PanelScore!.activeSelf, 2);
+        Assert.False(f.Pointer.activeSelf);
         f.App.TapOn(f.App.Named("Replay"));
-        f.Host.RunUntil("a fresh laser scene", () => GameManager.Instance is { timer: > 0, IsDestroyed: false });
-        f.Host.Step();
-        Assert.True(f.Game.Canvas!.activeSelf);
+
+        Assert.Same(game, GameManager.Instance);
+        Assert.True(GameManager.GameStart);
+        Assert.False(f.Game.Canvas!.activeSelf);
+        Assert.False(f.Game.PanelScore!.activeSelf);
+        Assert.False(f.Game.Confetti!.activeSelf);
+        Assert.True(f.Pointer.activeSelf);
+        Assert.True(f.Game.background.activeSelf);
+        Assert.Same(picture, f.Game.background.GetComponent<MeshRenderer>()!.material.mainTexture);
+        Assert.Equal(0, f.Game.score);
         Assert.Equal(LaserScene.GameSeconds, f.Game.timer);
-        Assert.True(f.App.Shell.CP_Ribbon!.transform.GetChild(0).gameObject.activeSelf);
-        // As on a plain entry from the menu: the shell's settings button stays hidden in the game.
+        Assert.Equal(DogPlay.Game.Laser.Timer.Length, f.Clock.time);
+        Assert.Equal("90", f.Clock.clockText!.text);
+        // As in any round: the shell's settings button and the ribbon's tab stay out of the way.
         Assert.False(GalleryManager.Instance!.settingsButton!.activeSelf);
+        Assert.False(f.App.Shell.CP_Ribbon!.transform.GetChild(0).gameObject.activeSelf);
         Assert.Equal(AppStates.Game0, f.App.State);
-        f.Host.Back();
-        f.Host.RunUntil("the menu is in", () => f.Host.Scene.name == "Intro");
+        f.TapDot();
+        Assert.Equal(1, f.Game.score);
+        f.Host.RunUntil("the second round ends", () => f.Game.PanelScore!.activeSelf, LaserScene.GameSeconds + 1);
+    }
+
+    [Fact]
+    public void The_clock_face_shows_the_seconds_left_and_zero_at_the_end()
+    {
+        using var f = new LaserFixture();
+        var seconds = f.Clock.clockText!;
+        Assert.Equal("90", seconds.text);
+        f.Host.Advance(3.2);
+        Assert.Equal(f.Clock.time.ToString(), seconds.text);
+        Assert.Equal("87", seconds.text);
+        f.Host.RunUntil("the clock ends the round", () => f.Game.PanelScore!.activeSelf, 90);
+        Assert.Equal("0", seconds.text);
     }
 
     [Fact]

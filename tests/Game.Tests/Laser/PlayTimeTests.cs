@@ -17,9 +17,7 @@ public class PlayTimeTests
         f.Host.RunUntil("the round ends", () => f.Game.PanelScore!.activeSelf, 95);
         Assert.Equal(PlayTime.Reminder, ReminderOn(f.Game.PanelScore!));
         f.App.TapOn(f.App.Named("Replay"));
-        f.Host.RunUntil("the next round's start screen", () => GameManager.Instance is { IsDestroyed: false } g && g.Canvas!.activeSelf);
-        f.Host.Step();
-        f.App.TapOn(f.App.Named("Play"));
+        Assert.True(GameManager.GameStart);
     }
 
     [Fact]

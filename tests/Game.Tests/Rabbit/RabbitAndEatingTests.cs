@@ -55,7 +55,7 @@ public class RabbitAndEatingTests
         f.Host.Step(2);
         Assert.Equal(goal, agent.destination);
         Assert.True(agent.velocity.LengthSquared() > 0);
-        f.Host.RunUntil("the next search drops the eaten piece", () => f.Enemy.Target != target, 1.1);
+        f.Host.RunUntil("the next search drops the eaten piece", () => f.Enemy.Target != target, f.Enemy.lookEvery + 0.1);
     }
 
     [Fact]
@@ -98,6 +98,36 @@ public class RabbitAndEatingTests
         Assert.True(burst.GetComponent<ParticleSystem>()!.particleCount > 0);
         f.Host.Advance(1.05);
         Assert.Empty(Bursts(f));
+    }
+
+    [Theory]
+    [InlineData("dog")]
+    [InlineData("rabbit")]
+    public void A_point_swells_its_bar_pops_and_puts_a_plus_one_over_the_eater_for_under_a_second(string eater)
+    {
+        using var f = new RabbitFixture();
+        f.HoldRabbit();
+        var dog = eater == "dog";
+        var who = dog ? f.Dog : f.Rabbit;
+        var (mine, theirs) = dog ? (f.Game.playerPoint!, f.Game.rabbitPoint!) : (f.Game.rabbitPoint!, f.Game.playerPoint!);
+        var bar = (dog ? f.Game.levelBarPlayer : f.Game.levelBarRabbit)!.transform;
+        var piece = Piece(f, Vector3.Zero);
+        piece.GetComponent<Rigidbody>()!.useGravity = true;
+        f.DropOn(who, piece);
+        Assert.True(mine.Showing);
+        Assert.False(theirs.Showing);
+        f.Host.Advance(0.2);
+        Assert.True(bar.localScale.Y > 1.08f, $"the bar is at {bar.localScale}");
+        // Over the eater: above its feet on the screen, and no further to the side than its own width.
+        var feet = Camera.main!.WorldToScreenPoint(who.transform.position);
+        var badge = RectTransform.For(mine.gameObject).GetScreenRect();
+        Assert.InRange(badge.center.X - feet.X, -40, 40);
+        Assert.True(badge.center.Y > feet.Y + 20, $"the +1 at {badge.center}, the eater's feet at {feet}");
+        f.Host.Advance(0.35);
+        Assert.Equal(Vector3.One, bar.localScale);
+        f.Host.Advance(0.4);
+        Assert.False(mine.Showing);
+        Assert.False(mine.gameObject.activeSelf);
     }
 
     private static GameObject[] Bursts(RabbitFixture f) =>
@@ -159,16 +189,31 @@ public class RabbitAndEatingTests
         }
     }
 
-    [Fact]
-    public void Food_that_leaves_the_field_is_removed()
+    // Each a little past one limit only: the case of a piece past several limits at once hides a limit that is wrong.
+    public static TheoryData<string> Sides => new() { "over a long side", "over the other long side", "over a short side", "over the other short side", "below the floor" };
+
+    [Theory]
+    [MemberData(nameof(Sides))]
+    public void Food_that_leaves_the_field_is_removed_and_food_just_inside_stays(string where)
     {
         using var f = new RabbitFixture();
         f.HoldRabbit();
-        var over = Piece(f, new Vector3(0, 2, 9));
-        var below = Piece(f, new Vector3(1, -3, 1));
+        var keeper = f.Game.FoodChoice!.GetComponent<StrayFood>()!;
+        var (x, z, floor) = (keeper.field.X, keeper.field.Y, keeper.floorY);
+        var at = where switch
+        {
+            "over a long side" => new Vector3(0, 1, z + 0.3f),
+            "over the other long side" => new Vector3(2, 1, -z - 0.3f),
+            "over a short side" => new Vector3(x + 0.3f, 1, 0),
+            "over the other short side" => new Vector3(-x - 0.3f, 1, -1),
+            _ => new Vector3(1, floor - 0.3f, 1),
+        };
+        var piece = Piece(f, at);
         f.Host.Step(2);
-        Assert.True(over.IsDestroyed);
-        Assert.True(below.IsDestroyed);
+        Assert.True(piece.IsDestroyed, $"a piece at {at} is still there");
+        var inside = Piece(f, Vector3.Clamp(at, new Vector3(-x + 0.2f, floor + 0.2f, -z + 0.2f), new Vector3(x - 0.2f, 3, z - 0.2f)));
+        f.Host.Step(2);
+        Assert.False(inside.IsDestroyed, $"a piece at {inside.transform.position} was removed");
     }
 
     public static TheoryData<Vector3> OutOfReach => new()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DogPlay.Game.Shell;
 using DogPlay.Game.Tests.Shell;
 using Nimbolark.Framework;
 
@@ -181,6 +182,13 @@ internal sealed class RandomSession : IDisposable
 
     private bool Back()
     {
+        // Under paw lock the owner knows the way out: the back key held for a second (a tap on home does nothing).
+        if (PawLock.IsOn)
+        {
+            _action = "back, held";
+            Host.HoldKey(KeyCode.Escape, PawLock.HoldSeconds + 0.1);
+            return true;
+        }
         _action = "back";
         Host.Back();
         return true;

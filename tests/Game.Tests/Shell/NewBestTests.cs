@@ -122,6 +122,10 @@ public class NewBestTests
 
         f.OntoDog(f.Next(() => f.Trees));
         Assert.Equal(DogRunManager.GameOver, f.Run.GAMESSTATE);
+        // It crowns the run's summary, which comes with the dog's close-up.
+        Assert.False(moment.badge.activeInHierarchy);
+        f.Host.RunUntil("the summary shows", () => f.Run.summary!.activeSelf, 2.2);
+        f.Host.Step();
         Assert.Equal(expected, moment.badge.activeInHierarchy);
         f.Host.RunUntil("the run starts over", () => f.Run.GAMESSTATE == DogRunManager.Menu && Moment(f.Host) != moment, 6);
         f.Host.Step();

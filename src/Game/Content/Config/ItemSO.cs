@@ -32,7 +32,7 @@ public sealed class ItemSO
     public ButtonStates state;
     public string packTitle = "";
     public ItemSO[] packItems = [];
-    /// <summary>The picture's main hue, 0 to 1 (0 red), which a hue shift turns from; NaN for a picture of many colours.</summary>
+    /// <summary>The picture's main hue, 0 to 1 (0 red), which a pointer's hue shift turns from and the laser dot keeps clear of on a background; NaN for a picture of many colours.</summary>
     public float hue = float.NaN;
     /// <summary>The picture's own colours suit a dog's eyes (blues and yellows).</summary>
     public bool dogFriendly;
