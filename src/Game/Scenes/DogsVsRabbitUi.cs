@@ -35,7 +35,7 @@ internal sealed class DogsVsRabbitUi
         ui.Pause = PausedOverlay.PauseButton(canvas, new Vector2(-64, -250), static () => DogsVsRabbitManager.Instance is { Playing: true },
             new Vector2(1, 1), 88);
         ui.BuildTutorial(canvas);
-        ui.BuildEndScreen(canvas, palette);
+        ui.BuildEndScreen(canvas);
         return ui;
     }
 
@@ -114,12 +114,12 @@ internal sealed class DogsVsRabbitUi
         card.gameObject.SetActive(false);
     }
 
-    private void BuildEndScreen(Transform canvas, Palette palette)
+    private void BuildEndScreen(Transform canvas)
     {
-        var (root, panel) = UiKit.Dialog(canvas, "LevelScreen", new Vector2(620, 660), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(canvas, "LevelScreen", new Vector2(620, 660));
         LevelScreen = root;
         // High on the screen and lightly dimmed: the close-up of the winner shows below it.
-        root.GetComponent<Image>()!.color = palette.Overlay.WithAlpha(0.3f);
+        UiKit.Themed(root.GetComponent<Image>()!, Palette.Light.Overlay.WithAlpha(0.3f), Palette.Dark.Overlay.WithAlpha(0.3f));
         foreach (var part in new[] { "Shadow", "Panel" })
         {
             var rt = RectTransform.For(root.transform.Find(part)!.gameObject);
@@ -135,20 +135,21 @@ internal sealed class DogsVsRabbitUi
             UiKit.Tween(star.gameObject, TweenAnimationType.Scale, new Vector4(0.2f, 0.2f, 1, 0), new Vector4(1, 1, 1, 0), 0.6f + 0.15f * (i + 1), Ease.OutBack, autoPlay: true);
         }
         LevelText = UiKit.Label(ribbon.transform, "LevelText", "Level 1", 64, Palette.Ink, bold: true);
-        LevelTextSub = UiKit.Label(panel.transform, "LevelTextSub", "COMPLETE!", 48, palette.Text, bold: true);
+        LevelTextSub = UiKit.ThemedLabel(panel.transform, "LevelTextSub", "COMPLETE!", 48, bold: true);
         LevelTextSub.rectTransform.anchorMin = new Vector2(0, 0.62f);
         LevelTextSub.rectTransform.anchorMax = new Vector2(1, 0.76f);
         // Only a win has the line, and a win shows two buttons: the space above them is free then.
-        WinTime = UiKit.Label(panel.transform, "WinTime", "", 30, palette.Text.WithAlpha(0.8f), bold: true);
+        WinTime = UiKit.ThemedLabel(panel.transform, "WinTime", "", 30, bold: true, role: ThemeRole.TextMuted);
         WinTime.rectTransform.anchorMin = new Vector2(0, 0.52f);
         WinTime.rectTransform.anchorMax = new Vector2(1, 0.61f);
         EndPanel = panel;
 
-        // The buttons stack in the lower part; a hidden one (the skip without a video) leaves no hole.
-        var column = UiKit.Rect(panel.transform, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(620, 380));
+        // The buttons stack up from the panel's padding; a hidden one (the skip without a video) leaves no hole.
+        var floor = UiKit.Bottom(0);
+        var column = UiKit.Rect(panel.transform, "Buttons", new Vector2(0.5f, 0), new Vector2(0, floor + 175), new Vector2(620, 350));
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = 22;
-        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.spacing = 16;
+        layout.childAlignment = TextAnchor.LowerCenter;
         layout.childControlWidth = false;
         layout.childControlHeight = false;
         layout.childForceExpandWidth = false;

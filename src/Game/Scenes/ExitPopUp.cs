@@ -10,21 +10,21 @@ public static class ExitPopUp
     /// <summary>The pop-up and the list of other apps in it.</summary>
     public sealed record Parts(GameObject Root, GameObject List);
 
-    public static Parts Build(Transform parent, NimboManager shell, Palette palette)
+    public static Parts Build(Transform parent, NimboManager shell)
     {
-        var (root, panel) = UiKit.Dialog(parent, "ExitPopUp", new Vector2(620, 700), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(parent, "ExitPopUp", new Vector2(620, 700));
         root.SetActive(false);
-        var title = UiKit.Label(panel.transform, "Title", "Leave DogPlay?", 48, palette.Text, bold: true);
+        var title = UiKit.ThemedLabel(panel.transform, "Title", "Leave DogPlay?", 48, bold: true);
         title.rectTransform.anchorMin = new Vector2(0, 0.82f);
-        var text = UiKit.Label(panel.transform, "Text", "Your dog will miss you!", 30, palette.TextMuted);
+        var text = UiKit.ThemedLabel(panel.transform, "Text", "Your dog will miss you!", 30, role: ThemeRole.TextMuted);
         text.rectTransform.anchorMin = new Vector2(0, 0.74f);
         text.rectTransform.anchorMax = new Vector2(1, 0.84f);
-        var more = UiKit.Label(panel.transform, "MoreTitle", "More games for dogs", 28, palette.TextMuted, bold: true);
+        var more = UiKit.ThemedLabel(panel.transform, "MoreTitle", "More games for dogs", 28, bold: true, role: ThemeRole.TextMuted);
         more.rectTransform.anchorMin = new Vector2(0, 0.64f);
         more.rectTransform.anchorMax = new Vector2(1, 0.72f);
         var view = UiKit.Rect(panel.transform, "List", new Vector2(0.5f, 0.5f), new Vector2(0, -45), new Vector2(580, 210));
         var (_, content) = CrossPromoKit.HorizontalList(view);
-        CrossPromoKit.Placeholder(content.transform, new Vector2(556, 170), palette, "New games for dogs are on their way!", themed: false);
+        CrossPromoKit.Placeholder(content.transform, new Vector2(556, 170), "New games for dogs are on their way!");
         UiKit.Button(panel.transform, "Yes", new Vector2(0.28f, 0), new Vector2(0, 100), new Vector2(220, 100), Palette.Red, shell.ExitApp, "Yes");
         // Staying is the safe answer for a key pressed by mistake.
         UiKit.Button(panel.transform, "No", new Vector2(0.72f, 0), new Vector2(0, 100), new Vector2(220, 100), Palette.Green, () =>

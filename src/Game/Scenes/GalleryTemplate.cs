@@ -142,9 +142,7 @@ public static class GalleryTemplate
         rt.gameObject.tag = CrossPromoPopulate.PanelTag;
         Themed(UiKit.Image(rt, "panel", Palette.Light.PanelAlt, sliced: true), p => p.PanelAlt);
         CrossPromoKit.WrappingList(rt, 4, 244);
-        var card = CrossPromoKit.FillingPlaceholder(rt, Palette.Light, "More games for dogs are on their way!");
-        Themed(card.GetComponent<Image>()!, p => p.PanelAlt);
-        Themed(card.GetComponentInChildren<Text>(true)!, p => p.Text);
+        CrossPromoKit.FillingPlaceholder(rt, "More games for dogs are on their way!");
         return rt.gameObject;
     }
 }

@@ -96,7 +96,7 @@ public static class LaserScene
         timer.BestScore_text = endBest;
 
         var playTime = managers.AddComponent<PlayTime>();
-        playTime.panel = BreakPanel.Build(canvas.transform, palette, playTime.PlayOn, game.BackToMenu);
+        playTime.panel = BreakPanel.Build(canvas.transform, playTime.PlayOn, game.BackToMenu);
 
         var bridge = managers.AddComponent<APPManager>();
         bridge.pointer = pointer;
@@ -210,19 +210,22 @@ public static class LaserScene
 
     private static GameObject EndPanel(Transform canvas, Palette palette, out GameObject score, out GameObject best, out Button replay, out Button menu)
     {
-        var (root, panel) = UiKit.Dialog(canvas, "PanelScore", new Vector2(600, 780), palette, themed: false);
-        var title = UiKit.Label(panel.transform, "Title", "Time's up!", 64, palette.Text, bold: true);
+        var (root, panel) = UiKit.Dialog(canvas, "PanelScore", new Vector2(600, 780));
+        var title = UiKit.ThemedLabel(panel.transform, "Title", "Time's up!", 64, bold: true);
         title.rectTransform.anchorMin = new Vector2(0, 0.81f);
-        BreakPanel.Reminder(panel.transform, palette, 336);
+        const float menuHeight = 86, replayHeight = 110;
+        var menuY = UiKit.Bottom(menuHeight);
+        var replayY = menuY + menuHeight / 2 + 16 + replayHeight / 2;
+        BreakPanel.Reminder(panel.transform, replayY + replayHeight / 2 + 18 + BreakPanel.ReminderHeight / 2);
         var s = UiKit.Rect(panel.transform, "Score", new Vector2(0.3f, 0.64f), Vector2.Zero, new Vector2(240, 200));
-        UiKit.Label(s.transform, "Caption", "SCORE", 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
+        UiKit.ThemedLabel(s.transform, "Caption", "SCORE", 28, TextAnchor.UpperCenter, bold: true, role: ThemeRole.TextMuted);
         score = UiKit.Label(s.transform, "Value", "0", 96, Palette.Orange, TextAnchor.LowerCenter, bold: true).gameObject;
         var b = UiKit.Rect(panel.transform, "Best", new Vector2(0.7f, 0.64f), Vector2.Zero, new Vector2(240, 200));
-        UiKit.Label(b.transform, "Caption", "BEST", 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
+        UiKit.ThemedLabel(b.transform, "Caption", "BEST", 28, TextAnchor.UpperCenter, bold: true, role: ThemeRole.TextMuted);
         best = UiKit.Label(b.transform, "Value", "0", 96, Palette.Blue, TextAnchor.LowerCenter, bold: true).gameObject;
-        replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, 212), new Vector2(400, 110), Palette.Green, () => { }, "Play again", "icon_replay");
+        replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, replayY), new Vector2(400, replayHeight), Palette.Green, () => { }, "Play again", "icon_replay");
         replay.focusFirst = true;
-        menu = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(300, 86), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32);
+        menu = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32);
         return root;
     }
 }

@@ -11,19 +11,19 @@ public static class RatePanel
     /// <summary>The panel's root (the dark backdrop) and its dialog component.</summary>
     public sealed record Parts(GameObject Root, RateUs RateUs);
 
-    public static Parts Build(Transform parent, NimboManager shell, Palette palette, GameObject? rateButton)
+    public static Parts Build(Transform parent, NimboManager shell, GameObject? rateButton)
     {
         // The dialog lives on an object that is always active, so it starts (and hides the rate button) at launch.
         var host = UiKit.Fill(parent, "RateDialog");
         var rate = host.gameObject.AddComponent<RateUs>();
         var root = UiKit.Fill(host.transform, "RateUsPanel");
-        UiKit.Image(root, null, palette.Overlay, tappable: true);
+        UiKit.Themed(UiKit.Image(root, null, Palette.Light.Overlay, tappable: true), ThemeRole.Overlay);
         root.gameObject.SetActive(false);
         rate.DarkBG = root.gameObject;
         rate.rateButton = rateButton;
         FillMailSettings(rate);
 
-        var (stars, starPanel) = Card(root.transform, "PanelRate", new Vector2(600, 660), palette);
+        var (stars, starPanel) = Card(root.transform, "PanelRate", new Vector2(600, 660));
         rate.PanelRate = stars;
         var title = UiKit.ThemedLabel(starPanel.transform, "Title", "Enjoying DogPlay?", 46, bold: true);
         title.rectTransform.anchorMin = new Vector2(0, 0.76f);
@@ -59,7 +59,7 @@ public static class RatePanel
             shell.State = AppStates.Settings;
         }, "Later", captionSize: 30);
 
-        var (feedback, formPanel) = Card(root.transform, "PanelFeedback", new Vector2(620, 760), palette);
+        var (feedback, formPanel) = Card(root.transform, "PanelFeedback", new Vector2(620, 760));
         feedback.SetActive(false);
         rate.PanelFeedback = feedback;
         var formTitle = UiKit.ThemedLabel(formPanel.transform, "Title", "How can we do better?", 42, bold: true);
@@ -67,7 +67,7 @@ public static class RatePanel
         var hint = UiKit.ThemedLabel(formPanel.transform, "Text", "Tell us what you and your dog would like.", 28);
         hint.rectTransform.anchorMin = new Vector2(0.05f, 0.74f);
         hint.rectTransform.anchorMax = new Vector2(0.95f, 0.85f);
-        rate.userMessage = MessageField(formPanel.transform, palette);
+        rate.userMessage = MessageField(formPanel.transform);
         UiKit.Button(formPanel.transform, "Send", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(360, 100), Palette.Green, () =>
         {
             rate.SendFeedback();
@@ -93,32 +93,33 @@ public static class RatePanel
     }
 
     /// <summary>A rounded card with its soft shadow, in the middle of the backdrop.</summary>
-    private static (GameObject Group, RectTransform Panel) Card(Transform parent, string name, Vector2 size, Palette palette)
+    private static (GameObject Group, RectTransform Panel) Card(Transform parent, string name, Vector2 size)
     {
         var group = UiKit.Fill(parent, name);
         var shadow = UiKit.Rect(group.transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -12), size + new Vector2(24, 24));
         UiKit.Image(shadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true);
         var panel = UiKit.Rect(group.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        UiKit.Image(panel, "panel", palette.Panel, sliced: true, tappable: true).gameObject.tag = "dark";
+        UiKit.Themed(UiKit.Image(panel, "panel", Palette.Light.Panel, sliced: true, tappable: true), ThemeRole.Panel);
         return (group.gameObject, panel);
     }
 
-    private static InputField MessageField(Transform parent, Palette palette)
+    private static InputField MessageField(Transform parent)
     {
         var box = UiKit.Rect(parent, "Message", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(540, 320));
-        var bg = UiKit.Image(box, "button", palette.PanelAlt, sliced: true, tappable: true);
-        bg.gameObject.tag = "dark";
+        var bg = UiKit.Themed(UiKit.Image(box, "button", Palette.Light.PanelAlt, sliced: true, tappable: true), ThemeRole.PanelAlt);
         var field = box.gameObject.AddComponent<InputField>();
         field.targetGraphic = bg;
         field.lineType = InputField.LineType.MultiLineNewline;
         field.characterLimit = 2000;
-        var placeholder = UiKit.Label(box.transform, "Placeholder", "Type your message here...", 30, palette.TextMuted, TextAnchor.UpperLeft, inset: 22);
+        var placeholder = UiKit.ThemedLabel(box.transform, "Placeholder", "Type your message here...", 30, TextAnchor.UpperLeft, role: ThemeRole.TextMuted);
+        placeholder.rectTransform.offsetMin = new Vector2(22, 22);
+        placeholder.rectTransform.offsetMax = new Vector2(-22, -22);
         var label = UiKit.ThemedLabel(box.transform, "Text", "", 30, TextAnchor.UpperLeft);
         label.rectTransform.offsetMin = new Vector2(22, 22);
         label.rectTransform.offsetMax = new Vector2(-22, -22);
         field.textComponent = label;
         field.placeholder = placeholder;
-        field.caretColor = palette.Text;
+        field.caretColor = Palette.Blue;
         return field;
     }
 }

@@ -12,7 +12,7 @@ public static class Ribbon
     /// <summary>The ribbon, the sideways list its entries fill, and that list's scroll view.</summary>
     public sealed record Parts(GameObject Root, GameObject List, GameObject Scroll);
 
-    public static Parts Build(Transform parent, NimboManager shell, Palette palette)
+    public static Parts Build(Transform parent, NimboManager shell)
     {
         // Closed, only the tab shows above the bottom edge.
         var ribbon = UiKit.Rect(parent, "CP_Ribbon", new Vector2(0.5f, 0), new Vector2(0, -Height), new Vector2(720, Height), new Vector2(0.5f, 0));
@@ -20,13 +20,13 @@ public static class Ribbon
             shell.MoreGamesButtonSwitch, "More", "icon_heart", captionSize: 30);
         tab.transform.SetAsFirstSibling();
         var strip = UiKit.Fill(ribbon.transform, "Strip");
-        UiKit.Image(strip, "panel", palette.Panel, sliced: true, tappable: true).gameObject.tag = "dark";
+        UiKit.Themed(UiKit.Image(strip, "panel", Palette.Light.Panel, sliced: true, tappable: true), ThemeRole.Panel);
         var title = UiKit.ThemedLabel(strip.transform, "Title", "More games for dogs", 36, bold: true);
         title.rectTransform.anchorMin = new Vector2(0, 0.74f);
         var view = UiKit.Fill(strip.transform, "List", 10);
         view.anchorMax = new Vector2(1, 0.76f);
         var (scroll, content) = CrossPromoKit.HorizontalList(view);
-        CrossPromoKit.Placeholder(content.transform, new Vector2(676, 180), palette, "New games are on their way!");
+        CrossPromoKit.Placeholder(content.transform, new Vector2(676, 180), "New games are on their way!");
         UiKit.SlideTween(ribbon.gameObject, new Vector2(0, -Height), Vector2.Zero, 0.35f, Ease.OutBack);
         return new Parts(ribbon.gameObject, content.gameObject, scroll.gameObject);
     }

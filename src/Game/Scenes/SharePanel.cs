@@ -7,11 +7,11 @@ namespace DogPlay.Game.Scenes;
 /// <summary>The share sheet drawn over the game: subject, text, copy, mail and close.</summary>
 public static class SharePanel
 {
-    public static ShareSheetPanel Build(Transform parent, Palette palette)
+    public static ShareSheetPanel Build(Transform parent)
     {
         var canvas = UiKit.Canvas("ShareCanvas", 80, parent);
         var sheet = canvas.AddComponent<ShareSheetPanel>();
-        var (root, panel) = UiKit.Dialog(canvas.transform, "ShareSheet", new Vector2(620, 640), palette);
+        var (root, panel) = UiKit.Dialog(canvas.transform, "ShareSheet", new Vector2(620, 640));
         root.SetActive(false);
         sheet.panel = root;
         var heading = UiKit.ThemedLabel(panel.transform, "Heading", "Share with a friend", 44, bold: true);
@@ -20,11 +20,11 @@ public static class SharePanel
         subject.rectTransform.anchorMin = new Vector2(0.07f, 0.72f);
         subject.rectTransform.anchorMax = new Vector2(0.93f, 0.82f);
         var card = UiKit.Rect(panel.transform, "TextCard", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(540, 170));
-        UiKit.Image(card, "button", palette.PanelAlt, sliced: true).gameObject.tag = "dark";
+        UiKit.Themed(UiKit.Image(card, "button", Palette.Light.PanelAlt, sliced: true), ThemeRole.PanelAlt);
         var text = UiKit.ThemedLabel(card.transform, "Text", "", 30, TextAnchor.UpperLeft);
         text.rectTransform.offsetMin = new Vector2(20, 16);
         text.rectTransform.offsetMax = new Vector2(-20, -16);
-        var status = UiKit.Label(panel.transform, "Status", "", 26, Palette.Green, bold: true);
+        var status = UiKit.Themed(UiKit.Label(panel.transform, "Status", "", 26, Palette.Light.TextGood, bold: true), ThemeRole.TextGood);
         // Between the text card and the buttons.
         status.rectTransform.anchorMin = new Vector2(0, 0.36f);
         status.rectTransform.anchorMax = new Vector2(1, 0.44f);

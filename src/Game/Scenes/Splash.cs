@@ -10,7 +10,7 @@ public static class Splash
     /// <summary>The pictures the splash shows; the start makes them before its first frame.</summary>
     public static IReadOnlyList<string> Art { get; } = ["splash", "app_icon", "pill"];
 
-    public static void Build(Transform loadingCanvas, Palette palette)
+    public static void Build(Transform loadingCanvas)
     {
         var splash = UiKit.Fill(loadingCanvas, "Splash");
         splash.gameObject.AddComponent<RawImage>().color = Palette.SkyBlue;
