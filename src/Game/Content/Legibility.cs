@@ -2,7 +2,8 @@ namespace DogPlay.Game.Content;
 
 /// <summary>
 /// How well text reads on a colour: the contrast ratio of two colours (relative luminance, as screens show
-/// them), the text colour that reads best on a face, and a face made deep enough for white text.
+/// them), and the app's rule for type on a coloured face: ink on the pale faces (yellow, gold), white on every
+/// other, the face deepened until white reads on it.
 /// </summary>
 public static class Legibility
 {
@@ -20,17 +21,18 @@ public static class Legibility
         return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
     }
 
-    /// <summary>White or ink, whichever reads better on a face.</summary>
-    public static Color TextOn(Color face) => Contrast(Color.white, face) >= Contrast(Palette.Ink, face) ? Color.white : Palette.Ink;
+    /// <summary>Ink on a face this pale or paler reads so well that deepening it (to mustard, to brown) would only muddy it.</summary>
+    private const float PaleFace = 7f;
 
-    /// <summary>
-    /// A face for a caption: the face itself when white or ink reads well enough on it, else the face deepened
-    /// step by step until white does (a mid blue or red, on which neither reads).
-    /// </summary>
+    /// <summary>The type for a face: ink on a pale one, white on any other.</summary>
+    public static Color TextOn(Color face) => Contrast(Palette.Ink, face) >= PaleFace ? Palette.Ink : Color.white;
+
+    /// <summary>A face for a caption: a pale one as it is, any other deepened step by step until white reads on it.</summary>
     public static Color FaceFor(Color face)
     {
+        if (Contrast(Palette.Ink, face) >= PaleFace) return face;
         var c = face;
-        for (var i = 0; i < 20 && Contrast(TextOn(c), c) < MinContrast; i++) c = Palette.Darken(c, 0.03f);
+        for (var i = 0; i < 40 && Contrast(Color.white, c) < MinContrast; i++) c = Palette.Darken(c, 0.02f);
         return c;
     }
 

@@ -15,6 +15,8 @@ public sealed class Palette
     public static readonly Color Red = Hex(0xFF3B3B);
     public static readonly Color Pink = Hex(0xFF6FA5);
     public static readonly Color Purple = Hex(0x7C5CFF);
+    /// <summary>Purple deep enough for white titles with a faint pattern over it.</summary>
+    public static readonly Color DeepPurple = Hex(0x5B3FD9);
     public static readonly Color Green = Hex(0x35C46A);
     public static readonly Color Teal = Hex(0x1FB7B0);
     public static readonly Color Brown = Hex(0xA8642F);
@@ -29,7 +31,7 @@ public sealed class Palette
         IsDark = false,
         Background = Hex(0xE7F3FF), BackgroundAlt = Hex(0xFFF4D6), Banner = Yellow,
         Panel = Hex(0xFFFFFF), PanelAlt = Hex(0xF1F6FF), Outline = Hex(0xCFDDF2),
-        Text = Hex(0x1E2946), TextMuted = Hex(0x5A6A8C), TextGood = Hex(0x177A40), TextOnAccent = Hex(0xFFFFFF),
+        Text = Hex(0x1E2946), TextMuted = Hex(0x526080), TextGood = Hex(0x177A40), TextOnAccent = Hex(0xFFFFFF),
         Primary = Blue, PrimaryPressed = Hex(0x1F5FD0), Secondary = Yellow, SecondaryText = Hex(0x3A2A00),
         Accent = Orange, Success = Green, Danger = Red, Disabled = Hex(0xC3CAD8),
         Shadow = new Color(0.08f, 0.12f, 0.25f, 0.28f), Overlay = new Color(0.06f, 0.09f, 0.2f, 0.55f),

@@ -18,7 +18,7 @@ internal sealed class DogRunHud
     {
         var hud = new DogRunHud();
         var bar = UiKit.Rect(canvas, "ScoreBar", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(700, 140));
-        UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.72f), sliced: true);
+        UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.9f), sliced: true);
         hud.Score = LaserScene.Counter(bar.transform, "Score", "SCORE", -150, Palette.Yellow);
         hud.Best = LaserScene.Counter(bar.transform, "Best", "BEST", 60, Palette.SkyBlue);
         hud.HomeButton = UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
@@ -30,12 +30,12 @@ internal sealed class DogRunHud
 
         var card = UiKit.Fill(canvas, "Play_Next");
         var title = UiKit.Rect(card.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(720, 130));
-        UiKit.Image(title, null, Palette.Purple.WithAlpha(0.92f));
+        UiKit.Image(title, null, Palette.DeepPurple);
         var paws = UiKit.Fill(title.transform, "Paws");
         UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 80, new Vector2(720, 130));
         UiKit.Label(title.transform, "Title", "Dog run", 76, Color.white, bold: true);
         var tipBox = UiKit.Rect(card.transform, "Tip", new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(620, 150));
-        UiKit.Image(tipBox, "panel", Palette.Ink.WithAlpha(0.6f), sliced: true);
+        UiKit.Image(tipBox, "panel", Palette.Ink.WithAlpha(0.75f), sliced: true);
         UiKit.Label(tipBox.transform, "Text", "Drag to move the red dot.\nYour dog eats the treats, dodge the trees!", 32, Color.white, inset: 16);
         hud.PlayButton = UiKit.Button(card.transform, "Play", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(420, 130), Palette.Green,
             () => { }, "Play", "icon_play", captionSize: 56);

@@ -54,7 +54,7 @@ internal sealed class DogsVsRabbitUi
     {
         var badge = UiKit.Rect(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(104, 104));
         UiKit.Image(badge, "circle", color);
-        var caption = UiKit.Label(badge.transform, "Caption", "LEVEL", 18, Palette.Ink.WithAlpha(0.75f), TextAnchor.UpperCenter, bold: true);
+        var caption = UiKit.Label(badge.transform, "Caption", "LEVEL", 18, Palette.Ink, TextAnchor.UpperCenter, bold: true);
         caption.rectTransform.offsetMax = new Vector2(0, -14);
         var value = UiKit.Label(badge.transform, "Value", "1", 48, Palette.Ink, TextAnchor.LowerCenter, bold: true);
         value.rectTransform.offsetMin = new Vector2(0, 12);

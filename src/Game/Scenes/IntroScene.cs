@@ -59,8 +59,9 @@ public static class IntroScene
         button.targetGraphic = picture;
         button.onClick.AddListener(onTap);
         var plate = UiKit.Rect(rt.transform, "Caption", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(420, 72), new Vector2(0.5f, 0));
-        UiKit.Image(plate, "pill", color, sliced: true);
-        UiKit.Label(plate.transform, "Text", caption, 38, Color.white, bold: true);
+        var face = Legibility.FaceFor(color);
+        UiKit.Image(plate, "pill", face, sliced: true);
+        UiKit.Label(plate.transform, "Text", caption, 38, Legibility.TextOn(face), bold: true);
         UiKit.Tween(rt.gameObject, TweenAnimationType.Scale, new Vector4(0.85f, 0.85f, 1, 0), new Vector4(1, 1, 1, 0), 0.45f, Ease.OutBack, autoPlay: true);
         return button;
     }
