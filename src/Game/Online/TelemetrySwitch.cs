@@ -7,7 +7,7 @@ namespace DogPlay.Game.Online;
 public sealed class TelemetrySwitch : Behaviour
 {
     public const string Caption = "Usage data";
-    public const string OnText = "Shared, to make DogPlay better";
+    public const string OnText = "Helps make games better";
     public const string OffText = "Nothing is shared";
 
     public Text? label;

@@ -23,18 +23,17 @@ public static class RatePanel
         rate.rateButton = rateButton;
         FillMailSettings(rate);
 
-        var (stars, starPanel) = Card(root.transform, "PanelRate", new Vector2(600, 660));
+        // From the top: the question, a line, the stars; from the bottom: the way out, and the confirm over it.
+        var (stars, starPanel) = Card(root.transform, "PanelRate", new Vector2(600, 590));
         rate.PanelRate = stars;
-        var title = UiKit.ThemedLabel(starPanel.transform, "Title", "Enjoying DogPlay?", 46, bold: true);
-        title.rectTransform.anchorMin = new Vector2(0, 0.76f);
-        var text = UiKit.ThemedLabel(starPanel.transform, "Text", "A few stars help other dogs find us!", 30);
-        text.rectTransform.anchorMin = new Vector2(0.05f, 0.58f);
-        text.rectTransform.anchorMax = new Vector2(0.95f, 0.76f);
+        var top = UiKit.Top;
+        UiKit.PanelLine(starPanel, "Title", "Enjoying DogPlay?", 46, top, 64, bold: true);
+        UiKit.PanelLine(starPanel, "Text", "A few stars help other dogs find us!", 30, top + 70, 44);
         rate.starButton = new Button[5];
         for (var i = 0; i < 5; i++)
         {
             var stars1 = i + 1;
-            var star = UiKit.Rect(starPanel.transform, "Star" + stars1, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 100, 14), new Vector2(92, 92));
+            var star = UiKit.Rect(starPanel.transform, "Star" + stars1, new Vector2(0.5f, 1), new Vector2((i - 2) * 100, -(top + 180)), new Vector2(92, 92));
             var outline = UiKit.Image(star, "icon_star_outline", Palette.Gold, tappable: true);
             var button = star.gameObject.AddComponent<Button>();
             button.targetGraphic = outline;
@@ -45,7 +44,10 @@ public static class RatePanel
             lit.gameObject.SetActive(false);
             rate.starButton[i] = button;
         }
-        var accept = UiKit.Button(starPanel.transform, "Confirm", new Vector2(0.5f, 0), new Vector2(0, 196), new Vector2(420, 100), Palette.Navy, () =>
+        const float laterHeight = 70, acceptHeight = 100;
+        var laterY = UiKit.Bottom(laterHeight);
+        var accept = UiKit.Button(starPanel.transform, "Confirm", new Vector2(0.5f, 0), new Vector2(0, laterY + laterHeight / 2 + 18 + acceptHeight / 2),
+            new Vector2(420, acceptHeight), Palette.Navy, () =>
         {
             rate.RateSubmit();
             if (!root.gameObject.activeSelf) shell.State = AppStates.Settings;
@@ -53,22 +55,19 @@ public static class RatePanel
         accept.interactable = false;
         accept.GetComponentInChildren<Text>(true)!.color = Palette.Grey;
         rate.acceptButton = accept;
-        UiKit.Button(starPanel.transform, "Later", new Vector2(0.5f, 0), new Vector2(0, 84), new Vector2(300, 70), Palette.Grey, () =>
+        UiKit.Button(starPanel.transform, "Later", new Vector2(0.5f, 0), new Vector2(0, laterY), new Vector2(300, laterHeight), Palette.Grey, () =>
         {
             root.gameObject.SetActive(false);
             shell.State = AppStates.Settings;
         }, "Later", captionSize: 30);
 
-        var (feedback, formPanel) = Card(root.transform, "PanelFeedback", new Vector2(620, 760));
+        var (feedback, formPanel) = Card(root.transform, "PanelFeedback", new Vector2(620, 680));
         feedback.SetActive(false);
         rate.PanelFeedback = feedback;
-        var formTitle = UiKit.ThemedLabel(formPanel.transform, "Title", "How can we do better?", 42, bold: true);
-        formTitle.rectTransform.anchorMin = new Vector2(0, 0.84f);
-        var hint = UiKit.ThemedLabel(formPanel.transform, "Text", "Tell us what you and your dog would like.", 28);
-        hint.rectTransform.anchorMin = new Vector2(0.05f, 0.74f);
-        hint.rectTransform.anchorMax = new Vector2(0.95f, 0.85f);
-        rate.userMessage = MessageField(formPanel.transform);
-        UiKit.Button(formPanel.transform, "Send", new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(360, 100), Palette.Green, () =>
+        UiKit.PanelLine(formPanel, "Title", "How can we do better?", 42, top, 60, bold: true);
+        UiKit.PanelLine(formPanel, "Text", "Tell us what you and your dog would like.", 28, top + 64, 40);
+        rate.userMessage = MessageField(formPanel.transform, top + 120);
+        UiKit.Button(formPanel.transform, "Send", new Vector2(0.5f, 0), new Vector2(0, UiKit.Bottom(100)), new Vector2(360, 100), Palette.Green, () =>
         {
             rate.SendFeedback();
             shell.State = AppStates.Settings;
@@ -103,9 +102,9 @@ public static class RatePanel
         return (group.gameObject, panel);
     }
 
-    private static InputField MessageField(Transform parent)
+    private static InputField MessageField(Transform parent, float top)
     {
-        var box = UiKit.Rect(parent, "Message", new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(540, 320));
+        var box = UiKit.Rect(parent, "Message", new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(540, 300), new Vector2(0.5f, 1));
         var bg = UiKit.Themed(UiKit.Image(box, "button", Palette.Light.PanelAlt, sliced: true, tappable: true), ThemeRole.PanelAlt);
         var field = box.gameObject.AddComponent<InputField>();
         field.targetGraphic = bg;

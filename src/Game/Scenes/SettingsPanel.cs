@@ -47,7 +47,7 @@ public static class SettingsPanel
         // The rows scroll under the header, so the panel still works on short windows.
         var listHeight = Size.Y - ListTop - UiKit.PanelRim.Y - 14;
         var view = UiKit.Rect(panel.transform, "Scroll View", new Vector2(0.5f, 1), new Vector2(0, -ListTop), new Vector2(560, listHeight), new Vector2(0.5f, 1));
-        var (scroll, _, content) = UiKit.VerticalScroll(view, 560, 22, 12, 20);
+        var (scroll, _, content) = UiKit.VerticalScroll(view, SettingsRows.Width, 22, 12, 20);
         Edges(view, scroll);
 
         var rows = new SettingsRows(content.transform);
@@ -119,14 +119,14 @@ public static class SettingsPanel
         var edges = view.gameObject.AddComponent<ScrollEdges>();
         edges.scroll = scroll;
 
-        var top = UiKit.Rect(view.transform, "TopEdge", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(600, 22), new Vector2(0.5f, 1));
+        var top = UiKit.Rect(view.transform, "TopEdge", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(560, 22), new Vector2(0.5f, 1));
         edges.top = top.gameObject.AddComponent<CanvasGroup>();
         var shade = UiKit.Fill(top.transform, "Shade");
         UiKit.Image(shade, "fade", new Color(0.03f, 0.05f, 0.15f, 0.22f)).preserveAspect = false;
-        var line = UiKit.Rect(top.transform, "Line", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(600, 2), new Vector2(0.5f, 1));
+        var line = UiKit.Rect(top.transform, "Line", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(560, 2), new Vector2(0.5f, 1));
         UiKit.Themed(UiKit.Image(line, null, Palette.Light.Outline), ThemeRole.Outline);
 
-        var bottom = UiKit.Rect(view.transform, "BottomEdge", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(600, 40), new Vector2(0.5f, 0));
+        var bottom = UiKit.Rect(view.transform, "BottomEdge", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(560, 40), new Vector2(0.5f, 0));
         edges.bottom = bottom.gameObject.AddComponent<CanvasGroup>();
         var fade = UiKit.Themed(UiKit.Image(bottom, "fade", Palette.Light.Panel), ThemeRole.Panel);
         fade.preserveAspect = false;

@@ -11,7 +11,8 @@ namespace DogPlay.Game.Scenes;
 /// </summary>
 internal sealed class SettingsRows
 {
-    public const float Width = 540;
+    /// <summary>The list's width: its column stretches every row to it.</summary>
+    public const float Width = 560;
     public const float Height = 120;
     /// <summary>Where captions, notes and headings start from a row's left edge.</summary>
     public const float TextLeft = 140;

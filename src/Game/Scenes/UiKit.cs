@@ -171,6 +171,18 @@ public static class UiKit
     /// <summary>How far a button's drop shadow reaches below it.</summary>
     public const float ButtonDrop = 6;
 
+    /// <summary>How far below a panel's top edge its first line starts, <see cref="Padding"/> inside its face.</summary>
+    public static float Top => PanelRim.W + Padding;
+
+    /// <summary>A line of text across a panel, its top <paramref name="top"/> below the panel's top edge.</summary>
+    public static Text PanelLine(RectTransform panel, string name, string text, int size, float top, float height, bool bold = false,
+        ThemeRole role = ThemeRole.Text)
+    {
+        var rt = Rect(panel.transform, name, new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(panel.sizeDelta.X - 2 * (PanelRim.X + Padding), height),
+            new Vector2(0.5f, 1));
+        return ThemedLabel(rt.transform, "Text", text, size, bold: bold, role: role);
+    }
+
     /// <summary>
     /// A full-screen dimmer that swallows taps, with a rounded panel in the middle. Both follow the theme; what
     /// goes on the panel takes <see cref="ThemedLabel"/> and <see cref="Themed{T}(T, ThemeRole)"/> to do the same.
