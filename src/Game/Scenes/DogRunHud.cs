@@ -29,11 +29,12 @@ internal sealed class DogRunHud
         UiKit.Image(paw, "paw_print", Palette.Tan);
 
         var card = UiKit.Fill(canvas, "Play_Next");
-        var title = UiKit.Rect(card.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(720, 130));
+        // Right under the score bar, clear of the big dog standing below it.
+        var title = UiKit.Rect(card.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(720, 116));
         UiKit.Image(title, null, Palette.DeepPurple);
         var paws = UiKit.Fill(title.transform, "Paws");
-        UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 80, new Vector2(720, 130));
-        UiKit.Label(title.transform, "Title", "Dog run", 76, Color.white, bold: true);
+        UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 80, new Vector2(720, 116));
+        UiKit.Label(title.transform, "Title", "Dog run", 72, Color.white, bold: true);
         var tipBox = UiKit.Rect(card.transform, "Tip", new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(620, 150));
         UiKit.Image(tipBox, "panel", Palette.Ink.WithAlpha(0.75f), sliced: true);
         UiKit.Label(tipBox.transform, "Text", "Drag to move the red dot.\nYour dog eats the treats, dodge the trees!", 32, Color.white, inset: 16);

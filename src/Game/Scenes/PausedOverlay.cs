@@ -75,6 +75,7 @@ public static class PausedOverlay
         var mouse = UiKit.Rect(line.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 44), new Vector2(84, 84));
         UiKit.Image(mouse, "icon_play", Palette.Green);
         var words = UiKit.ThemedLabel(line.transform, "Text", Line, 34, bold: true, role: ThemeRole.TextMuted);
+        words.rectTransform.anchorMin = new Vector2(0, 0.2f);
         words.rectTransform.anchorMax = new Vector2(1, 0.5f);
 
         root.gameObject.SetActive(false);

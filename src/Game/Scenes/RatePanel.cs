@@ -33,7 +33,7 @@ public static class RatePanel
         for (var i = 0; i < 5; i++)
         {
             var stars1 = i + 1;
-            var star = UiKit.Rect(starPanel.transform, "Star" + stars1, new Vector2(0.5f, 1), new Vector2((i - 2) * 100, -(top + 180)), new Vector2(92, 92));
+            var star = UiKit.Rect(starPanel.transform, "Star" + stars1, new Vector2(0.5f, 1), new Vector2((i - 2) * 100, -(top + 206)), new Vector2(92, 92));
             var outline = UiKit.Image(star, "icon_star_outline", Palette.Gold, tappable: true);
             var button = star.gameObject.AddComponent<Button>();
             button.targetGraphic = outline;
@@ -52,6 +52,8 @@ public static class RatePanel
             rate.RateSubmit();
             if (!root.gameObject.activeSelf) shell.State = AppStates.Settings;
         }, "Rate");
+        // Navy on the light panel; on the dark one a lighter indigo, so that the button still stands out.
+        UiKit.Themed(accept.GetComponent<Image>()!, Palette.Navy, Palette.Hex(0x34457A));
         accept.interactable = false;
         accept.GetComponentInChildren<Text>(true)!.color = Palette.Grey;
         rate.acceptButton = accept;
