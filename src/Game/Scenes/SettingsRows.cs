@@ -85,7 +85,7 @@ internal sealed class SettingsRows
         var width = Width - TextLeft - ControlRoom;
         // An invisible grab area round a thin track, under the caption and clear of the row's middle, where a
         // tap is the row's.
-        var area = UiKit.Rect(row.Row.transform, name, new Vector2(0, 0), new Vector2(TextLeft + width / 2, 31), new Vector2(width + 24, 46));
+        var area = UiKit.Rect(row.Row.transform, name, new Vector2(0, 0), new Vector2(TextLeft + width / 2, 29), new Vector2(width, 46));
         UiKit.Image(area, null, Color.clear, tappable: true);
         var track = UiKit.Rect(area.transform, "Track", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width - 28, 16));
         UiKit.Themed(UiKit.Image(track, "pill", Palette.Light.Outline, sliced: true), ThemeRole.Outline);
