@@ -12,7 +12,7 @@ internal sealed class ShotNotice
     /// <summary>The most characters of a folder the note shows; a longer one keeps its end, where its own name is.</summary>
     public const int FolderChars = 34;
 
-    private const double Seconds = 3.5;
+    private const double Seconds = 2.5;
     private const double FadeSeconds = 0.4;
     private readonly UiDrawList _list = new();
     // Fetched when first shown: the window opens while the art is still being made on another thread.
