@@ -178,8 +178,12 @@ public static class UiKit
     public static Text PanelLine(RectTransform panel, string name, string text, int size, float top, float height, bool bold = false,
         ThemeRole role = ThemeRole.Text)
     {
-        var rt = Rect(panel.transform, name, new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(panel.sizeDelta.X - 2 * (PanelRim.X + Padding), height),
-            new Vector2(0.5f, 1));
+        // Across the panel's face less the padding, however wide the panel is.
+        var rt = Rect(panel.transform, name, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(1, 1);
+        rt.offsetMin = new Vector2(PanelRim.X + Padding, -top - height);
+        rt.offsetMax = new Vector2(-(PanelRim.Z + Padding), -top);
         return ThemedLabel(rt.transform, "Text", text, size, bold: bold, role: role);
     }
 
