@@ -122,6 +122,18 @@ public class ContrastTests
             Settle(app);
             return app;
         },
+        ["ribbon with the maker's apps"] = dark =>
+        {
+            var app = App(dark).AtMenu();
+            // Entry buttons as the feed's fill makes them, in the ribbon's list and the settings' list.
+            var lists = app.Host.FindComponent<CrossPromoPopulate>()!;
+            foreach (var list in new[] { lists.panelCrossPromo!, lists.panelCrossButton! })
+                for (var i = 0; i < 3; i++)
+                    EngineObject.Instantiate(lists.appbutton!, list.transform, false).GetComponentInChildren<Text>(true)!.text = "Dog Puzzles " + (i + 1);
+            app.TapOn(app.Named("MoreGames"));
+            Settle(app);
+            return app;
+        },
         ["exit pop-up"] = dark =>
         {
             var app = App(dark).AtMenu();
