@@ -181,7 +181,8 @@ public static class LaserScene
         var screen = UiKit.Fill(canvas, "StartScreen");
         // It still takes the taps meant for the game under it; the dim itself is drawn by DimBehind.
         UiKit.Image(screen, null, Palette.Navy.WithAlpha(0f), tappable: true);
-        var stripe = UiKit.Rect(screen.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(720, 120));
+        // Below the home button in the corner, not under it.
+        var stripe = UiKit.Rect(screen.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -186), new Vector2(720, 120));
         UiKit.Image(stripe, null, Palette.DeepPurple);
         var paws = UiKit.Fill(stripe.transform, "Paws");
         UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 80, new Vector2(720, 120));
