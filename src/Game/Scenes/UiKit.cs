@@ -88,8 +88,8 @@ public static class UiKit
 
     /// <summary>
     /// A rounded button of a colour with an optional icon and caption; it calls the action when tapped. A caption
-    /// of no given colour is white or ink, whichever reads on the face, and a face on which neither reads well
-    /// enough is deepened a little.
+    /// of no given colour follows the one rule for type on a coloured face (<see cref="Legibility"/>): ink on a
+    /// pale face, white on any other, the face deepened until white reads on it.
     /// </summary>
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, Action onClick, string? caption = null, string? icon = null, Color? captionColor = null,
