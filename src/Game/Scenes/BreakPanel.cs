@@ -38,7 +38,8 @@ public static class BreakPanel
     public static void Reminder(Transform panel, float y)
     {
         var band = UiKit.Rect(panel, "Reminder", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(520, ReminderHeight));
-        UiKit.Image(band, "pill", Palette.Yellow.WithAlpha(0.28f), sliced: true);
+        // A warm tint of the panel: fainter on the dark one, where more of it would turn to olive.
+        UiKit.Themed(UiKit.Image(band, "pill", Palette.Yellow.WithAlpha(0.28f), sliced: true), Palette.Yellow.WithAlpha(0.28f), Palette.Yellow.WithAlpha(0.13f));
         var bone = UiKit.Rect(band.transform, "Icon", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(64, 64));
         UiKit.Image(bone, "pointer_01", Color.white);
         var text = UiKit.ThemedLabel(band.transform, "Text", PlayTime.Reminder, 27, TextAnchor.MiddleLeft, bold: true);
