@@ -16,11 +16,11 @@ public class DesktopWindowTests
         string.Create(CultureInfo.InvariantCulture,
             $"{{\"version\":1,\"values\":{{\"x\":{x},\"y\":{y},\"width\":{w},\"height\":{h},\"fullscreen\":{(fullscreen ? 1 : 0)}}}}}"));
 
-    private static float MeanLuma(Screenshot s)
+    private static float MeanLuma(Screenshot s, int top = 0, int bottom = int.MaxValue)
     {
         float sum = 0;
         var n = 0;
-        for (var y = 0; y < s.Height; y += 8)
+        for (var y = top; y < Math.Min(bottom, s.Height); y += 8)
             for (var x = 0; x < s.Width; x += 8, n++)
                 sum += Screenshot.Luma(s.At(x, y));
         return sum / n;
@@ -159,7 +159,8 @@ public class DesktopWindowTests
         game.FocusGame();
         game.Wait(0.6);
         var back = game.Shot("back");
-        back.Check(MeanLuma(back) > MeanLuma(paused) + 0.15f, "the overlay and its dim are gone");
+        // Below the paused card, where only the dim lay over the game.
+        back.Check(MeanLuma(back, 1060) > MeanLuma(paused, 1060) + 0.15f, "the overlay and its dim are gone");
         game.Wait(1.5);
         var later = game.Shot("later");
         later.Check(later.Alike(back, 0.02f, 4) < 0.99f, "the game moves again");

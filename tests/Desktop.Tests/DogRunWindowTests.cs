@@ -73,7 +73,7 @@ public class DogRunWindowTests
         Assert.NotNull(crash);
         game.Wait(2.5);
         var again = game.Shot("dogrun-again");
-        again.Check(again.Find(c => c.g > 0.55f && c.r < 0.4f && c.b < 0.5f, 960, 1130).Count > 300, "the green play button is back");
+        again.Check(again.Find(c => c.g > 0.4f && c.r < 0.3f && c.b < 0.4f, 960, 1130).Count > 300, "the green play button is back");
     }
 
     private static bool White(Color c) => c.r > 0.95f && c.g > 0.95f && c.b > 0.95f;

@@ -26,7 +26,7 @@ public class GameWindowTests
     /// Scrolls the open settings list down and returns where the row whose circle has the colour sits: the
     /// rows below the settings for the dog start under the fold.
     /// </summary>
-    private static Vector2 SettingsRow(GameSession game, string name, Func<Color, bool> circle)
+    internal static Vector2 SettingsRow(GameSession game, string name, Func<Color, bool> circle)
     {
         game.Wheel(new Vector2(360, 700), 10);
         game.Wait(0.8);
@@ -37,7 +37,7 @@ public class GameWindowTests
     }
 
     private static bool GoldCircle(Color c) => c.r > 0.9f && c.g is > 0.55f and < 0.75f && c.b < 0.25f;
-    private static bool GreenCircle(Color c) => c.g > 0.65f && c.r < 0.35f && c.b is > 0.3f and < 0.55f;
+    internal static bool GreenCircle(Color c) => c.g > 0.65f && c.r < 0.35f && c.b is > 0.3f and < 0.55f;
 
     /// <summary>The exit pop-up's white panel beside its text.</summary>
     private static void ExitPopUpShown(Screenshot s) => s.Check(Screenshot.Luma(s.At(100, 450)) > 0.9f, $"the exit pop-up: {s.At(100, 450)}");
@@ -51,9 +51,9 @@ public class GameWindowTests
         var run = WindowRunner.Run(true, "--quit-after", "0.3", "--screenshot", path, "--data-dir", Path.Combine(dir, "data"));
         Assert.Equal(0, run.ExitCode);
         var s = new Screenshot(path);
-        // Sky blue at the top, the white title in the middle, green hills at the bottom.
+        // Sky blue at the top, the navy title in the middle, green hills at the bottom.
         s.Check(s.At(360, 10).b > 0.8f && s.At(360, 10).r < 0.5f, $"sky at the top: {s.At(360, 10)}");
-        s.Check(s.Find(c => c.r > 0.95f && c.g > 0.95f && c.b > 0.95f, 720, 800).Count > 100, "the white title");
+        s.Check(s.Find(c => Screenshot.Near(c, DogPlay.Game.Content.Palette.Navy, 0.08f), 720, 800).Count > 100, "the navy title");
         s.Check(s.At(40, 1250).g > 0.5f && s.At(40, 1250).r < 0.5f, $"green hills: {s.At(40, 1250)}");
     }
 
@@ -79,7 +79,7 @@ public class GameWindowTests
         game.Click(new Vector2(360, 684));
         game.Wait(0.8);
         var dark = game.Shot("settings-dark");
-        dark.Check(Screenshot.Luma(dark.At(360, 200)) < 0.15f, $"a black panel in the dark theme: {dark.At(360, 200)}");
+        dark.Check(Screenshot.Near(dark.At(360, 200), DogPlay.Game.Content.Palette.Dark.Panel, 0.06f), $"the dark theme's blue-grey panel: {dark.At(360, 200)}");
         dark.Check(Screenshot.Luma(dark.At(300, 684)) is > 0.1f and < 0.4f, $"a dark grey row: {dark.At(300, 684)}");
         // The menu behind the panel, drawn once and kept while it stays the same, took the theme too.
         dark.Check(Screenshot.Luma(dark.At(20, 640)) < Screenshot.Luma(light.At(20, 640)) - 0.2f, $"the dark menu behind the panel: {dark.At(20, 640)}");
@@ -208,20 +208,21 @@ public class GameWindowTests
         game.Click(SettingsRow(game, "share", GreenCircle));
         game.Wait(0.8);
         var sheet = game.Shot("share-sheet");
-        sheet.Check(sheet.At(300, 830).b > 0.55f && sheet.At(300, 830).r < 0.3f, $"the blue copy button: {sheet.At(300, 830)}");
-        sheet.Check(Screenshot.Luma(sheet.At(360, 640)) > 0.85f, $"the light card with the text: {sheet.At(360, 640)}");
+        var copy = new Vector2(220, 774);
+        sheet.Check(sheet.At(300, copy.Y).b > 0.55f && sheet.At(300, copy.Y).r < 0.3f, $"the blue copy button: {sheet.At(300, copy.Y)}");
+        sheet.Check(Screenshot.Luma(sheet.At(360, 600)) > 0.85f, $"the light card with the text: {sheet.At(360, 600)}");
         sheet.Check(sheet.Find(c => Screenshot.Luma(c) < 0.3f, 510, 580).Count > 30, "the shared text on its card");
 
-        game.Click(new Vector2(220, 810));
+        game.Click(copy);
         game.Wait(0.5);
         var copied = game.Shot("share-copied");
-        copied.Check(copied.Find(c => c.g > 0.5f && c.r < 0.4f && c.b < 0.5f, 680, 740).Count > 20, "the green line that says it was copied");
+        copied.Check(copied.Find(c => c.g > 0.35f && c.r < 0.3f && c.b < 0.45f, 655, 700).Count > 20, "the green line that says it was copied");
 
         game.Key("Escape");
         game.Wait(0.6);
         var settings = game.Shot("settings-after-sheet");
         settings.Check(Screenshot.Luma(settings.At(360, 200)) > 0.85f, $"escape closed the sheet and the settings stay: {settings.At(360, 200)}");
-        settings.Check(!Screenshot.Near(settings.At(300, 830), sheet.At(300, 830), 0.1f), "the copy button is gone");
+        settings.Check(!Screenshot.Near(settings.At(300, copy.Y), sheet.At(300, copy.Y), 0.1f), "the copy button is gone");
     }
 
     [GameFact]

@@ -12,7 +12,8 @@ public class PauseAndBestWindowTests
     /// <summary>The yellow of a shaded button.</summary>
     private static bool Golden(Color c) => c.r > 0.7f && c.g is > 0.5f and < 0.9f && c.b < 0.3f;
 
-    private static bool Pink(Color c) => c.r > 0.85f && c.g is > 0.3f and < 0.55f && c.b is > 0.5f and < 0.75f;
+    // The ribbon's rose, deep enough for its white words.
+    private static bool Pink(Color c) => c.r is > 0.62f and < 0.85f && c.g is > 0.22f and < 0.42f && c.b is > 0.38f and < 0.58f;
 
     [GameFact]
     public void A_laser_round_pauses_under_the_paused_screen_resumes_and_ends_with_a_new_best()
@@ -31,7 +32,7 @@ public class PauseAndBestWindowTests
         var paused = game.Shot("paused");
         paused.ExpectColor(360, 450, Yellow, 0.12f, "the pause badge");
         paused.Check(Screenshot.Luma(paused.At(110, 700)) > 0.85f, $"the light card: {paused.At(110, 700)}");
-        paused.Check(paused.At(200, 765).g > 0.5f && paused.At(200, 765).r < 0.4f, $"the green resume button: {paused.At(200, 765)}");
+        paused.Check(paused.At(200, 765).g > 0.4f && paused.At(200, 765).r < 0.3f && paused.At(200, 765).b < 0.35f, $"the green resume button: {paused.At(200, 765)}");
         paused.Check(Screenshot.Luma(paused.At(30, 1200)) < Screenshot.Luma(playing.At(30, 1200)) - 0.05f, "the game dimmed under it");
         game.Wait(1.5);
         var still = game.Shot("still-paused");
@@ -80,7 +81,7 @@ public class PauseAndBestWindowTests
         game.Wait(0.8);
         var paused = game.Shot("rabbit-paused");
         paused.ExpectColor(360, 450, Yellow, 0.12f, "the pause badge");
-        paused.Check(paused.At(200, 765).g > 0.5f && paused.At(200, 765).r < 0.4f, $"the green resume button: {paused.At(200, 765)}");
+        paused.Check(paused.At(200, 765).g > 0.4f && paused.At(200, 765).r < 0.3f && paused.At(200, 765).b < 0.35f, $"the green resume button: {paused.At(200, 765)}");
         // A drag under the paused screen steers nothing, and the barrel shoots nothing.
         game.Drag(new Vector2(600, 1150), new Vector2(150, 1150), 14);
         game.Wait(2);

@@ -75,6 +75,18 @@ public class PictureTests
         }
     }
 
+    [Theory]
+    [InlineData("/home/rex/Pictures/DogPlay-1.png", "/home/rex", "Picture saved in ~/Pictures\nDogPlay-1.png")]
+    [InlineData("/home/rex/DogPlay-1.png", "/home/rex/", "Picture saved in ~\nDogPlay-1.png")]
+    [InlineData("/home/rexford/Pictures/DogPlay-1.png", "/home/rex", "Picture saved in /home/rexford/Pictures\nDogPlay-1.png")]
+    [InlineData("/srv/photos/DogPlay-1.png", null, "Picture saved in /srv/photos\nDogPlay-1.png")]
+    [InlineData("/srv/a/very/long/folder/of/holiday/photos/DogPlay-1.png", "/home/rex", "Picture saved in .../long/folder/of/holiday/photos\nDogPlay-1.png")]
+    public void The_notice_names_the_folder_and_the_file(string path, string? home, string said)
+    {
+        Assert.Equal(said, DogPlay.Desktop.Raylib.ShotNotice.Text(path, written: true, home));
+        Assert.Equal("The picture could not be saved", DogPlay.Desktop.Raylib.ShotNotice.Text(path, written: false, home));
+    }
+
     [GameFact]
     public void F9_writes_into_the_pictures_folder_and_a_notice_names_the_file_but_stays_out_of_the_picture()
     {

@@ -15,8 +15,9 @@ public class RabbitWindowTests
     private static readonly Color BarrelBand = Color.FromBytes(0xFF, 0x3B, 0x3B);
     private static readonly Color Ink = Color.FromBytes(0x23, 0x26, 0x3A);
     private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);
-    private static readonly Color Green = Color.FromBytes(0x2B, 0x9D, 0x55);
-    private static readonly Color SkipOrange = Color.FromBytes(0xCC, 0x62, 0x26);
+    // The buttons' deep green and burnt orange (faces deep enough for white words), as their resting tint shows them.
+    private static readonly Color Green = Color.FromBytes(0x1D, 0x6A, 0x3A);
+    private static readonly Color SkipOrange = Color.FromBytes(0x96, 0x48, 0x1A);
 
     /// <summary>Pixels near a colour in a box of the window (left, top, right, bottom), every other pixel, less an optional box.</summary>
     private static (int Count, Vector2 Centre) Count(Screenshot s, Color colour, float tolerance, int left, int top, int right, int bottom,

@@ -30,15 +30,16 @@ public class VolumeSoundTests
         var full = PopAfterAHit(game, sound, "volume-full");
         Assert.True(full.Pop > 0.02f, $"a pop at full volume: {full.Pop}");
 
-        // Back to the menu, the slider beside the sound switch dragged to a quarter, and the same game again.
+        // Back to the menu, the slider under the sound switch's caption dragged to a quarter, and the same game again.
         game.Key("Escape");
         game.Wait(1.5);
         game.Click(new Vector2(650, 70));
         game.Wait(0.8);
-        game.Drag(new Vector2(602, 400), new Vector2(462, 400));
+        // The track runs from x 234 to 496 at y 443; the knob starts at its right end.
+        game.Drag(new Vector2(496, 443), new Vector2(300, 443));
         game.Wait(0.3);
         var settings = game.Shot("volume-quarter");
-        settings.Check(settings.At(560, 400).r > 0.6f, $"the slider's track is pale, not blue, past the knob: {settings.At(560, 400)}");
+        settings.Check(settings.At(440, 443).r > 0.6f, $"the slider's track is pale, not blue, past the knob: {settings.At(440, 443)}");
         game.Key("Escape");
         game.Wait(0.8);
         var quarter = PopAfterAHit(game, sound, "volume-quarter");

@@ -195,6 +195,9 @@ internal sealed unsafe class RaylibHost : IDisposable
         return Lifetime.ExitCodes.Closed;
     }
 
+    /// <summary>The home folder, written ~ in the picture notice where people know it so (not on Windows).</summary>
+    private static string? HomeForNotice => OperatingSystem.IsWindows() ? null : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
     /// <summary>Where F9 writes: a new file in the pictures folder.</summary>
     private string NextShotPath() =>
         Services.PictureFolder.NextFile(_settings.PictureFolder ?? Services.PictureFolder.Resolve(SystemPaths.Current, Environment.GetEnvironmentVariable, Environment.GetFolderPath, Path.GetTempPath()), DateTime.Now);
@@ -329,7 +332,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         {
             var written = Capture(_capturePath);
             if (_noticeForCapture)
-                _notice!.Show(written ? "Picture saved\n" + Path.GetFileName(_capturePath) : "The picture could not be saved", _clock.Elapsed.TotalSeconds);
+                _notice!.Show(ShotNotice.Text(_capturePath, written, HomeForNotice), _clock.Elapsed.TotalSeconds);
         }
         try { _notice!.Draw(_uiRenderer!, area, _clock.Elapsed.TotalSeconds); }
         catch (Exception e) { Fault("notice", e); }

@@ -245,6 +245,9 @@ public sealed class AudioManager : Behaviour
         fadeIn = false;
     }
 
+    /// <summary>Whether the sound switch is off.</summary>
+    public bool Muted => mute;
+
     /// <summary>The sound switch: flips mute, swaps the icon, sets the output volume and says so.</summary>
     public void Mute()
     {

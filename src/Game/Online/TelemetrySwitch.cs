@@ -1,10 +1,14 @@
 namespace DogPlay.Game.Online;
 
-/// <summary>The settings row that turns usage data (analytics and launch pings) on and off; the choice is stored.</summary>
+/// <summary>
+/// The settings row that turns usage data (analytics and launch pings) on and off; the choice is stored. Its
+/// label says what goes on, and the icon shows it beside the row's switch.
+/// </summary>
 public sealed class TelemetrySwitch : Behaviour
 {
-    public const string OnText = "Usage data ON";
-    public const string OffText = "Usage data OFF";
+    public const string Caption = "Usage data";
+    public const string OnText = "Helps make games better";
+    public const string OffText = "Nothing is shared";
 
     public Text? label;
     public Image? icon;

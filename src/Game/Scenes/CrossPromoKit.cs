@@ -23,20 +23,20 @@ public static class CrossPromoKit
     /// The entry button: a rounded card (the button) whose child 0 is the icon holder with the icon at its
     /// child 0, and the app's name under it. It waits active under a hidden holder, so copies start active.
     /// </summary>
-    public static GameObject AppButton(Transform parent, Palette palette)
+    public static GameObject AppButton(Transform parent)
     {
         var holder = new GameObject("CrossPromoTemplates");
         holder.transform.SetParent(parent, false);
         holder.SetActive(false);
         var rt = UiKit.Rect(holder.transform, "AppButton", new Vector2(0.5f, 0.5f), Vector2.Zero, ButtonSize);
-        var bg = UiKit.Image(rt, "button", palette.PanelAlt, sliced: true, tappable: true);
+        var bg = UiKit.Themed(UiKit.Image(rt, "button", Palette.Light.PanelAlt, sliced: true, tappable: true), ThemeRole.PanelAlt);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = bg;
         var iconHolder = UiKit.Rect(rt.transform, "IconHolder", new Vector2(0.5f, 1), new Vector2(0, -68), new Vector2(IconSide + 2 * IconRim, IconSide + 2 * IconRim));
         UiKit.Image(iconHolder, "button_round", Palette.Blue);
         var icon = UiKit.Image(UiKit.Fill(iconHolder.transform, "Icon", IconRim), null, Color.white);
         icon.preserveAspect = true;
-        var name = UiKit.Label(rt.transform, "Name", "", 22, palette.Text, bold: true);
+        var name = UiKit.ThemedLabel(rt.transform, "Name", "", 22, bold: true);
         name.rectTransform.anchorMax = new Vector2(1, 0.34f);
         name.rectTransform.offsetMin = new Vector2(6, 6);
         name.rectTransform.offsetMax = new Vector2(-6, 0);
@@ -86,9 +86,9 @@ public static class CrossPromoKit
     }
 
     /// <summary>The placeholder card over the whole of a laid-out container, left out of its layout.</summary>
-    public static RectTransform FillingPlaceholder(RectTransform container, Palette palette, string text)
+    public static RectTransform FillingPlaceholder(RectTransform container, string text)
     {
-        var rt = Placeholder(container.transform, Vector2.Zero, palette, text, themed: false);
+        var rt = Placeholder(container.transform, Vector2.Zero, text);
         rt.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
         rt.anchorMin = Vector2.Zero;
         rt.anchorMax = Vector2.One;
@@ -98,16 +98,13 @@ public static class CrossPromoKit
     }
 
     /// <summary>What a list shows until the feed fills it: a soft card with a heart and a line of text.</summary>
-    public static RectTransform Placeholder(Transform content, Vector2 size, Palette palette, string text, bool themed = true)
+    public static RectTransform Placeholder(Transform content, Vector2 size, string text)
     {
         var rt = UiKit.Rect(content, "Placeholder", new Vector2(0, 0.5f), Vector2.Zero, size);
-        var bg = UiKit.Image(rt, "button", palette.PanelAlt, sliced: true);
-        if (themed) bg.gameObject.tag = "dark";
+        UiKit.Themed(UiKit.Image(rt, "button", Palette.Light.PanelAlt, sliced: true), ThemeRole.PanelAlt);
         var heart = UiKit.Rect(rt.transform, "Heart", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(76, 76));
         UiKit.Image(heart, "icon_heart", Palette.Red);
-        var label = themed
-            ? UiKit.ThemedLabel(rt.transform, "Text", text, 28, TextAnchor.MiddleLeft, bold: true)
-            : UiKit.Label(rt.transform, "Text", text, 28, palette.Text, TextAnchor.MiddleLeft, bold: true);
+        var label = UiKit.ThemedLabel(rt.transform, "Text", text, 28, TextAnchor.MiddleLeft, bold: true);
         label.rectTransform.offsetMin = new Vector2(130, 0);
         label.rectTransform.offsetMax = new Vector2(-16, 0);
         label.wrapping = true;

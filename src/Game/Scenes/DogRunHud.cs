@@ -27,7 +27,7 @@ internal sealed class DogRunHud
     {
         var hud = new DogRunHud();
         var bar = UiKit.Rect(canvas, "ScoreBar", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(700, 140));
-        UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.72f), sliced: true);
+        UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.9f), sliced: true);
         hud.Score = LaserScene.Counter(bar.transform, "Score", "SCORE", -150, Palette.Yellow);
         hud.Best = LaserScene.Counter(bar.transform, "Best", "BEST", 60, Palette.SkyBlue);
         hud.HomeButton = UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
@@ -38,13 +38,14 @@ internal sealed class DogRunHud
         UiKit.Image(paw, "paw_print", Palette.Tan);
 
         var card = UiKit.Fill(canvas, "Play_Next");
-        var title = UiKit.Rect(card.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -260), new Vector2(720, 130));
-        UiKit.Image(title, null, Palette.Purple.WithAlpha(0.92f));
+        // Right under the score bar, clear of the big dog standing below it.
+        var title = UiKit.Rect(card.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(720, 116));
+        UiKit.Image(title, null, Palette.DeepPurple);
         var paws = UiKit.Fill(title.transform, "Paws");
-        UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 80, new Vector2(720, 130));
-        UiKit.Label(title.transform, "Title", "Dog run", 76, Color.white, bold: true);
+        UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 80, new Vector2(720, 116));
+        UiKit.Label(title.transform, "Title", "Dog run", 72, Color.white, bold: true);
         var tipBox = UiKit.Rect(card.transform, "Tip", new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(620, 150));
-        UiKit.Image(tipBox, "panel", Palette.Ink.WithAlpha(0.6f), sliced: true);
+        UiKit.Image(tipBox, "panel", Palette.Ink.WithAlpha(0.75f), sliced: true);
         UiKit.Label(tipBox.transform, "Text", "Drag to move the red dot.\nYour dog eats the treats, dodge the trees!", 32, Color.white, inset: 16);
         hud.PlayButton = UiKit.Button(card.transform, "Play", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(420, 130), Palette.Green,
             () => { }, "Play", "icon_play", captionSize: 56);
@@ -59,7 +60,7 @@ internal sealed class DogRunHud
         UiKit.Tween(hud.Rewarded, TweenAnimationType.Scale, new Vector4(0.3f, 0.3f, 1, 0), new Vector4(1, 1, 1, 0), 0.5f, Ease.OutBack, id: "0");
         hud.Rewarded.SetActive(false);
         hud.BuildCountdown(canvas);
-        hud.BuildSummary(canvas, palette);
+        hud.BuildSummary(canvas);
         return hud;
     }
 
@@ -84,34 +85,39 @@ internal sealed class DogRunHud
     }
 
     /// <summary>The run's summary, low on the screen and lightly dimmed: the close-up of the dog shows above it.</summary>
-    private void BuildSummary(Transform canvas, Palette palette)
+    private void BuildSummary(Transform canvas)
     {
-        var (root, panel) = UiKit.Dialog(canvas, "RunSummary", new Vector2(600, 560), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(canvas, "RunSummary", new Vector2(600, 560));
         Summary = root;
         SummaryPanel = panel;
-        root.GetComponent<Image>()!.color = palette.Overlay.WithAlpha(0.25f);
+        UiKit.Themed(root.GetComponent<Image>()!, Palette.Light.Overlay.WithAlpha(0.25f), Palette.Dark.Overlay.WithAlpha(0.25f));
         foreach (var part in new[] { "Shadow", "Panel" })
             RectTransform.For(root.transform.Find(part)!.gameObject).anchoredPosition += new Vector2(0, -300);
-        var title = UiKit.Label(panel.transform, "Title", "Bonk! Run over", 52, palette.Text, bold: true);
+        var title = UiKit.ThemedLabel(panel.transform, "Title", "Bonk! Run over", 52, bold: true);
         title.rectTransform.anchorMin = new Vector2(0, 0.8f);
         title.rectTransform.offsetMax = new Vector2(0, -10);
-        SummaryScore = Tally(panel.transform, "Score", "SCORE", 0.3f, Palette.Orange, palette);
+        SummaryScore = Tally(panel.transform, "Score", "SCORE", 0.3f);
         // On the dark panel the lighter blue reads as well as the blue does on white.
-        SummaryBest = Tally(panel.transform, "Best", "BEST", 0.7f, palette.IsDark ? Palette.SkyBlue : Palette.Blue, palette);
-        PlayAgainButton = UiKit.Button(panel.transform, "PlayAgain", new Vector2(0.5f, 0), new Vector2(0, 198), new Vector2(400, 106), Palette.Green,
+        SummaryBest = Tally(panel.transform, "Best", "BEST", 0.7f);
+        UiKit.Themed(SummaryBest, Palette.Blue, Palette.SkyBlue);
+        // From the bottom up, within the panel's padding: the way home, then the way on.
+        const float menuHeight = 86, playHeight = 106;
+        var menuY = UiKit.Bottom(menuHeight);
+        var playY = menuY + menuHeight / 2 + 18 + playHeight / 2;
+        PlayAgainButton = UiKit.Button(panel.transform, "PlayAgain", new Vector2(0.5f, 0), new Vector2(0, playY), new Vector2(400, playHeight), Palette.Green,
             () => { }, "Play again", "icon_replay");
         PlayAgainButton.focusFirst = true;
-        MenuButton = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 76), new Vector2(300, 86), Palette.Blue,
+        MenuButton = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue,
             () => { }, "Menu", "icon_home", captionSize: 32);
         UiKit.Tween(panel.gameObject, TweenAnimationType.Scale, new Vector4(0.6f, 0.6f, 1, 0), new Vector4(1, 1, 1, 0), 0.4f, Ease.OutBack, autoPlay: true);
         root.SetActive(false);
     }
 
     /// <summary>A caption over a big number, in a column of the summary at <paramref name="x"/> (0–1 across it).</summary>
-    private static Text Tally(Transform panel, string name, string caption, float x, Color color, Palette palette)
+    private static Text Tally(Transform panel, string name, string caption, float x)
     {
         var box = UiKit.Rect(panel, name, new Vector2(x, 0.6f), Vector2.Zero, new Vector2(220, 150));
-        UiKit.Label(box.transform, "Caption", caption, 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
-        return UiKit.Label(box.transform, "Value", "0", 84, color, TextAnchor.LowerCenter, bold: true);
+        UiKit.ThemedLabel(box.transform, "Caption", caption, 28, TextAnchor.UpperCenter, bold: true, role: ThemeRole.TextMuted);
+        return UiKit.Label(box.transform, "Value", "0", 84, Palette.Orange, TextAnchor.LowerCenter, bold: true);
     }
 }

@@ -150,7 +150,7 @@ public static class DogsVsRabbitScene
         PawHold.Guard(ui.Home, game.BackToMenu);
         // A lost level with a video ready opens the skip offer over the end screen; its continue asks for the same
         // video as the skip button, and when it hides the end screen stays with its skip and replay.
-        var offer = RewardOfferPanel.Place(canvas.transform, palette, game.ShowVideo);
+        var offer = RewardOfferPanel.Place(canvas.transform, game.ShowVideo);
         var trigger = ui.LevelScreen.AddComponent<RewardOfferTrigger>();
         trigger.offer = offer.Root;
         trigger.offeredBy = ui.Skip.gameObject;

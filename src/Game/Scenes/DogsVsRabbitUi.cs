@@ -39,7 +39,7 @@ internal sealed class DogsVsRabbitUi
         ui.Pause = PausedOverlay.PauseButton(canvas, new Vector2(-64, -250), static () => DogsVsRabbitManager.Instance is { Playing: true },
             new Vector2(1, 1), 88);
         ui.BuildTutorial(canvas);
-        ui.BuildEndScreen(canvas, palette);
+        ui.BuildEndScreen(canvas);
         return ui;
     }
 
@@ -72,7 +72,7 @@ internal sealed class DogsVsRabbitUi
     {
         var badge = UiKit.Rect(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(104, 104));
         UiKit.Image(badge, "circle", color);
-        var caption = UiKit.Label(badge.transform, "Caption", "LEVEL", 18, Palette.Ink.WithAlpha(0.75f), TextAnchor.UpperCenter, bold: true);
+        var caption = UiKit.Label(badge.transform, "Caption", "LEVEL", 18, Palette.Ink, TextAnchor.UpperCenter, bold: true);
         caption.rectTransform.offsetMax = new Vector2(0, -14);
         var value = UiKit.Label(badge.transform, "Value", "1", 48, Palette.Ink, TextAnchor.LowerCenter, bold: true);
         value.rectTransform.offsetMin = new Vector2(0, 12);
@@ -139,13 +139,13 @@ internal sealed class DogsVsRabbitUi
     private static RectTransform Band(RectTransform panel, string name, float top, float bottom) =>
         UiKit.Rect(panel.transform, name, new Vector2(0.5f, 1), new Vector2(0, -top), new Vector2(620, bottom - top), new Vector2(0.5f, 1));
 
-    private void BuildEndScreen(Transform canvas, Palette palette)
+    private void BuildEndScreen(Transform canvas)
     {
-        var (root, panel) = UiKit.Dialog(canvas, "LevelScreen", new Vector2(620, PanelHeight), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(canvas, "LevelScreen", new Vector2(620, PanelHeight));
         LevelScreen = root;
         // Lightly dimmed, the close-up of the winner showing below it; low enough that the stars and the
         // title's ribbon stand clear of the score bars and the level badges.
-        root.GetComponent<Image>()!.color = palette.Overlay.WithAlpha(0.3f);
+        UiKit.Themed(root.GetComponent<Image>()!, Palette.Light.Overlay.WithAlpha(0.3f), Palette.Dark.Overlay.WithAlpha(0.3f));
         foreach (var part in new[] { "Shadow", "Panel" })
         {
             var rt = RectTransform.For(root.transform.Find(part)!.gameObject);
@@ -161,14 +161,14 @@ internal sealed class DogsVsRabbitUi
             UiKit.Tween(star.gameObject, TweenAnimationType.Scale, new Vector4(0.2f, 0.2f, 1, 0), new Vector4(1, 1, 1, 0), 0.6f + 0.15f * (i + 1), Ease.OutBack, autoPlay: true);
         }
         LevelText = UiKit.Label(ribbon.transform, "LevelText", "Level 1", 64, Palette.Ink, bold: true);
-        LevelTextSub = UiKit.Label(Band(panel, "SubBand", 84, 146).transform, "LevelTextSub", "COMPLETE!", 48, palette.Text, bold: true);
+        LevelTextSub = UiKit.ThemedLabel(Band(panel, "SubBand", 84, 146).transform, "LevelTextSub", "COMPLETE!", 48, bold: true);
         // Only a win has the line, and a win shows two buttons: the space above them is free then.
-        WinTime = UiKit.Label(Band(panel, "WinBand", 146, 194).transform, "WinTime", "", 30, palette.Text.WithAlpha(0.8f), bold: true);
+        WinTime = UiKit.ThemedLabel(Band(panel, "WinBand", 146, 194).transform, "WinTime", "", 30, bold: true, role: ThemeRole.TextMuted);
         EndPanel = panel;
 
         // The buttons stack in the lower part, in the middle of their room; a hidden one (the skip without a
         // video) leaves no hole, and the last keeps clear of the panel's bottom edge.
-        var column = Band(panel, "Buttons", 166, PanelHeight - 34);
+        var column = Band(panel, "Buttons", 166, PanelHeight - UiKit.Padding);
         var layout = column.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 18;
         layout.childAlignment = TextAnchor.MiddleCenter;

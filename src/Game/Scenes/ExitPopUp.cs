@@ -10,24 +10,23 @@ public static class ExitPopUp
     /// <summary>The pop-up and the list of other apps in it.</summary>
     public sealed record Parts(GameObject Root, GameObject List);
 
-    public static Parts Build(Transform parent, NimboManager shell, Palette palette)
+    public static Parts Build(Transform parent, NimboManager shell)
     {
-        var (root, panel) = UiKit.Dialog(parent, "ExitPopUp", new Vector2(620, 700), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(parent, "ExitPopUp", new Vector2(620, 650));
         root.SetActive(false);
-        var title = UiKit.Label(panel.transform, "Title", "Leave DogPlay?", 48, palette.Text, bold: true);
-        title.rectTransform.anchorMin = new Vector2(0, 0.82f);
-        var text = UiKit.Label(panel.transform, "Text", "Your dog will miss you!", 30, palette.TextMuted);
-        text.rectTransform.anchorMin = new Vector2(0, 0.74f);
-        text.rectTransform.anchorMax = new Vector2(1, 0.84f);
-        var more = UiKit.Label(panel.transform, "MoreTitle", "More games for dogs", 28, palette.TextMuted, bold: true);
-        more.rectTransform.anchorMin = new Vector2(0, 0.64f);
-        more.rectTransform.anchorMax = new Vector2(1, 0.72f);
-        var view = UiKit.Rect(panel.transform, "List", new Vector2(0.5f, 0.5f), new Vector2(0, -45), new Vector2(580, 210));
+        // From the top: the question, a word for the dog, and the other apps under their heading.
+        var top = UiKit.Top;
+        UiKit.PanelLine(panel, "Title", "Leave DogPlay?", 48, top, 64, bold: true);
+        UiKit.PanelLine(panel, "Text", "Your dog will miss you!", 30, top + 64, 44, role: ThemeRole.TextMuted);
+        UiKit.PanelLine(panel, "MoreTitle", "More games for dogs", 28, top + 128, 40, bold: true, role: ThemeRole.TextMuted);
+        var view = UiKit.Rect(panel.transform, "List", new Vector2(0.5f, 1), new Vector2(0, -(top + 168)), new Vector2(580, 210), new Vector2(0.5f, 1));
         var (_, content) = CrossPromoKit.HorizontalList(view);
-        CrossPromoKit.Placeholder(content.transform, new Vector2(556, 170), palette, "New games for dogs are on their way!", themed: false);
-        UiKit.Button(panel.transform, "Yes", new Vector2(0.28f, 0), new Vector2(0, 100), new Vector2(220, 100), Palette.Red, shell.ExitApp, "Yes");
+        CrossPromoKit.Placeholder(content.transform, new Vector2(556, 170), "New games for dogs are on their way!");
+        const float buttonHeight = 100;
+        var y = UiKit.Bottom(buttonHeight);
+        UiKit.Button(panel.transform, "Yes", new Vector2(0.28f, 0), new Vector2(0, y), new Vector2(220, buttonHeight), Palette.Red, shell.ExitApp, "Yes");
         // Staying is the safe answer for a key pressed by mistake.
-        UiKit.Button(panel.transform, "No", new Vector2(0.72f, 0), new Vector2(0, 100), new Vector2(220, 100), Palette.Green, () =>
+        UiKit.Button(panel.transform, "No", new Vector2(0.72f, 0), new Vector2(0, y), new Vector2(220, buttonHeight), Palette.Green, () =>
         {
             root.SetActive(false);
             shell.State = AppStates.Menu;

@@ -36,7 +36,7 @@ public static class GalleryTemplate
 
         // Title bar with the way back.
         var bar = UiKit.Rect(rt.transform, "TitleBar", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(720, 140));
-        UiKit.Image(bar, null, Palette.Blue);
+        UiKit.Image(bar, null, Legibility.FaceFor(Palette.Blue));
         UiKit.Label(bar.transform, "Title", "Choose a look", 44, Color.white, bold: true);
         // The gallery wires its own back arrow, so that every copy closes through its own gallery.
         gallery.backButton = UiKit.Button(bar.transform, "Back", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(96, 96), Palette.Navy,
@@ -147,9 +147,7 @@ public static class GalleryTemplate
         rt.gameObject.tag = CrossPromoPopulate.PanelTag;
         Themed(UiKit.Image(rt, "panel", Palette.Light.PanelAlt, sliced: true), p => p.PanelAlt);
         CrossPromoKit.WrappingList(rt, 4, 244);
-        var card = CrossPromoKit.FillingPlaceholder(rt, Palette.Light, "More games for dogs are on their way!");
-        Themed(card.GetComponent<Image>()!, p => p.PanelAlt);
-        Themed(card.GetComponentInChildren<Text>(true)!, p => p.Text);
+        CrossPromoKit.FillingPlaceholder(rt, "More games for dogs are on their way!");
         return rt.gameObject;
     }
 }

@@ -6,7 +6,7 @@ namespace DogPlay.Game.Scenes;
 /// <summary>A friendly first hint that fades in after the splash; the shell fades it out at the first press.</summary>
 public static class Hint
 {
-    public static TweenAnimation Build(Transform parent, GameObject shellObject, Palette palette)
+    public static TweenAnimation Build(Transform parent)
     {
         var bubble = UiKit.Rect(parent, "Hint", new Vector2(0.5f, 0), new Vector2(125, 48), new Vector2(430, 76));
         var group = bubble.gameObject.AddComponent<CanvasGroup>();

@@ -14,31 +14,29 @@ public static class IntroScene
 
     public static void Build(Scene scene)
     {
-        var dark = Prefs.GetInt(StoredKeys.Dark) == 1;
-        var palette = Palette.For(dark);
+        var palette = Theme.Current;
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>().backgroundColor = palette.Background;
 
         var canvas = UiKit.Canvas("MenuCanvas", 0);
         var intro = canvas.AddComponent<IntroManager>();
 
-        // Tagged images take the theme; their first colours match the stored theme so the menu never flashes.
+        // The page and the banner follow the theme; they keep the tag the theme switch looks for.
         var bg = UiKit.Fill(canvas.transform, "BG2");
         bg.gameObject.tag = "dark";
-        UiKit.Image(bg, null, dark ? Color.black : Palette.Light.Background);
+        UiKit.Themed(UiKit.Image(bg, null, palette.Background), ThemeRole.Background);
         var pattern = UiKit.Fill(canvas.transform, "Pattern");
-        UiKit.Themed(UiKit.Tiled(pattern, "bg_07", new Color(1, 1, 1, dark ? 0.06f : 0.3f), 256, new Vector2(720, 1280)),
-            new Color(1, 1, 1, 0.3f), new Color(1, 1, 1, 0.06f));
+        UiKit.Themed(UiKit.Tiled(pattern, "bg_07", Color.white, 256, new Vector2(720, 1280)), new Color(1, 1, 1, 0.3f), new Color(1, 1, 1, 0.05f));
 
         var top = UiKit.Rect(canvas.transform, "TopBGnimbo", new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(760, 380));
         top.gameObject.tag = "dark";
-        UiKit.Image(top, "panel", dark ? Color.black : Palette.Yellow, sliced: true);
+        UiKit.Themed(UiKit.Image(top, "panel", palette.Banner, sliced: true), ThemeRole.Banner);
         var logo = UiKit.Rect(top.transform, "Logo", new Vector2(0.5f, 0.5f), new Vector2(-220, -10), new Vector2(190, 190));
         UiKit.Image(logo, "app_icon", Color.white);
-        var title = UiKit.Themed(UiKit.Label(top.transform, "Title", "DogPlay", 96, dark ? Color.white : Palette.Ink, TextAnchor.MiddleLeft, bold: true),
+        var title = UiKit.Themed(UiKit.Label(top.transform, "Title", "DogPlay", 96, Palette.Ink, TextAnchor.MiddleLeft, bold: true),
             Palette.Ink, Color.white);
         title.rectTransform.offsetMin = new Vector2(300, 40);
-        var sub = UiKit.Themed(UiKit.Label(top.transform, "Subtitle", "Let's play!", 40, dark ? Palette.Yellow : Palette.Navy, TextAnchor.MiddleLeft, bold: true),
+        var sub = UiKit.Themed(UiKit.Label(top.transform, "Subtitle", "Let's play!", 40, Palette.Navy, TextAnchor.MiddleLeft, bold: true),
             Palette.Navy, Palette.Yellow);
         sub.rectTransform.offsetMin = new Vector2(304, -80);
         sub.rectTransform.offsetMax = new Vector2(0, -40);
@@ -61,8 +59,9 @@ public static class IntroScene
         button.targetGraphic = picture;
         button.onClick.AddListener(onTap);
         var plate = UiKit.Rect(rt.transform, "Caption", new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(420, 72), new Vector2(0.5f, 0));
-        UiKit.Image(plate, "pill", color, sliced: true);
-        UiKit.Label(plate.transform, "Text", caption, 38, Color.white, bold: true);
+        var face = Legibility.FaceFor(color);
+        UiKit.Image(plate, "pill", face, sliced: true);
+        UiKit.Label(plate.transform, "Text", caption, 38, Legibility.TextOn(face), bold: true);
         UiKit.Tween(rt.gameObject, TweenAnimationType.Scale, new Vector4(0.85f, 0.85f, 1, 0), new Vector4(1, 1, 1, 0), 0.45f, Ease.OutBack, autoPlay: true);
         return button;
     }

@@ -98,7 +98,7 @@ public static class LaserScene
         timer.BestScore_text = endBest;
 
         var playTime = managers.AddComponent<PlayTime>();
-        playTime.panel = BreakPanel.Build(canvas.transform, palette, playTime.PlayOn, game.BackToMenu);
+        playTime.panel = BreakPanel.Build(canvas.transform, playTime.PlayOn, game.BackToMenu);
 
         var bridge = managers.AddComponent<APPManager>();
         bridge.pointer = pointer;
@@ -158,7 +158,7 @@ public static class LaserScene
     private static GameObject Hud(Transform canvas, Palette palette, out Text score, out Text best, out Image clock, out Text seconds)
     {
         var bar = UiKit.Rect(canvas, "ScoreBar", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(700, 140));
-        UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.72f), sliced: true);
+        UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.9f), sliced: true);
         score = Counter(bar.transform, "Score", "SCORE", -245, Palette.Yellow);
         best = Counter(bar.transform, "Best", "BEST", -75, Palette.SkyBlue);
         var face = UiKit.Rect(bar.transform, "Clock", new Vector2(0.5f, 0.5f), new Vector2(70, 0), new Vector2(110, 110));
@@ -198,12 +198,18 @@ public static class LaserScene
         var screen = UiKit.Fill(canvas, "StartScreen");
         // It still takes the taps meant for the game under it; the dim itself is drawn by DimBehind.
         UiKit.Image(screen, null, Palette.Navy.WithAlpha(0f), tappable: true);
-        var stripe = UiKit.Rect(screen.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(720, 120));
-        UiKit.Image(stripe, null, Palette.Purple);
+        // Below the home button in the corner, not under it.
+        var stripe = UiKit.Rect(screen.transform, "Stripe", new Vector2(0.5f, 1), new Vector2(0, -186), new Vector2(720, 120));
+        UiKit.Image(stripe, null, Palette.DeepPurple);
         var paws = UiKit.Fill(stripe.transform, "Paws");
         UiKit.Tiled(paws, "paw_print", new Color(1, 1, 1, 0.16f), 80, new Vector2(720, 120));
         paws.gameObject.AddComponent<TopMaterialAnim>();
         UiKit.Label(stripe.transform, "Title", "Laser pointer", 70, Color.white, bold: true);
+        // The words sit on a card of their own: the picture under them may be as pale as sand.
+        var tipCard = UiKit.Fill(screen.transform, "TipCard");
+        tipCard.anchorMin = new Vector2(0.04f, 0.6f);
+        tipCard.anchorMax = new Vector2(0.96f, 0.78f);
+        UiKit.Image(tipCard, "panel", Palette.Ink.WithAlpha(0.75f), sliced: true);
         var tip = UiKit.Label(screen.transform, "Tip", "Turn the screen to your dog;\nF11 plays in full screen.\nEvery click on the dot scores!", 36, Color.white);
         tip.rectTransform.anchorMin = new Vector2(0.08f, 0.62f);
         tip.rectTransform.anchorMax = new Vector2(0.92f, 0.76f);
@@ -219,6 +225,8 @@ public static class LaserScene
     private static void GalleryButtons(Transform parent, APPManager bridge, float y)
     {
         var row = UiKit.Rect(parent, "GalleryButtons", new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(660, 130));
+        var plate = UiKit.Rect(row.transform, "CaptionPlate", new Vector2(0.5f, 1), new Vector2(0, 22), new Vector2(300, 52));
+        UiKit.Image(plate, "pill", Palette.Ink.WithAlpha(0.75f), sliced: true);
         UiKit.Label(row.transform, "Caption", "Change the look", 30, Color.white, TextAnchor.UpperCenter, bold: true).rectTransform.offsetMax = new Vector2(0, 44);
         UiKit.Button(row.transform, "Pointers", new Vector2(0.17f, 0.3f), Vector2.Zero, new Vector2(200, 90), Palette.Blue, bridge.GoMenu, "Dot", "icon_gallery", captionSize: 30);
         UiKit.Button(row.transform, "Backgrounds", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(200, 90), Palette.Teal, () => bridge.OpenGallery(1), "Floor", "icon_gallery", captionSize: 30);
@@ -232,22 +240,28 @@ public static class LaserScene
 
     private static GameObject EndPanel(Transform canvas, Palette palette, out GameObject score, out GameObject best, out Button replay, out Button menu)
     {
-        var (root, panel) = UiKit.Dialog(canvas, "PanelScore", new Vector2(600, 780), palette, themed: false);
+        var (root, panel) = UiKit.Dialog(canvas, "PanelScore", new Vector2(600, 780));
         // The panel and its shadow go down together.
         for (var i = 0; i < root.transform.childCount; i++)
             RectTransform.For(root.transform.GetChild(i).gameObject).anchoredPosition -= new Vector2(0, EndPanelDrop);
-        var title = UiKit.Label(panel.transform, "Title", "Time's up!", 64, palette.Text, bold: true);
+        var title = UiKit.ThemedLabel(panel.transform, "Title", "Time's up!", 64, bold: true);
         title.rectTransform.anchorMin = new Vector2(0, 0.81f);
-        BreakPanel.Reminder(panel.transform, palette, 336);
+        const float menuHeight = 86, replayHeight = 110;
+        var menuY = UiKit.Bottom(menuHeight);
+        var replayY = menuY + menuHeight / 2 + 16 + replayHeight / 2;
+        BreakPanel.Reminder(panel.transform, replayY + replayHeight / 2 + 18 + BreakPanel.ReminderHeight / 2);
         var s = UiKit.Rect(panel.transform, "Score", new Vector2(0.3f, 0.64f), Vector2.Zero, new Vector2(240, 200));
-        UiKit.Label(s.transform, "Caption", "SCORE", 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
-        score = UiKit.Label(s.transform, "Value", "0", 96, Palette.Orange, TextAnchor.LowerCenter, bold: true).gameObject;
+        UiKit.ThemedLabel(s.transform, "Caption", "SCORE", 28, TextAnchor.UpperCenter, bold: true, role: ThemeRole.TextMuted);
+        // The numbers in deeper shades on the light panel, in the bright ones on the dark.
+        score = UiKit.Themed(UiKit.Label(s.transform, "Value", "0", 96, Palette.Orange, TextAnchor.LowerCenter, bold: true),
+            Palette.Hex(0xC2410C), Palette.Orange).gameObject;
         var b = UiKit.Rect(panel.transform, "Best", new Vector2(0.7f, 0.64f), Vector2.Zero, new Vector2(240, 200));
-        UiKit.Label(b.transform, "Caption", "BEST", 28, palette.TextMuted, TextAnchor.UpperCenter, bold: true);
-        best = UiKit.Label(b.transform, "Value", "0", 96, Palette.Blue, TextAnchor.LowerCenter, bold: true).gameObject;
-        replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, 212), new Vector2(400, 110), Palette.Green, () => { }, "Play again", "icon_replay");
+        UiKit.ThemedLabel(b.transform, "Caption", "BEST", 28, TextAnchor.UpperCenter, bold: true, role: ThemeRole.TextMuted);
+        best = UiKit.Themed(UiKit.Label(b.transform, "Value", "0", 96, Palette.Blue, TextAnchor.LowerCenter, bold: true),
+            Palette.Light.PrimaryPressed, Palette.SkyBlue).gameObject;
+        replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, replayY), new Vector2(400, replayHeight), Palette.Green, () => { }, "Play again", "icon_replay");
         replay.focusFirst = true;
-        menu = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(300, 86), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32);
+        menu = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32);
         return root;
     }
 }

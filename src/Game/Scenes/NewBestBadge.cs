@@ -36,7 +36,7 @@ public static class NewBestBadge
         moment.star = star;
 
         var ribbon = UiKit.Rect(root.transform, "Ribbon", new Vector2(0.5f, 0.5f), new Vector2(0, -48), new Vector2(290, 84));
-        UiKit.Image(ribbon, "pill", Palette.Pink, sliced: true);
+        UiKit.Image(ribbon, "pill", Legibility.FaceFor(Palette.Pink), sliced: true);
         UiKit.DropShadow(ribbon.gameObject, 6, 0.22f);
         var sheen = UiKit.Rect(ribbon.transform, "Sheen", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(250, 20));
         UiKit.Image(sheen, "pill", new Color(1, 1, 1, 0.22f), sliced: true);

@@ -7,14 +7,14 @@ namespace DogPlay.Game.Scenes;
 /// <summary>Puts the online extras on the shell: the feed and its lists, the launch pings, analytics start-up and the share sheet.</summary>
 public static class OnlineSetup
 {
-    public static void Attach(GameObject root, Ribbon.Parts ribbon, SettingsPanel.Parts settings, ExitPopUp.Parts exit, Palette palette)
+    public static void Attach(GameObject root, Ribbon.Parts ribbon, SettingsPanel.Parts settings, ExitPopUp.Parts exit)
     {
         var feed = root.AddComponent<Crosspromotion>();
         feed.feedHost = GameConfig.Setting(OnlineSettings.FeedHost, "");
         feed.maxIconSide = CrossPromoKit.IconPixels;
 
         var lists = root.AddComponent<CrossPromoPopulate>();
-        lists.appbutton = CrossPromoKit.AppButton(root.transform, palette);
+        lists.appbutton = CrossPromoKit.AppButton(root.transform);
         lists.panelCrossPromo = ribbon.List;
         lists.panelCrossButton = settings.MoreGamesList;
         lists.panelCrossExit = exit.List;
@@ -28,7 +28,7 @@ public static class OnlineSetup
         track.SetCounter(GameConfig.Setting(OnlineSettings.CounterHost, ""), GameConfig.Setting(OnlineSettings.CounterAccount, ""));
         root.AddComponent<FirebaseManager>();
 
-        var sheet = SharePanel.Build(root.transform, palette);
+        var sheet = SharePanel.Build(root.transform);
         var services = EngineHost.Current.Services;
         if (services.TryGet<IShareSheet>() == null) services.Set<IShareSheet>(sheet);
     }

@@ -12,7 +12,7 @@ public static class PawLockView
 {
     public const string RingCaption = "Keep holding";
 
-    public static PawLock Build(GameObject shellObject, Palette palette)
+    public static PawLock Build(GameObject shellObject)
     {
         var canvas = UiKit.Canvas("PawLockCanvas", 105, shellObject.transform);
         var lockComponent = shellObject.AddComponent<PawLock>();

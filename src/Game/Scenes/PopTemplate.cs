@@ -7,7 +7,7 @@ namespace DogPlay.Game.Scenes;
 /// <summary>The message box copied for every pop-up message.</summary>
 public static class PopTemplate
 {
-    public static GameObject Build(Transform parent, Palette palette)
+    public static GameObject Build(Transform parent)
     {
         // Low on the screen and narrower than the panels, so that a notice about a switch leaves the panel's
         // header and its switches in view.

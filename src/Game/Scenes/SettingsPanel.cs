@@ -10,16 +10,22 @@ namespace DogPlay.Game.Scenes;
 
 /// <summary>
 /// The settings panel: header, the sound switch with its volume slider, vibration and theme switches, the
-/// settings for the dog, rating, sharing, the stored on/off settings and privacy, in a scroll view.
+/// settings for the dog, rating, sharing, the stored on/off settings and privacy, in a scroll view. Every
+/// setting is a row of one look (<see cref="SettingsRows"/>): icon, caption, and its switch or value at the right.
 /// </summary>
 public static class SettingsPanel
 {
     public sealed record Parts(GameObject Root, Image SoundIcon, Slider Volume, Image VibrationIcon, Image ThemeCircle, Image ThemeIcon, Text ThemeLabel,
         StoredSwitch PauseWhenAway, GameObject RateRow, GameObject MoreGamesList, StoredSwitch PawLock, StoredSwitch DogColours, StoredChoice PlayTime);
 
-    public static Parts Build(Transform parent, NimboManager shell, Palette palette)
+    public static readonly Vector2 Size = new(620, 980);
+
+    /// <summary>Where the list starts below the panel's top edge: under the header.</summary>
+    public const float ListTop = 192;
+
+    public static Parts Build(Transform parent, NimboManager shell)
     {
-        var (root, panel) = UiKit.Dialog(parent, "SettingsMenu", new Vector2(620, 980), palette);
+        var (root, panel) = UiKit.Dialog(parent, "SettingsMenu", Size);
         root.SetActive(false);
 
         // Header: the app's icon and name.
@@ -38,56 +44,94 @@ public static class SettingsPanel
             shell.State = AppStates.Menu;
         }, icon: "icon_close", background: "button_round");
 
-        // The rows scroll, so the panel still works on short windows.
-        var view = UiKit.Rect(panel.transform, "Scroll View", new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(560, 760));
-        var (_, _, content) = UiKit.VerticalScroll(view, 560, 22, 10, 20);
+        // The rows scroll under the header, so the panel still works on short windows.
+        var listHeight = Size.Y - ListTop - UiKit.PanelRim.Y - 14;
+        var view = UiKit.Rect(panel.transform, "Scroll View", new Vector2(0.5f, 1), new Vector2(0, -ListTop), new Vector2(560, listHeight), new Vector2(0.5f, 1));
+        var (scroll, _, content) = UiKit.VerticalScroll(view, SettingsRows.Width, 22, 12, 20);
+        Edges(view, scroll);
 
-        var sound = Row(content.transform, "Sound", "Sound", Palette.Blue, () => AudioManager.instance?.Mute());
-        var volume = RowSlider(sound.Row, "Volume", Palette.Blue, v => AudioManager.instance?.SetVolume(v));
+        var rows = new SettingsRows(content.transform);
+        var sound = rows.Switch("Sound", "Sound", null, Palette.Blue, () => AudioManager.instance?.Mute(),
+            static () => AudioManager.instance is { } a && !a.Muted);
+        var volume = rows.Slider(sound, "Volume", Palette.Blue, v => AudioManager.instance?.SetVolume(v));
         sound.Row.GetComponent<Button>()!.focusFirst = true;
-        var vibration = Row(content.transform, "Vibration", "Vibration", Palette.Purple, () => AudioManager.instance?.Vibration());
-        var theme = Row(content.transform, "Theme", "Theme", Palette.Navy, () => DarkMode.Instance?.DarkModeButton());
-        theme.Label.text = "Dark";
+        var vibration = rows.Switch("Vibration", "Vibration", null, Palette.Purple, () => AudioManager.instance?.Vibration(),
+            static () => AudioManager.instance is { vibrate: true });
+        // The caption, circle and icon name the theme a tap switches to; the switch shows the theme in force.
+        var theme = rows.Switch("Theme", "Dark", null, Palette.Navy, () => DarkMode.Instance?.DarkModeButton(),
+            static () => DarkMode.Instance is { dark: true });
+        var themeLook = theme.Switch!;
+        themeLook.onColor = Palette.Navy;
+        themeLook.onIcon = UiKit.Art.Sprite("theme_dark");
+        themeLook.offIcon = UiKit.Art.Sprite("theme_light");
+        themeLook.knobIcon = UiKit.Image(UiKit.Rect(themeLook.knob!.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(40, 40)),
+            "theme_light", Color.white);
 
-        Heading(content.transform, "ForYourDog", "For your dog");
-        var pawLock = SwitchRow(content.transform, "PawLock", "Paw lock", "Hold Esc to go back", Palette.Orange, "paw_print",
-            StoredKeys.PawLock, false);
-        var dogColours = SwitchRow(content.transform, "DogColours", "Dog colours", "Blue and yellow dots", Palette.Blue, "icon_eye",
-            StoredKeys.DogColours, false);
-        var playTime = ChoiceRow(content.transform, "PlayTime", "Play time", "Laser game, then a break", Palette.Pink, "icon_clock",
+        rows.Heading("ForYourDog", "For your dog");
+        var pawLock = rows.StoredSwitch("PawLock", "Paw lock", "Hold Esc to go back", Palette.Orange, "paw_print", StoredKeys.PawLock, false);
+        var dogColours = rows.StoredSwitch("DogColours", "Dog colours", "Blue and yellow dots", Palette.Blue, "icon_eye", StoredKeys.DogColours, false);
+        var playTime = rows.Choice("PlayTime", "Play time", "Laser game, then a break", Palette.Pink, "icon_clock",
             StoredKeys.PlayMinutes, PlayTime.Choices, PlayMinuteNames());
 
-        Heading(content.transform, "More", "DogPlay");
-        var rate = Row(content.transform, "RateUs", "Rate DogPlay", Palette.Gold, () =>
+        rows.Heading("More", "DogPlay");
+        var rate = rows.Action("RateUs", "Rate DogPlay", Palette.Gold, "icon_star", () =>
         {
             shell.RateUsPanel?.SetActive(true);
             shell.SetAppStates(AppStates.RateUs);
-        }, "icon_star");
+        });
         Share? share = null;
-        var shareRow = Row(content.transform, "Share", "Share DogPlay", Palette.Green, () => share?.ShareButton(), "icon_share");
-        share = shareRow.Label.transform.parent!.gameObject.AddComponent<Share>();
+        var shareRow = rows.Action("Share", "Share DogPlay", Palette.Green, "icon_share", () => share?.ShareButton());
+        share = shareRow.Row.gameObject.AddComponent<Share>();
         TelemetrySwitch? usage = null;
-        var usageRow = Row(content.transform, "UsageData", TelemetrySwitch.OnText, Palette.Grey, () => usage?.Toggle(), "icon_check");
-        usage = usageRow.Label.transform.parent!.gameObject.AddComponent<TelemetrySwitch>();
-        usage.label = usageRow.Label;
+        var usageRow = rows.Switch("UsageData", TelemetrySwitch.Caption, TelemetrySwitch.OnText, Palette.Grey, () => usage?.Toggle(),
+            static () => Telemetry.Enabled, "icon_check");
+        usage = usageRow.Row.gameObject.AddComponent<TelemetrySwitch>();
+        usage.label = usageRow.Note;
         usage.icon = usageRow.Icon;
         usage.onIcon = UiKit.Art.Sprite("icon_check");
         usage.offIcon = UiKit.Art.Sprite("icon_close");
-        var pause = SwitchRow(content.transform, "PauseWhenAway", "Auto-pause", "When you leave the window", Palette.Orange, "icon_pause",
+        var pause = rows.StoredSwitch("PauseWhenAway", "Auto-pause", "When you leave the window", Palette.Orange, "icon_pause",
             StoredKeys.PauseWhenAway, true);
-        Row(content.transform, "Privacy", "Privacy policy", Palette.Teal, shell.PrivacyPolicy, "icon_lock");
-        KeysNote(content.transform);
+        rows.Action("Privacy", "Privacy policy", Palette.Teal, "icon_lock", shell.PrivacyPolicy);
+
+        // How to play without a mouse: a quiet note under its heading, not a control.
+        rows.Heading("KeysHeading", KeysTitle);
+        rows.Note("Keys", KeysText, 112, TextAnchor.UpperLeft);
 
         // Other apps of the maker, filled from the cross-promotion feed.
-        var moreTitle = UiKit.Rect(content.transform, "MoreGamesTitle", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 60));
-        UiKit.ThemedLabel(moreTitle.transform, "Label", "More games for dogs", 34, TextAnchor.MiddleLeft, bold: true);
-        var moreView = UiKit.Rect(content.transform, "MoreGames", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 210));
-        var (_, moreList) = CrossPromoKit.HorizontalList(moreView);
-        CrossPromoKit.Placeholder(moreList.transform, new Vector2(516, 170), palette, "New games are on their way!");
-        ps.version = VersionNote(content.transform);
+        rows.Heading("MoreGamesTitle", "More games for dogs");
+        var moreView = UiKit.Rect(content.transform, "MoreGames", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(SettingsRows.Width, 210));
+        var (_, moreList) = CrossPromoKit.HorizontalList(moreView, padding: 0);
+        CrossPromoKit.Placeholder(moreList.transform, new Vector2(SettingsRows.Width, 170), "New games are on their way!");
+        // The app's name and version, quiet under everything else; the header fills it in from the device facts.
+        ps.version = rows.Note("Version", "", 56, TextAnchor.MiddleCenter);
 
         return new Parts(root, sound.Icon, volume, vibration.Icon, theme.Circle, theme.Icon, theme.Label, pause, rate.Row.gameObject, moreList.gameObject,
             pawLock, dogColours, playTime);
+    }
+
+    /// <summary>
+    /// The list's soft edges: under the header a line and a shade once rows go up under it, at the bottom a fade
+    /// into the panel while more rows wait below.
+    /// </summary>
+    private static void Edges(RectTransform view, ScrollRect scroll)
+    {
+        var edges = view.gameObject.AddComponent<ScrollEdges>();
+        edges.scroll = scroll;
+
+        var top = UiKit.Rect(view.transform, "TopEdge", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(560, 22), new Vector2(0.5f, 1));
+        edges.top = top.gameObject.AddComponent<CanvasGroup>();
+        var shade = UiKit.Fill(top.transform, "Shade");
+        UiKit.Image(shade, "fade", new Color(0.03f, 0.05f, 0.15f, 0.22f)).preserveAspect = false;
+        var line = UiKit.Rect(top.transform, "Line", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(560, 2), new Vector2(0.5f, 1));
+        UiKit.Themed(UiKit.Image(line, null, Palette.Light.Outline), ThemeRole.Outline);
+
+        var bottom = UiKit.Rect(view.transform, "BottomEdge", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(560, 40), new Vector2(0.5f, 0));
+        edges.bottom = bottom.gameObject.AddComponent<CanvasGroup>();
+        var fade = UiKit.Themed(UiKit.Image(bottom, "fade", Palette.Light.Panel), ThemeRole.Panel);
+        fade.preserveAspect = false;
+        // Turned over: clear at the top, the panel's own colour at the bottom edge.
+        bottom.transform.localRotation = Rotations.Euler(0, 0, 180);
     }
 
     private static string[] PlayMinuteNames()
@@ -102,121 +146,14 @@ public static class SettingsPanel
     public const string KeysTitle = "Keys and gamepad";
     public const string KeysText = "Arrow keys or a stick move the dot.\nEnter or A presses, Esc or B goes back.\nP or Start pauses, Tab moves on.";
 
-    /// <summary>How to play without a mouse: a quiet note under its heading, not a control.</summary>
-    private static void KeysNote(Transform content)
-    {
-        Heading(content, "KeysHeading", KeysTitle);
-        var note = UiKit.Rect(content, "Keys", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 112));
-        var text = UiKit.Themed(UiKit.Label(note.transform, "Text", KeysText, 26, Palette.Light.TextMuted, TextAnchor.UpperLeft),
-            Palette.Light.TextMuted, Palette.Dark.TextMuted);
-        text.rectTransform.offsetMin = new Vector2(12, 0);
-    }
-
-    /// <summary>The app's name and version, quiet under everything else; the header fills it in from the device facts.</summary>
-    private static Text VersionNote(Transform content)
-    {
-        var rt = UiKit.Rect(content, "Version", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 56));
-        return UiKit.Themed(UiKit.Label(rt.transform, "Text", "", 26, Palette.Light.TextMuted, TextAnchor.MiddleCenter),
-            Palette.Light.TextMuted, Palette.Dark.TextMuted);
-    }
-
-    /// <summary>A small title over a group of rows.</summary>
-    private static void Heading(Transform content, string name, string text)
-    {
-        var rt = UiKit.Rect(content, name, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 52));
-        var label = UiKit.Themed(UiKit.Label(rt.transform, "Label", text, 30, Palette.Light.TextMuted, TextAnchor.LowerLeft, bold: true),
-            Palette.Light.TextMuted, Palette.Dark.TextMuted);
-        label.rectTransform.offsetMin = new Vector2(12, 0);
-    }
-
-    private sealed record RowParts(RectTransform Row, Image Circle, Image Icon, Text Label);
-
-    /// <summary>A wide tappable row: a coloured circle with an icon, a caption (with a smaller note under it); controls go at its right.</summary>
-    private static RowParts Row(Transform content, string name, string caption, Color color, Action onTap, string? icon = null, string? note = null)
-    {
-        var row = UiKit.Rect(content, name, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(540, 120));
-        var bg = UiKit.Image(row, "button", Palette.Light.PanelAlt, sliced: true, tappable: true);
-        bg.gameObject.tag = "dark";
-        var button = row.gameObject.AddComponent<Button>();
-        button.targetGraphic = bg;
-        button.onClick.AddListener(onTap);
-        var circleRt = UiKit.Rect(row.transform, "Circle", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(92, 92));
-        var circle = UiKit.Image(circleRt, "circle", color);
-        var iconRt = UiKit.Rect(circleRt.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60));
-        var image = UiKit.Image(iconRt, icon, Color.white);
-        var label = UiKit.ThemedLabel(row.transform, "Label", caption, 38, TextAnchor.MiddleLeft, bold: true);
-        label.rectTransform.offsetMin = new Vector2(140, 0);
-        if (note != null)
-        {
-            label.rectTransform.anchorMin = new Vector2(0, 0.44f);
-            label.rectTransform.offsetMax = new Vector2(0, -6);
-            var small = UiKit.Themed(UiKit.Label(row.transform, "Note", note, 24, Palette.Light.TextMuted, TextAnchor.MiddleLeft),
-                Palette.Light.TextMuted, Palette.Dark.TextMuted);
-            small.rectTransform.anchorMax = new Vector2(1, 0.46f);
-            small.rectTransform.offsetMin = new Vector2(140, 18);
-            // Clear of the switch or the value at the right.
-            small.rectTransform.offsetMax = new Vector2(-130, 0);
-        }
-        return new RowParts(row, circle, image, label);
-    }
-
     /// <summary>
     /// A row for an on/off setting kept under a stored key: a tap anywhere on it flips the setting, the switch
     /// at its right shows it. New settings of this kind need only this line.
     /// </summary>
-    public static StoredSwitch SwitchRow(Transform content, string name, string caption, string? note, Color color, string icon, string key, bool defaultOn)
-    {
-        StoredSwitch? sw = null;
-        var row = Row(content, name, caption, color, () => sw?.Flip(), icon, note);
-        var track = UiKit.Rect(row.Row.transform, "Switch", new Vector2(1, 0.5f), new Vector2(-72, 0), new Vector2(100, 54));
-        var trackImage = UiKit.Image(track, "switch_track", Palette.Grey, sliced: true);
-        var knob = UiKit.Rect(track.transform, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64, 64));
-        UiKit.Image(knob, "switch_knob", Color.white);
-        sw = row.Row.gameObject.AddComponent<StoredSwitch>();
-        sw.key = key;
-        sw.defaultOn = defaultOn;
-        sw.track = trackImage;
-        sw.knob = knob;
-        sw.onColor = color;
-        return sw;
-    }
+    public static StoredSwitch SwitchRow(Transform content, string name, string caption, string? note, Color color, string icon, string key, bool defaultOn) =>
+        new SettingsRows(content).StoredSwitch(name, caption, note, color, icon, key, defaultOn);
 
     /// <summary>A row for a setting of a few values kept under a stored key: each tap steps to the next, the pill at its right names it.</summary>
-    public static StoredChoice ChoiceRow(Transform content, string name, string caption, string? note, Color color, string icon, string key, int[] values, string[] names)
-    {
-        StoredChoice? choice = null;
-        var row = Row(content, name, caption, color, () => choice?.Next(), icon, note);
-        var pill = UiKit.Rect(row.Row.transform, "Value", new Vector2(1, 0.5f), new Vector2(-76, 0), new Vector2(116, 56));
-        UiKit.Image(pill, "pill", color, sliced: true);
-        var label = UiKit.Label(pill.transform, "Text", names.Length > 0 ? names[0] : "", 28, Color.white, bold: true);
-        choice = row.Row.gameObject.AddComponent<StoredChoice>();
-        choice.key = key;
-        choice.values = values;
-        choice.names = names;
-        choice.valueLabel = label;
-        return choice;
-    }
-
-    /// <summary>A slider from 0 to 1 at the right of a row; pressed or dragged, it takes the value at once.</summary>
-    private static Slider RowSlider(RectTransform row, string name, Color color, Action<float> onChange)
-    {
-        // A tall, invisible grab area around a thin track: easy to hit with a finger or a mouse.
-        var area = UiKit.Rect(row.transform, name, new Vector2(1, 0.5f), new Vector2(-132, 0), new Vector2(236, 110));
-        UiKit.Image(area, null, Color.clear, tappable: true);
-        var track = UiKit.Rect(area.transform, "Track", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 22));
-        UiKit.Themed(UiKit.Image(track, "pill", Palette.Light.Outline, sliced: true), Palette.Light.Outline, Palette.Dark.Outline);
-        var fill = UiKit.Fill(track.transform, "Fill");
-        UiKit.Image(fill, "pill", color, sliced: true);
-        var handleArea = UiKit.Rect(area.transform, "Handle Slide Area", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 60));
-        var handle = UiKit.Rect(handleArea.transform, "Handle", new Vector2(0, 0), Vector2.Zero, new Vector2(60, 0));
-        UiKit.Image(handle, "switch_knob", Color.white);
-        var slider = area.gameObject.AddComponent<Slider>();
-        slider.fillRect = fill;
-        slider.handleRect = handle;
-        slider.minValue = 0;
-        slider.maxValue = 1;
-        slider.SetValueWithoutNotify(1);
-        slider.onValueChanged.AddListener(onChange);
-        return slider;
-    }
+    public static StoredChoice ChoiceRow(Transform content, string name, string caption, string? note, Color color, string icon, string key, int[] values, string[] names) =>
+        new SettingsRows(content).Choice(name, caption, note, color, icon, key, values, names);
 }

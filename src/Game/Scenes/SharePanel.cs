@@ -7,33 +7,34 @@ namespace DogPlay.Game.Scenes;
 /// <summary>The share sheet drawn over the game: subject, text, copy, mail and close.</summary>
 public static class SharePanel
 {
-    public static ShareSheetPanel Build(Transform parent, Palette palette)
+    public static ShareSheetPanel Build(Transform parent)
     {
         var canvas = UiKit.Canvas("ShareCanvas", 80, parent);
         var sheet = canvas.AddComponent<ShareSheetPanel>();
-        var (root, panel) = UiKit.Dialog(canvas.transform, "ShareSheet", new Vector2(620, 640), palette);
+        var (root, panel) = UiKit.Dialog(canvas.transform, "ShareSheet", new Vector2(620, 650));
         root.SetActive(false);
         sheet.panel = root;
-        var heading = UiKit.ThemedLabel(panel.transform, "Heading", "Share with a friend", 44, bold: true);
-        heading.rectTransform.anchorMin = new Vector2(0, 0.84f);
-        var subject = UiKit.ThemedLabel(panel.transform, "Subject", "", 34, TextAnchor.MiddleLeft, bold: true);
-        subject.rectTransform.anchorMin = new Vector2(0.07f, 0.72f);
-        subject.rectTransform.anchorMax = new Vector2(0.93f, 0.82f);
-        var card = UiKit.Rect(panel.transform, "TextCard", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(540, 170));
-        UiKit.Image(card, "button", palette.PanelAlt, sliced: true).gameObject.tag = "dark";
+        // From the top: the heading, the subject, the text on its card and the word after a copy; from the
+        // bottom: the way out, and the two ways to pass it on over it.
+        var top = UiKit.Top;
+        UiKit.PanelLine(panel, "Heading", "Share with a friend", 44, top, 60, bold: true);
+        var subject = UiKit.PanelLine(panel, "Subject", "", 34, top + 66, 44, bold: true);
+        subject.alignment = TextAnchor.MiddleLeft;
+        var card = UiKit.Rect(panel.transform, "TextCard", new Vector2(0.5f, 1), new Vector2(0, -(top + 120)), new Vector2(540, 170), new Vector2(0.5f, 1));
+        UiKit.Themed(UiKit.Image(card, "button", Palette.Light.PanelAlt, sliced: true), ThemeRole.PanelAlt);
         var text = UiKit.ThemedLabel(card.transform, "Text", "", 30, TextAnchor.UpperLeft);
-        text.rectTransform.offsetMin = new Vector2(20, 16);
+        text.rectTransform.offsetMin = new Vector2(20, 22);
         text.rectTransform.offsetMax = new Vector2(-20, -16);
-        var status = UiKit.Label(panel.transform, "Status", "", 26, Palette.Green, bold: true);
-        // Between the text card and the buttons.
-        status.rectTransform.anchorMin = new Vector2(0, 0.36f);
-        status.rectTransform.anchorMax = new Vector2(1, 0.44f);
+        var status = UiKit.PanelLine(panel, "Status", "", 26, top + 300, 36, bold: true, role: ThemeRole.TextGood);
         sheet.subjectLabel = subject;
         sheet.textLabel = text;
         sheet.statusLabel = status;
-        UiKit.Button(panel.transform, "Copy", new Vector2(0.27f, 0), new Vector2(0, 150), new Vector2(250, 90), Palette.Blue, sheet.Copy, "Copy", "icon_check", captionSize: 30);
-        UiKit.Button(panel.transform, "Mail", new Vector2(0.73f, 0), new Vector2(0, 150), new Vector2(250, 90), Palette.Purple, sheet.Mail, "Mail", "icon_share", captionSize: 30);
-        UiKit.Button(panel.transform, "CloseShare", new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(260, 70), Palette.Grey, sheet.Close, "Close", captionSize: 28);
+        const float closeHeight = 70, actionHeight = 90;
+        var closeY = UiKit.Bottom(closeHeight);
+        var actionY = closeY + closeHeight / 2 + 18 + actionHeight / 2;
+        UiKit.Button(panel.transform, "Copy", new Vector2(0.28f, 0), new Vector2(0, actionY), new Vector2(240, actionHeight), Palette.Blue, sheet.Copy, "Copy", "icon_check", captionSize: 30);
+        UiKit.Button(panel.transform, "Mail", new Vector2(0.72f, 0), new Vector2(0, actionY), new Vector2(240, actionHeight), Palette.Purple, sheet.Mail, "Mail", "icon_share", captionSize: 30);
+        UiKit.Button(panel.transform, "CloseShare", new Vector2(0.5f, 0), new Vector2(0, closeY), new Vector2(260, closeHeight), Palette.Grey, sheet.Close, "Close", captionSize: 28);
         UiKit.Tween(root, TweenAnimationType.Scale, new Vector4(0.9f, 0.9f, 1, 0), Vector4.One, 0.25f, Ease.OutBack);
         return sheet;
     }

@@ -10,7 +10,7 @@ public static class Splash
     /// <summary>The pictures the splash shows; the start makes them before its first frame.</summary>
     public static IReadOnlyList<string> Art { get; } = ["splash", "app_icon", "pill"];
 
-    public static void Build(Transform loadingCanvas, Palette palette)
+    public static void Build(Transform loadingCanvas)
     {
         var splash = UiKit.Fill(loadingCanvas, "Splash");
         splash.gameObject.AddComponent<RawImage>().color = Palette.SkyBlue;
@@ -20,7 +20,7 @@ public static class Splash
 
         var iconRt = UiKit.Rect(splash.transform, "Icon", new Vector2(0.5f, 0.59f), Vector2.Zero, new Vector2(310, 310));
         var icon = UiKit.Image(iconRt, null, Color.white);
-        var title = UiKit.Label(splash.transform, "Title", "DogPlay", 84, Color.white, bold: true);
+        var title = UiKit.Label(splash.transform, "Title", "DogPlay", 84, Palette.Navy, bold: true);
         title.rectTransform.anchorMin = new Vector2(0, 0.36f);
         title.rectTransform.anchorMax = new Vector2(1, 0.46f);
         var tag = UiKit.Label(splash.transform, "Tagline", "Games for dogs and their people", 32, Palette.Navy, bold: true);

@@ -18,7 +18,6 @@ public static class StartScene
 
     public static void Build(Scene scene)
     {
-        var light = Palette.Light;
         var root = new GameObject("NimboManager");
         var shell = root.AddComponent<NimboManager>();
         root.AddComponent<AdmobManager>();
@@ -43,11 +42,11 @@ public static class StartScene
         galleryManager.gallery_prefab = GalleryTemplate.Build(galleries.transform);
 
         // The ribbon and the hint come before the pop-ups, so that an open pop-up dims and blocks them too.
-        var ribbon = Ribbon.Build(ui.transform, shell, light);
-        shell.shellTween = Hint.Build(ui.transform, root, light);
-        var settings = SettingsPanel.Build(ui.transform, shell, light);
-        var rate = RatePanel.Build(ui.transform, shell, light, settings.RateRow);
-        var exit = ExitPopUp.Build(ui.transform, shell, light);
+        var ribbon = Ribbon.Build(ui.transform, shell);
+        shell.shellTween = Hint.Build(ui.transform);
+        var settings = SettingsPanel.Build(ui.transform, shell);
+        var rate = RatePanel.Build(ui.transform, shell, settings.RateRow);
+        var exit = ExitPopUp.Build(ui.transform, shell);
         shell.SettingsMenu = settings.Root;
         shell.RateUsPanel = rate.Root;
         shell.exitPopUp = exit.Root;
@@ -57,7 +56,7 @@ public static class StartScene
             rate.RateUs.RateButton();
             rate.RateUs.DoAnimation();
         });
-        OnlineSetup.Attach(root, ribbon, settings, exit, light);
+        OnlineSetup.Attach(root, ribbon, settings, exit);
         settingsButton.onClick.AddListener(() =>
         {
             settings.Root.SetActive(true);
@@ -87,15 +86,15 @@ public static class StartScene
         dark.lightIcon = UiKit.Art.Sprite("theme_light");
         dark.darkIcon = UiKit.Art.Sprite("theme_dark");
         dark.darkGrey = Palette.Dark.PanelAlt;
-        dark.nimboBG = Palette.Yellow;
-        dark.BG2 = light.Background;
+        dark.nimboBG = Palette.Light.Banner;
+        dark.BG2 = Palette.Light.Background;
         dark.darkColor = Palette.Navy;
         dark.lightColor = Palette.Yellow;
 
         var popCanvas = UiKit.Canvas("PopCanvas", 90, root.transform);
         var pop = UiKit.Fill(popCanvas.transform, "PopMessage");
         var popManager = pop.gameObject.AddComponent<PopMessage>();
-        popManager.popup_prefab = PopTemplate.Build(pop.transform, light);
+        popManager.popup_prefab = PopTemplate.Build(pop.transform);
         popManager.offer_prefab = CopyOfferTemplate.Build(pop.transform);
 
         // Over the games and the pop-ups, under the splash; it never takes a tap.
@@ -107,16 +106,16 @@ public static class StartScene
 
         var loading = UiKit.Canvas("LoadingCanvas", 100, root.transform);
         shell.LoadingCanvas = loading;
-        Splash.Build(loading.transform, light);
+        Splash.Build(loading.transform);
 
         // Over everything, the splash included: play can be held at any moment, also when the window loses the focus.
         var pausedCanvas = UiKit.Canvas("PausedCanvas", 110, root.transform);
-        root.AddComponent<GamePause>().screen = PausedOverlay.Build(pausedCanvas.transform, light);
+        root.AddComponent<GamePause>().screen = PausedOverlay.Build(pausedCanvas.transform);
         root.AddComponent<FocusPause>();
         root.AddComponent<OwnerKeys>();
 
         // Over every screen but the paused overlay: the ring and the hint of paw lock answer keys anywhere.
-        PawLockView.Build(root, light);
+        PawLockView.Build(root);
 
         root.AddComponent<LaunchScene>();
         root.AddComponent<DamageNotice>();

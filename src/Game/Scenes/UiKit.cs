@@ -86,18 +86,24 @@ public static class UiKit
         return label;
     }
 
-    /// <summary>A rounded button of a colour with an optional icon and caption; it calls the action when tapped.</summary>
+    /// <summary>
+    /// A rounded button of a colour with an optional icon and caption; it calls the action when tapped. A caption
+    /// of no given colour follows the one rule for type on a coloured face (<see cref="Legibility"/>): ink on a
+    /// pale face, white on any other, the face deepened until white reads on it.
+    /// </summary>
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, Action onClick, string? caption = null, string? icon = null, Color? captionColor = null,
         int captionSize = 34, string background = "button")
     {
+        var readable = caption != null && captionColor == null;
+        var face = readable ? Legibility.FaceFor(color) : color;
         var rt = Rect(parent, name, anchor, position, size);
-        var image = Image(rt, background, color, sliced: true, tappable: true);
-        DropShadow(rt.gameObject, 6, 0.18f);
+        var image = Image(rt, background, face, sliced: true, tappable: true);
+        DropShadow(rt.gameObject, ButtonDrop, 0.18f);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(onClick);
-        var text = captionColor ?? Palette.Light.TextOnAccent;
+        var text = captionColor ?? (readable ? Legibility.TextOn(face) : Palette.Light.TextOnAccent);
         if (icon != null)
         {
             var iconSize = Math.Min(size.Y - 28, 96);
@@ -144,27 +150,70 @@ public static class UiKit
         return (scroll, viewport, content);
     }
 
-    /// <summary>A full-screen dimmer that swallows taps, with a rounded panel in the middle.</summary>
-    public static (GameObject Root, RectTransform Panel) Dialog(Transform parent, string name, Vector2 size, Palette palette, bool themed = true)
+    /// <summary>
+    /// Room between a panel's visible edge and what sits on it (buttons, cards, text), in canvas units: one
+    /// measure for every panel, so none has a button touching its edge.
+    /// </summary>
+    public const float Padding = 28;
+
+    /// <summary>
+    /// The transparent rim of the "panel" picture round its face (its soft shadow), in canvas units: left, bottom,
+    /// right, top. A piece placed from the panel's rectangle adds it to <see cref="Padding"/>.
+    /// </summary>
+    public static readonly Vector4 PanelRim = new(20, 24, 20, 16);
+
+    /// <summary>
+    /// The height above a panel's bottom edge at which to centre a piece of the given height, so that it (and
+    /// the drop shadow under a button) keeps <see cref="Padding"/> from the panel's visible face.
+    /// </summary>
+    public static float Bottom(float height) => PanelRim.Y + Padding + ButtonDrop + height / 2;
+
+    /// <summary>How far a button's drop shadow reaches below it.</summary>
+    public const float ButtonDrop = 6;
+
+    /// <summary>How far below a panel's top edge its first line starts, <see cref="Padding"/> inside its face.</summary>
+    public static float Top => PanelRim.W + Padding;
+
+    /// <summary>A line of text across a panel, its top <paramref name="top"/> below the panel's top edge.</summary>
+    public static Text PanelLine(RectTransform panel, string name, string text, int size, float top, float height, bool bold = false,
+        ThemeRole role = ThemeRole.Text)
+    {
+        // Across the panel's face less the padding, however wide the panel is.
+        var rt = Rect(panel.transform, name, new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1));
+        rt.anchorMin = new Vector2(0, 1);
+        rt.anchorMax = new Vector2(1, 1);
+        rt.offsetMin = new Vector2(PanelRim.X + Padding, -top - height);
+        rt.offsetMax = new Vector2(-(PanelRim.Z + Padding), -top);
+        return ThemedLabel(rt.transform, "Text", text, size, bold: bold, role: role);
+    }
+
+    /// <summary>
+    /// A full-screen dimmer that swallows taps, with a rounded panel in the middle. Both follow the theme; what
+    /// goes on the panel takes <see cref="ThemedLabel"/> and <see cref="Themed{T}(T, ThemeRole)"/> to do the same.
+    /// </summary>
+    public static (GameObject Root, RectTransform Panel) Dialog(Transform parent, string name, Vector2 size)
     {
         var root = Fill(parent, name);
-        Image(root, null, palette.Overlay, tappable: true);
+        Themed(Image(root, null, Palette.Light.Overlay, tappable: true), ThemeRole.Overlay);
         // The shadow is drawn first, beside the panel, so that it only shows around it.
         var shadow = Rect(root.transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -12), size + new Vector2(24, 24));
         Image(shadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true);
         var panel = Rect(root.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var bg = Image(panel, "panel", palette.Panel, sliced: true, tappable: true);
-        if (themed) bg.gameObject.tag = "dark";
+        Themed(Image(panel, "panel", Palette.Light.Panel, sliced: true, tappable: true), ThemeRole.Panel);
         return (root.gameObject, panel);
     }
 
-    /// <summary>A label that keeps its colour readable in both themes.</summary>
-    public static Text ThemedLabel(Transform parent, string name, string text, int size, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
+    /// <summary>A label in a theme role's colour (the text on a panel unless told), readable in both themes.</summary>
+    public static Text ThemedLabel(Transform parent, string name, string text, int size, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false,
+        ThemeRole role = ThemeRole.Text)
     {
-        var label = Label(parent, name, text, size, Palette.Light.Text, align, bold);
-        Themed(label, Palette.Light.Text, Palette.Dark.Text);
+        var label = Label(parent, name, text, size, Palette.Light.Of(role), align, bold);
+        Themed(label, role);
         return label;
     }
+
+    /// <summary>Gives a graphic a theme role's colour in each theme.</summary>
+    public static T Themed<T>(T graphic, ThemeRole role) where T : Graphic => Themed(graphic, Palette.Light.Of(role), Palette.Dark.Of(role));
 
     /// <summary>Gives a graphic one colour in the light theme and another in the dark.</summary>
     public static T Themed<T>(T graphic, Color light, Color dark) where T : Graphic
@@ -173,6 +222,8 @@ public static class UiKit
         themed.target = graphic;
         themed.light = light;
         themed.dark = dark;
+        // Right from the start, also while it waits hidden: nothing shows in the other theme for a frame.
+        themed.Show(Shell.Theme.IsDark);
         return graphic;
     }
 

@@ -1,6 +1,9 @@
 namespace DogPlay.Game.Shell;
 
-/// <summary>The light and dark themes: recolours every active object tagged "dark" and remembers the choice.</summary>
+/// <summary>
+/// The light and dark themes: recolours every themed graphic (<see cref="ThemedColor"/>, the way the app's own
+/// screens take the theme) and every other active object tagged "dark", and remembers the choice.
+/// </summary>
 public sealed class DarkMode : Behaviour
 {
     private static readonly HostLocal<DarkMode> _instance = new();
@@ -53,10 +56,12 @@ public sealed class DarkMode : Behaviour
     {
         rateUs?.SetActive(true);
         ChangeIcon();
+        Theme.ApplyAll(false);
         foreach (var go in FindTagged())
         {
             var image = go.GetComponent<Image>();
-            if (image == null) continue;
+            // A themed graphic has its theme's colour already.
+            if (image == null || go.GetComponent<ThemedColor>() != null) continue;
             image.color = Color.white;
             if (go.name == "TopBGnimbo") image.color = nimboBG;
             if (go.name == "BG2") image.color = BG2;
@@ -69,10 +74,11 @@ public sealed class DarkMode : Behaviour
     {
         rateUs?.SetActive(true);
         ChangeIcon();
+        Theme.ApplyAll(true);
         foreach (var go in FindTagged())
         {
             var image = go.GetComponent<Image>();
-            if (image == null) continue;
+            if (image == null || go.GetComponent<ThemedColor>() != null) continue;
             image.color = go.GetComponent<Button>() == null ? Color.black : darkGrey;
         }
         rateUs?.SetActive(false);

@@ -4,9 +4,9 @@ using Nimbolark.Framework;
 namespace DogPlay.Game.Shell;
 
 /// <summary>
-/// The paused screen's motion and content: the dim fades in and the badge pops; when the player paused, the
-/// badge breathes in a halo and the resume and menu buttons rise in; a window in the background shows a line
-/// instead and then holds still.
+/// The paused screen's motion and content: the dim (in the theme's colour) fades in and the badge pops; when
+/// the player paused, the badge breathes in a halo and the resume and menu buttons rise in; a window in the
+/// background shows a line instead and then holds still.
 /// Runs on unscaled time, since play is at time scale 0 while it shows.
 /// </summary>
 public sealed class PausedScreen : Behaviour
@@ -36,7 +36,6 @@ public sealed class PausedScreen : Behaviour
     private float _closing = -1f;
     private Vector2 _buttonsHome;
     private bool _homeTaken;
-    private float _dimAlpha = float.NaN;
     private bool _lively;
 
     /// <summary>Whether the screen is up (not fading out).</summary>
@@ -101,8 +100,8 @@ public sealed class PausedScreen : Behaviour
         if (group != null) group.alpha = shown;
         if (dim != null)
         {
-            if (float.IsNaN(_dimAlpha)) _dimAlpha = dim.color.a;
-            dim.color = dim.color.WithAlpha(_dimAlpha * shown);
+            var overlay = Theme.Current.Overlay;
+            dim.color = overlay.WithAlpha(overlay.a * shown);
             // Fading out it lets taps through at once: play has already resumed.
             dim.raycastTarget = _closing < 0;
         }

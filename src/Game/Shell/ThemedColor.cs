@@ -1,25 +1,30 @@
+using DogPlay.Game.Content;
+
 namespace DogPlay.Game.Shell;
 
 /// <summary>
-/// Keeps a graphic readable on its themed background: one colour for the light theme, one for the dark.
-/// Labels and patterns carry it; the tagged backgrounds are recoloured by the theme itself.
+/// Gives a graphic one colour in the light theme and another in the dark (a role's colours in each, or a pair
+/// of its own). It takes the colour of the theme in force whenever it shows, and again at every change of theme.
 /// </summary>
 public sealed class ThemedColor : Behaviour
 {
     public Graphic? target;
-    public Color light = new(0.16f, 0.18f, 0.26f);
-    public Color dark = new(0.95f, 0.95f, 0.97f);
-    private int _shown = -1;
+    public Color light = Palette.Light.Text;
+    public Color dark = Palette.Dark.Text;
 
-    protected override void OnEnable() => Apply();
-    protected override void Update() => Apply();
+    [NotCloned] internal int ShowingIndex = -1;
 
-    private void Apply()
+    protected override void OnEnable()
     {
-        var mode = DarkMode.Instance;
-        var want = mode != null && mode.dark ? 1 : 0;
-        if (want == _shown || target == null) return;
-        _shown = want;
-        target.color = want == 1 ? dark : light;
+        Theme.Join(this);
+        Show(Theme.IsDark);
+    }
+
+    protected override void OnDisable() => Theme.Leave(this);
+
+    /// <summary>Colours the graphic for a theme.</summary>
+    public void Show(bool darkTheme)
+    {
+        if (target != null) target.color = darkTheme ? dark : light;
     }
 }

@@ -9,7 +9,7 @@ public class RewardOfferPanelTests
     private static RewardOfferPanel.Parts Place(AdsFixture f, Action? declined = null)
     {
         var canvas = UiKit.Canvas("LevelScreen", 10);
-        return RewardOfferPanel.Place(canvas.transform, Palette.Light, Watch, declined: declined);
+        return RewardOfferPanel.Place(canvas.transform, Watch, declined: declined);
     }
 
     private static void Watch() => Nimbolark.Framework.NimboManager.Instance?.ShowRewardVideo("rabbit", 0);
@@ -133,7 +133,7 @@ public class RewardOfferPanelTests
         var screen = UiKit.Fill(canvas.transform, "LevelScreen").gameObject;
         var skip = UiKit.Fill(screen.transform, "skipButton").gameObject;
         screen.SetActive(false);
-        var panel = RewardOfferPanel.Place(canvas.transform, Palette.Light, Watch);
+        var panel = RewardOfferPanel.Place(canvas.transform, Watch);
         var trigger = screen.AddComponent<RewardOfferTrigger>();
         trigger.offer = panel.Root;
         trigger.offeredBy = skip;

@@ -1,4 +1,5 @@
 using DogPlay.Game.Online;
+using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Tests.Online;
 
@@ -32,6 +33,9 @@ public class UsageDataTests
     /// <summary>Opens the settings and scrolls them to the end, where the switch is.</summary>
     private static GameObject UsageRow(AppFixture app) => app.SettingsRowAtEnd("UsageData");
 
+    /// <summary>What the row's small print says of usage data.</summary>
+    private static string Said(GameObject row) => row.GetComponent<TelemetrySwitch>()!.label!.text;
+
     [Fact]
     public void The_settings_switch_turns_usage_data_off_and_the_choice_is_remembered()
     {
@@ -41,9 +45,11 @@ public class UsageDataTests
             using (var app = new AppFixture(dir).AtMenu())
             {
                 var row = UsageRow(app);
-                Assert.Equal(TelemetrySwitch.OnText, row.GetComponentInChildren<Text>()!.text);
+                Assert.Equal(TelemetrySwitch.OnText, Said(row));
+                Assert.True(row.GetComponent<StateSwitch>()!.isOn);
                 app.TapOn(row);
-                Assert.Equal(TelemetrySwitch.OffText, row.GetComponentInChildren<Text>()!.text);
+                Assert.Equal(TelemetrySwitch.OffText, Said(row));
+                Assert.False(row.GetComponent<StateSwitch>()!.isOn);
 
                 // Events from here on are dropped.
                 PlatformServices.Analytics.LogEvent("LaserPointer", new AnalyticsParameter("x", 1));
@@ -56,7 +62,7 @@ public class UsageDataTests
             Assert.True(again.Host.Log.Contains("no launch pings are sent"));
             Assert.True(again.Host.Log.Contains("analytics are not started"));
             again.AtMenu();
-            Assert.Equal(TelemetrySwitch.OffText, UsageRow(again).GetComponentInChildren<Text>()!.text);
+            Assert.Equal(TelemetrySwitch.OffText, Said(UsageRow(again)));
         }
         finally { Directory.Delete(dir, true); }
     }

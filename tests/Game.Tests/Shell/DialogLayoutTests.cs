@@ -1,5 +1,7 @@
+using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Tests.Laser;
+using DogPlay.Game.Tests.Rabbit;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.Shell;
@@ -7,9 +9,10 @@ namespace DogPlay.Game.Tests.Shell;
 /// <summary>Where the pieces of the dialogs sit against the part of the panel that a player sees.</summary>
 public class DialogLayoutTests
 {
-    // Room left between a button (with its drop shadow) and the visible edge of its panel, in canvas units.
-    private const float Margin = 16;
-    private const float ButtonShadow = 6;
+    // Room left between a button (with its drop shadow) and the visible edge of its panel, in canvas units: the
+    // kit's one padding for every panel.
+    private const float Margin = UiKit.Padding - 0.5f;
+    private const float ButtonShadow = UiKit.ButtonDrop;
 
     /// <summary>
     /// The panel as drawn: its rectangle less the transparent rim of its picture (soft shadow, padding),
@@ -28,19 +31,26 @@ public class DialogLayoutTests
         return Rect.MinMax(r.x + left, r.y + bottom, r.xMax - right, r.yMax - top);
     }
 
-    private static GameObject Child(GameObject root, string path) =>
-        root.transform.Find(path)?.gameObject ?? throw new InvalidOperationException($"{root.name} has no {path}");
+    /// <summary>The descendant of that name, shown or not.</summary>
+    private static GameObject Descendant(GameObject root, string name) =>
+        root.GetComponentsInChildren<RectTransform>(true).FirstOrDefault(t => t.gameObject.name == name)?.gameObject
+        ?? throw new InvalidOperationException($"{root.name} has no {name}");
 
-    /// <summary>A button of a dialog, with its drop shadow, lies inside the dialog's visible panel with room to spare.</summary>
-    private static void AssertButtonInside(GameObject dialog, string button)
+    /// <summary>A button on a panel, with its drop shadow, lies inside the panel's visible face with the kit's padding to spare.</summary>
+    private static void AssertButtonInside(GameObject panelObject, string button)
     {
-        var panelObject = Child(dialog, "Panel");
         var panel = Visible(panelObject);
-        var r = RectTransform.For(Child(panelObject, button)).GetCanvasRect();
+        var r = RectTransform.For(Descendant(panelObject, button)).GetCanvasRect();
         var piece = Rect.MinMax(r.xMin, r.yMin - ButtonShadow, r.xMax, r.yMax);
         Assert.True(piece.xMin >= panel.xMin + Margin && piece.xMax <= panel.xMax - Margin
                     && piece.yMin >= panel.yMin + Margin && piece.yMax <= panel.yMax - Margin,
             $"{button} {piece} lies within {Margin} units of the visible panel {panel} or past it");
+    }
+
+    /// <summary>Shows a hidden object and everything above it, as its screen would.</summary>
+    private static void Show(GameObject go)
+    {
+        for (var t = go.transform; t != null; t = t.parent) t.gameObject.SetActive(true);
     }
 
     public static TheoryData<string, string> ShellButtons => new()
@@ -50,6 +60,9 @@ public class DialogLayoutTests
         { "PanelFeedback", "Send" },
         { "ExitPopUp", "Yes" },
         { "ExitPopUp", "No" },
+        { "ShareSheet", "Copy" },
+        { "ShareSheet", "Mail" },
+        { "ShareSheet", "CloseShare" },
     };
 
     [Theory]
@@ -58,9 +71,20 @@ public class DialogLayoutTests
     {
         using var app = new AppFixture().AtMenu();
         var root = app.Host.Engine.AllObjects.First(o => o.name == dialog);
-        for (var t = root.transform; t != null; t = t.parent) t.gameObject.SetActive(true);
+        Show(root);
         app.Host.Step();
-        AssertButtonInside(root, button);
+        AssertButtonInside(root.transform.Find("Panel")!.gameObject, button);
+    }
+
+    [Theory]
+    [InlineData("PausedResume")]
+    [InlineData("PausedMenu")]
+    public void The_paused_card_buttons_sit_inside_it(string button)
+    {
+        using var f = new LaserFixture();
+        f.Host.Key(KeyCode.P);
+        f.Host.Advance(1);
+        AssertButtonInside(f.App.Named("Card"), button);
     }
 
     [Theory]
@@ -72,7 +96,51 @@ public class DialogLayoutTests
         f.Game.timer = 0;
         f.App.TapOn(f.App.Named("Play"));
         f.Host.Step();
-        AssertButtonInside(f.Game.PanelScore!, button);
+        AssertButtonInside(f.Game.PanelScore!.transform.Find("Panel")!.gameObject, button);
+    }
+
+    [Theory]
+    [InlineData("BreakPanel", "PlayOn")]
+    [InlineData("BreakPanel", "Menu")]
+    public void The_break_panel_buttons_sit_inside_it(string dialog, string button)
+    {
+        using var f = new LaserFixture(start: false);
+        var root = f.Host.Engine.AllObjects.First(o => o.name == dialog);
+        Show(root);
+        f.Host.Step();
+        AssertButtonInside(root.transform.Find("Panel")!.gameObject, button);
+    }
+
+    [Theory]
+    [InlineData(true, "Play_Next")]
+    [InlineData(true, "Menu")]
+    [InlineData(false, "Play_Again")]
+    [InlineData(false, "skipButton")]
+    [InlineData(false, "Menu")]
+    public void The_rabbit_end_screen_buttons_sit_inside_it_with_the_video_skip_shown(bool won, string button)
+    {
+        using var f = new RabbitFixture(level: 3);
+        f.Game.actualPlayerScore = 9;
+        f.Game.actualRabbitScore = 9;
+        f.Game.addScore(won ? "player" : "rabbit");
+        f.Host.Advance(2.5);
+        f.Game.skipButton!.SetActive(!won);
+        // The panel pops in; measured at its size.
+        f.Host.Advance(1);
+        AssertButtonInside(f.Game.LevelScreen!.transform.Find("Panel")!.gameObject, button);
+    }
+
+    [Theory]
+    [InlineData("Continue")]
+    [InlineData("NoThanks")]
+    public void The_video_offer_buttons_sit_inside_it(string button)
+    {
+        using var f = new RabbitFixture(level: 3);
+        var offer = f.Host.Engine.AllObjects.First(o => o.name == "RewardOfferPanel");
+        offer.SetActive(true);
+        Descendant(offer, "NoThanks").SetActive(true);
+        f.Host.Step();
+        AssertButtonInside(offer.transform.Find("Panel")!.gameObject, button);
     }
 
     [Theory]

@@ -12,6 +12,7 @@ internal static class IconArt
     {
         Add(lib, "icon_close", Close);
         Add(lib, "icon_back", Back);
+        Add(lib, "icon_chevron", c => c.Fill(new Polyline(Shapes.Of(50, 30, 84, 64, 50, 98), 16), W));
         Add(lib, "icon_settings", Gear);
         Add(lib, "icon_home", Home);
         Add(lib, "icon_replay", Replay);

@@ -19,6 +19,7 @@ internal static class UiArt
         lib.AddSprite("switch_track", Track);
         lib.AddSprite("switch_knob", Knob);
         lib.AddSprite("shadow", Shadow);
+        lib.AddSprite("fade", Fade);
         lib.AddSprite("paw_print", () =>
         {
             var c = new Canvas(128, 128);
@@ -106,6 +107,14 @@ internal static class UiArt
         c.Soft(knob, 10, new Color(0, 0, 0.15f, 0.35f), 0, 4);
         c.Fill(knob, Paint.Vertical(Color.white, new Color(0.92f, 0.93f, 0.96f), 10, 66));
         return ArtKit.ToSprite(c, "switch_knob");
+    }
+
+    // White at the top fading to clear at the bottom: stretched and tinted, a soft edge or a shade.
+    private static Sprite Fade()
+    {
+        var c = new Canvas(8, 64);
+        c.FillAll(Paint.Vertical(Color.white, new Color(1, 1, 1, 0), 0, 64));
+        return ArtKit.ToSprite(c, "fade");
     }
 
     private static Sprite Shadow()
