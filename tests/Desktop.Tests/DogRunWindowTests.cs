@@ -77,7 +77,9 @@ public class DogRunWindowTests
     }
 
     private static bool White(Color c) => c.r > 0.95f && c.g > 0.95f && c.b > 0.95f;
-    private static bool Green(Color c) => c.g > 0.6f && c.r < 0.4f && c.b < 0.55f;
+    // A green button's face, as deep as its white caption needs.
+    private static readonly Color ButtonGreen = DogPlay.Game.Content.Legibility.FaceFor(DogPlay.Game.Content.Palette.Green);
+    private static bool Green(Color c) => Screenshot.Near(c, ButtonGreen, 0.1f);
 
     [GameFact]
     public void A_crash_shows_the_runs_summary_over_the_close_up_and_play_again_runs_again_at_once()

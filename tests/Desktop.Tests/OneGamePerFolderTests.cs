@@ -64,7 +64,7 @@ public class OneGamePerFolderTests
         }
         Assert.True(opened, "the settings panel opens");
         game.Click(ThemeRow);
-        Until(() => Screenshot.Luma(game.Shot("settings-dark").At(360, 200)) < 0.15f, 20, "the dark panel");
+        Until(() => Screenshot.Near(game.Shot("settings-dark").At(360, 200), DogPlay.Game.Content.Palette.Dark.Panel, 0.06f), 20, "the dark panel");
     }
 
     [GameFact]

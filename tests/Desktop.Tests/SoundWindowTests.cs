@@ -157,8 +157,9 @@ public class SoundWindowTests
     }
 
     private static readonly Vector2 SoundSwitch = new(360, 400);
-    private static readonly Vector2 SliderQuarter = new(476, 400);
-    private static readonly Vector2 SliderFull = new(606, 400);
+    // The slider's track runs from x 234 to 496 at y 443, under the sound switch's caption.
+    private static readonly Vector2 SliderQuarter = new(300, 443);
+    private static readonly Vector2 SliderFull = new(496, 443);
 
     private static double Db(float level) => 20 * Math.Log10(level);
 
