@@ -4,7 +4,6 @@ namespace DogPlay.Desktop.Tests;
 /// The real program on a data folder a player has rearranged with links, and with usage data off: it plays, keeps
 /// its art where the links say, and writes, replaces and removes nothing outside its folder.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class DataFolderLinksTests
 {
     private const string OlderBuild = "0123456789abcdef0123456789abcdef";

@@ -9,7 +9,7 @@ namespace DogPlay.Desktop.Tests;
 /// The Debian package as a person uses it: installed with apt-get, started from the path, removed with everything
 /// it brought, the player's own data left alone.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PublishedCollection.Name)]
 public partial class DebianPackageTests(ITestOutputHelper output)
 {
     private const string Package = "dogplay";

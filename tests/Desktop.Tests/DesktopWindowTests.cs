@@ -6,7 +6,6 @@ using DogPlay.Desktop.Raylib;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The window as a desktop player meets it: its remembered place, a scaled display, leaving the window.</summary>
-[Collection(WindowCollection.Name)]
 public class DesktopWindowTests
 {
     private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "desktop-shots", name);

@@ -4,7 +4,6 @@ using DogPlay.Platform;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The settings for the dog in a real window: paw lock's ring, and the gallery's marks.</summary>
-[Collection(WindowCollection.Name)]
 public class DogOwnerWindowTests
 {
     private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);

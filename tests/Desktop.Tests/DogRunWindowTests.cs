@@ -4,7 +4,6 @@ using DogPlay.Platform;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The dog run in a real window, opened from the menu and played with the mouse.</summary>
-[Collection(WindowCollection.Name)]
 public class DogRunWindowTests
 {
     private static readonly Vector2 DogRunTile = new(360, 790);

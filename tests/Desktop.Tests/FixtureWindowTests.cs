@@ -52,7 +52,6 @@ public sealed class FixtureShot : IDisposable
     }
 }
 
-[Collection(WindowCollection.Name)]
 public sealed class FixtureWindowTests : IClassFixture<FixtureShot>
 {
     private const float Tolerance = 0.06f;

@@ -7,13 +7,44 @@ namespace DogPlay.Desktop.Tests;
 /// The real game in a window on its own Xvfb display, driven with real X events (xdotool): clicks, keys, and
 /// screenshots taken by the game's F9 key. Positions are window pixels from the top left.
 /// </summary>
+/// <remarks>
+/// <para>A test waits for what the game is doing, never for a fixed time: each wait asks the game for its
+/// <see cref="GameState"/> (its frame, scene, app state, whether its picture is still, which named objects are active)
+/// through the bench folder, until the state passes or a generous time-out ends it with a message that names what was
+/// waited for and the game's last answer. After an input, wait for its effect:</para>
+/// <code>
+/// using var game = new GameSession(folder);
+/// game.WaitForMenu();                                   // the menu is up and has stopped moving
+/// game.Click(gear);
+/// game.WaitForApp(AppStates.Settings);                  // the settings opened and their panel settled
+/// game.Wheel(at, 10);
+/// game.WaitForStill("the scrolled settings");           // the list has come to rest
+/// game.Click(play);
+/// game.WaitForUiStill("the round's score bar", s => s.Shows("ScoreBar"), "ScoreBar");  // the world moves on; the UI is settled
+/// game.WaitForGameTime(1.5);                            // the game's own clock, for what takes its time in play
+/// game.WaitForFrames(30);                               // "nothing moves while paused": the game ran 30 frames meanwhile
+/// </code>
+/// <para>Each wait of the stillness kind counts only frames after it began, so an input sent just before has been
+/// read. <see cref="WaitFor"/> takes any condition on the state; names given to it are looked up as active objects
+/// (<see cref="GameState.Shows"/>). <see cref="Wait"/> remains for a stretch of time that is itself measured (a sound
+/// recording), never to let the game catch up.</para>
+/// </remarks>
 internal sealed class GameSession : IDisposable
 {
+    /// <summary>Seconds and engine frames a picture stays the same before it counts as still.</summary>
+    public const double StillSeconds = 0.5;
+    public const int StillFrames = 5;
+
+    /// <summary>The usual time-out of a wait: far more than any step takes on a busy machine.</summary>
+    public const double Patience = 30;
+
     private readonly Process _xvfb;
     private readonly Process _game;
     private readonly string _display;
     private readonly string _shotBase;
     private readonly string _screenDir;
+    private readonly string _control;
+    private int _replies;
     private string _window = "";
 
     public static string? WhyNot =>
@@ -56,16 +87,11 @@ internal sealed class GameSession : IDisposable
         Pictures = Path.Combine(folder, "pictures");
         _screenDir = Path.Combine(folder, "screen");
         Directory.CreateDirectory(_screenDir);
-        var number = FreeDisplay();
-        _display = ":" + number;
+        _control = Path.Combine(folder, "control");
+        Directory.CreateDirectory(_control);
         // The screen's memory as a file: what the display shows, beside what the game writes itself. Without
         // -noreset the server would forget the root window's resources between clients.
-        _xvfb = Process.Start(new ProcessStartInfo(Find("Xvfb")!,
-            $"{_display} -screen 0 {options.ScreenWidth}x{options.ScreenHeight}x24 -fbdir {_screenDir} -nolisten tcp -noreset")
-        {
-            RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
-        })!;
-        WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10, "the X display");
+        (_xvfb, _display) = VirtualDisplay.Start($"-screen 0 {options.ScreenWidth}x{options.ScreenHeight}x24 -fbdir {_screenDir} -noreset");
         // Desktops tell programs their scale through the Xft.dpi resource; 96 is 100 %.
         if (options.Scale != 1f)
             Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER",
@@ -81,12 +107,15 @@ internal sealed class GameSession : IDisposable
         psi.ArgumentList.Add(launch.GamePath(DataDir));
         psi.ArgumentList.Add("--screenshot");
         psi.ArgumentList.Add(launch.GamePath(_shotBase));
+        // The folder through which the waits ask the game for its state.
+        psi.ArgumentList.Add("--bench");
+        psi.ArgumentList.Add(launch.GamePath(_control));
         _game = Process.Start(psi)!;
         _game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (Errors) Errors.Add(e.Data); };
         _game.BeginErrorReadLine();
         _game.OutputDataReceived += (_, _) => { };
         _game.BeginOutputReadLine();
-        WaitFor(() => (_window = Tool("xdotool", "search", "--name", "DogPlay").Trim().Split('\n')[0]) != "", 30, "the game window");
+        Until(() => (_window = Tool("xdotool", "search", "--name", "DogPlay").Trim().Split('\n')[0]) != "", 30, "the game window");
     }
 
     public string Folder { get; }
@@ -140,20 +169,23 @@ internal sealed class GameSession : IDisposable
     public Screenshot Shot(string name)
     {
         var before = PicturesNow();
+        // The game logs each picture once its file is written and closed.
+        var written = LogLines(ShotWritten);
         string? path = null;
         for (var attempt = 0; path == null; attempt++)
         {
             Key("F9");
             var sw = Stopwatch.StartNew();
-            while ((path = PicturesNow().Except(before).FirstOrDefault(p => new FileInfo(p).Length > 0)) == null && sw.Elapsed.TotalSeconds < 4)
-                Thread.Sleep(100);
+            while ((path = LogLines(ShotWritten) > written ? PicturesNow().Except(before).FirstOrDefault() : null) == null && sw.Elapsed.TotalSeconds < 4)
+                Thread.Sleep(20);
             if (path == null && attempt == 4) throw new TimeoutException($"No picture {name} after pressing F9 five times; game errors: {string.Join("\n", Errors)}");
         }
-        Thread.Sleep(150); // let the writer close the file
         var named = Path.Combine(Folder, name + ".png");
         File.Copy(path!, named, overwrite: true);
         return new Screenshot(named);
     }
+
+    private const string ShotWritten = "Screenshot written to ";
 
     private string[] PicturesNow() => Directory.Exists(Pictures) ? Directory.GetFiles(Pictures, "*.png") : [];
 
@@ -292,7 +324,110 @@ internal sealed class GameSession : IDisposable
         Tool("xdotool", "keyup", "--window", _window, key);
     }
 
+    /// <summary>
+    /// Lets wall-clock time pass: only for a stretch that is itself what is measured (the sound recorded meanwhile).
+    /// To let the game get somewhere, wait for its state instead (<see cref="WaitFor"/> and the waits after it).
+    /// </summary>
     public void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    /// <summary>Asks the game once what it is doing; <paramref name="names"/> are looked up as active objects.</summary>
+    public GameState State(params string[] names)
+    {
+        var temp = Path.Combine(_control, "request.tmp");
+        File.WriteAllText(temp, string.Join(' ', ["state", .. names]) + "\n");
+        File.Move(temp, Path.Combine(_control, "request"), overwrite: true);
+        var replies = Path.Combine(_control, "replies");
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            if (File.Exists(replies))
+            {
+                string text;
+                using (var reader = new StreamReader(new FileStream(replies, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete)))
+                    text = reader.ReadToEnd();
+                // Only whole lines count: the game may be writing the next one.
+                var lines = text[..(text.LastIndexOf('\n') + 1)].Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                if (lines.Length > _replies)
+                {
+                    var line = lines[_replies++];
+                    return GameState.Parse(line) ?? throw new InvalidOperationException($"The game answered '{line}' to a state request");
+                }
+            }
+            if (_game.HasExited) throw new InvalidOperationException($"The game closed ({_game.ExitCode}) before it said what it was doing: {string.Join("\n", Errors)}");
+            if (sw.Elapsed.TotalSeconds > Patience) throw new TimeoutException($"The game did not answer a state request within {Patience} s; game errors: {string.Join("\n", Errors)}");
+            Thread.Sleep(15);
+        }
+    }
+
+    /// <summary>
+    /// Asks the game for its state until it passes the test and returns that state; after <paramref name="seconds"/>
+    /// throws, naming <paramref name="what"/> and the game's last answer. <paramref name="names"/> are looked up as
+    /// active objects for <see cref="GameState.Shows"/>.
+    /// </summary>
+    public GameState WaitFor(string what, Func<GameState, bool> test, double seconds = Patience, params string[] names) =>
+        TryWaitFor(test, seconds, out var last, names) ? last : throw new TimeoutException($"Waited {seconds} s for {what}; the game last said: {last}; game errors: {string.Join("\n", Errors)}");
+
+    /// <summary>As <see cref="WaitFor"/>, but false on the time-out, with the last state the game gave.</summary>
+    public bool TryWaitFor(Func<GameState, bool> test, double seconds, out GameState last, params string[] names)
+    {
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            last = State(names);
+            if (test(last)) return true;
+            if (sw.Elapsed.TotalSeconds > seconds) return false;
+        }
+    }
+
+    /// <summary>
+    /// Waits until the whole picture (the world and the UI) has stayed the same for <see cref="StillSeconds"/> and
+    /// <see cref="StillFrames"/> frames, with that many frames run since this call (so an input sent before it has been
+    /// read), and the state passes <paramref name="also"/> if given.
+    /// </summary>
+    public GameState WaitForStill(string what, Func<GameState, bool>? also = null, double seconds = Patience, params string[] names) =>
+        WaitSettled(what, s => s.Still >= StillSeconds && s.StillFrames >= StillFrames, also, seconds, names);
+
+    /// <summary>As <see cref="WaitForStill"/> for the UI and overlay alone: for screens whose world moves on (a game in play).</summary>
+    public GameState WaitForUiStill(string what, Func<GameState, bool>? also = null, double seconds = Patience, params string[] names) =>
+        WaitSettled(what, s => s.UiStill >= StillSeconds && s.UiStillFrames >= StillFrames, also, seconds, names);
+
+    private GameState WaitSettled(string what, Func<GameState, bool> still, Func<GameState, bool>? also, double seconds, string[] names)
+    {
+        // The frame after the one that answered may be the first to read an input sent just before this call.
+        var from = State(names).Frame + 1;
+        return WaitFor($"{what} to settle", s => s.Frame >= from + StillFrames && still(s) && (also == null || also(s)), seconds, names);
+    }
+
+    /// <summary>Waits for the app's state to be <paramref name="app"/> (AppStates: MENU, SETTINGS ...) and the picture to be still.</summary>
+    public GameState WaitForApp(string app, double seconds = Patience) => WaitForStill($"the {app} screen", s => s.App == app, seconds);
+
+    /// <summary>
+    /// Waits for the menu to be up and still, after the splash or back from a screen over it. Still for a whole second:
+    /// the hint fades in about a third of a second after the menu has arrived.
+    /// </summary>
+    public GameState WaitForMenu(double seconds = Patience) => WaitForStill("the menu", s => s.App == "MENU" && s.Still >= 1, seconds);
+
+    /// <summary>Waits for the scene to be the active one and its app state set (the game's manager has started).</summary>
+    public GameState WaitForScene(string scene, double seconds = Patience) =>
+        WaitFor($"the scene {scene}", s => s.Scene == scene && s.App is not ("-" or "SPLASH"), seconds);
+
+    /// <summary>Waits until the game has run <paramref name="frames"/> more frames: it has seen and drawn what came before.</summary>
+    public GameState WaitForFrames(int frames, double seconds = Patience)
+    {
+        var from = State().Frame;
+        return WaitFor($"{frames} frames after frame {from}", s => s.Frame >= from + frames, seconds);
+    }
+
+    /// <summary>Waits until the game's own clock has gone on by <paramref name="gameSeconds"/> (it stands still while play is held).</summary>
+    public GameState WaitForGameTime(double gameSeconds, double seconds = Patience)
+    {
+        var from = State().Time;
+        return WaitFor($"{gameSeconds} s of the game's time after {from:0.00} s", s => s.Time >= from + gameSeconds, Math.Max(seconds, gameSeconds + Patience));
+    }
+
+    /// <summary>Waits until an object of that name is active (shown) or, with <paramref name="shown"/> false, until none is.</summary>
+    public GameState WaitForShown(string name, bool shown = true, double seconds = Patience) =>
+        WaitFor(shown ? $"{name} to show" : $"{name} to go", s => s.Shows(name) == shown, seconds, name);
 
     private string Tool(string name, params string[] args)
     {
@@ -305,7 +440,7 @@ internal sealed class GameSession : IDisposable
         return output;
     }
 
-    private void WaitFor(Func<bool> condition, double seconds, string what)
+    private void Until(Func<bool> condition, double seconds, string what)
     {
         var sw = Stopwatch.StartNew();
         while (!condition())
@@ -317,32 +452,12 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    private static int FreeDisplay()
-    {
-        for (var n = 140 + Environment.ProcessId % 200; n < 1000; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
-        throw new InvalidOperationException("No free X display number");
-    }
-
     private static string? Find(string name) => WindowRunner.FindOnPath(name);
 
     public void Dispose()
     {
         try { if (!_game.HasExited) _game.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-        try { if (!_xvfb.HasExited) _xvfb.Kill(); } catch (InvalidOperationException) { }
-        // A killed server leaves its lock and socket behind; left there, they use up the display numbers.
-        if (_xvfb.WaitForExit(5000))
-        {
-            var n = _display.TrimStart(':');
-            TryDelete($"/tmp/.X{n}-lock");
-            TryDelete($"/tmp/.X11-unix/X{n}");
-        }
+        VirtualDisplay.Stop(_xvfb, _display);
         _game.Dispose();
-        _xvfb.Dispose();
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

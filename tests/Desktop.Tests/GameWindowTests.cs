@@ -13,7 +13,6 @@ public sealed class GameFactAttribute : FactAttribute
 }
 
 /// <summary>The app itself in a real window: its screens, and playing with real mouse events.</summary>
-[Collection(WindowCollection.Name)]
 public class GameWindowTests
 {
     internal static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);

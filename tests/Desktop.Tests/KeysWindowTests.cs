@@ -3,7 +3,6 @@ using DogPlay.Platform;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The game played with the keyboard alone in a real window: the focus ring, pressing, and the crosshair.</summary>
-[Collection(WindowCollection.Name)]
 public class KeysWindowTests
 {
     private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);

@@ -4,7 +4,6 @@ using DogPlay.Platform;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The paused screen and the "New best!" badge as a player sees them, in a real window.</summary>
-[Collection(WindowCollection.Name)]
 public class PauseAndBestWindowTests
 {
     private static readonly Color Yellow = Color.FromBytes(0xFF, 0xC9, 0x28);

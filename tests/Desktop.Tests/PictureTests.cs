@@ -4,7 +4,6 @@ using DogPlay.Platform;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>Pictures taken with F9: which folder they go to, their names, and the notice that says so.</summary>
-[Collection(WindowCollection.Name)]
 public class PictureTests
 {
     [Theory]

@@ -1,6 +1,5 @@
 namespace DogPlay.Desktop.Tests;
 
-[Collection(WindowCollection.Name)]
 public class PlantedSecretsTests
 {
     [WindowFact]

@@ -39,7 +39,6 @@ public class CommandLineTests
     }
 }
 
-[Collection(WindowCollection.Name)]
 public class ProgramTests
 {
     [Fact]

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The program as players get it: published self-contained, started from its folder.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(PublishedCollection.Name)]
 public class PublishTests
 {
     [WindowFact]

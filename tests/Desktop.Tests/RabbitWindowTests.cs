@@ -5,7 +5,6 @@ using DogPlay.Platform;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>Dogs vs rabbit in the real window, opened from the menu and played with the mouse until a level ends.</summary>
-[Collection(WindowCollection.Name)]
 public class RabbitWindowTests
 {
     private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);

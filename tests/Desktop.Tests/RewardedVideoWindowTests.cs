@@ -7,7 +7,6 @@ namespace DogPlay.Desktop.Tests;
 /// The dog run's magnet video in the real window: its button shows five seconds into a run once a video is
 /// ready, the video plays full-screen over the paused run, and the magnet's field and icon are on after it.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class RewardedVideoWindowTests
 {
     // The dog waits in the middle of the track; with this seed the first trees pass it by.

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>A scene change seen on the screen: the new scene comes in dimmed and clears.</summary>
-[Collection(WindowCollection.Name)]
 public class SceneFadeWindowTests
 {
     private static float MeanLuma(Screenshot shot)

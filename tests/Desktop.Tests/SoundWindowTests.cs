@@ -4,7 +4,7 @@ using System.Numerics;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The game's sound as a player hears it: recorded from a sound server of the test's own.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(SoundCollection.Name)]
 public class SoundWindowTests
 {
     // Silence from a null sink is exact zeros; a pop is far above this.

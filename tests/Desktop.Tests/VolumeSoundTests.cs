@@ -3,7 +3,7 @@ using System.Numerics;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The volume slider as a player hears it: recorded from a sound server of the test's own.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(SoundCollection.Name)]
 public class VolumeSoundTests
 {
     private static readonly Vector2 LaserTile = new(360, 600);

@@ -3,20 +3,20 @@ using System.Diagnostics;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>
-/// Runs the real program in a child process, in a window on the current X display or on a fresh Xvfb
-/// display through xvfb-run, and returns its exit code and output.
+/// Runs the real program in a child process, in a window on an Xvfb display of its own (or, without Xvfb, on the
+/// current X display), and returns its exit code and output. Each run has its own display, so runs may go side by side.
 /// </summary>
 internal static class WindowRunner
 {
     public static readonly string ProgramDll = Path.Combine(AppContext.BaseDirectory, "DogPlay.Desktop.dll");
 
-    private static readonly string? XvfbRun = FindOnPath("xvfb-run");
+    private static readonly string? Xvfb = FindOnPath("Xvfb");
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Why no window can be opened, or null when one can.</summary>
     public static string? WhyNoWindow =>
-        HasDisplay || XvfbRun != null ? null : "No X display and no xvfb-run on PATH (apt-get install -y xvfb xauth)";
+        HasDisplay || Xvfb != null ? null : "No X display and no Xvfb on PATH (apt-get install -y xvfb xauth)";
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
@@ -30,18 +30,29 @@ internal static class WindowRunner
     /// <summary>Runs any program file (a published one, say), in a window when asked.</summary>
     public static Result RunFile(string file, bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (environment != null) foreach (var (name, value) in environment) psi.Environment[name] = value;
-        if (window && !HasDisplay)
-        {
-            psi.FileName = XvfbRun ?? throw new InvalidOperationException(WhyNoWindow);
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x1440x24");
-            psi.ArgumentList.Add(file);
-        }
-        else psi.FileName = file;
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (!window || Xvfb == null)
+        {
+            if (window && !HasDisplay) throw new InvalidOperationException(WhyNoWindow);
+            return Run(psi, environment, args);
+        }
+        var (server, display) = VirtualDisplay.Start("-screen 0 1280x1440x24");
+        try
+        {
+            psi.Environment["DISPLAY"] = display;
+            return Run(psi, environment, args);
+        }
+        finally
+        {
+            VirtualDisplay.Stop(server, display);
+        }
+    }
+
+    private static Result Run(ProcessStartInfo psi, IReadOnlyDictionary<string, string>? environment, string[] args)
+    {
+        // The caller's variables come last: a test may take the display away on purpose.
+        if (environment != null) foreach (var (name, value) in environment) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();

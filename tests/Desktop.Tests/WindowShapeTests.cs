@@ -4,7 +4,6 @@ using DogPlay.Platform;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The game in windows of another shape than its canvas: what shows in the bars beside it.</summary>
-[Collection(WindowCollection.Name)]
 public class WindowShapeTests
 {
     /// <summary>Where the canvas (720 × 1280 units) lies in a window: its top left corner and pixels per unit.</summary>

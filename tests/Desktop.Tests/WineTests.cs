@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The published Windows program as players get it, run under Wine on Xvfb and played with real X events.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(PublishedCollection.Name)]
 public class WineTests : IClassFixture<WineProgram>
 {
     private const ushort WindowsGui = 2;

@@ -73,7 +73,8 @@ public static class LaserScene
 
         var managers = new GameObject("GameManager");
         var game = managers.AddComponent<GameManager>();
-        game.timer = GameSeconds;
+        var seconds = LaunchOptions.LaserSeconds ?? GameSeconds;
+        game.timer = seconds;
         game.scoreText = scoreText;
         game.bestText = bestText;
         game.newScoreText = Floating(canvas.transform);
@@ -90,6 +91,7 @@ public static class LaserScene
         game.aim.mark = aimMark;
 
         var timer = managers.AddComponent<Laser.Timer>();
+        timer.length = seconds;
         timer.clockTimer = clock.gameObject;
         timer.clockSlider = clock;
         timer.PanelScore = end;
