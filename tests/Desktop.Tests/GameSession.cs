@@ -418,11 +418,15 @@ internal sealed class GameSession : IDisposable
         return WaitFor($"{frames} frames after frame {from}", s => s.Frame >= from + frames, seconds);
     }
 
-    /// <summary>Waits until the game's own clock has gone on by <paramref name="gameSeconds"/> (it stands still while play is held).</summary>
-    public GameState WaitForGameTime(double gameSeconds, double seconds = Patience)
+    /// <summary>
+    /// Waits until the game's own clock has gone on by <paramref name="gameSeconds"/>: the clock of play, which stands
+    /// still while play is held, or with <paramref name="unscaled"/> the one that runs on (a paused screen's motion).
+    /// </summary>
+    public GameState WaitForGameTime(double gameSeconds, bool unscaled = false)
     {
-        var from = State().Time;
-        return WaitFor($"{gameSeconds} s of the game's time after {from:0.00} s", s => s.Time >= from + gameSeconds, Math.Max(seconds, gameSeconds + Patience));
+        Func<GameState, double> clock = unscaled ? s => s.Unscaled : s => s.Time;
+        var from = clock(State());
+        return WaitFor($"{gameSeconds} s of the game's {(unscaled ? "unscaled " : "")}time after {from:0.00} s", s => clock(s) >= from + gameSeconds, gameSeconds + Patience);
     }
 
     /// <summary>Waits until an object of that name is active (shown) or, with <paramref name="shown"/> false, until none is.</summary>

@@ -35,15 +35,19 @@ public class RabbitWindowTests
     // The field between the bars and the hint card, and the barrel in its middle, whose staves and puff come
     // close to the rabbit's fur.
     private const int FieldTop = 250, FieldBottom = 1010;
+
+    /// <summary>Waits for a level of dogs vs rabbit to be in play, once the dim of the scene change has cleared and the bars have settled.</summary>
+    internal static GameState WaitForLevel(GameSession game) =>
+        game.WaitForUiStill("a level of dogs vs rabbit", s => s.Scene == "DogsVsRabbit" && !s.Shows("Veil"), names: "Veil");
     private static readonly (int, int, int, int) BarrelBox = (270, 520, 450, 720);
 
     [GameFact]
     public void From_the_menu_the_field_the_eaters_the_barrel_and_the_bars_show_and_a_level_ends_on_the_end_screen()
     {
         using var game = new GameSession(Folder("rabbit"));
-        game.Wait(3);
+        game.WaitForMenu();
         game.Click(new Vector2(360, 1050));
-        game.Wait(2.5);
+        WaitForLevel(game);
         var start = game.Shot("rabbit-start");
         // The dark score bars on top with the green and yellow level badges at their ends, the meadow below.
         start.Check(Screenshot.Near(start.At(200, 76), Ink, 0.2f), $"the dog's bar: {start.At(200, 76)}");
@@ -61,7 +65,8 @@ public class RabbitWindowTests
 
         // A drag to the left takes the dot, and the dog after it, to the left of the screen.
         game.Drag(new Vector2(500, 900), new Vector2(200, 900), 14);
-        game.Wait(1.5);
+        // The dog runs after the dot for a while.
+        game.WaitForGameTime(1.5);
         var moved = game.Shot("rabbit-dragged");
         var dogNow = Count(moved, Coat, 0.14f, 0, FieldTop, 720, FieldBottom, BarrelBox);
         moved.Check(dogNow.Centre.X < dog.Centre.X - 40, $"the dog followed the drag left ({dog.Centre} to {dogNow.Centre})");
@@ -71,13 +76,16 @@ public class RabbitWindowTests
         var offered = false;
         while (clock.Elapsed.TotalSeconds < 75)
         {
-            game.Wait(3);
+            // The level's end screen, or the offer over it, settled.
+            game.TryWaitFor(s => s.Shows("LevelScreen") && s.UiStill >= GameSession.StillSeconds, Math.Max(1, 75 - clock.Elapsed.TotalSeconds), out _,
+                "LevelScreen");
             var s = game.Shot("rabbit-wait");
             // A lost level with a video ready: the skip offer over the end screen, its white panel and green button.
             if (Screenshot.Luma(s.At(360, 320)) > 0.85f && Count(s, Green, 0.12f, 150, 760, 570, 840).Count > 400)
             {
                 offered = true;
                 File.Copy(s.FilePath, Path.Combine(game.Folder, "rabbit-offer.png"), overwrite: true);
+                game.TryWaitFor(s => !s.Shows("RewardOfferPanel"), Math.Max(1, 75 - clock.Elapsed.TotalSeconds), out _, "RewardOfferPanel");
                 continue;
             }
             // The end screen's yellow title ribbon over its white panel, in the upper half.

@@ -7,11 +7,11 @@ namespace DogPlay.Desktop.Raylib.Recording;
 /// <summary>
 /// What the game is doing, for a test driver that asks through the bench folder (<c>state [NAME ...]</c>), so that
 /// it can wait for the game rather than for the clock. One line of space-separated fields:
-/// <c>state frame=F drawn=D time=T scene=S app=A still=SECONDS stillframes=N uistill=SECONDS uistillframes=N shown=NAME,NAME</c>.
+/// <c>state frame=F drawn=D time=T unscaled=U size=WxH scene=S app=A still=SECONDS stillframes=N uistill=SECONDS uistillframes=N shown=NAME,NAME</c>.
 /// </summary>
 /// <remarks>
 /// <c>frame</c> counts the engine's frames, <c>drawn</c> the frames put on the screen, <c>time</c> is the game's own
-/// (scaled) clock in seconds. <c>scene</c> is the active scene, <c>app</c> the app's state ("-" where there is none).
+/// (scaled) clock in seconds, <c>unscaled</c> its clock that runs on while play is held, <c>size</c> the window's in pixels. <c>scene</c> is the active scene, <c>app</c> the app's state ("-" where there is none).
 /// <c>still</c> is how long the picture (world, UI and overlay) has looked the same up to the last frame, in seconds and in engine frames;
 /// <c>uistill</c> the same for the UI and overlay alone, which settle while a game's world moves on. The host's own
 /// notices (the F9 picture's) count for neither. <c>shown</c> lists those of the asked names that name an active object.
@@ -45,7 +45,8 @@ internal sealed class StateReport
         var frame = host.Clock.FrameCount;
         var line = new StringBuilder("state");
         var c = CultureInfo.InvariantCulture;
-        line.Append(c, $" frame={frame} drawn={drawn} time={host.Clock.TimeAsDouble:0.000}");
+        line.Append(c, $" frame={frame} drawn={drawn} time={host.Clock.TimeAsDouble:0.000} unscaled={host.Clock.UnscaledTime:0.000}");
+        line.Append(c, $" size={host.Screen.Width}x{host.Screen.Height}");
         line.Append(" scene=").Append(Word(host.Scenes.Active.name));
         line.Append(" app=").Append(Word(AppState?.Invoke()));
         // Up to the last frame seen: the time since then may end in a frame that changes the picture.
