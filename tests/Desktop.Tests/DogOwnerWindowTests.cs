@@ -76,7 +76,7 @@ public class DogOwnerWindowTests
         game.Click(new Vector2(360, 600));
         GameWindowTests.WaitForLaserStart(game);
         game.Click(new Vector2(142, 1056));
-        game.WaitForUiStill("the gallery", s => s.App == AppStates.Gallery);
+        game.WaitForRest("the gallery", s => s.App == AppStates.Gallery);
         var open = game.Shot("marks-open");
         // The ball (top right) suits a dog; the paw (top left) does not.
         open.Check(Count(open, Blue, 495, 262, 540, 305) > 30, "the blue eye badge on the ball");
@@ -85,7 +85,7 @@ public class DogOwnerWindowTests
         game.Click(new Vector2(597, 363));
         game.WaitFor("the start screen after choosing the ball", s => s.App == AppStates.Game0 && s.Shows("Play"), names: "Play");
         game.Click(new Vector2(142, 1056));
-        game.WaitForUiStill("the gallery again", s => s.App == AppStates.Gallery);
+        game.WaitForRest("the gallery again", s => s.App == AppStates.Gallery);
         var chosen = game.Shot("marks-chosen");
         chosen.Check(Count(chosen, Green, 494, 300, 506, 430) > 20, "the green frame down the ball's left edge");
         chosen.Check(Count(chosen, Green, 20, 300, 32, 430) < 3, "no frame around the paw");

@@ -21,6 +21,7 @@ namespace DogPlay.Desktop.Tests;
 /// game.WaitForStill("the scrolled settings");           // the list has come to rest
 /// game.Click(play);
 /// game.WaitForUiStill("the round's score bar", s => s.Shows("ScoreBar"), "ScoreBar");  // the world moves on; the UI is settled
+/// game.WaitForRest("the gallery", s => s.App == AppStates.Gallery); // its slide done, though the game under it moves on
 /// game.WaitForGameTime(1.5);                            // the game's own clock, for what takes its time in play
 /// game.WaitForFrames(30);                               // "nothing moves while paused": the game ran 30 frames meanwhile
 /// </code>
@@ -381,15 +382,23 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// Waits until the whole picture (the world and the UI) has stayed the same for <see cref="StillSeconds"/> and
-    /// <see cref="StillFrames"/> frames, with that many frames run since this call (so an input sent before it has been
-    /// read), and the state passes <paramref name="also"/> if given.
+    /// <see cref="StillFrames"/> frames and nothing is on its way to rest (a tween waiting out its delay), with that many
+    /// frames run since this call (so an input sent before it has been read), and the state passes <paramref name="also"/> if given.
     /// </summary>
     public GameState WaitForStill(string what, Func<GameState, bool>? also = null, double seconds = Patience, params string[] names) =>
-        WaitSettled(what, s => s.Still >= StillSeconds && s.StillFrames >= StillFrames, also, seconds, names);
+        WaitSettled(what, s => s.Still >= StillSeconds && s.StillFrames >= StillFrames && s.Moving == 0, also, seconds, names);
 
     /// <summary>As <see cref="WaitForStill"/> for the UI and overlay alone: for screens whose world moves on (a game in play).</summary>
     public GameState WaitForUiStill(string what, Func<GameState, bool>? also = null, double seconds = Patience, params string[] names) =>
         WaitSettled(what, s => s.UiStill >= StillSeconds && s.UiStillFrames >= StillFrames, also, seconds, names);
+
+    /// <summary>
+    /// Waits until nothing is on its way to rest (<see cref="GameState.Moving"/>: no tween towards an end, no scroll view
+    /// held or gliding) with <see cref="StillFrames"/> frames run since this call: for a screen over endless motion
+    /// elsewhere (a game's animated start screen under the gallery).
+    /// </summary>
+    public GameState WaitForRest(string what, Func<GameState, bool>? also = null, double seconds = Patience, params string[] names) =>
+        WaitSettled(what, s => s.Moving == 0, also, seconds, names);
 
     private GameState WaitSettled(string what, Func<GameState, bool> still, Func<GameState, bool>? also, double seconds, string[] names)
     {
@@ -401,11 +410,8 @@ internal sealed class GameSession : IDisposable
     /// <summary>Waits for the app's state to be <paramref name="app"/> (AppStates: MENU, SETTINGS ...) and the picture to be still.</summary>
     public GameState WaitForApp(string app, double seconds = Patience) => WaitForStill($"the {app} screen", s => s.App == app, seconds);
 
-    /// <summary>
-    /// Waits for the menu to be up and still, after the splash or back from a screen over it. Still for a whole second:
-    /// the hint fades in about a third of a second after the menu has arrived.
-    /// </summary>
-    public GameState WaitForMenu(double seconds = Patience) => WaitForStill("the menu", s => s.App == "MENU" && s.Still >= 1, seconds);
+    /// <summary>Waits for the menu to be up and still, after the splash or back from a screen over it (its hint fades in a moment later: it waits for that too).</summary>
+    public GameState WaitForMenu(double seconds = Patience) => WaitForApp("MENU", seconds);
 
     /// <summary>Waits for the scene to be the active one and its app state set (the game's manager has started).</summary>
     public GameState WaitForScene(string scene, double seconds = Patience) =>

@@ -271,12 +271,12 @@ public class GameWindowTests
         using var game = new GameSession(Folder("gallery"), "--scene", "LaserPointer");
         WaitForLaserStart(game);
         game.Click(new Vector2(142, 1056));
-        game.WaitForUiStill("the gallery", s => s.App == AppStates.Gallery);
+        game.WaitForRest("the gallery", s => s.App == AppStates.Gallery);
         var open = game.Shot("gallery-open");
         open.Check(open.At(360, 20).b > 0.8f && open.At(360, 20).r < 0.35f, $"the blue title bar: {open.At(360, 20)}");
 
         game.Drag(new Vector2(360, 1000), new Vector2(360, 500));
-        game.WaitForUiStill("the scrolled gallery");
+        game.WaitForRest("the scrolled gallery");
         var scrolled = game.Shot("gallery-scrolled");
         var moved = 0;
         for (var y = 300; y < 1200; y += 25)
@@ -284,7 +284,7 @@ public class GameWindowTests
         scrolled.Check(moved > 5, "the list moved after the drag");
 
         game.Drag(new Vector2(360, 400), new Vector2(360, 1200));
-        game.WaitForUiStill("the gallery scrolled back to its top");
+        game.WaitForRest("the gallery scrolled back to its top");
         game.Click(new Vector2(597, 363));
         game.WaitFor("the start screen after choosing the ball", s => s.App == AppStates.Game0 && s.Shows("Play"), names: "Play");
         game.Click(new Vector2(360, 780));

@@ -43,7 +43,7 @@ public class WindowShapeTests
         GameWindowTests.WaitForLaserStart(game);
         shots.Add(game.Shot("laser-start"));
         game.Click(Place(new(142, 1056), w, h));
-        game.WaitForUiStill("the gallery", s => s.App == AppStates.Gallery);
+        game.WaitForRest("the gallery", s => s.App == AppStates.Gallery);
         shots.Add(game.Shot("gallery"));
         game.Key("Escape");
         game.WaitFor("the start screen again", s => s.App == AppStates.Game0 && s.Shows("Play"), names: "Play");
