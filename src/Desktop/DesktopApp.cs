@@ -110,18 +110,19 @@ internal static class DesktopApp
     /// <summary>The setting with which a window test plays laser rounds of that many seconds (<c>DOGPLAY_Test__LaserRoundSeconds</c>).</summary>
     public const string LaserSecondsSetting = "Test:LaserRoundSeconds";
 
-    /// <summary>A test's shorter laser round, or null for the usual one; a length from 1 s to the usual one is taken, any other is refused with a log line.</summary>
+    /// <summary>A test's shorter laser round, or null for the usual one; anything but a whole number of seconds from 1 to the usual length is refused with a log line.</summary>
     private static int? TestLaserSeconds(EngineHost host)
     {
         var settings = host.Services.TryGet<AppSettings>();
         if (settings == null || !settings.Has(LaserSecondsSetting)) return null;
-        var seconds = settings.GetInt(LaserSecondsSetting, DogPlay.Game.Laser.Timer.Length);
-        if (seconds is >= 1 and <= DogPlay.Game.Laser.Timer.Length)
+        var text = settings.GetString(LaserSecondsSetting).Trim();
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
+            && seconds is >= 1 and <= DogPlay.Game.Laser.Timer.Length)
         {
             host.Log.Message($"Laser rounds last {seconds} s ({LaserSecondsSetting}).");
             return seconds;
         }
-        host.Log.Warning($"{LaserSecondsSetting} = {seconds} is not from 1 to {DogPlay.Game.Laser.Timer.Length} seconds; rounds last as usual.");
+        host.Log.Warning($"{LaserSecondsSetting} = '{text}' is not a whole number of seconds from 1 to {DogPlay.Game.Laser.Timer.Length}; rounds last as usual.");
         return null;
     }
 
