@@ -80,11 +80,14 @@ public class DesktopWindowTests
         var dir = Folder("remember");
         var memory = Path.Combine(dir, "data", WindowMemory.FileName);
         string kept;
-        using (var game = new GameSession(dir, "--quit-after", "4"))
+        using (var game = new GameSession(dir))
         {
-            // The window follows its place once it draws.
+            // The window follows its place once it draws; it keeps the place it has when it closes.
             game.WaitFor("the first frames", s => s.Drawn >= 2);
             game.Place(150, 80, 500, 800);
+            Settled(game, (150, 80, 500, 800));
+            game.WaitForFrames(2);
+            game.Quit();
             Assert.Equal(0, game.WaitForExit(20));
             kept = File.ReadAllText(memory);
         }
@@ -93,13 +96,15 @@ public class DesktopWindowTests
         Assert.Contains("\"fullscreen\": 0", kept);
 
         // The next start opens there; F11 takes the whole screen and that is remembered too.
-        using (var game = new GameSession(dir, new GameSession.Options(Prepare: d => File.WriteAllText(Path.Combine(d, WindowMemory.FileName), kept)), "--quit-after", "8"))
+        using (var game = new GameSession(dir, new GameSession.Options(Prepare: d => File.WriteAllText(Path.Combine(d, WindowMemory.FileName), kept))))
         {
             Assert.Equal((150, 80, 500, 800), Settled(game, (150, 80, 500, 800)));
             // A picture first: keys count once the game draws frames.
             game.Shot("remembered");
             game.Key("F11");
             Assert.Equal((0, 0, GameSession.ScreenWidth, GameSession.ScreenHeight), Settled(game, (0, 0, GameSession.ScreenWidth, GameSession.ScreenHeight)));
+            game.WaitForFrames(2);
+            game.Quit();
             Assert.Equal(0, game.WaitForExit(20));
             kept = File.ReadAllText(memory);
         }

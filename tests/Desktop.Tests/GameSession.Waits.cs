@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DogPlay.Desktop.Raylib.Recording;
 
 namespace DogPlay.Desktop.Tests;
 
@@ -12,48 +13,12 @@ internal sealed partial class GameSession
     /// <summary>The usual time-out of a wait: far more than any step takes on a busy machine.</summary>
     public const double Patience = 30;
 
-    private long _repliesRead;
-    private readonly System.Text.StringBuilder _pending = new();
-    private readonly System.Text.Decoder _replyText = System.Text.Encoding.UTF8.GetDecoder();
-
     /// <summary>Asks the game once what it is doing; <paramref name="names"/> are looked up as active objects.</summary>
     public GameState State(params string[] names)
     {
-        var temp = Path.Combine(_control, "request.tmp");
-        File.WriteAllText(temp, string.Join(' ', ["state", .. names]) + "\n");
-        File.Move(temp, Path.Combine(_control, "request"), overwrite: true);
-        var sw = Stopwatch.StartNew();
-        while (true)
-        {
-            if (NextReply() is { } line) return GameState.Parse(line) ?? throw new InvalidOperationException($"The game answered '{line}' to a state request");
-            if (_game.HasExited) throw new InvalidOperationException($"The game closed ({_game.ExitCode}) before it said what it was doing: {string.Join("\n", Errors)}");
-            if (sw.Elapsed.TotalSeconds > Patience) throw new TimeoutException($"The game did not answer a state request within {Patience} s; game errors: {string.Join("\n", Errors)}");
-            Thread.Sleep(15);
-        }
-    }
-
-    // The replies file only grows, a line per request: what is read of it is kept, and only whole lines count.
-    private string? NextReply()
-    {
-        var replies = Path.Combine(_control, "replies");
-        if (!File.Exists(replies)) return null;
-        using (var file = new FileStream(replies, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
-        {
-            file.Seek(_repliesRead, SeekOrigin.Begin);
-            var bytes = new byte[4096];
-            var chars = new char[4096];
-            int n;
-            while ((n = file.Read(bytes)) > 0)
-            {
-                _repliesRead += n;
-                _pending.Append(chars, 0, _replyText.GetChars(bytes, 0, n, chars, 0));
-            }
-        }
-        var text = _pending.ToString();
-        var end = text.IndexOf('\n');
-        if (end < 0) return null;
-        _pending.Remove(0, end + 1);
-        return text[..end];
+        var line = _bench.Ask(string.Join(' ', ["state", .. names]), Patience,
+            () => _game.HasExited ? $"the game closed ({_game.ExitCode}); game errors: {string.Join("\n", Errors)}" : null);
+        return GameState.Parse(line) ?? throw new InvalidOperationException($"The game answered '{line}' to a state request");
     }
 
     /// <summary>
@@ -82,7 +47,13 @@ internal sealed partial class GameSession
     /// frames run since this call (so an input sent before it has been read), and the state passes <paramref name="also"/> if given.
     /// </summary>
     public GameState WaitForStill(string what, Func<GameState, bool>? also = null, double seconds = Patience, params string[] names) =>
-        WaitSettled(what, s => s.Still >= StillSeconds && s.StillFrames >= StillFrames && s.Moving == 0, also, seconds, names);
+        WaitSettled(what, IsStill, also, seconds, names);
+
+    /// <summary>The picture has stayed the same for <see cref="StillSeconds"/> and <see cref="StillFrames"/> frames, and nothing is on its way to rest.</summary>
+    public static bool IsStill(GameState s) => s.Still >= StillSeconds && s.StillFrames >= StillFrames && s.Moving == 0;
+
+    /// <summary>The menu is in front and still (its hint, which fades in a moment after it arrives, included).</summary>
+    public static bool MenuUp(GameState s) => s.App == "MENU" && IsStill(s);
 
     /// <summary>As <see cref="WaitForStill"/> for the UI and overlay alone: for screens whose world moves on (a game in play).</summary>
     public GameState WaitForUiStill(string what, Func<GameState, bool>? also = null, double seconds = Patience, params string[] names) =>
@@ -106,8 +77,8 @@ internal sealed partial class GameSession
     /// <summary>Waits for the app's state to be <paramref name="app"/> (AppStates: MENU, SETTINGS ...) and the picture to be still.</summary>
     public GameState WaitForApp(string app, double seconds = Patience) => WaitForStill($"the {app} screen", s => s.App == app, seconds);
 
-    /// <summary>Waits for the menu to be up and still, after the splash or back from a screen over it (its hint fades in a moment later: it waits for that too).</summary>
-    public GameState WaitForMenu(double seconds = Patience) => WaitForApp("MENU", seconds);
+    /// <summary>Waits for the menu to be up and still (<see cref="MenuUp"/>), after the splash or back from a screen over it.</summary>
+    public GameState WaitForMenu(double seconds = Patience) => WaitForStill("the menu", MenuUp, seconds);
 
     /// <summary>Waits for the scene to be the active one and its app state set (the game's manager has started).</summary>
     public GameState WaitForScene(string scene, double seconds = Patience) =>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using DogPlay.Desktop.Raylib.Recording;
 
 namespace DogPlay.Desktop.Tests;
 
@@ -43,7 +44,7 @@ internal sealed partial class GameSession : IDisposable
     private readonly string _display;
     private readonly string _shotBase;
     private readonly string _screenDir;
-    private readonly string _control;
+    private readonly BenchClient _bench;
     private string _window = "";
 
     public static string? WhyNot =>
@@ -86,8 +87,9 @@ internal sealed partial class GameSession : IDisposable
         Pictures = Path.Combine(folder, "pictures");
         _screenDir = Path.Combine(folder, "screen");
         Directory.CreateDirectory(_screenDir);
-        _control = Path.Combine(folder, "control");
-        Directory.CreateDirectory(_control);
+        var control = Path.Combine(folder, "control");
+        Directory.CreateDirectory(control);
+        _bench = new BenchClient(control);
         // The screen's memory as a file: what the display shows, beside what the game writes itself. Without
         // -noreset the server would forget the root window's resources between clients.
         (_xvfb, _display) = VirtualDisplay.Start($"-screen 0 {options.ScreenWidth}x{options.ScreenHeight}x24 -fbdir {_screenDir} -noreset");
@@ -108,7 +110,7 @@ internal sealed partial class GameSession : IDisposable
         psi.ArgumentList.Add(launch.GamePath(_shotBase));
         // The folder through which the waits ask the game for its state.
         psi.ArgumentList.Add("--bench");
-        psi.ArgumentList.Add(launch.GamePath(_control));
+        psi.ArgumentList.Add(launch.GamePath(control));
         _game = Process.Start(psi)!;
         _game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (Errors) Errors.Add(e.Data); };
         _game.BeginErrorReadLine();
@@ -151,7 +153,10 @@ internal sealed partial class GameSession : IDisposable
     /// <summary>Gives the keyboard focus back to the game's window.</summary>
     public void FocusGame() => Tool("xdotool", "windowfocus", _window);
 
-    /// <summary>Waits for the game to close by itself (--quit-after); returns its exit code.</summary>
+    /// <summary>Asks the game to close as a player would (through the bench folder); <see cref="WaitForExit"/> then has its exit code.</summary>
+    public void Quit() => _bench.Send("quit");
+
+    /// <summary>Waits for the game to close by itself (--quit-after) or when asked (<see cref="Quit"/>); returns its exit code.</summary>
     public int WaitForExit(double seconds)
     {
         if (!_game.WaitForExit(TimeSpan.FromSeconds(seconds))) throw new TimeoutException($"The game did not close within {seconds} s");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DogPlay.Desktop.Raylib.Recording;
 
 namespace DogPlay.Desktop.Tests;
 
@@ -28,20 +29,60 @@ internal static class WindowRunner
         RunFile("dotnet", window, environment, [ProgramDll, .. args]);
 
     /// <summary>Runs any program file (a published one, say), in a window when asked.</summary>
-    public static Result RunFile(string file, bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static Result RunFile(string file, bool window, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunFile(file, window, environment, args, null);
+
+    /// <summary>
+    /// Runs any program file in a window until its state, asked through a bench folder of its own, passes
+    /// <paramref name="until"/>; then asks it to close as a player would, so a screenshot flag takes the picture then.
+    /// <paramref name="gamePath"/> writes a path of this machine as the program sees it (Wine's drive letters).
+    /// </summary>
+    public static Result RunUntil(string file, IReadOnlyDictionary<string, string>? environment, string what, Func<GameState, bool> until,
+        Func<string, string>? gamePath, params string[] args)
+    {
+        var folder = Directory.CreateTempSubdirectory("dogplay-bench-").FullName;
+        try
+        {
+            var bench = new BenchClient(folder);
+            return RunFile(file, true, environment, [.. args, "--bench", gamePath?.Invoke(folder) ?? folder], program =>
+            {
+                var clock = Stopwatch.StartNew();
+                GameState? last = null;
+                while (!program.HasExited)
+                {
+                    // A program that closes by itself is reported by its exit code and errors, as any run's.
+                    try { last = GameState.Parse(bench.Ask("state", GameSession.Patience, () => program.HasExited ? "it closed" : null)); }
+                    catch (InvalidOperationException) when (program.HasExited) { return; }
+                    if (last != null && until(last))
+                    {
+                        bench.Send("quit");
+                        return;
+                    }
+                    if (clock.Elapsed.TotalSeconds > 2 * GameSession.Patience)
+                        throw new TimeoutException($"Waited {2 * GameSession.Patience} s for {what}; the program last said: {last}");
+                }
+            });
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Result RunFile(string file, bool window, IReadOnlyDictionary<string, string>? environment, string[] args, Action<Process>? whileRunning)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (!window || Xvfb == null)
         {
             if (window && !HasDisplay) throw new InvalidOperationException(WhyNoWindow);
-            return Run(psi, environment, args);
+            return Run(psi, environment, args, whileRunning);
         }
         var (server, display) = VirtualDisplay.Start("-screen 0 1280x1440x24");
         try
         {
             psi.Environment["DISPLAY"] = display;
-            return Run(psi, environment, args);
+            return Run(psi, environment, args, whileRunning);
         }
         finally
         {
@@ -49,13 +90,19 @@ internal static class WindowRunner
         }
     }
 
-    private static Result Run(ProcessStartInfo psi, IReadOnlyDictionary<string, string>? environment, string[] args)
+    private static Result Run(ProcessStartInfo psi, IReadOnlyDictionary<string, string>? environment, string[] args, Action<Process>? whileRunning)
     {
         // The caller's variables come last: a test may take the display away on purpose.
         if (environment != null) foreach (var (name, value) in environment) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
+        try { whileRunning?.Invoke(p); }
+        catch
+        {
+            p.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             p.Kill(entireProcessTree: true);
