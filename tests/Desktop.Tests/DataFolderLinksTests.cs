@@ -14,7 +14,7 @@ public class DataFolderLinksTests
         var dir = Directory.CreateTempSubdirectory("dogplay-no-usage-").FullName;
         try
         {
-            var run = WindowRunner.Run(window: true, "--data-dir", dir, "--no-telemetry", "--size", "240x426", "--quit-after", "2");
+            var run = WindowRunner.RunUntil(null, "the menu", GameSession.MenuUp, "--data-dir", dir, "--no-telemetry", "--size", "240x426");
 
             Assert.Equal(0, run.ExitCode);
             Assert.NotEmpty(Directory.GetFiles(dir, "dogplay-*.log"));
@@ -43,7 +43,7 @@ public class DataFolderLinksTests
             File.CreateSymbolicLink(Path.Combine(dir, "prefs.json"), Path.Combine(dotfiles, "prefs.json"));
 
             // Turning usage data off is a change to the stored preferences, written when the frame ends.
-            var run = WindowRunner.Run(window: true, "--data-dir", dir, "--no-telemetry", "--size", "240x426", "--quit-after", "2");
+            var run = WindowRunner.RunUntil(null, "the menu", GameSession.MenuUp, "--data-dir", dir, "--no-telemetry", "--size", "240x426");
 
             Assert.Equal(0, run.ExitCode);
             foreach (var file in planted) Assert.Equal("planted", File.ReadAllText(Path.Combine(disk, file)));

@@ -58,7 +58,7 @@ public partial class DebianPackageTests(ITestOutputHelper output)
                 ["LD_DEBUG_OUTPUT"] = Path.Combine(scratch.FullName, "ld", "loaded"),
             };
             // A first run makes its art before the menu shows: the picture is taken once the menu is up and still.
-            var run = WindowRunner.RunUntil("dogplay", environment, "the menu", GameSession.MenuUp, null, "--screenshot", shot);
+            var run = WindowRunner.RunFileUntil("dogplay", environment, "the menu", GameSession.MenuUp, null, "--screenshot", shot);
             Assert.True(run.ExitCode == 0, run.Errors);
             PublishTests.ExpectMenu(new Screenshot(shot));
             ExpectDependenciesNamed(Path.Combine(scratch.FullName, "ld"), deb);

@@ -39,6 +39,7 @@ public class CommandLineTests
     }
 }
 
+[Collection(HomeFoldersCollection.Name)]
 public class ProgramTests
 {
     [Fact]
@@ -123,7 +124,7 @@ public class ProgramTests
             // Empty XDG folders count as unset: the defaults under HOME.
             var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = "", ["XDG_STATE_HOME"] = "", ["XDG_CACHE_HOME"] = "" };
 
-            var run = WindowRunner.Run(window: true, env, "--quit-after", "2");
+            var run = WindowRunner.RunUntil(env, "the menu", GameSession.MenuUp);
 
             Assert.Equal(0, run.ExitCode);
             var config = Path.Combine(home, ".config", "DogPlay");

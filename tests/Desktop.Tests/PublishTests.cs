@@ -28,7 +28,7 @@ public class PublishTests
         {
             var shot = Path.Combine(scratch.FullName, "menu.png");
             // A first run makes its art before the menu shows: the picture is taken once the menu is up and still.
-            var run = WindowRunner.RunUntil(program, null, "the menu", GameSession.MenuUp, null, "--screenshot", shot, "--data-dir", Path.Combine(scratch.FullName, "data"));
+            var run = WindowRunner.RunFileUntil(program, null, "the menu", GameSession.MenuUp, null, "--screenshot", shot, "--data-dir", Path.Combine(scratch.FullName, "data"));
             Assert.True(run.ExitCode == 0, run.Errors);
             ExpectMenu(new Screenshot(shot));
         }

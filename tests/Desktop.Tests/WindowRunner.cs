@@ -32,12 +32,16 @@ internal static class WindowRunner
     public static Result RunFile(string file, bool window, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
         RunFile(file, window, environment, args, null);
 
+    /// <summary>Runs the program in a window until its state passes <paramref name="until"/>, then asks it to close (see <see cref="RunFileUntil"/>).</summary>
+    public static Result RunUntil(IReadOnlyDictionary<string, string>? environment, string what, Func<GameState, bool> until, params string[] args) =>
+        RunFileUntil("dotnet", environment, what, until, null, [ProgramDll, .. args]);
+
     /// <summary>
     /// Runs any program file in a window until its state, asked through a bench folder of its own, passes
     /// <paramref name="until"/>; then asks it to close as a player would, so a screenshot flag takes the picture then.
     /// <paramref name="gamePath"/> writes a path of this machine as the program sees it (Wine's drive letters).
     /// </summary>
-    public static Result RunUntil(string file, IReadOnlyDictionary<string, string>? environment, string what, Func<GameState, bool> until,
+    public static Result RunFileUntil(string file, IReadOnlyDictionary<string, string>? environment, string what, Func<GameState, bool> until,
         Func<string, string>? gamePath, params string[] args)
     {
         var folder = Directory.CreateTempSubdirectory("dogplay-bench-").FullName;

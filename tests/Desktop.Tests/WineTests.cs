@@ -70,15 +70,14 @@ public class WineTests : IClassFixture<WineProgram>
         // Each picture is taken once the menu is up and still.
         string[] args = ["--size", "720x1280", "--seed", "3"];
         var linuxShot = Path.Combine(dir, "linux.png");
-        var linux = WindowRunner.RunUntil("dotnet", null, "the Linux program's menu", GameSession.MenuUp, null,
-            [WindowRunner.ProgramDll, .. args, "--screenshot", linuxShot, "--data-dir", Path.Combine(dir, "linux-data")]);
+        var linux = WindowRunner.RunUntil(null, "the Linux program's menu", GameSession.MenuUp, [.. args, "--screenshot", linuxShot, "--data-dir", Path.Combine(dir, "linux-data")]);
         Assert.True(linux.ExitCode == 0, linux.Errors);
         var windowsShot = Path.Combine(dir, "windows.png");
         WindowRunner.Result windows;
         try
         {
             // A first run makes its art before the menu shows, as on Linux.
-            windows = WindowRunner.RunUntil(WindowRunner.FindOnPath("wine")!, _wine.Environment, "the Windows program's menu", GameSession.MenuUp, WineProgram.GamePath,
+            windows = WindowRunner.RunFileUntil(WindowRunner.FindOnPath("wine")!, _wine.Environment, "the Windows program's menu", GameSession.MenuUp, WineProgram.GamePath,
                 [_wine.Program, .. args, "--screenshot", WineProgram.GamePath(windowsShot), "--data-dir", WineProgram.GamePath(Path.Combine(dir, "windows-data"))]);
         }
         finally
