@@ -6,18 +6,20 @@ namespace DogPlay.Desktop.Raylib.Recording;
 
 /// <summary>
 /// What the game is doing, for a test driver that asks through the bench folder (<c>state [NAME ...]</c>), so that
-/// it can wait for the game rather than for the clock. One line of space-separated fields:
-/// <c>state frame=F drawn=D time=T unscaled=U size=WxH scene=S app=A still=SECONDS stillframes=N uistill=SECONDS uistillframes=N moving=N shown=NAME,NAME</c>.
+/// it can wait for the game rather than for the clock. One line of space-separated fields: <c>state frame=F drawn=D
+/// time=T unscaled=U size=WxH scene=S app=A still=SECONDS stillframes=N uistill=SECONDS uistillframes=N moving=N
+/// shown=NAME,NAME</c>.
 /// </summary>
 /// <remarks>
-/// <c>frame</c> counts the engine's frames, <c>drawn</c> the frames put on the screen, <c>time</c> is the game's own
-/// (scaled) clock in seconds, <c>unscaled</c> its clock that runs on while play is held, <c>size</c> the window's in pixels. <c>scene</c> is the active scene, <c>app</c> the app's state ("-" where there is none).
-/// <c>still</c> is how long the picture (world, UI and overlay) has looked the same up to the last frame, in seconds and in engine frames;
+/// <c>frame</c> counts the engine's frames, <c>drawn</c> the frames put on the screen; <c>time</c> is the game's own
+/// (scaled) clock in seconds, <c>unscaled</c> its clock that runs on while play is held; <c>size</c> is the window's in
+/// pixels, <c>scene</c> the active scene, <c>app</c> the app's state ("-" where there is none). <c>still</c> is how long
+/// the picture (world, UI and overlay) has looked the same up to the last frame, in seconds and in engine frames;
 /// <c>uistill</c> the same for the UI and overlay alone, which settle while a game's world moves on. The host's own
 /// notices (the F9 picture's) count for neither. <c>moving</c> counts what is on its way to rest: tweens towards an end
 /// (a panel sliding in, a hint waiting to fade in; looping ones never end and are left out) and scroll views held,
-/// gliding or coasting. <c>shown</c> lists those of the asked names that name an active object.
-/// The host feeds it each frame only while a bench folder is given; the line is made only when asked.
+/// gliding or coasting. <c>shown</c> lists those of the asked names that name an active object. The host feeds it each
+/// frame only while a bench folder is given; the line is made only when asked.
 /// </remarks>
 internal sealed class StateReport
 {
