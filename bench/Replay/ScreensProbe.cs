@@ -1,6 +1,7 @@
 using System.Globalization;
 using DogPlay.Bench.Window;
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Recording;
 
 namespace DogPlay.Bench.Replay;
 
@@ -61,11 +62,11 @@ internal static class ScreensProbe
     {
         var work = Path.Combine(dir, s.Name.Replace(' ', '-'));
         var frame = Path.Combine(work, "frame");
-        var requests = new BenchRequests(Path.Combine(work, "control"));
+        var requests = new BenchClient(Path.Combine(work, "control"));
         using var game = new GameRun(screen.Display, new Dictionary<string, string>(),
             [.. s.Args, "--no-vsync", "--data-dir", Path.Combine(work, "data"), "--size", $"{BenchScreens.Width}x{BenchScreens.Height}", "--bench", requests.Folder]);
         s.Reach(game);
-        var recorded = requests.Send($"record {frame} {Path.Combine(dir, "textures")}").Split(' ', 3);
+        var recorded = requests.Ask($"record {frame} {Path.Combine(dir, "textures")}").Split(' ', 3);
         if (recorded[0] != "recorded") throw new InvalidOperationException($"{s.Name}: the frame was not recorded: {string.Join(' ', recorded)}");
         var ours = new List<double[]>();
         var replays = new List<double[]>();
@@ -79,11 +80,11 @@ internal static class ScreensProbe
             {
                 focusLost++;
                 game.Focus();
-                requests.Send("measure 1");
+                requests.Ask("measure 1");
             }
             // The replay warms up for half a second before it counts; so does the game after its hold.
-            requests.Send("measure 0.5");
-            var run = requests.Send($"measure {arg}").Split(' ');
+            requests.Ask("measure 0.5");
+            var run = requests.Ask($"measure {arg}").Split(' ');
             ours.Add([Parse(run[0]), Parse(run[1]), Parse(run[3]), Parse(run[4]), Parse(run[5]), Parse(run[6]), Parse(run[7])]);
         }
         void Replay(bool shot)

@@ -70,6 +70,7 @@ internal static class DesktopApp
                 if (options.Fixture == null) art = StartArt(host, folders);
                 // The log file, preferences, key and settings are read here, beside the window's own start.
                 services = ConfigureStorage(host, folders);
+                DogPlay.Game.Shell.LaunchOptions.LaserSeconds = TestLaserSeconds(host);
                 if (options.NoTelemetry)
                 {
                     host.Prefs.SetInt(Telemetry.PreferenceKey, 0);
@@ -116,8 +117,28 @@ internal static class DesktopApp
             if (folders.FormerArtCache is { } former) Task.Run(() => DogPlay.Game.Content.ContentCache.Retire(former, log));
         };
         host.MakeCurrent();
+        if (options.Fixture == null) window.ReportAppState(() => Nimbolark.Framework.NimboManager.Instance?.State);
         window.Attach(host, options.Fixture != null ? h => fixtureUi?.Invoke(h) : ui ?? GameUi());
         return (window, host);
+    }
+
+    /// <summary>The setting with which a window test plays laser rounds of that many seconds (<c>DOGPLAY_Test__LaserRoundSeconds</c>).</summary>
+    public const string LaserSecondsSetting = "Test:LaserRoundSeconds";
+
+    /// <summary>A test's shorter laser round, or null for the usual one; anything but a whole number of seconds from 1 to the usual length is refused with a log line.</summary>
+    private static int? TestLaserSeconds(EngineHost host)
+    {
+        var settings = host.Services.TryGet<AppSettings>();
+        if (settings == null || !settings.Has(LaserSecondsSetting)) return null;
+        var text = settings.GetString(LaserSecondsSetting).Trim();
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
+            && seconds is >= 1 and <= DogPlay.Game.Laser.Timer.Length)
+        {
+            host.Log.Message($"Laser rounds last {seconds} s ({LaserSecondsSetting}).");
+            return seconds;
+        }
+        host.Log.Warning($"{LaserSecondsSetting} = '{text}' is not a whole number of seconds from 1 to {DogPlay.Game.Laser.Timer.Length}; rounds last as usual.");
+        return null;
     }
 
     /// <summary>

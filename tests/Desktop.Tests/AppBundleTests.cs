@@ -7,7 +7,7 @@ namespace DogPlay.Desktop.Tests;
 /// The published macOS app's structure, as far as it can be seen without a Mac: what Info.plist names is there,
 /// the program is a signed arm64 program, the icon holds every size.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PublishedCollection.Name)]
 public class AppBundleTests
 {
     private static string Contents => PublishedDist.Path("DogPlay-osx-arm64", "DogPlay.app", "Contents");

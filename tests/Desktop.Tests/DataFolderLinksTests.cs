@@ -4,7 +4,6 @@ namespace DogPlay.Desktop.Tests;
 /// The real program on a data folder a player has rearranged with links, and with usage data off: it plays, keeps
 /// its art where the links say, and writes, replaces and removes nothing outside its folder.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class DataFolderLinksTests
 {
     private const string OlderBuild = "0123456789abcdef0123456789abcdef";
@@ -15,7 +14,7 @@ public class DataFolderLinksTests
         var dir = Directory.CreateTempSubdirectory("dogplay-no-usage-").FullName;
         try
         {
-            var run = WindowRunner.Run(window: true, "--data-dir", dir, "--no-telemetry", "--size", "240x426", "--quit-after", "2");
+            var run = WindowRunner.RunUntil(null, "the menu", GameSession.MenuUp, "--data-dir", dir, "--no-telemetry", "--size", "240x426");
 
             Assert.Equal(0, run.ExitCode);
             Assert.NotEmpty(Directory.GetFiles(dir, "dogplay-*.log"));
@@ -44,7 +43,7 @@ public class DataFolderLinksTests
             File.CreateSymbolicLink(Path.Combine(dir, "prefs.json"), Path.Combine(dotfiles, "prefs.json"));
 
             // Turning usage data off is a change to the stored preferences, written when the frame ends.
-            var run = WindowRunner.Run(window: true, "--data-dir", dir, "--no-telemetry", "--size", "240x426", "--quit-after", "2");
+            var run = WindowRunner.RunUntil(null, "the menu", GameSession.MenuUp, "--data-dir", dir, "--no-telemetry", "--size", "240x426");
 
             Assert.Equal(0, run.ExitCode);
             foreach (var file in planted) Assert.Equal("planted", File.ReadAllText(Path.Combine(disk, file)));

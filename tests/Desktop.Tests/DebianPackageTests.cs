@@ -9,7 +9,7 @@ namespace DogPlay.Desktop.Tests;
 /// The Debian package as a person uses it: installed with apt-get, started from the path, removed with everything
 /// it brought, the player's own data left alone.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PublishedCollection.Name)]
 public partial class DebianPackageTests(ITestOutputHelper output)
 {
     private const string Package = "dogplay";
@@ -57,8 +57,8 @@ public partial class DebianPackageTests(ITestOutputHelper output)
                 ["LD_DEBUG"] = "files",
                 ["LD_DEBUG_OUTPUT"] = Path.Combine(scratch.FullName, "ld", "loaded"),
             };
-            // A first run makes its art before the menu shows; on a busy machine that took over three seconds.
-            var run = WindowRunner.RunFile("dogplay", true, environment, "--quit-after", "8", "--screenshot", shot);
+            // A first run makes its art before the menu shows: the picture is taken once the menu is up and still.
+            var run = WindowRunner.RunFileUntil("dogplay", environment, "the menu", GameSession.MenuUp, null, "--screenshot", shot);
             Assert.True(run.ExitCode == 0, run.Errors);
             PublishTests.ExpectMenu(new Screenshot(shot));
             ExpectDependenciesNamed(Path.Combine(scratch.FullName, "ld"), deb);

@@ -2,11 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using DogPlay.Desktop.Raylib;
+using Nimbolark.Framework;
 
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The window as a desktop player meets it: its remembered place, a scaled display, leaving the window.</summary>
-[Collection(WindowCollection.Name)]
 public class DesktopWindowTests
 {
     private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "desktop-shots", name);
@@ -69,7 +69,8 @@ public class DesktopWindowTests
         var want = (90, 60, 720, 1280);
         Assert.Equal(want, Settled(game, want));
         Assert.Contains(Directory.GetFiles(game.DataDir), f => Path.GetFileName(f).StartsWith(WindowMemory.FileName + ".damaged", StringComparison.Ordinal));
-        Thread.Sleep(200);
+        // Standard error is read as it comes; the line was written before the window opened.
+        SpinWait.SpinUntil(() => game.ErrorLines("damaged") > 0, TimeSpan.FromSeconds(10));
         lock (game.Errors) Assert.Contains(game.Errors, l => l.Contains(WindowMemory.FileName, StringComparison.Ordinal) && l.Contains("damaged", StringComparison.Ordinal));
     }
 
@@ -79,10 +80,14 @@ public class DesktopWindowTests
         var dir = Folder("remember");
         var memory = Path.Combine(dir, "data", WindowMemory.FileName);
         string kept;
-        using (var game = new GameSession(dir, "--quit-after", "4"))
+        using (var game = new GameSession(dir))
         {
-            game.Wait(1.5);
+            // The window follows its place once it draws; it keeps the place it has when it closes.
+            game.WaitFor("the first frames", s => s.Drawn >= 2);
             game.Place(150, 80, 500, 800);
+            Settled(game, (150, 80, 500, 800));
+            game.WaitForFrames(2);
+            game.Quit();
             Assert.Equal(0, game.WaitForExit(20));
             kept = File.ReadAllText(memory);
         }
@@ -91,13 +96,15 @@ public class DesktopWindowTests
         Assert.Contains("\"fullscreen\": 0", kept);
 
         // The next start opens there; F11 takes the whole screen and that is remembered too.
-        using (var game = new GameSession(dir, new GameSession.Options(Prepare: d => File.WriteAllText(Path.Combine(d, WindowMemory.FileName), kept)), "--quit-after", "8"))
+        using (var game = new GameSession(dir, new GameSession.Options(Prepare: d => File.WriteAllText(Path.Combine(d, WindowMemory.FileName), kept))))
         {
             Assert.Equal((150, 80, 500, 800), Settled(game, (150, 80, 500, 800)));
             // A picture first: keys count once the game draws frames.
             game.Shot("remembered");
             game.Key("F11");
             Assert.Equal((0, 0, GameSession.ScreenWidth, GameSession.ScreenHeight), Settled(game, (0, 0, GameSession.ScreenWidth, GameSession.ScreenHeight)));
+            game.WaitForFrames(2);
+            game.Quit();
             Assert.Equal(0, game.WaitForExit(20));
             kept = File.ReadAllText(memory);
         }
@@ -118,11 +125,11 @@ public class DesktopWindowTests
         {
             using var game = new GameSession(Folder("scale-" + name), new GameSession.Options(Scale: scale), "--size", size);
             Assert.Equal((720, 1280), (game.Geometry().Width, game.Geometry().Height));
-            game.Wait(3);
+            game.WaitForMenu();
             var menu = game.Shot("menu");
             // The gear in window pixels: the mouse must land on it at either scale.
             game.Click(new Vector2(650, 70));
-            game.Wait(1);
+            game.WaitForApp(AppStates.Settings);
             return [menu, game.Shot("settings")];
         }
 
@@ -142,26 +149,26 @@ public class DesktopWindowTests
     public void Leaving_the_window_pauses_the_laser_game_under_an_overlay_and_coming_back_plays_on()
     {
         using var game = new GameSession(Folder("focus"), "--scene", "LaserPointer");
-        game.Wait(4);
+        GameWindowTests.WaitForLaserStart(game);
         game.Click(new Vector2(360, 780));
-        game.Wait(1);
+        GameWindowTests.WaitForLaserRound(game);
 
         // The pictures while away come first: the window takes no key sent to it after a real key press of the
         // same key while it had the focus (the X input method's guard against doubled presses).
         game.FocusElsewhere();
-        game.Wait(0.6);
+        game.WaitForStill("the paused screen of a window in the background", s => s.Shows("AwayFace"), names: "AwayFace");
         var paused = game.Shot("paused");
         paused.ExpectColor(360, 440, Color.FromBytes(0xFF, 0xC9, 0x28), 0.1f, "the pause badge");
-        game.Wait(1.5);
+        game.WaitForFrames(30);
         var still = game.Shot("still-paused");
         still.Check(still.Alike(paused, 0.02f, 4) > 0.99f, "nothing moves while paused");
 
         game.FocusGame();
-        game.Wait(0.6);
+        game.WaitForUiStill("play to go on", s => !s.Shows("PausedOverlay"), names: "PausedOverlay");
         var back = game.Shot("back");
         // Below the paused card, where only the dim lay over the game.
         back.Check(MeanLuma(back, 1060) > MeanLuma(paused, 1060) + 0.15f, "the overlay and its dim are gone");
-        game.Wait(1.5);
+        game.WaitForGameTime(1.5);
         var later = game.Shot("later");
         later.Check(later.Alike(back, 0.02f, 4) < 0.99f, "the game moves again");
     }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using DogPlay.Platform;
+using Nimbolark.Framework;
 
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The settings for the dog in a real window: paw lock's ring, and the gallery's marks.</summary>
-[Collection(WindowCollection.Name)]
 public class DogOwnerWindowTests
 {
     private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);
@@ -26,40 +26,42 @@ public class DogOwnerWindowTests
     private static void SwitchInSettings(GameSession game, int wheel, float rowY)
     {
         game.Click(new Vector2(650, 70));
-        game.Wait(0.8);
+        game.WaitForApp(AppStates.Settings);
         if (wheel > 0)
         {
             game.Wheel(new Vector2(360, 700), wheel);
-            game.Wait(0.8);
+            game.WaitForStill("the scrolled settings");
         }
         game.Click(new Vector2(360, rowY));
-        game.Wait(0.6);
+        game.WaitForStill("the switch turned");
         game.Click(new Vector2(618, 202));
-        game.Wait(0.8);
+        game.WaitForApp(AppStates.Menu);
     }
 
     [GameFact]
     public void With_paw_lock_on_a_held_escape_fills_the_ring_and_only_then_opens_the_exit_pop_up()
     {
         using var game = new GameSession(Folder("pawlock"));
-        game.Wait(3);
+        game.WaitForMenu();
         SwitchInSettings(game, 0, 900);
 
         game.QuickKey("Escape");
-        game.Wait(0.5);
+        game.WaitForStill("the paw lock's hint", s => s.Shows("PawLockHint"), names: "PawLockHint");
         var tapped = game.Shot("pawlock-quick");
         tapped.Check(Screenshot.Luma(tapped.At(100, 450)) < 0.9f, $"no exit pop-up after a quick Escape: {tapped.At(100, 450)}");
         tapped.Check(Count(tapped, c => Screenshot.Luma(c) > 0.9f, 200, 1190, 620, 1240) > 60, "the hint's white words at the bottom");
 
         game.KeyDown("Escape");
-        game.Wait(0.5);
+        // Half the hold: the ring shows from the first frame of it, the picture comes a moment after.
+        game.WaitForShown("PawLockRing");
+        game.WaitForGameTime(0.3, unscaled: true);
         var holding = game.Shot("pawlock-holding");
         var ring = Count(holding, Yellow, 210, 490, 510, 790);
         holding.Check(ring > 400, $"the yellow ring filling in the middle ({ring} yellow samples)");
         holding.Check(Count(holding, Yellow, 210, 490, 360, 790) < ring / 4, "the ring is still short of full: its left half is mostly empty");
-        game.Wait(1.0);
+        game.WaitFor("the exit pop-up while escape is held", s => s.App == AppStates.Exit);
         game.KeyUp("Escape");
-        game.Wait(0.6);
+        game.WaitForApp(AppStates.Exit);
         var exit = game.Shot("pawlock-exit");
         exit.Check(Screenshot.Luma(exit.At(100, 450)) > 0.9f, $"the exit pop-up after a held Escape: {exit.At(100, 450)}");
         exit.Check(Count(exit, Yellow, 210, 490, 510, 790) < 40, "the ring is gone");
@@ -69,21 +71,21 @@ public class DogOwnerWindowTests
     public void The_pointer_gallery_marks_the_chosen_item_and_the_dog_friendly_ones()
     {
         using var game = new GameSession(Folder("marks"));
-        game.Wait(3);
+        game.WaitForMenu();
         SwitchInSettings(game, 3, 862);
         game.Click(new Vector2(360, 600));
-        game.Wait(3);
+        GameWindowTests.WaitForLaserStart(game);
         game.Click(new Vector2(142, 1056));
-        game.Wait(1);
+        game.WaitForRest("the gallery", s => s.App == AppStates.Gallery);
         var open = game.Shot("marks-open");
         // The ball (top right) suits a dog; the paw (top left) does not.
         open.Check(Count(open, Blue, 495, 262, 540, 305) > 30, "the blue eye badge on the ball");
         open.Check(Count(open, Blue, 20, 262, 65, 305) < 5, "no badge on the paw");
 
         game.Click(new Vector2(597, 363));
-        game.Wait(1);
+        game.WaitFor("the start screen after choosing the ball", s => s.App == AppStates.Game0 && s.Shows("Play"), names: "Play");
         game.Click(new Vector2(142, 1056));
-        game.Wait(1);
+        game.WaitForRest("the gallery again", s => s.App == AppStates.Gallery);
         var chosen = game.Shot("marks-chosen");
         chosen.Check(Count(chosen, Green, 494, 300, 506, 430) > 20, "the green frame down the ball's left edge");
         chosen.Check(Count(chosen, Green, 20, 300, 32, 430) < 3, "no frame around the paw");

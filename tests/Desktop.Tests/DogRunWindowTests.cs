@@ -4,7 +4,6 @@ using DogPlay.Platform;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The dog run in a real window, opened from the menu and played with the mouse.</summary>
-[Collection(WindowCollection.Name)]
 public class DogRunWindowTests
 {
     private static readonly Vector2 DogRunTile = new(360, 790);
@@ -19,11 +18,19 @@ public class DogRunWindowTests
     private static GameSession OpenRun(string folder)
     {
         var game = new GameSession(Folder(folder));
-        game.Wait(3);
+        game.WaitForMenu();
         game.Click(DogRunTile);
-        game.Wait(2);
+        WaitForStartCard(game);
         return game;
     }
+
+    /// <summary>Waits for the dog run's start card, once the dim of the scene change has cleared.</summary>
+    internal static GameState WaitForStartCard(GameSession game) =>
+        game.WaitFor("the dog run's start card", s => s.Scene == "DogRun" && s.Shows("Play_Next") && !s.Shows("Veil"), names: ["Play_Next", "Veil"]);
+
+    /// <summary>Waits for a run to be under way: the start card gone and the score bar settled.</summary>
+    internal static GameState WaitForRun(GameSession game) =>
+        game.WaitForUiStill("the run", s => !s.Shows("Play_Next"), names: "Play_Next");
 
     [GameFact]
     public void From_the_menu_play_and_drag_the_pointer_the_way_the_mouse_goes()
@@ -32,21 +39,21 @@ public class DogRunWindowTests
         var card = game.Shot("dogrun-card");
         card.Check(card.Find(DogCoat, 300, 1000).Count > 400, "the dog is drawn on the start card");
         game.Click(PlayButton);
-        game.Wait(0.6);
+        WaitForRun(game);
         var start = game.Shot("dogrun-start");
         var dot = start.Find(Dot, 200, 1250);
         start.Check(dot.Count > 15, $"the red dot is on the track ({dot.Count} pixels)");
         start.Check(start.Find(DogCoat, 200, 1250).Count > 150, "the dog is drawn in the run");
 
         game.Drag(new Vector2(300, 900), new Vector2(520, 900), 16);
-        game.Wait(0.2);
+        game.WaitForGameTime(0.2);
         var right = game.Shot("dogrun-right");
         var r = right.Find(Dot, 200, 1250);
         // Near the dog the dot keeps up with the mouse across the screen: most of the 220 pixels.
         right.Check(r.Count > 15 && r.Centre.X > dot.Centre.X + 140, $"a drag to the right moved the dot right with the mouse: {dot.Centre} to {r.Centre}");
 
         game.Drag(new Vector2(400, 1000), new Vector2(400, 800), 16);
-        game.Wait(0.2);
+        game.WaitForGameTime(0.2);
         var up = game.Shot("dogrun-up");
         var u = up.Find(Dot, 200, 1250);
         // Up the screen is down the track, foreshortened: about half the mouse's 200 pixels. The dot shows even
@@ -60,18 +67,12 @@ public class DogRunWindowTests
     {
         using var game = OpenRun("dogrun-crash");
         game.Click(PlayButton);
-        // The dog waits in the middle lane; trees come down all lanes until one hits it.
-        Screenshot? crash = null;
-        for (var i = 0; i < 40 && crash == null; i++)
-        {
-            game.Wait(0.5);
-            var s = game.Shot("dogrun-wait-" + i);
-            // The dog's close-up fills the screen with its coat; the rows stop above the magnet's orange video
-            // button, which shows five seconds into a run once a video is ready and is as warm as the coat.
-            if (s.Find(DogCoat, 200, 1050).Count > 6000) crash = s;
-        }
-        Assert.NotNull(crash);
-        game.Wait(2.5);
+        // The dog waits in the middle lane; trees come down all lanes until one hits it, and the camera cuts to it
+        // with the run's summary under the close-up.
+        game.WaitForShown("RunSummary", seconds: 40);
+        var crash = game.Shot("dogrun-crash");
+        crash.Check(crash.Find(DogCoat, 200, 650).Count > 3000, "the camera cut to the dog");
+        WaitForStartCard(game);
         var again = game.Shot("dogrun-again");
         again.Check(again.Find(c => c.g > 0.4f && c.r < 0.3f && c.b < 0.4f, 960, 1130).Count > 300, "the green play button is back");
     }

@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The archives <c>scripts/publish</c> leaves for people to download: names, checksums, contents, modes.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(PublishedCollection.Name)]
 public class DownloadTests(ITestOutputHelper output)
 {
     private static string[] Archives =>

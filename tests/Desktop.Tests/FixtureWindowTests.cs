@@ -52,7 +52,7 @@ public sealed class FixtureShot : IDisposable
     }
 }
 
-[Collection(WindowCollection.Name)]
+[Collection(HomeFoldersCollection.Name)]
 public sealed class FixtureWindowTests : IClassFixture<FixtureShot>
 {
     private const float Tolerance = 0.06f;

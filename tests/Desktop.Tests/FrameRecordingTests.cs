@@ -9,7 +9,7 @@ namespace DogPlay.Desktop.Tests;
 /// The fixture picture run for a measuring tool: one frame recorded at the raylib level (calls, textures with
 /// their pixels, fonts, shaders, meshes) and a measurement, asked for through the bench folder.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(HomeFoldersCollection.Name)]
 public sealed class FrameRecordingTests : IDisposable
 {
     private const int Width = 360;

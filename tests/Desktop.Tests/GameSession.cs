@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using DogPlay.Desktop.Raylib.Recording;
 
 namespace DogPlay.Desktop.Tests;
 
@@ -7,13 +8,43 @@ namespace DogPlay.Desktop.Tests;
 /// The real game in a window on its own Xvfb display, driven with real X events (xdotool): clicks, keys, and
 /// screenshots taken by the game's F9 key. Positions are window pixels from the top left.
 /// </summary>
-internal sealed class GameSession : IDisposable
+/// <remarks>
+/// <para>A test waits for what the game is doing, never for a fixed time: each wait asks the game for its
+/// <see cref="GameState"/> (its frame, scene, app state, whether its picture is still, which named objects are active)
+/// through the bench folder, until the state passes or a generous time-out ends it with a message that names what was
+/// waited for and the game's last answer. After an input, wait for its effect:</para>
+/// <code>
+/// using var game = new GameSession(folder);
+/// game.WaitForMenu();                                   // the menu is up and has stopped moving
+/// game.Click(gear);
+/// game.WaitForApp(AppStates.Settings);                  // the settings opened and their panel settled
+/// game.Wheel(at, 10);
+/// game.WaitForStill("the scrolled settings");           // the list has come to rest
+/// game.Click(play);
+/// game.WaitForUiStill("the round", s => s.Shows("ScoreBar"), names: "ScoreBar");  // the world moves on; the UI has settled
+/// game.WaitForShown("PanelScore", seconds: 60);         // a named moment: the object that shows it is active
+/// game.Click(gallery);
+/// game.WaitForRest("the gallery", s => s.App == AppStates.Gallery);  // its slide done, though the game under it moves on
+/// game.Drag(from, to);
+/// game.WaitForGameTime(0.2);                            // the game's own clock, for motion that takes its time in play
+/// game.Key("p");
+/// game.WaitForGameTime(1.5, unscaled: true);            // "nothing moves while paused": the clock that runs on meanwhile
+/// game.Click(dot);
+/// game.WaitForFrames(2);                                // the game has read the click and drawn what it did
+/// </code>
+/// <para>Each wait of the stillness kind counts only frames after it began, so an input sent just before has been
+/// read. <see cref="WaitFor"/> takes any condition on the state; names given to it are looked up as active objects
+/// (<see cref="GameState.Shows"/>). <see cref="Wait"/> remains for a stretch of time that is itself measured (a sound
+/// recording), never to let the game catch up.</para>
+/// </remarks>
+internal sealed partial class GameSession : IDisposable
 {
     private readonly Process _xvfb;
     private readonly Process _game;
     private readonly string _display;
     private readonly string _shotBase;
     private readonly string _screenDir;
+    private readonly BenchClient _bench;
     private string _window = "";
 
     public static string? WhyNot =>
@@ -56,31 +87,32 @@ internal sealed class GameSession : IDisposable
         Pictures = Path.Combine(folder, "pictures");
         _screenDir = Path.Combine(folder, "screen");
         Directory.CreateDirectory(_screenDir);
-        var number = FreeDisplay();
-        _display = ":" + number;
+        var control = Path.Combine(folder, "control");
+        Directory.CreateDirectory(control);
+        _bench = new BenchClient(control);
         // The screen's memory as a file: what the display shows, beside what the game writes itself. Without
         // -noreset the server would forget the root window's resources between clients.
-        _xvfb = Process.Start(new ProcessStartInfo(Find("Xvfb")!,
-            $"{_display} -screen 0 {options.ScreenWidth}x{options.ScreenHeight}x24 -fbdir {_screenDir} -nolisten tcp -noreset")
-        {
-            RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
-        })!;
-        WaitFor(() => File.Exists($"/tmp/.X11-unix/X{number}"), 10, "the X display");
+        (_xvfb, _display) = VirtualDisplay.Start($"-screen 0 {options.ScreenWidth}x{options.ScreenHeight}x24 -fbdir {_screenDir} -noreset");
         // Desktops tell programs their scale through the Xft.dpi resource; 96 is 100 %.
         if (options.Scale != 1f)
             Tool("xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER",
                 "Xft.dpi:\t" + (96 * options.Scale).ToString(System.Globalization.CultureInfo.InvariantCulture));
         _environment = options.Environment;
         _launch = options.Program ?? Launch.Built;
-        _game = StartProgram(args, Errors);
-        WaitFor(() => (_window = Tool("xdotool", "search", "--name", "DogPlay").Trim().Split('\n')[0]) != "", 30, "the game window");
+        _control = control;
+        _game = StartProgram(args, Errors, withControl: true);
+        Until(() => (_window = Tool("xdotool", "search", "--name", "DogPlay").Trim().Split('\n')[0]) != "", 30, "the game window");
     }
 
     private readonly IReadOnlyDictionary<string, string>? _environment;
     private readonly Launch _launch;
+    private readonly string _control;
 
-    /// <summary>Starts the program on this display and data folder; its standard error lines go to the list.</summary>
-    private Process StartProgram(string[] args, List<string> errors)
+    /// <summary>
+    /// Starts the program on this display and data folder; its standard error lines go to the list. The session's
+    /// own game takes the waits' state requests through the control folder.
+    /// </summary>
+    private Process StartProgram(string[] args, List<string> errors, bool withControl)
     {
         var psi = new ProcessStartInfo(_launch.File) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.Environment["DISPLAY"] = _display;
@@ -92,6 +124,12 @@ internal sealed class GameSession : IDisposable
         psi.ArgumentList.Add(_launch.GamePath(DataDir));
         psi.ArgumentList.Add("--screenshot");
         psi.ArgumentList.Add(_launch.GamePath(_shotBase));
+        if (withControl)
+        {
+            // The folder through which the waits ask the game for its state.
+            psi.ArgumentList.Add("--bench");
+            psi.ArgumentList.Add(_launch.GamePath(_control));
+        }
         var game = Process.Start(psi)!;
         game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.Add(e.Data); };
         game.BeginErrorReadLine();
@@ -104,7 +142,7 @@ internal sealed class GameSession : IDisposable
     public OtherRun StartAnother(params string[] args)
     {
         var errors = new List<string>();
-        return new OtherRun(StartProgram(args, errors), errors, this);
+        return new OtherRun(StartProgram(args, errors, withControl: false), errors, this);
     }
 
     /// <summary>The game's process id, for signals.</summary>
@@ -154,7 +192,10 @@ internal sealed class GameSession : IDisposable
     /// <summary>Gives the keyboard focus back to the game's window.</summary>
     public void FocusGame() => Tool("xdotool", "windowfocus", _window);
 
-    /// <summary>Waits for the game to close by itself (--quit-after); returns its exit code.</summary>
+    /// <summary>Asks the game to close as a player would (through the bench folder); <see cref="WaitForExit"/> then has its exit code.</summary>
+    public void Quit() => _bench.Send("quit");
+
+    /// <summary>Waits for the game to close by itself (--quit-after) or when asked (<see cref="Quit"/>); returns its exit code.</summary>
     public int WaitForExit(double seconds)
     {
         if (!_game.WaitForExit(TimeSpan.FromSeconds(seconds))) throw new TimeoutException($"The game did not close within {seconds} s");
@@ -171,20 +212,23 @@ internal sealed class GameSession : IDisposable
     public Screenshot Shot(string name)
     {
         var before = PicturesNow();
+        // The game logs each picture once its file is written and closed.
+        var written = LogLines(ShotWritten);
         string? path = null;
         for (var attempt = 0; path == null; attempt++)
         {
             Key("F9");
             var sw = Stopwatch.StartNew();
-            while ((path = PicturesNow().Except(before).FirstOrDefault(p => new FileInfo(p).Length > 0)) == null && sw.Elapsed.TotalSeconds < 4)
-                Thread.Sleep(100);
+            while ((path = LogLines(ShotWritten) > written ? PicturesNow().Except(before).FirstOrDefault() : null) == null && sw.Elapsed.TotalSeconds < 4)
+                Thread.Sleep(20);
             if (path == null && attempt == 4) throw new TimeoutException($"No picture {name} after pressing F9 five times; game errors: {string.Join("\n", Errors)}");
         }
-        Thread.Sleep(150); // let the writer close the file
         var named = Path.Combine(Folder, name + ".png");
         File.Copy(path!, named, overwrite: true);
         return new Screenshot(named);
     }
+
+    private const string ShotWritten = "Screenshot written to ";
 
     private string[] PicturesNow() => Directory.Exists(Pictures) ? Directory.GetFiles(Pictures, "*.png") : [];
 
@@ -323,6 +367,10 @@ internal sealed class GameSession : IDisposable
         Tool("xdotool", "keyup", "--window", _window, key);
     }
 
+    /// <summary>
+    /// Lets wall-clock time pass: only for a stretch that is itself what is measured (the sound recorded meanwhile).
+    /// To let the game get somewhere, wait for its state instead (<see cref="WaitFor"/> and the waits after it).
+    /// </summary>
     public void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
     internal string Tool(string name, params string[] args)
@@ -336,7 +384,7 @@ internal sealed class GameSession : IDisposable
         return output;
     }
 
-    private void WaitFor(Func<bool> condition, double seconds, string what)
+    private void Until(Func<bool> condition, double seconds, string what)
     {
         var sw = Stopwatch.StartNew();
         while (!condition())
@@ -348,32 +396,12 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    private static int FreeDisplay()
-    {
-        for (var n = 140 + Environment.ProcessId % 200; n < 1000; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
-        throw new InvalidOperationException("No free X display number");
-    }
-
     private static string? Find(string name) => WindowRunner.FindOnPath(name);
 
     public void Dispose()
     {
         try { if (!_game.HasExited) _game.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-        try { if (!_xvfb.HasExited) _xvfb.Kill(); } catch (InvalidOperationException) { }
-        // A killed server leaves its lock and socket behind; left there, they use up the display numbers.
-        if (_xvfb.WaitForExit(5000))
-        {
-            var n = _display.TrimStart(':');
-            TryDelete($"/tmp/.X{n}-lock");
-            TryDelete($"/tmp/.X11-unix/X{n}");
-        }
+        VirtualDisplay.Stop(_xvfb, _display);
         _game.Dispose();
-        _xvfb.Dispose();
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

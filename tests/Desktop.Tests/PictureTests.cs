@@ -4,7 +4,6 @@ using DogPlay.Platform;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>Pictures taken with F9: which folder they go to, their names, and the notice that says so.</summary>
-[Collection(WindowCollection.Name)]
 public class PictureTests
 {
     [Theory]
@@ -91,7 +90,7 @@ public class PictureTests
     public void F9_writes_into_the_pictures_folder_and_a_notice_names_the_file_but_stays_out_of_the_picture()
     {
         using var game = new GameSession(GameWindowTests.Folder("pictures"));
-        game.Wait(3);
+        game.WaitForMenu();
         var picture = game.Shot("menu");
         var screen = game.Screen("menu-on-screen");
         Assert.Equal(game.Pictures, Path.GetDirectoryName(Directory.GetFiles(game.Pictures, "DogPlay-*.png").Single()));
@@ -110,7 +109,8 @@ public class PictureTests
 
         var log = File.ReadAllText(Directory.GetFiles(Path.Combine(game.Folder, "data"), "dogplay-*.log").Single());
         Assert.Contains("Screenshot written to " + Path.Combine(game.Pictures, "DogPlay-"), log);
-        game.Wait(3);
+        // The notice is the window's own, not the game's: the display shows when it has gone.
+        game.WaitForScreen("menu-later", s => Screenshot.Near(s.At(100, 1060), picture.At(100, 1060), 0.08f), GameSession.Patience);
         var later = game.Screen("menu-later");
         later.Check(Screenshot.Near(later.At(100, 1060), picture.At(100, 1060), 0.08f), $"the notice is gone after a few seconds: {later.At(100, 1060)}");
     }

@@ -1,6 +1,5 @@
 namespace DogPlay.Desktop.Tests;
 
-[Collection(WindowCollection.Name)]
 public class PlantedSecretsTests
 {
     // Every secret is a value starting "planted": under keys named like secrets and under keys that are not, in

@@ -39,7 +39,7 @@ public class CommandLineTests
     }
 }
 
-[Collection(WindowCollection.Name)]
+[Collection(HomeFoldersCollection.Name)]
 public class ProgramTests
 {
     [Fact]
@@ -125,7 +125,7 @@ public class ProgramTests
             var env = new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = "", ["XDG_STATE_HOME"] = "", ["XDG_CACHE_HOME"] = "" };
 
             // The system's own folders under a home of the test's: no --data-dir here.
-            var run = WindowRunner.RunFile("dotnet", window: true, env, WindowRunner.ProgramDll, "--quit-after", "2");
+            var run = WindowRunner.RunUntil(env, "the menu", GameSession.MenuUp);
 
             Assert.Equal(0, run.ExitCode);
             var config = Path.Combine(home, ".config", "DogPlay");

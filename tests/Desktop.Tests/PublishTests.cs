@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The program as players get it: published self-contained, started from its folder.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(PublishedCollection.Name)]
 public class PublishTests
 {
     [WindowFact]
@@ -27,8 +27,8 @@ public class PublishTests
         try
         {
             var shot = Path.Combine(scratch.FullName, "menu.png");
-            // A first run makes its art before the menu shows; on a busy machine that took over three seconds.
-            var run = WindowRunner.RunFile(program, true, null, "--quit-after", "8", "--screenshot", shot, "--data-dir", Path.Combine(scratch.FullName, "data"));
+            // A first run makes its art before the menu shows: the picture is taken once the menu is up and still.
+            var run = WindowRunner.RunFileUntil(program, null, "the menu", GameSession.MenuUp, null, "--screenshot", shot, "--data-dir", Path.Combine(scratch.FullName, "data"));
             Assert.True(run.ExitCode == 0, run.Errors);
             ExpectMenu(new Screenshot(shot));
         }

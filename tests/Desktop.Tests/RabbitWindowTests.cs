@@ -5,7 +5,6 @@ using DogPlay.Platform;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>Dogs vs rabbit in the real window, opened from the menu and played with the mouse until a level ends.</summary>
-[Collection(WindowCollection.Name)]
 public class RabbitWindowTests
 {
     private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);
@@ -37,15 +36,19 @@ public class RabbitWindowTests
     // The field between the bars and the hint card, and the barrel in its middle, whose staves and puff come
     // close to the rabbit's fur.
     private const int FieldTop = 250, FieldBottom = 1010;
+
+    /// <summary>Waits for a level of dogs vs rabbit to be in play, once the dim of the scene change has cleared and the bars have settled.</summary>
+    internal static GameState WaitForLevel(GameSession game) =>
+        game.WaitForUiStill("a level of dogs vs rabbit", s => s.Scene == "DogsVsRabbit" && !s.Shows("Veil"), names: "Veil");
     private static readonly (int, int, int, int) BarrelBox = (270, 520, 450, 720);
 
     [GameFact]
     public void From_the_menu_the_field_the_eaters_the_barrel_and_the_bars_show_and_a_level_ends_on_the_end_screen()
     {
         using var game = new GameSession(Folder("rabbit"));
-        game.Wait(3);
+        game.WaitForMenu();
         game.Click(new Vector2(360, 1050));
-        game.Wait(2.5);
+        WaitForLevel(game);
         var start = game.Shot("rabbit-start");
         // The dark score bars on top with the green and yellow level badges at their ends, the meadow below.
         start.Check(Screenshot.Near(start.At(200, 76), Ink, 0.2f), $"the dog's bar: {start.At(200, 76)}");
@@ -64,7 +67,8 @@ public class RabbitWindowTests
 
         // A drag to the left takes the dot, and the dog after it, to the left of the screen.
         game.Drag(new Vector2(500, 900), new Vector2(200, 900), 14);
-        game.Wait(1.5);
+        // The dog runs after the dot for a while.
+        game.WaitForGameTime(1.5);
         var moved = game.Shot("rabbit-dragged");
         var dogNow = Count(moved, Coat, 0.14f, 0, FieldTop, 720, FieldBottom, BarrelBox);
         moved.Check(dogNow.Centre.X < dog.Centre.X - 40, $"the dog followed the drag left ({dog.Centre} to {dogNow.Centre})");
@@ -74,7 +78,10 @@ public class RabbitWindowTests
         var offered = false;
         while (clock.Elapsed.TotalSeconds < 75)
         {
-            game.Wait(3);
+            // The level's end screen, or the offer over it (whose countdown never lets the picture rest); the pictures
+            // below are taken until one shows either whole.
+            game.TryWaitFor(s => s.Shows("LevelScreen") || s.Shows("RewardOfferPanel"), Math.Max(1, 75 - clock.Elapsed.TotalSeconds), out _,
+                "LevelScreen", "RewardOfferPanel");
             var s = game.Shot("rabbit-wait");
             // A lost level with a video ready: the skip offer over the end screen, its white panel and green button.
             if (Screenshot.Luma(s.At(360, 320)) > 0.85f && Count(s, Green, 0.12f, 150, 760, 570, 840).Count > 400)
@@ -84,6 +91,7 @@ public class RabbitWindowTests
                 s.Check(Screenshot.Luma(s.At(64, 620)) < 0.8f && Screenshot.Luma(s.At(656, 620)) < 0.8f,
                     $"nothing of the end panel beside the offer: {s.At(64, 620)}, {s.At(656, 620)}");
                 File.Copy(s.FilePath, Path.Combine(game.Folder, "rabbit-offer.png"), overwrite: true);
+                game.TryWaitFor(s => !s.Shows("RewardOfferPanel"), Math.Max(1, 75 - clock.Elapsed.TotalSeconds), out _, "RewardOfferPanel");
                 continue;
             }
             // The end screen's yellow title ribbon over its white panel, in the upper half, under the bars.

@@ -7,7 +7,6 @@ namespace DogPlay.Desktop.Tests;
 /// The dog run's magnet video in the real window: its button shows five seconds into a run once a video is
 /// ready, the video plays full-screen over the paused run, and the magnet's field and icon are on after it.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class RewardedVideoWindowTests
 {
     // The dog waits in the middle of the track; with this seed the first trees pass it by.
@@ -32,15 +31,18 @@ public class RewardedVideoWindowTests
 
     private static Screenshot StartVideo(GameSession game)
     {
-        game.Wait(4);
+        DogRunWindowTests.WaitForStartCard(game);
         game.Click(PlayButton);
-        // The video button is offered five seconds into the run.
-        game.Wait(5.8);
+        // The video button is offered five seconds into the run, and grows in over half a second.
+        game.WaitForShown("RewardedButton");
+        game.WaitForGameTime(0.8);
         var offer = game.Shot("offer");
         offer.Check(offer.Find(Orange, 1090, 1170, 460, 700).Count > 300, "the magnet's video button shows");
         offer.Check(MagnetIcon(offer) < 20, $"no magnet yet ({MagnetIcon(offer)} red pixels over the dog)");
         game.Click(MagnetButton);
-        game.Wait(1.5);
+        // Play is held under the video: its own clock runs on.
+        game.WaitForShown("RewardedVideo");
+        game.WaitForGameTime(1, unscaled: true);
         var video = game.Shot("video");
         video.ExpectColor(AdBadge.X, AdBadge.Y, Yellow, 0.12f, "the video's Ad badge");
         video.Check(video.Find(Orange, 1090, 1170, 460, 700).Count < 30, "the video covers the run");
@@ -53,13 +55,16 @@ public class RewardedVideoWindowTests
         using var game = new GameSession(Folder("reward-watched"), "--scene", "DogRun", "--seed", Seed);
         var video = StartVideo(game);
         var before = video.At(Close.X, Close.Y);
-        game.Wait(5);
+        game.WaitForShown("Close");
         var closable = game.Shot("closable");
         closable.Check(Screenshot.Luma(closable.At(Close.X, Close.Y)) > 0.9f && !Screenshot.Near(before, closable.At(Close.X, Close.Y), 0.1f),
             $"the white cross of the close control appears after 5 s: {closable.At(Close.X, Close.Y)}");
-        game.Wait(9.2);
+        game.WaitForShown("RewardedVideo", shown: false);
+        game.WaitForGameTime(0.5);
         var after = game.Shot("after");
         after.Check(MagnetIcon(after) > 60, $"the magnet is over the dog ({MagnetIcon(after)} red pixels)");
+        // Events reach their file from a writer of their own.
+        SpinWait.SpinUntil(() => Count(game, "AD_DogRun_magnet_enabled") > 0, TimeSpan.FromSeconds(10));
         Assert.Equal(1, Count(game, "AD_DogRun_magnet_enabled"));
         Assert.Equal(1, Count(game, "reward_video_show"));
     }
@@ -69,13 +74,14 @@ public class RewardedVideoWindowTests
     {
         using var game = new GameSession(Folder("reward-closed"), "--scene", "DogRun", "--seed", Seed);
         StartVideo(game);
-        game.Wait(5);
+        game.WaitForShown("Close");
         game.Click(Close);
-        game.Wait(0.6);
+        game.WaitForUiStill("the run after the video", s => !s.Shows("RewardedVideo") && s.Shows("RewardedButton"), names: ["RewardedVideo", "RewardedButton"]);
         var closed = game.Shot("closed");
         closed.Check(closed.Find(Orange, 1090, 1170, 460, 700).Count > 300, "the run is back, its video button with it");
         closed.Check(MagnetIcon(closed) < 20, $"no magnet ({MagnetIcon(closed)} red pixels over the dog)");
-        game.Wait(1.5);
+        // A reward would be given as the video closed; the run plays on a while, and its events reach their file.
+        game.WaitForGameTime(1.5);
         Assert.Equal(0, Count(game, "AD_DogRun_magnet_enabled"));
         Assert.Equal(1, Count(game, "reward_video_show"));
     }

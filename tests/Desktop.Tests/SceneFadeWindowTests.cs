@@ -3,7 +3,6 @@ using System.Numerics;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>A scene change seen on the screen: the new scene comes in dimmed and clears.</summary>
-[Collection(WindowCollection.Name)]
 public class SceneFadeWindowTests
 {
     private static float MeanLuma(Screenshot shot)
@@ -23,10 +22,10 @@ public class SceneFadeWindowTests
     public void Opening_a_game_shows_it_through_a_short_dim_that_clears()
     {
         using var game = new GameSession(GameWindowTests.Folder("scene-fade"));
-        game.Wait(3);
+        game.WaitForMenu();
         // The screen as the display shows it, right after the tap and every few hundredths of a second after.
         var during = game.ScreenBurst("fade", 12, () => game.QuickClick(new Vector2(360, 600)));
-        game.Wait(1.5);
+        GameWindowTests.WaitForLaserStart(game);
         var settled = game.Screen("fade-settled");
         var darkest = during.MinBy(MeanLuma)!;
         settled.Check(MeanLuma(settled) > 0.3f, $"the laser game's start screen is bright: {MeanLuma(settled):0.00}");

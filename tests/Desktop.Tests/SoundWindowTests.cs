@@ -1,11 +1,12 @@
 using System.Net.Sockets;
 using System.Numerics;
 using Xunit.Abstractions;
+using Nimbolark.Framework;
 
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The game's sound as a player hears it: recorded from a sound server of the test's own.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(SoundCollection.Name)]
 public class SoundWindowTests
 {
     // Silence from a null sink is exact zeros; a pop is far above this.
@@ -23,14 +24,18 @@ public class SoundWindowTests
     {
         using var sound = new SoundServer();
         using var game = new GameSession(GameWindowTests.Folder("sound"), new GameSession.Options(Environment: sound.GameEnvironment));
-        game.Wait(3.5);
+        game.WaitForMenu();
+        game.WaitForGameTime(1.5);
         var menu = sound.Level(sound.Now - 1.5, sound.Now);
         Assert.InRange(menu, 0.01f, 0.12f);
 
         game.Click(LaserTile);
-        game.Wait(0.3);
+        // The menu's loop fades out from the moment the game's scene is in.
+        game.WaitFor("the laser game's scene", s => s.Scene == "LaserPointer");
+        game.WaitForGameTime(0.1);
         var left = sound.Now;
-        game.Wait(2.2);
+        // Until the game's loop has faded in.
+        game.WaitForGameTime(2);
         // Faded, not cut: the menu loop grows quieter over a few tenths of a second before the game's comes in.
         Assert.True(sound.Loudest(left, left + 0.25) > 0.3f * sound.Loudest(left - 1, left), "the menu loop fades out rather than stopping dead");
         var laser = sound.Level(sound.Now - 1, sound.Now);
@@ -38,7 +43,7 @@ public class SoundWindowTests
         Assert.True(laser > menu, $"the game's loop ({laser:0.000}) is livelier than the menu's ({menu:0.000})");
 
         game.Click(Play);
-        game.Wait(0.8);
+        GameWindowTests.WaitForLaserRound(game);
         var music = sound.Loudest(sound.Now - 0.8, sound.Now);
         var hit = GameWindowTests.HitTheDot(game, "sound-on", () => sound.Now);
         // The time is taken before the pointer moves there; the press follows some 0.1–0.2 s later, more on a busy
@@ -53,12 +58,12 @@ public class SoundWindowTests
 
         // Back to the menu, the sound switch off, and the same game again.
         game.Key("Escape");
-        game.Wait(1.5);
+        game.WaitForMenu();
         game.Click(new Vector2(650, 70));
-        game.Wait(0.8);
+        game.WaitForApp(AppStates.Settings);
         var on = game.Shot("settings-sound-on");
         game.Click(new Vector2(360, 400));
-        game.Wait(0.5);
+        game.WaitForStill("the sound switch turned off");
         var switched = game.Shot("settings-sound-off");
         var changed = 0;
         for (var y = 360; y < 440; y += 2)
@@ -67,13 +72,14 @@ public class SoundWindowTests
         switched.Check(changed > 30, $"the sound icon shows the switch off ({changed} points changed)");
         var off = sound.Now;
         game.Key("Escape");
-        game.Wait(0.8);
+        game.WaitForApp(AppStates.Menu);
         game.Click(LaserTile);
-        game.Wait(1.5);
+        GameWindowTests.WaitForLaserStart(game);
         game.Click(Play);
-        game.Wait(0.8);
+        GameWindowTests.WaitForLaserRound(game);
         var silentHit = GameWindowTests.HitTheDot(game, "sound-off", () => sound.Now);
-        game.Wait(0.5);
+        // Long enough for a pop to have sounded.
+        game.WaitForGameTime(0.5);
         Assert.True(silentHit > off);
         Assert.True(sound.Loudest(off, sound.Now) < Quiet, $"silence with the sound switch off, music and the hit included: {sound.Loudest(off, sound.Now)}");
         lock (game.Errors) Assert.DoesNotContain(game.Errors, e => e.Contains("ALSA", StringComparison.Ordinal));
@@ -190,10 +196,11 @@ public class SoundWindowTests
         using var sound = new SoundServer();
         using var game = new GameSession(GameWindowTests.Folder("sound-loop"), new GameSession.Options(Environment: sound.GameEnvironment), "--scene", "DogRun");
         // Past the menu loop that starts behind the splash and the game's own fade-in.
-        game.Wait(5);
+        game.WaitForScene("DogRun");
+        game.WaitForGameTime(3.5);
         var from = sound.Now;
-        // The dog run's loop is about 15 s long and began some 2.5 s in: this stretch holds its first join.
-        game.Wait(14);
+        // The dog run's loop is about 15 s long and began as its scene came in: this stretch holds its first join.
+        game.WaitForGameTime(14);
         var to = sound.Now;
         Assert.Equal(0, sound.Dropouts(from, to));
         Assert.True(sound.Level(to - 1, to) > 0.01f, "still playing after the join");

@@ -12,7 +12,6 @@ internal sealed class DamageFactAttribute : FactAttribute
 }
 
 /// <summary>A still screen in the real window: the window stops redrawing, and real input draws again at once.</summary>
-[Collection(WindowCollection.Name)]
 public class StillScreenTests
 {
     [DamageFact]

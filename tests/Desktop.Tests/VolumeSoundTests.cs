@@ -1,9 +1,10 @@
 using System.Numerics;
+using Nimbolark.Framework;
 
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The volume slider as a player hears it: recorded from a sound server of the test's own.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(SoundCollection.Name)]
 public class VolumeSoundTests
 {
     private static readonly Vector2 LaserTile = new(360, 600);
@@ -13,10 +14,12 @@ public class VolumeSoundTests
     private static (float Music, float Pop) PopAfterAHit(GameSession game, SoundServer sound, string name)
     {
         game.Click(LaserTile);
-        game.Wait(2.5);
+        GameWindowTests.WaitForLaserStart(game);
+        // Until the game's loop has faded in.
+        game.WaitForGameTime(2);
         var music = sound.Level(sound.Now - 1, sound.Now);
         game.Click(Play);
-        game.Wait(0.8);
+        GameWindowTests.WaitForLaserRound(game);
         var hit = GameWindowTests.HitTheDot(game, name, () => sound.Now);
         return (music, sound.Loudest(hit, hit + 1.2));
     }
@@ -26,22 +29,22 @@ public class VolumeSoundTests
     {
         using var sound = new SoundServer();
         using var game = new GameSession(GameWindowTests.Folder("volume"), new GameSession.Options(Environment: sound.GameEnvironment));
-        game.Wait(3);
+        game.WaitForMenu();
         var full = PopAfterAHit(game, sound, "volume-full");
         Assert.True(full.Pop > 0.02f, $"a pop at full volume: {full.Pop}");
 
         // Back to the menu, the slider under the sound switch's caption dragged to a quarter, and the same game again.
         game.Key("Escape");
-        game.Wait(1.5);
+        game.WaitForMenu();
         game.Click(new Vector2(650, 70));
-        game.Wait(0.8);
+        game.WaitForApp(AppStates.Settings);
         // The track runs from x 234 to 496 at y 443; the knob starts at its right end.
         game.Drag(new Vector2(496, 443), new Vector2(300, 443));
-        game.Wait(0.3);
+        game.WaitForStill("the slider at a quarter");
         var settings = game.Shot("volume-quarter");
         settings.Check(settings.At(440, 443).r > 0.6f, $"the slider's track is pale, not blue, past the knob: {settings.At(440, 443)}");
         game.Key("Escape");
-        game.Wait(0.8);
+        game.WaitForApp(AppStates.Menu);
         var quarter = PopAfterAHit(game, sound, "volume-quarter");
         Assert.True(quarter.Pop > 0.002f, $"still heard at a quarter: {quarter.Pop}");
         // The music plays on steadily, so it shows the change more surely than one pop against another.

@@ -1,22 +1,23 @@
 using System.Diagnostics;
+using DogPlay.Desktop.Raylib.Recording;
 
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>
-/// Runs the real program in a child process, in a window on the current X display or on a fresh Xvfb
-/// display through xvfb-run, and returns its exit code and output.
+/// Runs the real program in a child process, in a window on an Xvfb display of its own (or, without Xvfb, on the
+/// current X display), and returns its exit code and output. Each run has its own display, so runs may go side by side.
 /// </summary>
 internal static class WindowRunner
 {
     public static readonly string ProgramDll = Path.Combine(AppContext.BaseDirectory, "DogPlay.Desktop.dll");
 
-    private static readonly string? XvfbRun = FindOnPath("xvfb-run");
+    private static readonly string? Xvfb = FindOnPath("Xvfb");
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Why no window can be opened, or null when one can.</summary>
     public static string? WhyNoWindow =>
-        HasDisplay || XvfbRun != null ? null : "No X display and no xvfb-run on PATH (apt-get install -y xvfb xauth)";
+        HasDisplay || Xvfb != null ? null : "No X display and no Xvfb on PATH (apt-get install -y xvfb xauth)";
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
@@ -42,23 +43,84 @@ internal static class WindowRunner
     }
 
     /// <summary>Runs any program file (a published one, say), in a window when asked.</summary>
-    public static Result RunFile(string file, bool window, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    public static Result RunFile(string file, bool window, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunFile(file, window, environment, args, null);
+
+    /// <summary>Runs the program in a window until its state passes <paramref name="until"/>, then asks it to close (see <see cref="RunFileUntil"/>).</summary>
+    public static Result RunUntil(IReadOnlyDictionary<string, string>? environment, string what, Func<GameState, bool> until, params string[] args) =>
+        RunFileUntil("dotnet", environment, what, until, null, [ProgramDll, .. args]);
+
+    /// <summary>
+    /// Runs any program file in a window until its state, asked through a bench folder of its own, passes
+    /// <paramref name="until"/>; then asks it to close as a player would, so a screenshot flag takes the picture then.
+    /// <paramref name="gamePath"/> writes a path of this machine as the program sees it (Wine's drive letters).
+    /// </summary>
+    public static Result RunFileUntil(string file, IReadOnlyDictionary<string, string>? environment, string what, Func<GameState, bool> until,
+        Func<string, string>? gamePath, params string[] args)
     {
-        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (environment != null) foreach (var (name, value) in environment) psi.Environment[name] = value;
-        if (window && !HasDisplay)
+        var folder = Directory.CreateTempSubdirectory("dogplay-bench-").FullName;
+        try
         {
-            psi.FileName = XvfbRun ?? throw new InvalidOperationException(WhyNoWindow);
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x1440x24");
-            psi.ArgumentList.Add(file);
+            var bench = new BenchClient(folder);
+            return RunFile(file, true, environment, [.. args, "--bench", gamePath?.Invoke(folder) ?? folder], program =>
+            {
+                var clock = Stopwatch.StartNew();
+                GameState? last = null;
+                while (!program.HasExited)
+                {
+                    // A program that closes by itself is reported by its exit code and errors, as any run's.
+                    try { last = GameState.Parse(bench.Ask("state", GameSession.Patience, () => program.HasExited ? "it closed" : null)); }
+                    catch (InvalidOperationException) when (program.HasExited) { return; }
+                    if (last != null && until(last))
+                    {
+                        bench.Send("quit");
+                        return;
+                    }
+                    if (clock.Elapsed.TotalSeconds > 2 * GameSession.Patience)
+                        throw new TimeoutException($"Waited {2 * GameSession.Patience} s for {what}; the program last said: {last}");
+                }
+            });
         }
-        else psi.FileName = file;
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Result RunFile(string file, bool window, IReadOnlyDictionary<string, string>? environment, string[] args, Action<Process>? whileRunning)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (!window || Xvfb == null)
+        {
+            if (window && !HasDisplay) throw new InvalidOperationException(WhyNoWindow);
+            return Run(psi, environment, args, whileRunning);
+        }
+        var (server, display) = VirtualDisplay.Start("-screen 0 1280x1440x24");
+        try
+        {
+            psi.Environment["DISPLAY"] = display;
+            return Run(psi, environment, args, whileRunning);
+        }
+        finally
+        {
+            VirtualDisplay.Stop(server, display);
+        }
+    }
+
+    private static Result Run(ProcessStartInfo psi, IReadOnlyDictionary<string, string>? environment, string[] args, Action<Process>? whileRunning)
+    {
+        // The caller's variables come last: a test may take the display away on purpose.
+        if (environment != null) foreach (var (name, value) in environment) psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
+        try { whileRunning?.Invoke(p); }
+        catch
+        {
+            p.Kill(entireProcessTree: true);
+            throw;
+        }
         if (!p.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             p.Kill(entireProcessTree: true);

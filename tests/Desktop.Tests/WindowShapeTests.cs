@@ -1,10 +1,10 @@
 using System.Numerics;
 using DogPlay.Platform;
+using Nimbolark.Framework;
 
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The game in windows of another shape than its canvas: what shows in the bars beside it.</summary>
-[Collection(WindowCollection.Name)]
 public class WindowShapeTests
 {
     /// <summary>Where the canvas (720 × 1280 units) lies in a window: its top left corner and pixels per unit.</summary>
@@ -37,25 +37,25 @@ public class WindowShapeTests
     {
         const int w = 600, h = 1400;
         using var game = new GameSession(GameWindowTests.Folder("letterbox"), new GameSession.Options(1500, 1500), "--size", $"{w}x{h}");
-        game.Wait(3);
+        game.WaitForMenu();
         var shots = new List<Screenshot> { game.Shot("menu") };
         game.Click(Place(new(360, 600), w, h));
-        game.Wait(1.5);
+        GameWindowTests.WaitForLaserStart(game);
         shots.Add(game.Shot("laser-start"));
         game.Click(Place(new(142, 1056), w, h));
-        game.Wait(1);
+        game.WaitForRest("the gallery", s => s.App == AppStates.Gallery);
         shots.Add(game.Shot("gallery"));
         game.Key("Escape");
-        game.Wait(1);
+        game.WaitFor("the start screen again", s => s.App == AppStates.Game0 && s.Shows("Play"), names: "Play");
         game.Click(Place(new(360, 780), w, h));
-        game.Wait(1);
+        GameWindowTests.WaitForLaserRound(game);
         shots.Add(game.Shot("playing"));
         // Dragging the window's corner, taller still, then wider than the canvas.
         game.Resize(400, 1500);
-        game.Wait(1);
+        game.WaitForUiStill("the window at 400 × 1500", s => (s.Width, s.Height) == (400, 1500));
         shots.Add(game.Shot("playing-400x1500"));
         game.Resize(1400, 700);
-        game.Wait(1);
+        game.WaitForUiStill("the window at 1400 × 700", s => (s.Width, s.Height) == (1400, 700));
         shots.Add(game.Shot("playing-1400x700"));
 
         var bar = shots[0].At(1, 1);

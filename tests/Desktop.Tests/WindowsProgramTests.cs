@@ -8,7 +8,7 @@ namespace DogPlay.Desktop.Tests;
 /// The published Windows program's own resources, read from the file (the system's version reader sees only a
 /// program's managed part away from Windows).
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PublishedCollection.Name)]
 public class WindowsProgramTests
 {
     [Fact]

@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The published Windows program as players get it, run under Wine on Xvfb and played with real X events.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(PublishedCollection.Name)]
 public class WineTests : IClassFixture<WineProgram>
 {
     private const ushort WindowsGui = 2;
@@ -67,16 +67,17 @@ public class WineTests : IClassFixture<WineProgram>
     {
         var clock = Stopwatch.StartNew();
         var dir = Folder("menu");
-        string[] args = ["--size", "720x1280", "--seed", "3", "--quit-after", "8"];
+        // Each picture is taken once the menu is up and still.
+        string[] args = ["--size", "720x1280", "--seed", "3"];
         var linuxShot = Path.Combine(dir, "linux.png");
-        var linux = WindowRunner.Run(true, [.. args, "--screenshot", linuxShot, "--data-dir", Path.Combine(dir, "linux-data")]);
+        var linux = WindowRunner.RunUntil(null, "the Linux program's menu", GameSession.MenuUp, [.. args, "--screenshot", linuxShot, "--data-dir", Path.Combine(dir, "linux-data")]);
         Assert.True(linux.ExitCode == 0, linux.Errors);
         var windowsShot = Path.Combine(dir, "windows.png");
         WindowRunner.Result windows;
         try
         {
             // A first run makes its art before the menu shows, as on Linux.
-            windows = WindowRunner.RunFile(WindowRunner.FindOnPath("wine")!, true, _wine.Environment,
+            windows = WindowRunner.RunFileUntil(WindowRunner.FindOnPath("wine")!, _wine.Environment, "the Windows program's menu", GameSession.MenuUp, WineProgram.GamePath,
                 [_wine.Program, .. args, "--screenshot", WineProgram.GamePath(windowsShot), "--data-dir", WineProgram.GamePath(Path.Combine(dir, "windows-data"))]);
         }
         finally

@@ -17,7 +17,7 @@ internal static class CommandLineParser
           --fps                show a frame counter
           --no-vsync           for measuring: no waiting for the display, still screens drawn too
           --no-telemetry       turn usage data (analytics, launch pings) off; remembered
-          --bench DIR          for measuring tools: take their requests (measure, record a frame) from DIR
+          --bench DIR          for measuring tools and tests: take their requests (measure, record a frame, state) from DIR
           --fixture NAME       draw a built-in test picture instead of the game
           --write-icon PATH    write the app's icon and close: PATH ends in .png, .ico or .icns
           --write-info-plist PATH  write the macOS app bundle's Info.plist and close

@@ -43,6 +43,7 @@ internal sealed unsafe class RaylibHost : IDisposable
     private System.Numerics.Vector2 _lastPointer;
     private bool _wasFocused = true;
     private readonly BenchControl? _bench;
+    private readonly StateReport? _report;
     private FrameTimes? _times;
     private double _lastDt;
 
@@ -59,7 +60,16 @@ internal sealed unsafe class RaylibHost : IDisposable
         _settings = settings;
         _draw = Draw;
         _input = new InputReader(log);
-        if (settings.BenchFolder != null) _bench = new BenchControl(settings.BenchFolder, log);
+        if (settings.BenchFolder == null) return;
+        _bench = new BenchControl(settings.BenchFolder, log);
+        _report = new StateReport();
+        _bench.StateLine = names => _report.Line(_host, FramesDrawn, names);
+    }
+
+    /// <summary>Where a test driver's state requests (through the bench folder) read the app's state from.</summary>
+    public void ReportAppState(Func<string?> state)
+    {
+        if (_report != null) _report.AppState = state;
     }
 
     private Task<TextDrawer.Glyphs>? _glyphs;
@@ -432,6 +442,7 @@ internal sealed unsafe class RaylibHost : IDisposable
         {
             _worldSignature = FrameSignature.World(RenderWorld.For(_host));
             signature = FrameSignature.Of(_worldSignature, ui, overlay, _host.Screen.Width, _host.Screen.Height);
+            _report?.See(signature, FrameSignature.Of(0, ui, overlay, _host.Screen.Width, _host.Screen.Height), _host.Clock.FrameCount, now);
         }
         catch (Exception e)
         {

@@ -10,6 +10,9 @@ public sealed class Timer : Behaviour
     /// <summary>Length of the clock in seconds.</summary>
     public const int Length = 90;
 
+    /// <summary>This clock's length in seconds: <see cref="Length"/> unless the host asked for a shorter round.</summary>
+    public int length = Length;
+
     public GameObject? clockTimer;
     public GameObject? PanelScore;
     public GameObject? BestScore_text;
@@ -29,12 +32,12 @@ public sealed class Timer : Behaviour
     }
 
     /// <summary>
-    /// Starts the countdown at 90. The loop starts again too, so that its seconds tick with the round started
+    /// Starts the countdown at its length. The loop starts again too, so that its seconds tick with the round started
     /// in the same frame: both ends of the round then fall in one frame and sound as one.
     /// </summary>
     public void ResetTime()
     {
-        time = Length;
+        time = length;
         StopCoroutine(_loop);
         _loop = StartCoroutine(Clock());
     }
@@ -47,7 +50,7 @@ public sealed class Timer : Behaviour
         {
             if (time >= 1)
             {
-                if (clockSlider != null) clockSlider.fillAmount = time / (float)Length;
+                if (clockSlider != null) clockSlider.fillAmount = time / (float)length;
                 ShowSeconds(time);
             }
             yield return second;

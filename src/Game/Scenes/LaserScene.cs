@@ -63,7 +63,7 @@ public static class LaserScene
         // First on the canvas: the score bar and the panels draw over the crosshair.
         var aimMark = UiKit.Rect(canvas.transform, "Aim", Vector2.Zero, new Vector2(360, 560), new Vector2(120, 120));
         UiKit.Image(aimMark, "aim", Color.white);
-        var hud = Hud(canvas.transform, palette, out var scoreText, out var bestText, out var clock, out var seconds);
+        var hud = Hud(canvas.transform, palette, out var scoreText, out var bestText, out var clock, out var secondsLeft);
         var start = StartScreen(canvas.transform, palette, out var play);
         // The start screen's dim is laid over the picture and the dot as they draw.
         var dim = start.AddComponent<DimBehind>();
@@ -73,7 +73,8 @@ public static class LaserScene
 
         var managers = new GameObject("GameManager");
         var game = managers.AddComponent<GameManager>();
-        game.timer = GameSeconds;
+        var seconds = LaunchOptions.LaserSeconds ?? GameSeconds;
+        game.timer = seconds;
         game.scoreText = scoreText;
         game.bestText = bestText;
         game.newScoreText = Floating(canvas.transform);
@@ -91,9 +92,10 @@ public static class LaserScene
         game.aim.mark = aimMark;
 
         var timer = managers.AddComponent<Laser.Timer>();
+        timer.length = seconds;
         timer.clockTimer = clock.gameObject;
         timer.clockSlider = clock;
-        timer.clockText = seconds;
+        timer.clockText = secondsLeft;
         timer.PanelScore = end;
         timer.BestScore_text = endBest;
 

@@ -60,7 +60,7 @@ public static class PausedOverlay
         var menuY = UiKit.Bottom(menuHeight);
         var resumeY = menuY + menuHeight / 2 + gap + resumeHeight / 2;
         var buttonsHeight = resumeY + resumeHeight / 2;
-        var buttons = UiKit.Rect(card.transform, "Buttons", new Vector2(0.5f, 0), new Vector2(0, buttonsHeight / 2), new Vector2(440, buttonsHeight));
+        var buttons = UiKit.Rect(card.transform, "PlayerFace", new Vector2(0.5f, 0), new Vector2(0, buttonsHeight / 2), new Vector2(440, buttonsHeight));
         screen.playerFace = buttons.gameObject;
         screen.buttons = buttons;
         screen.buttonsGroup = buttons.gameObject.AddComponent<CanvasGroup>();
@@ -71,7 +71,7 @@ public static class PausedOverlay
         PawHold.Guard(menu, ToMenu);
 
         // The window in the background: in the buttons' place, how to come back.
-        var line = UiKit.Rect(card.transform, "Line", new Vector2(0.5f, 0), new Vector2(0, buttonsHeight / 2), new Vector2(CardSize.X - 80, buttonsHeight));
+        var line = UiKit.Rect(card.transform, "AwayFace", new Vector2(0.5f, 0), new Vector2(0, buttonsHeight / 2), new Vector2(CardSize.X - 80, buttonsHeight));
         screen.awayFace = line.gameObject;
         var mouse = UiKit.Rect(line.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 44), new Vector2(84, 84));
         UiKit.Image(mouse, "icon_play", Palette.Green);

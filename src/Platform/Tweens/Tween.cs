@@ -121,6 +121,9 @@ public abstract class Tween
         if (AutoKill) Killed = true;
     }
 
+    /// <summary>Playing (or waiting out its delay) towards an end: not looping for ever, its owner active.</summary>
+    internal bool IsFinishing => Playing && !Killed && Loops >= 0 && (Owner == null || Owner.isActiveAndEnabled) && (_link == null || !_link.IsDestroyed);
+
     private bool IsAtEnd => Loops >= 0 && _loop >= Loops - 1 && _position >= Duration - Epsilon;
 
     private void Begin()
@@ -226,6 +229,9 @@ public abstract class Tween
         TweenRunner.For(EngineHost.Current).Add(t);
         return t;
     }
+
+    /// <summary>How many of the host's tweens are on their way to an end (a delay counts); looping ones never end and are left out.</summary>
+    public static int Finishing(EngineHost host) => TweenRunner.For(host).Finishing;
 
     /// <summary>Kills every tween of the current host.</summary>
     public static void KillAll() => TweenRunner.For(EngineHost.Current).KillAll();

@@ -17,6 +17,18 @@ internal sealed class TweenRunner
 
     public int Count => _tweens.Count;
 
+    /// <summary>Tweens on their way to an end: playing (or waiting out their delay), not looping for ever, their owner active.</summary>
+    public int Finishing
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _tweens)
+                if (t.IsFinishing) n++;
+            return n;
+        }
+    }
+
     public void Add(Tween t) => _tweens.Add(t);
 
     public void KillAll()

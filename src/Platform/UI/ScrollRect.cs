@@ -33,6 +33,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public Vector2 velocity { get => _velocity; set => _velocity = value; }
     public bool isDragging => _dragging;
 
+    /// <summary>Whether the content has come to rest: not held, gliding, coasting or springing back from an edge.</summary>
+    public bool AtRest => !_dragging && _velocity == Vector2.Zero && _glideTo == null && (content == null || Offset(Vector2.Zero) == Vector2.Zero);
+
     public RectTransform viewRect => viewport ?? RectTransform.For(gameObject);
 
     public float verticalNormalizedPosition

@@ -6,15 +6,16 @@ namespace DogPlay.Game.Tests.Content;
 
 /// <summary>
 /// Writes every sprite as a PNG, plus one contact sheet, when DOGPLAY_DUMP_CONTENT names a folder,
-/// so a person can look at the art. Does nothing otherwise.
+/// so a person can look at the art. Skipped otherwise.
 /// </summary>
 public class ContentDump
 {
-    [Fact]
+    private const string Variable = "DOGPLAY_DUMP_CONTENT";
+
+    [DumpFact(Variable)]
     public void Dumps_every_sprite_when_asked()
     {
-        var folder = Environment.GetEnvironmentVariable("DOGPLAY_DUMP_CONTENT");
-        if (string.IsNullOrWhiteSpace(folder)) return;
+        var folder = Environment.GetEnvironmentVariable(Variable)!;
         Directory.CreateDirectory(folder);
         var lib = new ContentLibrary();
         lib.BuildAll();

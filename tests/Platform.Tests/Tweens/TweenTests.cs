@@ -46,6 +46,25 @@ public class TweenTests
     }
 
     [Fact]
+    public void Tweens_on_their_way_to_an_end_are_counted_a_delay_included_but_not_looping_paused_or_held_ones()
+    {
+        using var host = new HeadlessHost();
+        var x = 0f;
+        Tween.To(() => x, v => x = v, 1, 0.5f).SetDelay(0.5f);
+        Tween.To(() => x, v => x = v, 1, 0.2f).SetLoops(-1, LoopType.Yoyo);
+        Tween.To(() => x, v => x = v, 1, 0.2f).Pause();
+        var held = Scaler(autoPlay: true);
+        host.Step();
+        Assert.Equal(2, Tween.Finishing(host.Engine));
+        held.gameObject.SetActive(false);
+        Assert.Equal(1, Tween.Finishing(host.Engine));
+        host.Advance(0.6);
+        Assert.Equal(1, Tween.Finishing(host.Engine));
+        host.Advance(0.5);
+        Assert.Equal(0, Tween.Finishing(host.Engine));
+    }
+
+    [Fact]
     public void Restart_by_id_restarts_only_the_matching_tweens_and_rewind_goes_to_the_start()
     {
         using var host = new HeadlessHost();

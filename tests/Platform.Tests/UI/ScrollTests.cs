@@ -59,6 +59,30 @@ public class ScrollTests
     }
 
     [Fact]
+    public void The_content_is_at_rest_only_when_it_is_not_held_coasting_or_springing_back()
+    {
+        Assert.True(_scroll.AtRest);
+        _ui.Host.Hold(_ui.At(300, 450), frames: 1);
+        for (var i = 1; i <= 10; i++)
+        {
+            var p = _ui.At(300, 450 + 10 * i);
+            _ui.Host.Step(1, f => { f.PointerHeld = true; f.PointerPosition = p; });
+        }
+        Assert.False(_scroll.AtRest, "held");
+        _ui.Host.Step(1, f => { f.PointerUp = true; f.PointerHeld = false; f.PointerPosition = _ui.At(300, 550); });
+        Assert.False(_scroll.AtRest, "coasting after the release");
+        _ui.Host.RunUntil("the content at rest", () => _scroll.AtRest, 5);
+        Assert.Equal(Vector2.Zero, _scroll.velocity);
+
+        // Pulled past the top, it springs back before it rests.
+        _scroll.verticalNormalizedPosition = 1;
+        _scroll.content!.anchoredPosition = new Vector2(0, -80);
+        Assert.False(_scroll.AtRest, "past the top");
+        _ui.Host.RunUntil("the content back at the top", () => _scroll.AtRest, 5);
+        Assert.Equal(0, ContentY, 1);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_the_view_under_the_pointer_and_stops_at_the_edges()
     {
         void Wheel(float steps, float x, float y) => _ui.Host.Step(1, f => { f.PointerPosition = _ui.At(x, y); f.ScrollDelta = steps; });

@@ -14,15 +14,18 @@ namespace DogPlay.Desktop.Raylib.Recording;
 /// to <see cref="RepliesFile"/>. Commands: <c>measure SECONDS</c> → "fps bytes-per-frame frames engine prepare calls
 /// present cpu" (milliseconds per frame: the main thread's four, see <see cref="FrameTimes"/>, then the CPU time of all
 /// the process's threads, the rasteriser's included);
-/// <c>record FOLDER [TEXTURES]</c> → "recorded OPS [missing: ...]"; <c>run</c> goes on playing; <c>quit</c>.
+/// <c>record FOLDER [TEXTURES]</c> → "recorded OPS [missing: ...]"; <c>run</c> goes on playing; <c>quit</c>;
+/// <c>state [NAME ...]</c> → what <see cref="StateLine"/> says (the frame, the scene, whether the picture is still,
+/// which of the named objects are active: see <see cref="StateReport"/>), answered without holding the game.
 /// </remarks>
 internal sealed class BenchControl
 {
     public const string RequestFile = "request";
     public const string RepliesFile = "replies";
-    private const double PollSeconds = 0.1;
+    private const double PollSeconds = 0.05;
 
-    private readonly string _folder;
+    private readonly string _request;
+    private readonly string _replies;
     private readonly Log _log;
     private readonly Queue<string> _commands = new();
     private readonly Stopwatch _poll = Stopwatch.StartNew();
@@ -38,10 +41,14 @@ internal sealed class BenchControl
 
     public BenchControl(string folder, Log log)
     {
-        _folder = folder;
+        _request = Path.Combine(folder, RequestFile);
+        _replies = Path.Combine(folder, RepliesFile);
         _log = log;
         Directory.CreateDirectory(folder);
     }
+
+    /// <summary>Answers a <c>state</c> request, given the names it lists; "state unknown" where nothing is set.</summary>
+    public Func<string[], string>? StateLine { get; set; }
 
     /// <summary>While a measurement runs the frame rate is not capped.</summary>
     public bool Uncapped => _state == State.Measuring;
@@ -77,6 +84,8 @@ internal sealed class BenchControl
                 if (_poll.Elapsed.TotalSeconds < PollSeconds) return false;
                 _poll.Restart();
                 ReadRequest();
+                // Questions about the state are answered at once, and the game plays on.
+                while (_commands.TryPeek(out var next) && IsStateRequest(next)) Run(_commands.Dequeue());
                 if (_commands.Count == 0) return false;
                 _state = State.Holding;
                 break;
@@ -151,6 +160,9 @@ internal sealed class BenchControl
                 QuitRequested = true;
                 _state = State.Running;
                 break;
+            case "state":
+                Reply(StateLine?.Invoke(parts[1..]) ?? "state unknown");
+                break;
             default:
                 _log.Warning($"Bench: unknown request '{command}'.");
                 Reply("unknown " + command);
@@ -158,18 +170,19 @@ internal sealed class BenchControl
         }
     }
 
+    private static bool IsStateRequest(string command) => command == "state" || command.StartsWith("state ", StringComparison.Ordinal);
+
     private void ReadRequest()
     {
-        var path = Path.Combine(_folder, RequestFile);
-        if (!File.Exists(path)) return;
+        if (!File.Exists(_request)) return;
         try
         {
-            foreach (var line in File.ReadAllLines(path))
+            foreach (var line in File.ReadAllLines(_request))
                 if (line.Trim().Length > 0) _commands.Enqueue(line.Trim());
-            File.Delete(path);
+            File.Delete(_request);
         }
         catch (IOException e) { _log.Warning($"Bench: the request could not be read: {e.Message}"); }
     }
 
-    private void Reply(string line) => File.AppendAllText(Path.Combine(_folder, RepliesFile), line + "\n");
+    private void Reply(string line) => File.AppendAllText(_replies, line + "\n");
 }
