@@ -74,21 +74,7 @@ internal static class DogRunProbes
     public static int Fps(string[] args)
     {
         var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 6.0;
-        var scenes = new List<double>();
-        var empties = new List<double>();
-        var bytesPerFrame = 0.0;
-        var arg = (seconds / 3).ToString(CultureInfo.InvariantCulture);
-        for (var round = 0; round < 3; round++)
-        {
-            var run = WindowProbes.Child("dogrun-fps-run", "scene", arg).Split(' ');
-            scenes.Add(double.Parse(run[0], CultureInfo.InvariantCulture));
-            bytesPerFrame = Math.Max(bytesPerFrame, double.Parse(run[1], CultureInfo.InvariantCulture));
-            empties.Add(double.Parse(WindowProbes.Child("fps-run", "empty", arg).Split(' ')[0], CultureInfo.InvariantCulture));
-        }
-        var scene = WindowProbes.Median(scenes);
-        var empty = WindowProbes.Median(empties);
-        Console.WriteLine(FormattableString.Invariant($"dog run {Width}x{Height}: {scene:0} frames/s (runs {string.Join(", ", scenes.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}), {bytesPerFrame:0.#} bytes allocated per drawn frame, spawns included"));
-        Console.WriteLine(FormattableString.Invariant($"empty   {Width}x{Height}: {empty:0} frames/s; ratio {scene / empty:0.00}"));
+        WindowProbes.AgainstEmpty("dog run", "bytes allocated per drawn frame, spawns included", seconds, "dogrun-fps-run", "scene");
         return 0;
     }
 
@@ -125,7 +111,7 @@ internal static class DogRunProbes
         return 0;
     }
 
-    /// <summary>probe dogrun-fps-run scene SECONDS: prints "frames/s bytes-per-frame" of one window playing a run.</summary>
+    /// <summary>probe dogrun-fps-run scene SECONDS: prints "frames/s bytes-per-frame cpu-ms-per-frame" of one window playing a run.</summary>
     public static int FpsRun(string[] args)
     {
         var seconds = args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
@@ -145,17 +131,7 @@ internal static class DogRunProbes
             host.Clock.TargetFrameRate = 0;
             window.Frame();
         }
-        var frames = 0;
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            host.Clock.TargetFrameRate = 0;
-            window.Frame();
-            frames++;
-        }
-        var rate = frames / clock.Elapsed.TotalSeconds;
-        Console.WriteLine(FormattableString.Invariant($"{rate:0.0} {(GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames:0.0}"));
+        WindowProbes.Print(WindowProbes.Measure(window, seconds, () => host.Clock.TargetFrameRate = 0));
         data.Delete(recursive: true);
         return 0;
     }

@@ -20,23 +20,7 @@ internal static class RabbitWindowProbe
     /// <summary>probe rabbit-fps [seconds]: the scene and an empty window, alternating in their own processes.</summary>
     public static int Fps(string[] args)
     {
-        var seconds = Seconds(args, 0, 9);
-        var arg = (seconds / 3).ToString(CultureInfo.InvariantCulture);
-        var scenes = new List<double>();
-        var empties = new List<double>();
-        var bytes = 0.0;
-        for (var round = 0; round < 3; round++)
-        {
-            var run = WindowProbes.Child("rabbit-run", arg).Split(' ');
-            scenes.Add(Parse(run[0]));
-            bytes = Math.Max(bytes, Parse(run[1]));
-            empties.Add(Parse(WindowProbes.Child("fps-run", "empty", arg).Split(' ')[0]));
-        }
-        var scene = WindowProbes.Median(scenes);
-        var empty = WindowProbes.Median(empties);
-        Console.WriteLine(FormattableString.Invariant($"dogs vs rabbit {Width}x{Height}: {scene:0} frames/s (runs {string.Join(", ", scenes.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}), at most {bytes:0.#} bytes allocated per frame"));
-        Console.WriteLine(FormattableString.Invariant($"empty window   {Width}x{Height}: {empty:0} frames/s (runs {string.Join(", ", empties.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))})"));
-        Console.WriteLine(FormattableString.Invariant($"ratio: {scene / empty:0.00}"));
+        WindowProbes.AgainstEmpty("dogs vs rabbit", "bytes allocated per frame", Seconds(args, 0, 9), "rabbit-run");
         return 0;
     }
 
@@ -66,7 +50,7 @@ internal static class RabbitWindowProbe
         return 0;
     }
 
-    /// <summary>probe rabbit-run SECONDS: opens the game on dogs vs rabbit and prints "frames/s bytes-per-frame" of a running level.</summary>
+    /// <summary>probe rabbit-run SECONDS: opens the game on dogs vs rabbit and prints "frames/s bytes-per-frame cpu-ms-per-frame" of a running level.</summary>
     public static int Run(string[] args)
     {
         var seconds = Seconds(args, 0, 3);
@@ -78,8 +62,7 @@ internal static class RabbitWindowProbe
             var warm = Stopwatch.StartNew();
             while (DogsVsRabbitManager.Instance == null || warm.Elapsed.TotalSeconds < 3) window.Frame();
             host.Clock.TargetFrameRate = 0;
-            var (rate, bytes) = WindowProbes.Measure(window, seconds);
-            Console.WriteLine(FormattableString.Invariant($"{rate:0.0} {bytes:0.0}"));
+            WindowProbes.Print(WindowProbes.Measure(window, seconds));
         }
         Directory.Delete(data, recursive: true);
         return 0;

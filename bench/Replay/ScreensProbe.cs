@@ -16,13 +16,18 @@ internal static class ScreensProbe
 {
     /// <summary>The window probes' screens and the dogs vs rabbit level, which starts by itself.</summary>
     private static readonly BenchScreen[] Screens =
-        [.. BenchScreens.All, new("dogs vs rabbit", ["--scene", "DogsVsRabbit"], _ => GameRun.Wait(5))];
+        [.. BenchScreens.All, BenchScreens.Rabbit];
 
-    /// <summary>One screen's runs: ours (fps, bytes, engine, prepare, calls, present, cpu) and the replay's (fps, calls, present, cpu).</summary>
-    private sealed record Row(string Screen, List<double[]> Ours, List<double[]> Replays, int Calls, PictureDifference Difference, string Missing, int FocusLost)
+    /// <summary>
+    /// One screen's runs: ours (fps, bytes, engine, prepare, calls, present, cpu), the replay's (fps, calls, present, cpu)
+    /// and the empty window's beside them (fps, bytes, cpu).
+    /// </summary>
+    private sealed record Row(string Screen, List<double[]> Ours, List<double[]> Replays, List<double[]> Empties, int Calls, PictureDifference Difference,
+        string Missing, int FocusLost)
     {
         public double Our(int i) => Median(Ours, i);
         public double Replay(int i) => Median(Replays, i);
+        public double Empty(int i) => Median(Empties, i);
         private static double Median(List<double[]> runs, int i) => WindowProbes.Median(runs.Select(r => r[i]).ToList());
     }
 
@@ -70,6 +75,7 @@ internal static class ScreensProbe
         if (recorded[0] != "recorded") throw new InvalidOperationException($"{s.Name}: the frame was not recorded: {string.Join(' ', recorded)}");
         var ours = new List<double[]>();
         var replays = new List<double[]>();
+        var empties = new List<double[]>();
         var arg = seconds.ToString(CultureInfo.InvariantCulture);
         var replayShot = Path.Combine(work, "replay.png");
         var focusLost = 0;
@@ -92,14 +98,15 @@ internal static class ScreensProbe
             var replay = (shot ? screen.Probe("replay-run", frame, arg, replayShot) : screen.Probe("replay-run", frame, arg)).Split(' ');
             replays.Add([Parse(replay[0]), Parse(replay[1]), Parse(replay[2]), Parse(replay[3])]);
         }
+        void Empty() => empties.Add(screen.Probe("fps-run", "empty", arg).Split(' ').Select(Parse).ToArray());
         // Each goes first in every other round, so neither gains from its place in the order.
         for (var round = 0; round < rounds; round++)
         {
-            if (round % 2 == 0) { Ours(); Replay(shot: round == 0); }
-            else { Replay(shot: false); Ours(); }
+            if (round % 2 == 0) { Ours(); Replay(shot: round == 0); Empty(); }
+            else { Empty(); Replay(shot: false); Ours(); }
         }
         var difference = PictureDifference.Of(Path.Combine(frame, RaylibHost.RecordedShot), replayShot);
-        return new Row(s.Name, ours, replays, int.Parse(recorded[1], CultureInfo.InvariantCulture), difference, recorded.Length > 2 ? recorded[2] : "", focusLost);
+        return new Row(s.Name, ours, replays, empties, int.Parse(recorded[1], CultureInfo.InvariantCulture), difference, recorded.Length > 2 ? recorded[2] : "", focusLost);
     }
 
     private static void Print(List<Row> rows, int rounds, double seconds)
@@ -119,13 +126,14 @@ internal static class ScreensProbe
         }
         Console.WriteLine();
         // All threads' CPU time for one frame: the rasteriser's work, which a busy machine slows less than it slows frames.
-        Console.WriteLine("CPU time of all the process's threads (the rasteriser's included), milliseconds per frame (medians):");
-        Console.WriteLine($"{"screen",-16} {"ours",7} {"replay",7} {"ratio",6}");
+        Console.WriteLine("CPU time of all the process's threads (the rasteriser's included), milliseconds per frame (medians), and an empty window's in the same rounds:");
+        Console.WriteLine($"{"screen",-16} {"ours",7} {"replay",7} {"ratio",6} {"| empty",8} {"ours/empty",11} {"| fps empty",11}");
         foreach (var r in rows)
-            Console.WriteLine(FormattableString.Invariant($"{r.Screen,-16} {r.Our(6),7:0.0} {r.Replay(3),7:0.0} {r.Our(6) / r.Replay(3),6:0.00}"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"{r.Screen,-16} {r.Our(6),7:0.0} {r.Replay(3),7:0.0} {r.Our(6) / r.Replay(3),6:0.00} {r.Empty(2),8:0.0} {r.Our(6) / r.Empty(2),11:0.00} {r.Empty(0),11:0}"));
         Console.WriteLine();
         Console.WriteLine(FormattableString.Invariant(
-            $"Medians of {rounds} alternating runs of {seconds:0.#} s each; the game is held still while its replay runs; ratio = ours / replay."));
+            $"Medians of {rounds} alternating runs of {seconds:0.#} s each; the game is held still while its replay and the empty window run; ratio = ours / replay."));
         Console.WriteLine(FormattableString.Invariant(
             $"bytes/frame: allocated by the game's main thread; pixels off: share of the replay's pixels more than {PictureDifference.Step}/255 from the game's own picture of the recorded frame;"));
         Console.WriteLine("own work: what our main thread does beyond the replay's (engine, building the UI lists, our renderers' work around the calls); present is mostly the rasteriser.");

@@ -93,7 +93,7 @@ internal static class StartupProbe
         }
         Console.WriteLine(FormattableString.Invariant(
             $"cold: a new data folder (empty art cache); {Median(evicted) * 100:0} % of the files a start reads (up to {total / 1048576:0} MB) were out of the page cache at launch (median; the rest is held by running programs)"));
-        Console.WriteLine("goal: warm <= 1.50 x empty, cold <= 2.00 x empty; each ratio is the median of the rounds' pairs (empty, game)");
+        Console.WriteLine("goal for the program players install (published): warm <= 1.30 x empty, cold <= 2.00 x empty; each ratio is the median of the rounds' pairs (empty, game)");
     }
 
     private static double Median(List<double> values) => WindowProbes.Median([.. values]);

@@ -54,33 +54,52 @@ internal static class WindowProbes
     public static int Fps(string[] args)
     {
         var seconds = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 6.0;
-        // The machine's load drifts; alternating the two and taking medians keeps the ratio fair.
-        var scenes = new List<double>();
-        var empties = new List<double>();
-        var bytesPerFrame = 0.0;
-        var arg = (seconds / Rounds).ToString(CultureInfo.InvariantCulture);
-        for (var round = 0; round < Rounds; round++)
-        {
-            var fixture = Child("fps-run", "fixture", arg).Split(' ');
-            scenes.Add(double.Parse(fixture[0], CultureInfo.InvariantCulture));
-            bytesPerFrame = Math.Max(bytesPerFrame, double.Parse(fixture[1], CultureInfo.InvariantCulture));
-            empties.Add(double.Parse(Child("fps-run", "empty", arg).Split(' ')[0], CultureInfo.InvariantCulture));
-        }
-        var scene = Median(scenes);
-        var empty = Median(empties);
-        Console.WriteLine(FormattableString.Invariant($"fixture scene {Width}x{Height}: {scene:0} frames/s (runs {string.Join(", ", scenes.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))}), {bytesPerFrame:0.#} bytes allocated per frame"));
-        Console.WriteLine(FormattableString.Invariant($"empty window  {Width}x{Height}: {empty:0} frames/s (runs {string.Join(", ", empties.Select(x => x.ToString("0", CultureInfo.InvariantCulture)))})"));
-        Console.WriteLine(FormattableString.Invariant($"ratio: {scene / empty:0.00} (goal >= 0.80)"));
+        AgainstEmpty("fixture scene", "bytes allocated per frame", seconds, "fps-run", "fixture");
+        Console.WriteLine("goal: frames/s ratio >= 0.80");
         return 0;
     }
 
-    /// <summary>probe fps-run fixture|empty SECONDS: prints "frames/s bytes-per-frame" of one window.</summary>
+    /// <summary>probe fps-run fixture|empty SECONDS: prints "frames/s bytes-per-frame cpu-ms-per-frame" of one window.</summary>
     public static int FpsRun(string[] args)
     {
         var seconds = args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
-        var (rate, bytes) = args.Length > 0 && args[0] == "empty" ? (EmptyRate(seconds), 0) : FixtureRate(seconds);
-        Console.WriteLine(FormattableString.Invariant($"{rate:0.0} {bytes:0.0}"));
+        Print(args.Length > 0 && args[0] == "empty" ? EmptyRate(seconds) : FixtureRate(seconds));
         return 0;
+    }
+
+    /// <summary>What a window run prints for <see cref="AgainstEmpty"/>.</summary>
+    internal static void Print(Run run) =>
+        Console.WriteLine(FormattableString.Invariant($"{run.Fps:0.0} {run.BytesPerFrame:0.0} {run.CpuPerFrame:0.00}"));
+
+    /// <summary>
+    /// Alternates a window (a child probe that prints as <see cref="Print"/> does, given the seconds last) with the empty
+    /// window for three rounds, and prints both: frames per second and the CPU time of all the process's threads per frame.
+    /// Frame-rate ratios swing with the machine's load; CPU per frame holds.
+    /// </summary>
+    internal static void AgainstEmpty(string label, string bytesNote, double seconds, params string[] child)
+    {
+        var arg = (seconds / Rounds).ToString(CultureInfo.InvariantCulture);
+        var ours = new List<Run>();
+        var empties = new List<Run>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            ours.Add(Parse(Child([.. child, arg])));
+            empties.Add(Parse(Child("fps-run", "empty", arg)));
+        }
+        string Runs(List<Run> runs, Func<Run, double> value, string format) => string.Join(", ", runs.Select(r => value(r).ToString(format, CultureInfo.InvariantCulture)));
+        double Of(List<Run> runs, Func<Run, double> value) => Median(runs.Select(value).ToList());
+        var (fps, cpu, emptyFps, emptyCpu) = (Of(ours, r => r.Fps), Of(ours, r => r.CpuPerFrame), Of(empties, r => r.Fps), Of(empties, r => r.CpuPerFrame));
+        Console.WriteLine(FormattableString.Invariant(
+            $"{label} {Width}x{Height}: {fps:0} frames/s (runs {Runs(ours, r => r.Fps, "0")}), CPU {cpu:0.0} ms per frame (runs {Runs(ours, r => r.CpuPerFrame, "0.0")}), at most {ours.Max(r => r.BytesPerFrame):0.#} {bytesNote}"));
+        Console.WriteLine(FormattableString.Invariant(
+            $"empty window {Width}x{Height}: {emptyFps:0} frames/s (runs {Runs(empties, r => r.Fps, "0")}), CPU {emptyCpu:0.0} ms per frame (runs {Runs(empties, r => r.CpuPerFrame, "0.0")})"));
+        Console.WriteLine(FormattableString.Invariant($"ratio: frames/s {fps / emptyFps:0.00}; CPU per frame {cpu / emptyCpu:0.00} x the empty window's"));
+    }
+
+    private static Run Parse(string line)
+    {
+        var v = line.Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+        return new Run(v[0], v[1], v[2]);
     }
 
     internal static string Child(params string[] args) => ChildWith(null, args);
@@ -101,7 +120,11 @@ internal static class WindowProbes
         return output.Trim();
     }
 
-    private static (double Fps, double BytesPerFrame) FixtureRate(double seconds)
+    /// <summary>One window's measured run: frames per second, bytes the main thread allocated per frame, and milliseconds of
+    /// CPU per frame over all the process's threads (the software rasteriser's included).</summary>
+    internal readonly record struct Run(double Fps, double BytesPerFrame, double CpuPerFrame);
+
+    private static Run FixtureRate(double seconds)
     {
         using var host = new EngineHost(new EngineOptions { Seed = 1, LogToStandardError = false });
         host.Clock.TargetFrameRate = 0;
@@ -114,39 +137,43 @@ internal static class WindowProbes
         return Measure(window, seconds);
     }
 
-    /// <summary>Frames a window for some seconds: frames per second and bytes the main thread allocated per frame.</summary>
-    internal static (double Fps, double BytesPerFrame) Measure(RaylibHost window, double seconds)
+    /// <summary>Frames a window for some seconds; <paramref name="beforeEach"/> runs before every frame.</summary>
+    internal static Run Measure(RaylibHost window, double seconds, Action? beforeEach = null) => Count(() =>
+    {
+        beforeEach?.Invoke();
+        window.Frame();
+    }, seconds);
+
+    private static Run Count(Action frame, double seconds)
     {
         var frames = 0;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
+        using var self = Process.GetCurrentProcess();
+        var cpu = self.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            window.Frame();
+            frame();
             frames++;
         }
         var elapsed = clock.Elapsed.TotalSeconds;
-        return (frames / elapsed, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames);
+        self.Refresh();
+        return new Run(frames / elapsed, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames,
+            (self.TotalProcessorTime - cpu).TotalMilliseconds / frames);
     }
 
-    private static double EmptyRate(double seconds)
+    private static Run EmptyRate(double seconds)
     {
         SetTraceLogLevel(Rl.TraceLogLevel.None);
-        SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
+        // Unfocused: beside the game (probe screens) it must not take the game's focus, which pauses the game.
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.UnfocusedWindow);
         InitWindow(Width, Height, "empty");
         SetTargetFPS(0);
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 0.5) EmptyFrame();
-        var frames = 0;
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            EmptyFrame();
-            frames++;
-        }
-        var rate = frames / clock.Elapsed.TotalSeconds;
+        var run = Count(EmptyFrame, seconds);
         CloseWindow();
-        return rate;
+        return run;
     }
 
     private static void EmptyFrame()

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>The program as players get it: published self-contained, started from its folder.</summary>
@@ -12,10 +10,10 @@ public class PublishTests
         var folder = PublishedDist.Path("DogPlay-linux-x64");
         var program = Path.Combine(folder, "DogPlay");
         Assert.True(File.Exists(Path.Combine(folder, "libraylib.so")), "raylib's native library is inside");
-        Assert.True(File.Exists(Path.Combine(folder, "libcoreclr.so")), "the runtime is inside");
         if (!OperatingSystem.IsWindows()) Assert.True((File.GetUnixFileMode(program) & UnixFileMode.UserExecute) != 0, "the program can be run");
-        using (var config = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "DogPlay.Desktop.runtimeconfig.json"))))
-            Assert.True(config.RootElement.GetProperty("runtimeOptions").TryGetProperty("includedFrameworks", out _), "the runtime comes with it, not from the machine");
+        // Compiled natively, the runtime inside the program: no assemblies for a runtime to load, none to find on the machine.
+        Assert.Equal([], Directory.GetFiles(folder).Select(Path.GetFileName).Where(f => f!.EndsWith(".dll") || f.EndsWith(".runtimeconfig.json") || f.EndsWith(".dbg")));
+        Assert.Equal("\u007fELF"u8.ToArray(), File.ReadAllBytes(program)[..4]);
 
         var entry = File.ReadAllLines(Path.Combine(folder, "dogplay.desktop"));
         Assert.Equal("[Desktop Entry]", entry[0]);

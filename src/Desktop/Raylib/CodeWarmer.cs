@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,8 +10,12 @@ internal static class CodeWarmer
     private static readonly Type[] FrameTypes =
         [typeof(RaylibHost), typeof(SceneRenderer), typeof(UiRenderer), typeof(TextDrawer), typeof(GpuResources), typeof(InputReader)];
 
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "A method a trimmed program left out is never called, so it needs no compiling.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "A method a trimmed program left out is never called, so it needs no compiling.")]
     public static void Prepare()
     {
+        // A natively compiled program has all its code compiled already.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         foreach (var type in FrameTypes)
         foreach (var t in type.GetNestedTypes(BindingFlags.NonPublic).Append(type))
         foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))

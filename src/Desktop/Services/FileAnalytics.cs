@@ -1,4 +1,7 @@
+using System.Buffers;
 using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using DogPlay.Platform;
 
@@ -65,8 +68,34 @@ internal sealed class FileAnalytics : IAnalytics, IDisposable
     {
         var values = new Dictionary<string, object>(parameters.Length);
         foreach (var p in parameters) values[p.Name] = p.Value;
-        var line = JsonSerializer.Serialize(new { time = DateTime.UtcNow, name, parameters = values });
-        if (!_queue.TryAdd(line)) _log.Warning("Analytics queue is full; an event was dropped.");
+        if (!_queue.TryAdd(Line(DateTime.UtcNow, name, values))) _log.Warning("Analytics queue is full; an event was dropped.");
+    }
+
+    // Written field by field: a trimmed or natively compiled program cannot serialise an object it has to inspect.
+    private static string Line(DateTime time, string name, Dictionary<string, object> values)
+    {
+        var buffer = new ArrayBufferWriter<byte>(128);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", time);
+            json.WriteString("name", name);
+            json.WriteStartObject("parameters");
+            foreach (var (key, value) in values)
+            {
+                switch (value)
+                {
+                    case string text: json.WriteString(key, text); break;
+                    case int or long or short or byte: json.WriteNumber(key, Convert.ToInt64(value, CultureInfo.InvariantCulture)); break;
+                    case float or double: json.WriteNumber(key, Convert.ToDouble(value, CultureInfo.InvariantCulture)); break;
+                    case bool flag: json.WriteBoolean(key, flag); break;
+                    default: json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+                }
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     // Appends where the file really is: through a link only when it stays in the folder.

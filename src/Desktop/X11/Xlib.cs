@@ -15,15 +15,27 @@ internal static unsafe partial class Xlib
     public const int XaCardinal = 6;
 
     /// <summary>XEvent is a union of 24 longs.</summary>
-    /// <summary>Whether the named X display can be reached; false also where libX11 is missing.</summary>
+    private static readonly object Held = new();
+    private static string? s_heldName;
+
+    /// <summary>
+    /// Whether the named X display can be reached; false also where libX11 is missing. A display that answered stays
+    /// connected for the life of the process: an X server whose last client leaves resets itself (Xvfb does, unless
+    /// told not to), and a window that connects during the reset fails to open.
+    /// </summary>
     public static bool CanOpenDisplay(string name)
     {
         try
         {
-            var display = XOpenDisplay(name);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            lock (Held)
+            {
+                if (s_heldName == name) return true;
+                var display = XOpenDisplay(name);
+                if (display == IntPtr.Zero) return false;
+                if (s_heldName == null) s_heldName = name;
+                else XCloseDisplay(display);
+                return true;
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace DogPlay.Game.Content;
@@ -151,7 +152,8 @@ public sealed class ContentLibrary
     private Log? _log;
 
     // A recipe that fails must not take the game down: log it and stand in the placeholder for good.
-    private T Guarded<T>(string name, Func<T> make, Lazy<T> fallback)
+    // Lazy<T> asks for T's constructor (its own default is to make one); the fallbacks here bring their own recipe.
+    private T Guarded<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(string name, Func<T> make, Lazy<T> fallback)
     {
         try { return make(); }
         catch (Exception e)

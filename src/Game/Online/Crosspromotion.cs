@@ -97,7 +97,7 @@ public sealed class Crosspromotion : Behaviour
 
     private void Read(string url, string text)
     {
-        var items = JsonHelper.FromJson<AppData>(text);
+        var items = JsonHelper.FromJson(text, FeedJson.Default.AppList);
         if (items == null)
         {
             Debug.LogWarning($"The cross-promotion feed at {url} is not a feed document (JSON with an \"Items\" list); it is not read again this run.");

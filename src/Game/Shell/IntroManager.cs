@@ -16,6 +16,18 @@ public sealed class IntroManager : Behaviour
     public void DogVsRabbit() => Launch(1, SceneNames.DogsVsRabbit, "DogsVsRabbit");
     public void DogRun() => Launch(2, SceneNames.DogRun, "DogRun");
 
+    /// <summary>Launches the game of that scene as its card does; false when no card opens that scene.</summary>
+    public bool Open(string scene)
+    {
+        switch (scene)
+        {
+            case SceneNames.LaserPointer: LaserPointer(); return true;
+            case SceneNames.DogsVsRabbit: DogVsRabbit(); return true;
+            case SceneNames.DogRun: DogRun(); return true;
+            default: return false;
+        }
+    }
+
     private static void Launch(int game, string scene, string analyticsName)
     {
         // A game whose scene is not in this build stays unlaunched: the menu keeps its state and button.

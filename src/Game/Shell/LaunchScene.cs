@@ -2,7 +2,10 @@ using Nimbolark.Framework;
 
 namespace DogPlay.Game.Shell;
 
-/// <summary>Opens the scene named by <see cref="LaunchOptions"/> as soon as the splash has handed over to the menu.</summary>
+/// <summary>
+/// Opens the scene named by <see cref="LaunchOptions"/> as soon as the splash has handed over to the menu, a game as
+/// its menu card does: the press on the card fades the hint out, and the launch hides the settings button.
+/// </summary>
 public sealed class LaunchScene : Behaviour
 {
     protected override void Update()
@@ -13,6 +16,7 @@ public sealed class LaunchScene : Behaviour
         if (shell.State != AppStates.Menu || shell.LoadingCanvas is { activeSelf: true } || SceneManager.GetActiveScene().name != SceneNames.Intro) return;
         LaunchOptions.Scene = null;
         enabled = false;
-        SceneManager.LoadScene(scene);
+        shell.shellTween?.DOPlayBackwards();
+        if (FindObjectOfType<IntroManager>() is not { } menu || !menu.Open(scene)) SceneManager.LoadScene(scene);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace DogPlay.Platform;
 
@@ -73,7 +74,7 @@ internal sealed class CallbackSet
 
     public bool Awake, OnEnable, Start, Update, LateUpdate, FixedUpdate, OnDisable, OnDestroy, OnTrigger, OnCollision, OnGui;
 
-    public static CallbackSet For(Type type)
+    public static CallbackSet For([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
         lock (Cache)
         {
@@ -97,7 +98,7 @@ internal sealed class CallbackSet
         }
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.Reflected)] Type type, string method)
     {
         var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
         return m != null && m.DeclaringType != typeof(Behaviour);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -88,12 +89,13 @@ internal static class Cloner
     /// <summary>Copies the fields, then registers the component with the host.</summary>
     private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
-        foreach (var f in Fields(src.GetType())) f.SetValue(dst, Remap(f.GetValue(src), map));
+        foreach (var f in Fields(src.GetType())) f.SetValue(dst, Remap(f.GetValue(src), f.GetValue(dst), map));
         if (src is Behaviour sb && dst is Behaviour db) db.enabledRaw = sb.enabled;
         EngineHost.Current.Objects.ComponentAdded(dst);
     }
 
-    private static object? Remap(object? value, Dictionary<object, object> map)
+    /// <summary>The copy's value of a field; <paramref name="own"/> is what the copy's constructor put there.</summary>
+    private static object? Remap(object? value, object? own, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -102,22 +104,31 @@ internal static class Cloner
             case string: return value;
             case Array arr when !arr.GetType().GetElementType()!.IsValueType:
             {
-                var copy = Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
-                for (var i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), map), i);
+                var copy = Array.CreateInstanceFromArrayType(arr.GetType(), arr.Length);
+                for (var i = 0; i < arr.Length; i++) copy.SetValue(Remap(arr.GetValue(i), null, map), i);
                 return copy;
             }
             case Array arr: return arr.Clone();
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(Remap(item, map));
+                // The copy's own new list, where its constructor made one: a natively compiled program cannot make
+                // a list of a type known only at run time.
+                var copy = own is IList fresh && fresh.GetType() == value.GetType() && !ReferenceEquals(own, value) ? fresh : NewList(value.GetType(), list.Count);
+                copy.Clear();
+                foreach (var item in list) copy.Add(Remap(item, null, map));
                 return copy;
             }
             default: return value;
         }
     }
 
-    private static FieldInfo[] Fields(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2067",
+        Justification = "Only for a list field that the component's constructor leaves null; the game's components make theirs.")]
+    private static IList NewList(Type type, int capacity) => (IList)Activator.CreateInstance(type, capacity)!;
+
+    // The base types are component types too, whose fields Component keeps.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every component type keeps its fields (Component.Reflected).")]
+    private static FieldInfo[] Fields([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
         lock (FieldCache)
         {

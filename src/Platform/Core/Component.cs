@@ -1,8 +1,21 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace DogPlay.Platform;
 
 /// <summary>A part of a scene object.</summary>
+/// <remarks>
+/// The engine makes components, copies their fields and finds their callbacks and invoked methods by reflection;
+/// the attribute keeps those members in every component type of a trimmed or natively compiled program.
+/// </remarks>
+[DynamicallyAccessedMembers(Reflected)]
 public abstract class Component : EngineObject
 {
+    /// <summary>What the engine reads of each component type by reflection.</summary>
+    internal const DynamicallyAccessedMemberTypes Reflected =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     [NotCloned] private GameObject? _gameObject;
 
     internal void Attach(GameObject go) => _gameObject = go;

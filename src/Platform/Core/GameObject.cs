@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace DogPlay.Platform;
 
 /// <summary>A scene object: a name, a tag, an active flag, a transform and components.</summary>
@@ -12,6 +14,7 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name = "GameObject") : this(name, register: true) { }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Component keeps the constructors of every component type.")]
     public GameObject(string name, params Type[] components) : this(name, register: true)
     {
         foreach (var t in components) AddComponent(t);
@@ -55,9 +58,9 @@ public sealed class GameObject : EngineObject
         EngineHost.Current.Objects.RefreshActive(this);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+    public T AddComponent<[DynamicallyAccessedMembers(Component.Reflected)] T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(Component.Reflected)] Type type)
     {
         if (type == typeof(Transform)) return transform;
         var c = (Component)(Activator.CreateInstance(type, nonPublic: true)

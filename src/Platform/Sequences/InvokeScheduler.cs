@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DogPlay.Platform;
@@ -36,7 +37,9 @@ internal sealed class InvokeScheduler
         });
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    // The base types are behaviour types too, whose methods Component keeps.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every component type keeps its methods (Component.Reflected).")]
+    private static MethodInfo? Find([DynamicallyAccessedMembers(Component.Reflected)] Type type, string name)
     {
         lock (Methods)
         {

@@ -60,7 +60,8 @@ public abstract class UiEventBase<TDelegate> where TDelegate : Delegate
         }
     }
 
-    // Static methods and lambdas that capture nothing point at no object, so the copy can share them.
-    private static bool CarriesNoState(object? target) =>
-        target == null || (target is not EngineObject && target.GetType().GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic).Length == 0);
+    // Static methods point at no object, and lambdas that capture nothing at the one shared instance of the class the
+    // compiler names "<>c", so the copy can share them. A lambda that captures something has a class of its own
+    // (whose fields a natively compiled program cannot list).
+    private static bool CarriesNoState(object? target) => target == null || target.GetType().Name == "<>c";
 }

@@ -41,6 +41,24 @@ public class CloneTests
     }
 
     [Fact]
+    public void A_copy_holds_the_templates_list_items_in_lists_of_its_own()
+    {
+        using var host = new HeadlessHost();
+        var template = new GameObject("template");
+        var child = new GameObject("child");
+        child.transform.SetParent(template.transform);
+        var h = template.AddComponent<ListHolder>();
+        h.Filled.Remove(2);
+        h.Unset = [child];
+
+        var ch = EngineObject.Instantiate(template).GetComponent<ListHolder>()!;
+        Assert.Equal([1, 3], ch.Filled);
+        Assert.NotSame(h.Filled, ch.Filled);
+        Assert.Same(ch.gameObject.transform.GetChild(0).gameObject, Assert.Single(ch.Unset!));
+        Assert.NotSame(h.Unset, ch.Unset);
+    }
+
+    [Fact]
     public void A_copy_attaches_keeping_local_layout_or_world_position()
     {
         using var host = new HeadlessHost();

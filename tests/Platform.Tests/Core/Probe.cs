@@ -41,6 +41,13 @@ internal sealed class Holder : Behaviour
     protected internal override void Awake() => Awoke = Child != null;
 }
 
+/// <summary>List fields that the constructor fills, or leaves null.</summary>
+internal sealed class ListHolder : Behaviour
+{
+    public List<int> Filled = [1, 2, 3];
+    public List<GameObject>? Unset;
+}
+
 internal sealed class Sequencer : Behaviour
 {
     public readonly List<(string What, double Time, long Frame)> Marks = new();
