@@ -159,7 +159,7 @@ internal sealed class SettingsRows
     }
 
     /// <summary>The switch at a row's right, in the row's colour when on.</summary>
-    private static T AddSwitch<T>(RowParts row, Color color) where T : SwitchLook, new()
+    private static T AddSwitch<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Component.Reflected)] T>(RowParts row, Color color) where T : SwitchLook, new()
     {
         var track = UiKit.Rect(row.Row.transform, "Switch", new Vector2(1, 0.5f), new Vector2(-72, 4), new Vector2(100, 54));
         var trackImage = UiKit.Image(track, "switch_track", Palette.Grey, sliced: true);

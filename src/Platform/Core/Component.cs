@@ -11,7 +11,7 @@ namespace DogPlay.Platform;
 public abstract class Component : EngineObject
 {
     /// <summary>What the engine reads of each component type by reflection.</summary>
-    internal const DynamicallyAccessedMemberTypes Reflected =
+    public const DynamicallyAccessedMemberTypes Reflected =
         DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors |
         DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
         DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
