@@ -42,6 +42,7 @@ public static class IntroScene
             Palette.Navy, Palette.Yellow);
         sub.rectTransform.offsetMin = new Vector2(304, -80);
         sub.rectTransform.offsetMax = new Vector2(0, -40);
+        ProgressScreen.EntryButton(top.transform, Vector2.Zero, new Vector2(415, 72), new Vector2(226, 64));
 
         // The keys find the first game first.
         GameButton(canvas.transform, "LaserButton", "btn_laser", "Laser pointer", 110, Palette.Red, intro.LaserPointer).focusFirst = true;
