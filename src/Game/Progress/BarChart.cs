@@ -26,6 +26,8 @@ public sealed class BarChart
     public Text? Total;
     /// <summary>Said over the chart while nothing was played in the two weeks.</summary>
     public Text? Empty;
+    /// <summary>The scale's middle line, which would run through what <see cref="Empty"/> says.</summary>
+    public GameObject? MiddleLine;
 
     private readonly float[] _bottom = new float[PieceCount];
     private readonly float[] _height = new float[PieceCount];
@@ -69,7 +71,9 @@ public sealed class BarChart
         if (ScaleLabels[1] is { } half) half.text = picture.ScaleMinutes % 2 == 0 ? numbers.Get(picture.ScaleMinutes / 2) : "";
         if (ScaleLabels[2] is { } top) top.text = numbers.Get(picture.ScaleMinutes);
         if (Total != null) Total.text = TotalText(picture.FortnightMinutes);
-        Empty?.gameObject.SetActive(picture.FortnightMinutes <= 0);
+        var empty = picture.FortnightMinutes <= 0;
+        Empty?.gameObject.SetActive(empty);
+        MiddleLine?.SetActive(!empty);
         Grow(0f);
     }
 

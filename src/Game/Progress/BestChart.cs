@@ -18,8 +18,6 @@ public sealed class BestChart
     public RectTransform? Area;
     public Text? Best;
     public Text? Note;
-    /// <summary>Said in the chart before the game's first score.</summary>
-    public Text? Empty;
     public readonly Image?[] Strokes = new Image?[BestLine.MaxPoints - 1];
     public readonly Image?[] Dots = new Image?[BestLine.MaxPoints];
     /// <summary>The light middles of the dots of days a best was set.</summary>
@@ -57,9 +55,8 @@ public sealed class BestChart
                 if (marked) Put(heart.rectTransform, At(line[i]), Heart);
             }
         }
-        if (Best != null) Best.text = line.Best > 0 ? numbers.Get(line.Best) : "–";
+        if (Best != null) Best.text = numbers.Get(line.Best);
         if (Note != null) Note.text = NoteText(line);
-        Empty?.gameObject.SetActive(line.Best <= 0);
     }
 
     /// <summary>What the line says under it: how many bests it marks.</summary>

@@ -51,11 +51,13 @@ public static class ProgressScreen
         UiKit.Button(parent, "ProgressButton", anchor, position, size, Palette.Blue, ProgressView.Show, Title, "icon_chart", captionSize: captionSize);
 
     /// <summary>A round chart button just right of another button (an end panel's menu button), moving with it.</summary>
-    public static Button ButtonBeside(Button beside, float size = 86)
-    {
-        return UiKit.Button(beside.transform, "ProgressButton", new Vector2(1, 0.5f), new Vector2(24 + size / 2, 0), new Vector2(size, size),
-            Palette.Teal, ProgressView.Show, icon: "icon_chart", background: "button_round");
-    }
+    public static Button ButtonBeside(Button beside, float size = 86) =>
+        RoundButton(beside.transform, new Vector2(1, 0.5f), new Vector2(24 + size / 2, 0), size);
+
+    /// <summary>A round chart button, for screens whose buttons are round.</summary>
+    public static Button RoundButton(Transform parent, Vector2 anchor, Vector2 position, float size = 86) =>
+        UiKit.Button(parent, "ProgressButton", anchor, position, new Vector2(size, size), Palette.Teal, ProgressView.Show,
+            icon: "icon_chart", background: "button_round");
 
     private static void Header(Transform content, ProgressView view)
     {
@@ -85,6 +87,7 @@ public static class ProgressScreen
             var y = i * area.sizeDelta.Y / 2;
             var line = UiKit.Rect(area.transform, "Line", Vector2.Zero, new Vector2(0, y), new Vector2(area.sizeDelta.X, 2), new Vector2(0, 0.5f));
             Themed(UiKit.Image(line, null, Palette.Light.Outline), Palette.Light.Outline, Palette.Dark.Outline);
+            if (i == 1) bars.MiddleLine = line.gameObject;
             bars.ScaleLabels[i] = Say(UiKit.Rect(area.transform, "Scale", Vector2.Zero, new Vector2(-14, y), new Vector2(64, 30), new Vector2(1, 0.5f)),
                 "", 24, Palette.Light.TextMuted, Palette.Dark.TextMuted, TextAnchor.MiddleRight);
         }
@@ -147,7 +150,6 @@ public static class ProgressScreen
             var heart = UiKit.Image(UiKit.Rect(area.transform, "Heart", Vector2.Zero, Vector2.Zero, Vector2.Zero), "circle", Palette.Light.PanelAlt);
             chart.Hearts[i] = Themed(heart, Palette.Light.PanelAlt, Palette.Dark.PanelAlt);
         }
-        chart.Empty = Say(UiKit.Fill(area.transform, "Empty"), "Play to set one", 22, Palette.Light.TextMuted, Palette.Dark.TextMuted, TextAnchor.MiddleCenter);
         chart.Note = Say(Box(tile, "Note", 16, 218, 176, 28), "", 22, Palette.Light.TextMuted, Palette.Dark.TextMuted, TextAnchor.MiddleLeft);
     }
 
