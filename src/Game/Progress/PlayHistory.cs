@@ -21,6 +21,8 @@ public sealed class PlayHistory
     public const double SaveEverySeconds = 60;
     /// <summary>The longest frame counted as play: a stall or a machine asleep is not play.</summary>
     public const float LongestFrame = 0.25f;
+    /// <summary>Seconds between two looks at the clock for the date of play.</summary>
+    public const double ClockCheckSeconds = 300;
     /// <summary>How the damage notice and the log name this file.</summary>
     public const string DamageName = "play history";
 
@@ -41,6 +43,8 @@ public sealed class PlayHistory
     private double _unsaved;
     private bool _changed;
     private bool _wasPlaying;
+    private DateOnly _today;
+    private double _todayUntil = double.NegativeInfinity;
 
     /// <summary>The host's history, read from the config folder when it is first asked for (kept in memory without one).</summary>
     public static PlayHistory Of(EngineHost host) => host.Feature(h => new PlayHistory(h));
@@ -142,10 +146,24 @@ public sealed class PlayHistory
     }
 
     /// <summary>Counts seconds of a game's play today; written with the next save.</summary>
-    public void AddPlay(PlayedGame game, double seconds)
+    public void AddPlay(PlayedGame game, double seconds) => AddPlay(game, Today, seconds);
+
+    private void AddPlay(PlayedGame game, DateOnly day, double seconds)
     {
-        Dog.AddSeconds(game, Today, seconds);
+        Dog.AddSeconds(game, day, seconds);
         _unsaved += seconds;
+    }
+
+    // The date for the frames' play time: the clock is read at midnight and every few minutes (in case it was set),
+    // not every frame, as reading it now and then allocates.
+    private DateOnly PlayDay()
+    {
+        var t = _host!.Clock.UnscaledTime;
+        if (t < _todayUntil) return _today;
+        var now = _now();
+        _today = DateOnly.FromDateTime(now);
+        _todayUntil = t + Math.Min((now.Date.AddDays(1) - now).TotalSeconds, ClockCheckSeconds);
+        return _today;
     }
 
     // Once a frame, after the games' own steps: the time of the game whose play runs, unscaled and not while held.
@@ -155,7 +173,7 @@ public sealed class PlayHistory
         var playing = Playing(out var game);
         if (playing)
         {
-            AddPlay(game, Math.Min(_host!.Clock.UnscaledDeltaTime, LongestFrame));
+            AddPlay(game, PlayDay(), Math.Min(_host!.Clock.UnscaledDeltaTime, LongestFrame));
             if (_unsaved >= SaveEverySeconds) Save();
         }
         else if (_wasPlaying) Save();
