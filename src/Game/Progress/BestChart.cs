@@ -60,7 +60,7 @@ public sealed class BestChart
     }
 
     /// <summary>What the line says under it: how many bests it marks.</summary>
-    public static string NoteText(BestLine line) => line.Best <= 0 ? "Not played yet"
+    public static string NoteText(BestLine line) => line.Best <= 0 ? "No best yet"
         : line.Marked == 0 ? "Best from before"
         : line.Marked == 1 ? "1 new best"
         : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{line.Marked} new bests");

@@ -80,7 +80,7 @@ public class PlayHistoryTests
         Assert.Equal((Today, 7, 1f, 1f, true), (run[0].Day, run[0].Score, run[0].X, run[0].Y, run[0].Marked));
         Assert.Equal(since, run.From);
         Assert.Equal(0, picture.Lines[(int)PlayedGame.Rabbit].Count);
-        Assert.Equal("Not played yet", BestChart.NoteText(picture.Lines[(int)PlayedGame.Rabbit]));
+        Assert.Equal("No best yet", BestChart.NoteText(picture.Lines[(int)PlayedGame.Rabbit]));
         Assert.Equal("2 new bests", BestChart.NoteText(laser));
     }
 
