@@ -10,8 +10,6 @@ namespace DogPlay.Game.Progress;
 internal static class HistoryFormat
 {
     public const int Version = 1;
-    /// <summary>The most dogs a file may hold, and the longest id.</summary>
-    public const int MaxDogs = 32, MaxIdLength = 64;
     private const string DateFormat = "yyyy-MM-dd";
     // Seconds of play a game can sanely have in a dog's lifetime.
     private const double MaxSeconds = 1e9;
@@ -39,9 +37,8 @@ internal static class HistoryFormat
         foreach (var entry in all.EnumerateObject())
         {
             var id = entry.Name;
-            if (id.Length == 0 || id.Length > MaxIdLength) return "a dog's id is empty or too long";
+            if (id.Length == 0) return "a dog has no id";
             if (dogs.ContainsKey(id)) return $"the dog '{id}' is there twice";
-            if (dogs.Count == MaxDogs) return $"more than {MaxDogs} dogs";
             var problem = ReadDog(entry.Value, out var dog);
             if (problem != null) return $"the dog '{id}': {problem}";
             dogs[id] = dog!;

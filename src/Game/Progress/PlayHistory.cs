@@ -15,7 +15,7 @@ public sealed class PlayHistory
     /// <summary>The dog every install has; more dogs get ids of their own.</summary>
     public const string DefaultDog = "default";
     public const string FileName = "play-history.json";
-    /// <summary>The largest file read or written: many times what 32 dogs' histories take.</summary>
+    /// <summary>The largest file read or written: a dog's history takes at most about 3.5 KB of it.</summary>
     public const int MaxBytes = 256 * 1024;
     /// <summary>Seconds of play after which the time is written even while a game goes on.</summary>
     public const double SaveEverySeconds = 60;
