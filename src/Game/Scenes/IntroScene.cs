@@ -10,7 +10,7 @@ public static class IntroScene
     public const string Name = SceneNames.Intro;
 
     /// <summary>The menu's pictures and music, made right after the splash's so the menu is whole when it shows.</summary>
-    public static IReadOnlyList<string> Art { get; } = ["btn_laser", "btn_dogrun", "btn_rabbit", "panel", "button", "bg_07", "music_menu"];
+    public static IReadOnlyList<string> Art { get; } = ["btn_laser", "btn_dogrun", "btn_rabbit", "panel", "button", "icon_chart", "bg_07", "music_menu"];
 
     public static void Build(Scene scene)
     {
