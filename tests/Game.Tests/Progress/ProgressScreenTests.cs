@@ -209,10 +209,17 @@ public class ProgressScreenTests
         // Reopened, so the bars rise during the frames measured.
         View.Close();
         View.Open();
+        // Pictures are made on first use, on other threads where they can be: all of the screen's are made first.
+        foreach (var image in View.screen!.GetComponentsInChildren<Image>(true)) image.sprite?.Make();
         for (var i = 0; i < 5; i++) Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = new long[120];
+        for (var i = 0; i < allocated.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(allocated.All(b => b == 0), "bytes by frame: " + string.Join(" ", allocated));
         Assert.True(View.IsOpen);
     }
 }
