@@ -24,6 +24,7 @@ internal static class BenchScreens
     [
         new("menu", [], _ => GameRun.Wait(3.5)),
         new("settings", [], g => { GameRun.Wait(3.5); g.Click(650, 70); GameRun.Wait(1.5); }),
+        new("progress", [], g => { GameRun.Wait(3.5); g.Click(395, 311); GameRun.Wait(1.5); }),
         new("laser start", [], g => Open(g, LaserCard, 1.5)),
         new("laser play", [], g => { Open(g, LaserCard, 1.5); g.Click(360, 780); GameRun.Wait(1.5); }),
         new("gallery", [], g => { Open(g, LaserCard, 1.5); g.Click(142, 1056); GameRun.Wait(1.5); }),

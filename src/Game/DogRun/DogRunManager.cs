@@ -3,6 +3,7 @@ using System.Numerics;
 using DogPlay.Game.Ads;
 using DogPlay.Game.Gallery;
 using DogPlay.Game.Laser;
+using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
@@ -87,6 +88,7 @@ public sealed class DogRunManager : Behaviour
         if (shell != null) shell.State = AppStates.Game1;
         LiveGame.Register(AppStates.Game1, this, BackToMenu);
         OwnerKeys.SteerWhile(this, () => GAMESSTATE == Game && !GamePause.Active);
+        PlayHistory.Watch(this, PlayedGame.DogRun, () => GAMESSTATE == Game);
         RewardTargets.Register(GameId, this, Magnet);
         if (Prefs.HasKey(StoredKeys.RunBestScore))
         {

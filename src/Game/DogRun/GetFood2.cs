@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using DogPlay.Game.Audio;
+using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.DogRun;
@@ -37,6 +38,7 @@ public sealed class GetFood2 : Behaviour
         var run = DogRunManager.Instance;
         if (run != null)
         {
+            if (run.GAMESSTATE == DogRunManager.Game) PlayHistory.Record(PlayedGame.DogRun, run.playerScore, treats: run.playerScore);
             run.GAMESSTATE = DogRunManager.GameOver;
             run.groundSpeed = 0f;
             run.rewardedButton?.SetActive(false);

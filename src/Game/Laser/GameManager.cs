@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Gallery;
+using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
@@ -68,6 +69,7 @@ public sealed class GameManager : Behaviour
         LiveGame.Register(AppStates.Game0, this, BackToMenu);
         GameFocus.Enter(playButton);
         OwnerKeys.SteerWhile(this, static () => GameStart && !GamePause.Active);
+        PlayHistory.Watch(this, PlayedGame.Laser, static () => GameStart);
     }
 
     public void StartGame()
@@ -96,6 +98,7 @@ public sealed class GameManager : Behaviour
             timer--;
         }
         GameStart = false;
+        PlayHistory.Record(PlayedGame.Laser, score);
         Confetti?.SetActive(true);
         AudioManager.instance?.Play("win");
         pointer?.SetActive(false);

@@ -3,6 +3,7 @@ using System.Numerics;
 using DogPlay.Game.Ads;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Gallery;
+using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
@@ -102,6 +103,7 @@ public sealed class DogsVsRabbitManager : Behaviour
         // The race starts at once: no control of it waits for the keys.
         GameFocus.Enter(null);
         OwnerKeys.SteerWhile(this, () => Playing && !GamePause.Active);
+        PlayHistory.Watch(this, PlayedGame.Rabbit, () => Playing);
         // The ribbon's tab would cover the near end of the field; the menu shows it again.
         shell?.ShutRibbon();
         shell?.RibbonTab?.SetActive(false);
@@ -357,6 +359,7 @@ public sealed class DogsVsRabbitManager : Behaviour
     private IEnumerator EndLevel()
     {
         STATE = GameOver;
+        PlayHistory.Record(PlayedGame.Rabbit, actualPlayerScore > actualRabbitScore ? Level : 0, won: actualPlayerScore > actualRabbitScore && Level > 0);
         // The last point ends the clock, not the close-up after it.
         var seconds = Math.Max(1, (int)MathF.Round(_levelSeconds));
         if (actualPlayerScore > actualRabbitScore)

@@ -50,6 +50,7 @@ internal sealed class DogRunHud
         hud.PlayButton = UiKit.Button(card.transform, "Play", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(420, 130), Palette.Green,
             () => { }, "Play", "icon_play", captionSize: 56);
         hud.PlayButton.focusFirst = true;
+        ProgressScreen.RoundButton(card.transform, new Vector2(0.5f, 0), new Vector2(290, 220), 96);
         UiKit.Tween(hud.PlayButton.gameObject, TweenAnimationType.Scale, new Vector4(1, 1, 1, 0), new Vector4(1.07f, 1.07f, 1, 0), 0.7f, Ease.InOutSine,
             autoPlay: true).loopType = LoopType.Yoyo;
         hud.Play = card.gameObject;

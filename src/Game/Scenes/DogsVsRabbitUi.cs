@@ -185,6 +185,7 @@ internal sealed class DogsVsRabbitUi
         PlayNext.focusFirst = PlayAgain.focusFirst = true;
         Menu = UiKit.Button(column.transform, "Menu", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 84), Palette.Purple,
             () => { }, "Menu", "icon_home", captionSize: 32);
+        ProgressScreen.ButtonBeside(Menu);
         var look = root.AddComponent<EndScreenLook>();
         look.stars = stars.gameObject;
         look.won = PlayNext.gameObject;

@@ -10,7 +10,7 @@ public static class IntroScene
     public const string Name = SceneNames.Intro;
 
     /// <summary>The menu's pictures and music, made right after the splash's so the menu is whole when it shows.</summary>
-    public static IReadOnlyList<string> Art { get; } = ["btn_laser", "btn_dogrun", "btn_rabbit", "panel", "button", "bg_07", "music_menu"];
+    public static IReadOnlyList<string> Art { get; } = ["btn_laser", "btn_dogrun", "btn_rabbit", "panel", "button", "icon_chart", "bg_07", "music_menu"];
 
     public static void Build(Scene scene)
     {
@@ -40,6 +40,7 @@ public static class IntroScene
             Palette.Navy, Palette.Yellow);
         sub.rectTransform.offsetMin = new Vector2(304, -80);
         sub.rectTransform.offsetMax = new Vector2(0, -40);
+        ProgressScreen.EntryButton(top.transform, Vector2.Zero, new Vector2(415, 72), new Vector2(226, 64));
 
         // The keys find the first game first.
         GameButton(canvas.transform, "LaserButton", "btn_laser", "Laser pointer", 110, Palette.Red, intro.LaserPointer).focusFirst = true;

@@ -264,6 +264,7 @@ public static class LaserScene
         replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, replayY), new Vector2(400, replayHeight), Palette.Green, () => { }, "Play again", "icon_replay");
         replay.focusFirst = true;
         menu = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32);
+        ProgressScreen.ButtonBeside(menu);
         return root;
     }
 }

@@ -3,6 +3,7 @@ using DogPlay.Game.Ads;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Content;
 using DogPlay.Game.Gallery;
+using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
@@ -90,6 +91,10 @@ public static class StartScene
         dark.BG2 = Palette.Light.Background;
         dark.darkColor = Palette.Navy;
         dark.lightColor = Palette.Yellow;
+
+        // The history is read with the other stored files, so a damaged one is told with them when the menu shows.
+        PlayHistory.Of(EngineHost.Current);
+        ProgressScreen.Build(root.transform);
 
         var popCanvas = UiKit.Canvas("PopCanvas", 90, root.transform);
         var pop = UiKit.Fill(popCanvas.transform, "PopMessage");

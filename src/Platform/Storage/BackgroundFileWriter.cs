@@ -13,6 +13,7 @@ internal sealed class BackgroundFileWriter : IThreadPoolWorkItem
     private readonly string _path;
     private readonly UnixFileMode? _mode;
     private readonly Log? _log;
+    private readonly string _what;
     private ArrayBufferWriter<byte> _waiting = new(4096);
     private ArrayBufferWriter<byte> _writing = new(4096);
     private bool _hasWaiting;
@@ -24,11 +25,13 @@ internal sealed class BackgroundFileWriter : IThreadPoolWorkItem
     // Touched only by the write in progress, of which there is one at a time.
     private bool _reportedFailing;
 
-    public BackgroundFileWriter(string path, UnixFileMode? mode, Log? log)
+    /// <param name="what">What the file holds, as the log names it, in the plural.</param>
+    public BackgroundFileWriter(string path, UnixFileMode? mode, Log? log, string what = "Stored preferences")
     {
         _path = path;
         _mode = mode;
         _log = log;
+        _what = what;
     }
 
     /// <summary>Whether the last write that finished failed.</summary>
@@ -102,14 +105,14 @@ internal sealed class BackgroundFileWriter : IThreadPoolWorkItem
         try
         {
             AtomicFile.Write(_path, contents, _mode);
-            if (_reportedFailing) _log?.Message($"Stored preferences in {_path} were written again");
+            if (_reportedFailing) _log?.Message($"{_what} in {_path} were written again");
             _reportedFailing = false;
             return true;
         }
         // Any failure, not only the disk's: an exception would end the process from a pool thread.
         catch (Exception e)
         {
-            if (!_reportedFailing) _log?.Error($"Stored preferences could not be written to {_path}: {e.Message}");
+            if (!_reportedFailing) _log?.Error($"{_what} could not be written to {_path}: {e.Message}");
             _reportedFailing = true;
             return false;
         }

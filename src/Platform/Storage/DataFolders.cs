@@ -59,6 +59,9 @@ public sealed class DataFolders
     /// </summary>
     public DataFolders? Former { get; private init; }
 
+    /// <summary>A file of the given name in the config folder, beside the preferences (what a player would miss).</summary>
+    public string ConfigFile(string name) => In(Config, name);
+
     /// <summary>A file of the given name in the state folder (analytics queues and the like).</summary>
     public string StateFile(string name) => In(State, name);
 

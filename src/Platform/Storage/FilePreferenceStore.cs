@@ -24,7 +24,7 @@ public abstract class FilePreferenceStore : MemoryPreferenceStore
     };
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private Utf8JsonWriter? _json;
-    private BackgroundFileWriter? _file;
+    private StoredFile? _file;
     private bool _refused;
     private long _retryAt;
 
@@ -47,8 +47,8 @@ public abstract class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>The file the values live in.</summary>
     public string FilePath { get; }
 
-    /// <summary>Where a damaged file was moved by the last load, if it was.</summary>
-    public string? DamagedCopyPath { get; private set; }
+    /// <summary>Where a damaged file was moved by the last load, or a copy of one with unreadable values kept, if it was.</summary>
+    public string? DamagedCopyPath => Stored.DamagedCopyPath ?? _copyPath;
 
     protected Log? Log { get; }
 
@@ -64,50 +64,26 @@ public abstract class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Reads the file; derived constructors call this once they can read values.</summary>
     protected void Load()
     {
-        AtomicFile.CleanTemporaries(FilePath, Log);
-        byte[]? bytes;
-        bool tooLarge;
-        try { bytes = AtomicFile.ReadOrNull(FilePath, MaxBytes, out tooLarge); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log?.Warning($"Stored preferences in {FilePath} could not be read ({e.Message}); using defaults");
-            return;
-        }
-        if (bytes == null && !tooLarge) return;
-
-        string? problem;
-        if (bytes == null) problem = $"larger than the {Size(MaxBytes)} a preferences file may hold";
-        else
-        {
-            try
-            {
-                // Editors may save with a byte-order mark; the JSON reader takes none.
-                var json = bytes.AsMemory();
-                if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
-                using var document = JsonDocument.Parse(json);
-                problem = ReadDocument(document.RootElement);
-            }
-            catch (JsonException e) { problem = "not valid JSON: " + e.Message; }
-            // Any other failure to read the document is damage too, never a crash.
-            catch (Exception e) when (e is not OutOfMemoryException) { problem = "unreadable: " + e.Message; }
-        }
-        if (problem == null)
-        {
-            if (_skipped != null) KeepCopyOfSkipped();
-            return;
-        }
-
+        if (Stored.Load(ReadBytes)) return;
+        // Nothing of a damaged file is kept.
         Ints.Clear();
         Strings.Clear();
         _skipped = null;
-        DamagedCopyPath = AtomicFile.MoveAside(FilePath, DateTime.UtcNow);
-        Log?.Warning(DamagedCopyPath != null
-            ? $"Stored preferences in {FilePath} were damaged ({problem}); kept them as {Path.GetFileName(DamagedCopyPath)} and started from defaults"
-            : $"Stored preferences in {FilePath} were damaged ({problem}) and could not be moved aside; started from defaults");
     }
 
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+    private string? ReadBytes(ReadOnlyMemory<byte> json)
+    {
+        using var document = JsonDocument.Parse(json);
+        var problem = ReadDocument(document.RootElement);
+        if (problem == null && _skipped != null) KeepCopyOfSkipped();
+        return problem;
+    }
+
+    // Made on first use, once the derived store can say the mode of its new files.
+    private StoredFile Stored => _file ??= new StoredFile(FilePath, Log, MaxBytes, "Stored preferences", "a preferences file", NewFileMode);
+
     private string? _skipped;
+    private string? _copyPath;
 
     /// <summary>
     /// Called by <see cref="ReadValue"/> for one value that cannot be taken while the rest of the file is fine:
@@ -121,9 +97,9 @@ public abstract class FilePreferenceStore : MemoryPreferenceStore
 
     private void KeepCopyOfSkipped()
     {
-        DamagedCopyPath = AtomicFile.CopyAside(FilePath, DateTime.UtcNow);
-        Log?.Warning(DamagedCopyPath != null
-            ? $"Kept a copy of {FilePath} as {Path.GetFileName(DamagedCopyPath)} before its unreadable values are dropped"
+        _copyPath = AtomicFile.CopyAside(FilePath, DateTime.UtcNow);
+        Log?.Warning(_copyPath != null
+            ? $"Kept a copy of {FilePath} as {Path.GetFileName(_copyPath)} before its unreadable values are dropped"
             : $"Could not keep a copy of {FilePath}; its unreadable values are dropped at the next write");
         _skipped = null;
     }
@@ -152,8 +128,6 @@ public abstract class FilePreferenceStore : MemoryPreferenceStore
         return null;
     }
 
-    private static string Size(int bytes) => bytes % (1 << 20) == 0 ? $"{bytes >> 20} MiB" : $"{bytes} bytes";
-
     /// <summary>
     /// Hands the values, if they changed, to a writer on a pool thread and returns at once; a quicker change
     /// replaces values still waiting there. After a failed write the values stay to write and are tried again
@@ -177,16 +151,14 @@ public abstract class FilePreferenceStore : MemoryPreferenceStore
         _json.Flush();
 
         // A file this store would refuse to read is not written either: the last good one stays.
-        if (_buffer.WrittenCount > MaxBytes)
+        if (!Stored.Write(_buffer.WrittenSpan))
         {
-            if (!_refused) Log?.Error($"Stored preferences would take {Size(_buffer.WrittenCount)}, more than the {Size(MaxBytes)} a preferences file may hold; they are not written to {FilePath}");
             _refused = true;
             _retryAt = Environment.TickCount64 + RetryMilliseconds;
             WriteFailed?.Invoke();
             return;
         }
         _refused = false;
-        (_file ??= new BackgroundFileWriter(FilePath, NewFileMode, Log)).Write(_buffer.WrittenSpan);
         IsDirty = false;
     }
 

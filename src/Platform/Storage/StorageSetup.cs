@@ -6,7 +6,8 @@ public static class StorageSetup
     /// <summary>
     /// Creates the folders, opens the log file in the log folder, puts file-backed stores in
     /// <see cref="EngineHost.Prefs"/> and <see cref="EngineHost.SecurePrefs"/>, and loads the settings, which are
-    /// also registered as a service. Where the folders cannot be made the memory stores stay.
+    /// also registered as a service, as are the folders once they exist. Where the folders cannot be made the memory
+    /// stores stay.
     /// </summary>
     public static AppSettings Attach(EngineHost host, DataFolders folders)
     {
@@ -17,6 +18,7 @@ public static class StorageSetup
             log.OpenFile(folders.LogFolder);
             log.Message($"Data folders: {folders}");
             FormerFolders.TakeOver(folders, log);
+            host.Services.Set(folders);
             host.Prefs = new JsonPreferenceStore(folders.PreferencesFile, log);
             if (System.Security.Cryptography.AesGcm.IsSupported)
                 host.SecurePrefs = new EncryptedPreferenceStore(folders.SecurePreferencesFile, folders.KeyFile, log);

@@ -33,6 +33,7 @@ public class DamageNoticeTests
     [InlineData("prefs.json", "{ torn", null, 1)]
     [InlineData("secure-prefs.json", "[]", null, 1)]
     [InlineData("settings.json", "{\"Smtp\":{\"Host\":\"\\ud800\"}}", null, 1)]
+    [InlineData("play-history.json", "{\"version\":1,\"dogs\":[]}", null, 1)]
     [InlineData(null, null, "[]", 1)]
     [InlineData(null, null, null, 0)]
     public void Files_put_aside_at_start_are_told_to_the_player_once(string? file, string? content, string? catalogue, int notices)

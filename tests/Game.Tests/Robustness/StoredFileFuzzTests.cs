@@ -12,7 +12,7 @@ public class StoredFileFuzzTests(ITestOutputHelper output)
     internal static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
     private static readonly FuzzTarget[] Targets =
-        [new PlainPreferencesTarget(), new EncryptedPreferencesTarget(), new KeyFileTarget(), new UserSettingsTarget()];
+        [new PlainPreferencesTarget(), new EncryptedPreferencesTarget(), new KeyFileTarget(), new UserSettingsTarget(), new PlayHistoryTarget()];
 
     public static TheoryData<string, int> Runs() => Rows(Targets);
 

@@ -30,6 +30,38 @@ internal static class IconArt
         Add(lib, "icon_vibration", c => Phone(c, W, true));
         Add(lib, "icon_eye", Eye);
         Add(lib, "icon_clock", Clock);
+        Add(lib, "icon_chart", Chart);
+        Add(lib, "icon_bone", Bone);
+        Add(lib, "icon_calendar", Calendar);
+    }
+
+    // Three rising bars on a base: the mark of the progress screen.
+    private static void Chart(Canvas c)
+    {
+        c.Fill(RoundRect.FromBox(24, 66, 20, 36, 6), W);
+        c.Fill(RoundRect.FromBox(54, 46, 20, 56, 6), W);
+        c.Fill(RoundRect.FromBox(84, 24, 20, 78, 6), W);
+        c.Fill(RoundRect.FromBox(16, 106, 96, 10, 5), W);
+    }
+
+    // A treat: a bone lying aslant, two knobs at each end.
+    private static void Bone(Canvas c)
+    {
+        c.Fill(Polyline.Line(42, 86, 86, 42, 20), W);
+        foreach (var (x, y) in new[] { (30f, 84f), (44f, 98f), (84f, 30f), (98f, 44f) }) c.Fill(new Circle(x, y, 15), W);
+    }
+
+    // A page of a calendar with its two rings and a row of days ticked.
+    private static void Calendar(Canvas c)
+    {
+        c.Fill(RoundRect.FromBox(20, 30, 88, 80, 14), W);
+        c.Blend = BlendMode.Erase;
+        c.Fill(RoundRect.FromBox(30, 54, 68, 46, 6), W);
+        c.Blend = BlendMode.Normal;
+        c.Fill(RoundRect.FromBox(38, 18, 12, 26, 6), W);
+        c.Fill(RoundRect.FromBox(78, 18, 12, 26, 6), W);
+        for (var i = 0; i < 3; i++) c.Fill(new Circle(44 + i * 20, 70, 6), W);
+        c.Fill(new Circle(44, 88, 6), W);
     }
 
     // An almond outline with the iris inside: the mark for colours that suit a dog's eyes.
