@@ -17,8 +17,11 @@ public class SceneFlagWindowTests
 
     // The dog run's start card: its purple title band and its green play button (Find samples every fourth pixel).
     private static bool StartCard(Screenshot s) =>
-        s.Find(c => c.b > 0.8f && c.r > 0.45f && c.g < 0.55f, 200, 320).Count > 10000 &&
-        s.Find(c => c.g > 0.55f && c.r < 0.4f && c.b < 0.5f, 1000, 1100, 150, 570).Count > 4000;
+        s.Find(c => c.b > 0.8f && c.r > 0.45f && c.g < 0.55f, 170, 270).Count > 10000 &&
+        s.Find(c => Screenshot.Near(c, PlayGreen, 0.1f), 1000, 1100, 150, 570).Count > 4000;
+
+    // A green button's face, as deep as its white caption needs.
+    private static readonly Color PlayGreen = DogPlay.Game.Content.Legibility.FaceFor(DogPlay.Game.Content.Palette.Green);
 
     /// <summary>The start card once the top bar and the bottom strip (where the shell's button and hint lie) have stopped changing.</summary>
     private static Screenshot Settled(GameSession game, string name)
