@@ -17,9 +17,10 @@ public class SceneFlagWindowTests
 
     // The dog run's start card: its purple title band and its green play button (Find samples every fourth pixel).
     private static bool StartCard(Screenshot s) =>
-        s.Find(c => c.b > 0.8f && c.r > 0.45f && c.g < 0.55f, 170, 270).Count > 10000 &&
+        s.Find(c => Screenshot.Near(c, BandPurple, 0.08f), 170, 270).Count > 10000 &&
         s.Find(c => Screenshot.Near(c, PlayGreen, 0.1f), 1000, 1100, 150, 570).Count > 4000;
 
+    private static readonly Color BandPurple = Color.FromBytes(91, 63, 217);
     // A green button's face, as deep as its white caption needs.
     private static readonly Color PlayGreen = DogPlay.Game.Content.Legibility.FaceFor(DogPlay.Game.Content.Palette.Green);
 
