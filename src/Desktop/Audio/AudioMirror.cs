@@ -52,7 +52,7 @@ internal sealed unsafe class AudioMirror : IDisposable
         var sources = _world.Sources;
         for (var i = 0; i < sources.Count; i++) SyncSource(sources[i]);
         foreach (var (src, v) in _voices)
-            if (src.Destroyed) _gone.Add(src);
+            if (src.IsDestroyed) _gone.Add(src);
         foreach (var src in _gone)
         {
             if (!_voices.Remove(src, out var v)) continue;
