@@ -189,18 +189,19 @@ public static class DogsVsRabbitScene
         Walk(managers, "WalkRight", new Vector2(0, (WalkHalf.Y + r) / 2), new Vector2(r * 2 + 0.2f, WalkHalf.Y - r));
     }
 
+    // Made with the type (once, whatever thread comes first) and never edited: every level shares it.
+    private static readonly Mesh FloorMesh = PrimitiveMeshes.Plane(1);
+
     /// <summary>
     /// The meadow inside the fence and a little beyond it; the sky colour fills the rest of the view, a shade
     /// darker than the sunlit grass, so the play area stands out. Made after everything that stands on it, since
     /// what is made first is drawn first: pixels under the fence, the barrel and the eaters are shaded once.
     /// </summary>
-    private static Mesh? _floor;
-
     private static GameObject Floor()
     {
         var ground = new GameObject("Floor");
         // One square: the meadow is flat, and each edge between triangles is shaded twice.
-        ground.AddComponent<MeshFilter>().sharedMesh = _floor ??= PrimitiveMeshes.Plane(1);
+        ground.AddComponent<MeshFilter>().sharedMesh = FloorMesh;
         ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Standard") { name = "Field", color = LevelColors[1] };
         // The plane is 10 × 10.
         ground.transform.localScale = new Vector3((FenceHalf.X + FloorMargin) * 0.2f, 1, (FenceHalf.Y + FloorMargin) * 0.2f);

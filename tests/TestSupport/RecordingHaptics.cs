@@ -1,6 +1,6 @@
-namespace DogPlay.Platform;
+namespace DogPlay.TestSupport;
 
-/// <summary>Keeps what it was asked to do; the default where a host has no real service, and what tests read.</summary>
+/// <summary>Keeps what it was asked to do, for a test to read.</summary>
 public sealed class RecordingHaptics : IHaptics
 {
     public int Selections { get; private set; }

@@ -1,4 +1,4 @@
-namespace DogPlay.Platform;
+namespace DogPlay.TestSupport;
 
 /// <inheritdoc cref="RecordingHaptics"/>
 public sealed class RecordingMailService : IMailService
