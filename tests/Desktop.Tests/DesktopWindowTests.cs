@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Window;
 
 namespace DogPlay.Desktop.Tests;
 

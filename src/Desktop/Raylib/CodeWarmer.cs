@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using DogPlay.Desktop.Raylib.Input;
+using DogPlay.Desktop.Raylib.Rendering;
 
 namespace DogPlay.Desktop.Raylib;
 

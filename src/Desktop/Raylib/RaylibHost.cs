@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using DogPlay.Desktop.Audio;
-using DogPlay.Platform;
+using DogPlay.Desktop.Raylib.Input;
 using DogPlay.Desktop.Raylib.Recording;
+using DogPlay.Desktop.Raylib.Rendering;
+using DogPlay.Desktop.Raylib.Rendering.Overdraw;
+using DogPlay.Desktop.Raylib.Window;
+using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 

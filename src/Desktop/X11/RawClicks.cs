@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using DogPlay.Desktop.Input;
+using DogPlay.Desktop.Raylib.Input;
 using DogPlay.Platform;
 
 namespace DogPlay.Desktop.X11;

@@ -1,9 +1,12 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace DogPlay.Game.Content;
+namespace DogPlay.Platform;
 
-/// <summary>Writes RGBA pictures as PNG files, so generated art can be looked at outside the game.</summary>
+/// <summary>
+/// Writes RGBA pictures as PNG: the app's icon for packaging, pictures of the window, and art to look at outside
+/// the game. Needs no window and no native library.
+/// </summary>
 public static class PngWriter
 {
     private static readonly uint[] CrcTable = MakeCrcTable();

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace DogPlay.Desktop.Input;
+namespace DogPlay.Desktop.Raylib.Input;
 
 /// <summary>
 /// The presses and releases of one button in the order they happened, handed out one frame at a time:

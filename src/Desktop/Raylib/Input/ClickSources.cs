@@ -2,7 +2,7 @@ using DogPlay.Desktop.Windows;
 using DogPlay.Desktop.X11;
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Input;
+namespace DogPlay.Desktop.Raylib.Input;
 
 /// <summary>Opens the click source of the system the game runs on.</summary>
 internal static class ClickSources

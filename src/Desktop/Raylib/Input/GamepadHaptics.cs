@@ -1,7 +1,7 @@
 using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Input;
 
 /// <summary>Haptics on the desktop: rumbles the first connected gamepad; without one it does nothing.</summary>
 internal sealed class GamepadHaptics : IHaptics

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Input;
+namespace DogPlay.Desktop.Raylib.Input;
 
 /// <summary>Copies the first gamepad into the engine's input frame; without one the frame's pad stays at rest.</summary>
 internal static class GamepadReader

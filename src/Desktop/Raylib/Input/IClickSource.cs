@@ -1,4 +1,4 @@
-namespace DogPlay.Desktop.Input;
+namespace DogPlay.Desktop.Raylib.Input;
 
 /// <summary>
 /// Every press and release of the left button, read from the system beside the window toolkit, which keeps only

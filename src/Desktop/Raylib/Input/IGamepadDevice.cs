@@ -1,7 +1,7 @@
 using System.Numerics;
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Input;
+namespace DogPlay.Desktop.Raylib.Input;
 
 /// <summary>The first gamepad as the window system reports it; tests stand in a fake.</summary>
 internal interface IGamepadDevice

@@ -1,10 +1,10 @@
 using System.Numerics;
-using DogPlay.Desktop.Input;
+using DogPlay.Desktop.Raylib.Window;
 using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Input;
 
 /// <summary>
 /// Fills the engine's input frame from raylib: the left mouse button is the first touch (began, moved with

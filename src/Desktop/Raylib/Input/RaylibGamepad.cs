@@ -1,10 +1,9 @@
 using System.Numerics;
-using DogPlay.Desktop.Input;
 using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Input;
 
 /// <summary>raylib's first gamepad (through the window system's joystick mappings).</summary>
 internal sealed class RaylibGamepad : IGamepadDevice

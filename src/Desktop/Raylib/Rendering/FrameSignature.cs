@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>
 /// A fingerprint of what a frame would show: the UI lists and the world's camera, renderers and particles.

@@ -1,11 +1,12 @@
 using System.Numerics;
+using DogPlay.Desktop.Raylib.Rendering.Overdraw;
 using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>
 /// GPU copies of engine textures and meshes, keyed by reference and uploaded again when their Version

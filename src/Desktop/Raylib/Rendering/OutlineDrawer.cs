@@ -1,9 +1,9 @@
 using System.Numerics;
-using DogPlay.Platform;
 using DogPlay.Desktop.Raylib.Recording;
+using DogPlay.Platform;
 using Rl = Raylib_cs;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>
 /// Draws a rounded band along a rectangle's edge (a focus ring) as triangles, with a pixel of fading fringe on

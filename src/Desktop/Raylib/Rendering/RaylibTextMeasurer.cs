@@ -1,7 +1,7 @@
 using System.Numerics;
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>Text sizes as the window draws them, registered in the host's services for UI layout.</summary>
 internal sealed class RaylibTextMeasurer : ITextMeasurer

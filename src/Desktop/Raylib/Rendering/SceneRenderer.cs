@@ -1,10 +1,10 @@
 using System.Numerics;
-using DogPlay.Platform;
 using DogPlay.Desktop.Raylib.Recording;
+using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>
 /// Draws the render lists through the main camera: lit meshes, then blended meshes and sprites back to

@@ -1,4 +1,4 @@
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>GLSL of the surface shaders: lit meshes, unlit meshes, sprites with a hue/saturation/value/alpha adjustment, and UI layers drawn as one.</summary>
 internal static class ShaderSources

@@ -1,4 +1,4 @@
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>The shader a mesh is drawn with.</summary>
 internal enum SurfaceKind

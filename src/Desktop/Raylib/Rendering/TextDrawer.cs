@@ -1,10 +1,10 @@
 using System.Numerics;
-using DogPlay.Platform;
 using DogPlay.Desktop.Raylib.Recording;
+using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>
 /// Fonts and text layout: a system TTF (DejaVu Sans and its bold) or raylib's built-in font, lines broken at

@@ -1,4 +1,4 @@
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>A line of laid-out text: a range of the string and its width in pixels.</summary>
 internal readonly record struct TextLine(int Start, int End, float Width);

@@ -1,10 +1,11 @@
 using System.Numerics;
-using DogPlay.Platform;
 using DogPlay.Desktop.Raylib.Recording;
+using DogPlay.Desktop.Raylib.Rendering.Overdraw;
+using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>
 /// Draws a <see cref="UiDrawList"/> in window pixels (top-left origin): tinted and textured quads with

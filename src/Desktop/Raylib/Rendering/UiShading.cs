@@ -3,7 +3,7 @@ using DogPlay.Desktop.Raylib.Recording;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>
 /// The UI's drawing shader while two layers are drawn as one: an overlay laid over everything (a dim that is

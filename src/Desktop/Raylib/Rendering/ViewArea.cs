@@ -1,7 +1,7 @@
 using DogPlay.Platform;
 using Rl = Raylib_cs;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>
 /// The canvas's part of the window in whole pixels, rows counted from the top: the world and the UI draw

@@ -1,10 +1,12 @@
 using DogPlay.Desktop.Lifetime;
+using DogPlay.Desktop.Raylib.Input;
 using DogPlay.Desktop.Raylib.Recording;
+using DogPlay.Desktop.Raylib.Rendering;
 using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Window;
 
 /// <summary>
 /// The small window that tells a second start that the game already runs: it stays until OK is clicked, Enter or

@@ -1,4 +1,4 @@
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Window;
 
 /// <summary>The window's clipboard; raylib sets it on the main thread, where UI taps run.</summary>
 internal sealed class RaylibClipboard : DogPlay.Platform.IClipboard

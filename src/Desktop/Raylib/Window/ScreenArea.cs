@@ -1,4 +1,4 @@
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Window;
 
 /// <summary>A monitor's place and size in window units.</summary>
 internal readonly record struct ScreenArea(int X, int Y, int Width, int Height)

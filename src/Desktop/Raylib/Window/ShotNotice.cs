@@ -1,7 +1,8 @@
 using System.Numerics;
+using DogPlay.Desktop.Raylib.Rendering;
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Window;
 
 /// <summary>
 /// A short note low in the game's area that says where a picture taken with F9 went. It is drawn after the

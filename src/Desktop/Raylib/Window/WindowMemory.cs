@@ -1,6 +1,6 @@
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Window;
 
 /// <summary>
 /// The window's placement kept between starts in a small file of the state folder; a damaged file or numbers

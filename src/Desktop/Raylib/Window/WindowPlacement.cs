@@ -1,4 +1,4 @@
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Window;
 
 /// <summary>
 /// Where the window sits and how big it is: the position in the system's window units, the size as the

@@ -1,4 +1,4 @@
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Window;
 
 /// <summary>
 /// How the window opens; F9 writes its pictures into <paramref name="PictureFolder"/>; with a <paramref name="MemoryFile"/>

@@ -1,6 +1,6 @@
 using static Raylib_cs.Raylib;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Window;
 
 /// <summary>
 /// The window in the system's own units and in framebuffer pixels. Where the system scales windows by the

@@ -2,7 +2,7 @@ using DogPlay.Desktop.Raylib.Recording;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering.Overdraw;
 
 /// <summary>
 /// A picture of what lies under a dialog's dim, kept while it stays the same: the scene and the UI under the

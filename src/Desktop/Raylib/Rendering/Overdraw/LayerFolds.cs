@@ -1,6 +1,6 @@
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering.Overdraw;
 
 /// <summary>
 /// Layers of a UI list that are drawn as part of another, for no pixels of their own: a dim (a plain translucent

@@ -1,6 +1,6 @@
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering.Overdraw;
 
 /// <summary>
 /// Cuts one quad into the pieces that show, on a grid of cells: its picture's own cells in uv space, split along

@@ -1,6 +1,6 @@
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering.Overdraw;
 
 /// <summary>
 /// Which parts of a picture are empty and which fully opaque, on a coarse grid of cells. Each cell looks three

@@ -1,6 +1,6 @@
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Raylib;
+namespace DogPlay.Desktop.Raylib.Rendering.Overdraw;
 
 /// <summary>
 /// Pixels of the UI that would be drawn and never seen: what lies under an opaque quad drawn later, and the
