@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using DogPlay.Desktop.Raylib.Input;
 using DogPlay.Desktop.Raylib.Rendering;
+using DogPlay.Desktop.Raylib.Window;
 
 namespace DogPlay.Desktop.Raylib;
 
@@ -9,7 +10,10 @@ namespace DogPlay.Desktop.Raylib;
 internal static class CodeWarmer
 {
     private static readonly Type[] FrameTypes =
-        [typeof(RaylibHost), typeof(SceneRenderer), typeof(UiRenderer), typeof(TextDrawer), typeof(GpuResources), typeof(InputReader)];
+    [
+        typeof(RaylibHost), typeof(GameWindow), typeof(FramePainter), typeof(SceneRenderer), typeof(UiRenderer), typeof(TextDrawer),
+        typeof(GpuResources), typeof(InputReader), typeof(IdleGate),
+    ];
 
     public static void Prepare()
     {

@@ -16,7 +16,7 @@ namespace DogPlay.Desktop.Raylib.Recording;
 /// the process's threads, the rasteriser's included);
 /// <c>record FOLDER [TEXTURES]</c> → "recorded OPS [missing: ...]"; <c>run</c> goes on playing; <c>quit</c>.
 /// </remarks>
-internal sealed class BenchControl
+internal sealed class BenchControl : IFrameHooks
 {
     public const string RequestFile = "request";
     public const string RepliesFile = "replies";

@@ -52,7 +52,7 @@ internal static class AlreadyRunningWindow
                     armed = false;
                 }
                 BeginDrawing();
-                RaylibHost.DrawInPixels();
+                FramePainter.DrawInPixels();
                 Gl.ClearBackground(ViewArea.Letterbox);
                 renderer.Draw(message.Build(scale, over, armed && over && frame.PointerHeld));
                 EndDrawing();

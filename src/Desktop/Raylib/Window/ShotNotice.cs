@@ -27,14 +27,15 @@ internal sealed class ShotNotice
     /// <summary>Whether the note is still on screen (it fades, so every frame of it differs).</summary>
     public bool Visible(double now) => _text != null && _until > now;
 
-    public void Draw(UiRenderer ui, ViewArea area, double now)
+    /// <summary>What to draw of the note into <paramref name="area"/> at <paramref name="now"/>, or null once it is gone.</summary>
+    public UiDrawList? List(ViewArea area, double now)
     {
-        if (_text == null) return;
+        if (_text == null) return null;
         var left = _until - now;
         if (left <= 0)
         {
             _text = null;
-            return;
+            return null;
         }
         _box ??= Game.Content.ContentLibrary.Shared.Sprite("button_flat");
         var alpha = (float)Math.Clamp(left / FadeSeconds, 0, 1);
@@ -52,6 +53,6 @@ internal sealed class ShotNotice
             Kind = UiDrawKind.Text, Rect = box, Color = Color.white.WithAlpha(alpha), Text = _text, FontSize = 26 * k,
             Alignment = TextAnchor.MiddleCenter, Wrap = true, Bold = true, FillAmount = 1f,
         });
-        ui.Draw(_list, area.Rect);
+        return _list;
     }
 }
