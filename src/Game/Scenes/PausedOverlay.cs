@@ -25,6 +25,8 @@ public static class PausedOverlay
         // play is held, and the click that brings the window back must not land on the game below.
         var screen = root.gameObject.AddComponent<PausedScreen>();
         screen.dim = UiKit.Image(root, null, palette.Overlay, tappable: true);
+        // What lies under the card holds still while the card changes: the dim and the card's shadow end a backdrop.
+        screen.dim.backdrop = true;
         var content = UiKit.Fill(root.transform, "Content");
         screen.group = content.gameObject.AddComponent<CanvasGroup>();
 
@@ -32,7 +34,7 @@ public static class PausedOverlay
         var playerFace = UiKit.Fill(content.transform, "PlayerFace");
         screen.playerFace = playerFace.gameObject;
         var cardShadow = UiKit.Rect(playerFace.transform, "CardShadow", new Vector2(0.5f, 0.5f), new Vector2(0, -102), new Vector2(584, 584));
-        UiKit.Image(cardShadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true);
+        UiKit.Image(cardShadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true).backdrop = true;
         var card = UiKit.Rect(playerFace.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(560, 560));
         UiKit.Image(card, "panel", palette.Panel, sliced: true, tappable: true);
         var paws = UiKit.Fill(card.transform, "Paws", 32);

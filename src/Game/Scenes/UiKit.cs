@@ -148,10 +148,11 @@ public static class UiKit
     public static (GameObject Root, RectTransform Panel) Dialog(Transform parent, string name, Vector2 size, Palette palette, bool themed = true)
     {
         var root = Fill(parent, name);
-        Image(root, null, palette.Overlay, tappable: true);
+        // What lies under the panel holds still while the panel changes: the dim and the shadow end a backdrop.
+        Image(root, null, palette.Overlay, tappable: true).backdrop = true;
         // The shadow is drawn first, beside the panel, so that it only shows around it.
         var shadow = Rect(root.transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -12), size + new Vector2(24, 24));
-        Image(shadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true);
+        Image(shadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true).backdrop = true;
         var panel = Rect(root.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         var bg = Image(panel, "panel", palette.Panel, sliced: true, tappable: true);
         if (themed) bg.gameObject.tag = "dark";

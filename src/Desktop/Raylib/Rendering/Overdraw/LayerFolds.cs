@@ -56,7 +56,7 @@ internal sealed class LayerFolds
     }
 
     /// <summary>A plain translucent quad over the whole frame.</summary>
-    public static bool IsDim(in UiDrawCommand c, Rect frame) =>
+    private static bool IsDim(in UiDrawCommand c, Rect frame) =>
         c.Kind == UiDrawKind.Quad && c.Texture == null && Plain(c) && c.Color.a > 0 && c.Color.a < 0.999f
         && c.Rect.x <= frame.x && c.Rect.y <= frame.y && c.Rect.xMax >= frame.xMax && c.Rect.yMax >= frame.yMax;
 

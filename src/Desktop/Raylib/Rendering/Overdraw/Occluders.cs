@@ -89,14 +89,6 @@ internal sealed class Occluders
         return false;
     }
 
-    /// <summary>Whether command <paramref name="index"/> hides something.</summary>
-    public bool Has(int index)
-    {
-        for (var i = _shapes.Count - 1; i >= 0 && _shapes[i].Index >= index; i--)
-            if (_shapes[i].Index == index) return true;
-        return false;
-    }
-
     /// <summary>Adds what the shapes the last <see cref="Select"/> picked look like: the same shapes, the same sum.</summary>
     public void AddPicked(ref HashCode h)
     {

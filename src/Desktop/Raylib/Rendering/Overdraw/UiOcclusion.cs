@@ -34,8 +34,9 @@ internal sealed class UiOcclusion
     public bool HidesScene { get; private set; }
 
     /// <summary>
-    /// The last dim over the whole frame, or -1: with the scene (when it is drawn) and the commands from
-    /// <see cref="FirstDrawn"/> to this one, a backdrop that stays the same while a dialog over it changes.
+    /// The last command outside any clip that ends a backdrop (<see cref="UiDrawCommand.EndsBackdrop"/>), or -1: with
+    /// the scene (when it is drawn) and the commands from <see cref="FirstDrawn"/> to this one, what stays the same
+    /// while a dialog over it changes.
     /// </summary>
     public int BackdropEnd { get; private set; }
 
@@ -65,6 +66,8 @@ internal sealed class UiOcclusion
         for (var i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
+            // Only outside any clip: the backdrop's pushes and pops must pair.
+            if (c.EndsBackdrop && _clips.Count == 0 && c.Kind is not (UiDrawKind.PushClip or UiDrawKind.PopClip)) BackdropEnd = i;
             switch (c.Kind)
             {
                 case UiDrawKind.PushClip:
@@ -75,7 +78,6 @@ internal sealed class UiOcclusion
                     continue;
                 case UiDrawKind.Quad:
                     _folds.Consider(commands, i, frame, _clips.Count > 0);
-                    if (_clips.Count == 0 && LayerFolds.IsDim(c, frame)) BackdropEnd = i;
                     // Only outside any clip may the commands before be skipped: their pushes and pops must pair.
                     if (AddShapes(i, c, _clips.Count > 0 ? _clips[^1] : null, frame) && _clips.Count == 0)
                     {
@@ -88,11 +90,6 @@ internal sealed class UiOcclusion
         }
         _folds.Finish(FirstDrawn, clears && HidesScene);
         if (BackdropEnd < FirstDrawn || !clears) BackdropEnd = -1;
-        // The layers right after the dim that hide nothing (a dialog's soft shadow) belong to the backdrop; the
-        // first one that hides something (the dialog's panel) begins what lies over it.
-        if (BackdropEnd >= 0)
-            while (BackdropEnd + 1 < commands.Count && commands[BackdropEnd + 1].Kind == UiDrawKind.Quad && !_occluders.Has(BackdropEnd + 1))
-                BackdropEnd++;
         if (ClearColor is { } clear && _folds.Dims.Count > 0) ClearColor = LayerFolds.Lay(clear, _folds.OverlayFrom(0));
     }
 
