@@ -154,15 +154,18 @@ internal sealed unsafe class GameWindow : IDisposable
     /// <summary>How the log line that times the start begins.</summary>
     public const string FirstFrameLine = "First frame shown";
 
-    /// <summary>
-    /// Called after each frame drawn, <paramref name="sinceOpen"/> after opening; the first one logs how long the start
-    /// took, worked out off the main thread, which has the next frame to draw.
-    /// </summary>
+    /// <summary>Called after each frame drawn, <paramref name="sinceOpen"/> after opening; the first one is reported.</summary>
     public void FrameShown(TimeSpan sinceOpen)
     {
         if (FirstFrameAfter != null) return;
         FirstFrameAfter = sinceOpen;
-        var shown = DateTime.UtcNow;
+        // Apart, so that the closure is made only here, not on every frame.
+        ReportFirstFrame(DateTime.UtcNow);
+    }
+
+    /// <summary>Logs how long the start took; worked out off the main thread, which has the next frame to draw.</summary>
+    private void ReportFirstFrame(DateTime shown)
+    {
         ThreadPool.QueueUserWorkItem(_ =>
         {
             FirstFrameShown?.Invoke();
