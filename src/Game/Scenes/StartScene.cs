@@ -29,7 +29,7 @@ public static class StartScene
         // Pop-ups and the gallery sit on their own canvases so that they draw over every scene.
         var ui = UiKit.Canvas("ShellCanvas", 20, root.transform);
 
-        // Made first, so the ribbon, the hint and the panels draw over it; the panel it opens is the shell's by the time it is tapped.
+        // First, so that the ribbon, the hint and the panels draw over it; it finds its panel through the shell.
         var settingsButton = UiKit.Button(ui.transform, "SettingsButton", new Vector2(1, 1), new Vector2(-70, -70), new Vector2(100, 100),
             Palette.Blue, () =>
             {

@@ -1,5 +1,3 @@
-using DogPlay.Desktop.Windows;
-using DogPlay.Desktop.X11;
 using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Raylib.Input;

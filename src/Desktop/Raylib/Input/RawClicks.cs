@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using DogPlay.Desktop.Raylib.Input;
+using DogPlay.Desktop.X11;
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.X11;
+namespace DogPlay.Desktop.Raylib.Input;
 
 /// <summary>
 /// Every press and release of the left button on X11, read from X Input raw events on a connection of our own.

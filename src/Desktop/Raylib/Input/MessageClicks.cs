@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Versioning;
-using DogPlay.Desktop.Raylib.Input;
+using DogPlay.Desktop.Windows;
 using DogPlay.Platform;
 
-namespace DogPlay.Desktop.Windows;
+namespace DogPlay.Desktop.Raylib.Input;
 
 /// <summary>
 /// Every press and release of the left button on Windows, seen by a message hook on the window's own thread as
