@@ -27,6 +27,7 @@ internal sealed class RaylibHost : IDisposable
     private readonly HeapTrim _trim = new();
     private readonly ShotNotice _notice = new();
     private readonly Stopwatch _clock = new();
+    private readonly FrameClock _frameClock = new();
     private readonly Action _draw;
     private Func<EngineHost, UiDrawList?>? _ui;
     private FramePainter? _painter;
@@ -37,7 +38,6 @@ internal sealed class RaylibHost : IDisposable
     private string? _capturePath;
     private bool _noticeForCapture;
     private FrameTimes? _times;
-    private readonly FrameClock _frameClock = new();
     private bool _wasFocused = true;
 
     public RaylibHost(EngineHost host, WindowSettings settings, Func<EngineHost, UiDrawList?>? ui) : this(host.Log, settings)
