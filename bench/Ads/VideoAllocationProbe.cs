@@ -17,7 +17,6 @@ internal static class VideoAllocationProbe
             GameScenes.Register(e);
             e.Device.Reachability = () => NetworkReachability.ReachableViaLocalAreaNetwork;
             e.Services.Set<IRewardedAds>(new HeadlessRewardedAds(e, [PlatformSetup.RewardedUnit(e.Log)], new TrailerPresenter()));
-            e.Services.Set<IAnalytics>(new RecordingAnalytics());
         });
         host.Load(0);
         for (var pass = 0; pass < 2; pass++)

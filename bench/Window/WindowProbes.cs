@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using DogPlay.Desktop.Fixtures;
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Window;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 

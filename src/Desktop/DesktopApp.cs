@@ -1,6 +1,8 @@
 using DogPlay.Desktop.Fixtures;
 using DogPlay.Desktop.Lifetime;
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Rendering.Overdraw;
+using DogPlay.Desktop.Raylib.Window;
 using DogPlay.Platform;
 
 namespace DogPlay.Desktop;

@@ -1,4 +1,4 @@
-using DogPlay.Desktop.Input;
+using DogPlay.Desktop.Raylib.Input;
 
 namespace DogPlay.Desktop.Tests;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using DogPlay.Desktop.Raylib;
 using Nimbolark.Framework;
+using DogPlay.Desktop.Raylib.Window;
 
 namespace DogPlay.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using DogPlay.Desktop.Input;
+using DogPlay.Desktop.Raylib.Input;
 using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Tests;

@@ -1,4 +1,5 @@
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Rendering;
 using DogPlay.Platform;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;

@@ -1,4 +1,5 @@
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Rendering;
 using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Tests;

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Security.Cryptography;
 using DogPlay.Desktop.Lifetime;
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Window;
 
 namespace DogPlay.Desktop.Tests;
 

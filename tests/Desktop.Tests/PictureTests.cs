@@ -82,8 +82,8 @@ public class PictureTests
     [InlineData("/srv/a/very/long/folder/of/holiday/photos/DogPlay-1.png", "/home/rex", "Picture saved in .../long/folder/of/holiday/photos\nDogPlay-1.png")]
     public void The_notice_names_the_folder_and_the_file(string path, string? home, string said)
     {
-        Assert.Equal(said, DogPlay.Desktop.Raylib.ShotNotice.Text(path, written: true, home));
-        Assert.Equal("The picture could not be saved", DogPlay.Desktop.Raylib.ShotNotice.Text(path, written: false, home));
+        Assert.Equal(said, DogPlay.Desktop.Raylib.Window.ShotNotice.Text(path, written: true, home));
+        Assert.Equal("The picture could not be saved", DogPlay.Desktop.Raylib.Window.ShotNotice.Text(path, written: false, home));
     }
 
     [GameFact]

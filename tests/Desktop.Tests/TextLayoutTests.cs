@@ -1,4 +1,5 @@
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Rendering;
 
 namespace DogPlay.Desktop.Tests;
 

@@ -1,17 +1,21 @@
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Rendering.Overdraw;
 using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Tests;
 
 /// <summary>
 /// Layers the UI renderer draws as part of others or not at all: a button's shadow under the button, a dim over
-/// the UI, a picture on a plain quad, and the backdrop under a dialog.
+/// the UI, a picture on a plain quad, and the backdrop a dialog marks under itself.
 /// </summary>
 public class UiLayerTests
 {
     private static readonly Rect Frame = new(0, 0, 720, 1280);
 
     private static UiDrawCommand Plain(Rect r, Color c) => new() { Kind = UiDrawKind.Quad, Rect = r, Color = c, FillAmount = 1 };
+
+    /// <summary>A command that ends a backdrop, as a dialog marks its dim and its panel's shadow.</summary>
+    private static UiDrawCommand Marked(UiDrawCommand c) => c with { EndsBackdrop = true };
 
     private static UiOcclusion Prepared(bool clears, params UiDrawCommand[] commands)
     {
@@ -73,8 +77,8 @@ public class UiLayerTests
     public void Dims_over_the_ui_are_laid_over_what_they_dim_in_one_colour_and_the_clear_colour_takes_them(Color background, Color dim, Color second)
     {
         var panel = new Rect(50, 150, 620, 980);
-        var commands = new List<UiDrawCommand> { Plain(Frame, background), Plain(new Rect(0, 0, 720, 380), Color.yellow), Plain(Frame, dim) };
-        if (second.a > 0) commands.Add(Plain(Frame, second));
+        var commands = new List<UiDrawCommand> { Plain(Frame, background), Plain(new Rect(0, 0, 720, 380), Color.yellow), Marked(Plain(Frame, dim)) };
+        if (second.a > 0) commands.Add(Marked(Plain(Frame, second)));
         commands.Add(Plain(panel, Color.white));
         var occlusion = Prepared(true, [.. commands]);
 
@@ -100,7 +104,7 @@ public class UiLayerTests
         var commands = new List<UiDrawCommand>();
         if (covered) commands.Add(Plain(Frame, Color.white));
         commands.Add(Plain(new Rect(0, 0, 200, 200), Color.red));
-        commands.Add(Plain(Frame, Color.black.WithAlpha(0.5f)));
+        commands.Add(Marked(Plain(Frame, Color.black.WithAlpha(0.5f))));
         var occlusion = Prepared(clears, [.. commands]);
         Assert.Empty(occlusion.Dims);
         Assert.Equal(clears ? commands.Count - 1 : -1, occlusion.BackdropEnd);
@@ -112,12 +116,33 @@ public class UiLayerTests
         var panel = new Rect(50, 150, 620, 980);
         var occlusion = Prepared(true,
             Plain(Frame, Color.white),
-            Plain(Frame, Color.black.WithAlpha(0.55f)),
-            Plain(new Rect(38, 162, 644, 1004), Color.black.WithAlpha(0.35f)),
+            Marked(Plain(Frame, Color.black.WithAlpha(0.55f))),
+            Marked(Plain(new Rect(38, 162, 644, 1004), Color.black.WithAlpha(0.35f))),
             Plain(panel, Color.white),
             Plain(new Rect(80, 340, 560, 120), Color.gray));
         Assert.Equal(2, occlusion.BackdropEnd);
         Assert.Equal(1, occlusion.FirstDrawn);
+    }
+
+    [Fact]
+    public void Only_a_layer_marked_so_ends_a_backdrop_and_never_one_inside_a_clip()
+    {
+        var panel = new Rect(50, 150, 620, 980);
+        // A dim that nothing marked (a veil fading) is folded in, but no backdrop is kept under it.
+        var unmarked = Prepared(true, Plain(Frame, Color.white), Plain(new Rect(0, 0, 200, 200), Color.red), Plain(Frame, Color.black.WithAlpha(0.5f)),
+            Plain(panel, Color.white));
+        Assert.Single(unmarked.Dims);
+        Assert.Equal(-1, unmarked.BackdropEnd);
+
+        // A marked layer that is no dim ends one all the same; inside a clip it does not, since its push and pop must pair.
+        var clipped = Prepared(true,
+            Plain(Frame, Color.white),
+            Marked(new UiDrawCommand { Kind = UiDrawKind.Text, Rect = new Rect(0, 0, 720, 100), Color = Color.black, Text = "title", FontSize = 40 }),
+            new UiDrawCommand { Kind = UiDrawKind.PushClip, Rect = panel },
+            Marked(Plain(panel, Color.black.WithAlpha(0.3f))),
+            new UiDrawCommand { Kind = UiDrawKind.PopClip },
+            Plain(new Rect(80, 340, 560, 120), Color.gray));
+        Assert.Equal(1, clipped.BackdropEnd);
     }
 
     [Theory]

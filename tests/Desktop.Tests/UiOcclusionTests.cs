@@ -1,4 +1,6 @@
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Rendering;
+using DogPlay.Desktop.Raylib.Rendering.Overdraw;
 using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Tests;

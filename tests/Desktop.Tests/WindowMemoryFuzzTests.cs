@@ -1,4 +1,5 @@
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Window;
 using DogPlay.Game.Tests.Robustness;
 using Xunit.Abstractions;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Window;
 
 namespace DogPlay.Desktop.Tests;
 

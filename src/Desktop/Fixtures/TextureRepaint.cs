@@ -10,7 +10,7 @@ internal sealed class TextureRepaint : Behaviour
     public int atFrame = 3;
     private int _frames;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (++_frames == atFrame && texture != null) Paint(texture, color);
     }

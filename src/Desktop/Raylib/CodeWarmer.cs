@@ -1,6 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using DogPlay.Desktop.Raylib.Input;
+using DogPlay.Desktop.Raylib.Rendering;
+using DogPlay.Desktop.Raylib.Window;
 
 namespace DogPlay.Desktop.Raylib;
 
@@ -8,7 +11,10 @@ namespace DogPlay.Desktop.Raylib;
 internal static class CodeWarmer
 {
     private static readonly Type[] FrameTypes =
-        [typeof(RaylibHost), typeof(SceneRenderer), typeof(UiRenderer), typeof(TextDrawer), typeof(GpuResources), typeof(InputReader)];
+    [
+        typeof(RaylibHost), typeof(GameWindow), typeof(FramePainter), typeof(SceneRenderer), typeof(UiRenderer), typeof(TextDrawer),
+        typeof(GpuResources), typeof(InputReader), typeof(IdleGate),
+    ];
 
     [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "A method a trimmed program left out is never called, so it needs no compiling.")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "A method a trimmed program left out is never called, so it needs no compiling.")]

@@ -1,4 +1,6 @@
 using DogPlay.Desktop.Raylib;
+using DogPlay.Desktop.Raylib.Input;
+using DogPlay.Desktop.Raylib.Window;
 using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Services;

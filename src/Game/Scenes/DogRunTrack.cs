@@ -27,13 +27,14 @@ internal static class DogRunTrack
     private static readonly Color[] Flowers = [Palette.Hex(0xFF8FB8), Palette.Hex(0xFFE066), Color.white, Palette.Hex(0xB9A2FF)];
     private static readonly Color KerbRed = Palette.Hex(0xFF7B7B);
 
-    private static Mesh? _surface;
+    // One surface for every piece, made with the type (once, whatever thread comes first) and never edited.
+    private static readonly Mesh TrackSurface = Surface();
 
     public static GameObject Piece(string name, Vector3 position, int seed)
     {
         var piece = new GameObject(name);
         piece.transform.position = position;
-        piece.AddComponent<MeshFilter>().sharedMesh = Surface();
+        piece.AddComponent<MeshFilter>().sharedMesh = TrackSurface;
         // The surface is unlit in the sky's colour, so the clear colour already paints it: drawing it would shade
         // most of the screen a second time. The renderer stays, off, to carry the colour the manager picks.
         var surface = piece.AddComponent<MeshRenderer>();
@@ -54,13 +55,12 @@ internal static class DogRunTrack
 
     private static Mesh Surface()
     {
-        if (_surface != null) return _surface;
         var m = PrimitiveMeshes.Create(PrimitiveType.Plane);
         var v = m.vertices;
         for (var i = 0; i < v.Length; i++) v[i] *= new Vector3(DogRunScene.PieceLength / 10f, 1, Edge * 2 / 10f);
         m.vertices = v;
         m.name = "Track";
-        return _surface = m;
+        return m;
     }
 
     private static Mesh Scenery(int seed)

@@ -224,12 +224,18 @@ public static class DogsVsRabbitScene
         Walk(managers, "WalkRight", new Vector2(0, (WalkHalf.Y + r) / 2), new Vector2(r * 2 + 0.2f, WalkHalf.Y - r));
     }
 
+    // Made with the type (once, whatever thread comes first) and never edited: every level shares it.
+    private static readonly Mesh FloorMesh = PrimitiveMeshes.Plane(1);
+
     /// <summary>
     /// The meadow inside the fence and a little beyond it; the sky colour fills the rest of the view, a shade
     /// darker than the sunlit grass, so the play area stands out. Made after everything that stands on it, since
     /// what is made first is drawn first: pixels under the fence, the barrel and the eaters are shaded once.
     /// </summary>
-    private static Mesh? _floor, _tufts, _flowers;
+    // Built once, when the type is first used: scenes may be built on more than one thread.
+    private static readonly Lazy<Mesh> TuftsMesh = new(() => MeadowModel.Tufts(FenceHalf - new Vector2(0.2f, 0.2f), BarrelKeepOut, 64));
+    private static readonly Lazy<Mesh> FlowersMesh = new(() =>
+        MeadowModel.FlowersAndStones(FenceHalf - new Vector2(0.2f, 0.2f), BarrelKeepOut, FenceHalf.X - WalkHalf.X, 26, 14));
 
     /// <summary>
     /// Grass tufts over the field, flowers among them and pebbles along the fence: two static meshes, drawn
@@ -237,9 +243,8 @@ public static class DogsVsRabbitScene
     /// </summary>
     private static (GameObject Tufts, GameObject Flowers) Meadow()
     {
-        var half = FenceHalf - new Vector2(0.2f, 0.2f);
-        var tufts = ModelMesh.Object("Tufts", _tufts ??= MeadowModel.Tufts(half, BarrelKeepOut, 64));
-        var flowers = ModelMesh.Object("Flowers", _flowers ??= MeadowModel.FlowersAndStones(half, BarrelKeepOut, FenceHalf.X - WalkHalf.X, 26, 14));
+        var tufts = ModelMesh.Object("Tufts", TuftsMesh.Value);
+        var flowers = ModelMesh.Object("Flowers", FlowersMesh.Value);
         return (tufts, flowers);
     }
 
@@ -247,7 +252,7 @@ public static class DogsVsRabbitScene
     {
         var ground = new GameObject("Floor");
         // One square: the meadow is flat, and each edge between triangles is shaded twice.
-        ground.AddComponent<MeshFilter>().sharedMesh = _floor ??= PrimitiveMeshes.Plane(1);
+        ground.AddComponent<MeshFilter>().sharedMesh = FloorMesh;
         ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Standard") { name = "Field", color = LevelColors[1] };
         // The plane is 10 × 10.
         ground.transform.localScale = new Vector3((FenceHalf.X + FloorMargin) * 0.2f, 1, (FenceHalf.Y + FloorMargin) * 0.2f);

@@ -26,11 +26,13 @@ public static class PausedOverlay
         // play is held, and the click that brings the window back must not land on the game below.
         var screen = root.gameObject.AddComponent<PausedScreen>();
         screen.dim = UiKit.Image(root, null, Palette.Light.Overlay, tappable: true);
+        // What lies under the card holds still while the card changes: the dim and the card's shadow end a backdrop.
+        screen.dim.backdrop = true;
         var content = UiKit.Fill(root.transform, "Content");
         screen.group = content.gameObject.AddComponent<CanvasGroup>();
 
         var cardShadow = UiKit.Rect(content.transform, "CardShadow", new Vector2(0.5f, 0.5f), new Vector2(0, -102), CardSize + new Vector2(24, 24));
-        UiKit.Image(cardShadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true);
+        UiKit.Image(cardShadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true).backdrop = true;
         var card = UiKit.Rect(content.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0, -90), CardSize);
         UiKit.Themed(UiKit.Image(card, "panel", Palette.Light.Panel, sliced: true, tappable: true), ThemeRole.Panel);
         var paws = UiKit.Fill(card.transform, "Paws", 32);

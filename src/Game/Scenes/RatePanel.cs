@@ -17,7 +17,8 @@ public static class RatePanel
         var host = UiKit.Fill(parent, "RateDialog");
         var rate = host.gameObject.AddComponent<RateUs>();
         var root = UiKit.Fill(host.transform, "RateUsPanel");
-        UiKit.Themed(UiKit.Image(root, null, Palette.Light.Overlay, tappable: true), ThemeRole.Overlay);
+        // What lies under a card holds still while the card changes: the dim and the card's shadow end a backdrop.
+        UiKit.Themed(UiKit.Image(root, null, Palette.Light.Overlay, tappable: true), ThemeRole.Overlay).backdrop = true;
         root.gameObject.SetActive(false);
         rate.DarkBG = root.gameObject;
         rate.rateButton = rateButton;
@@ -98,7 +99,7 @@ public static class RatePanel
     {
         var group = UiKit.Fill(parent, name);
         var shadow = UiKit.Rect(group.transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -12), size + new Vector2(24, 24));
-        UiKit.Image(shadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true);
+        UiKit.Image(shadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true).backdrop = true;
         var panel = UiKit.Rect(group.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         UiKit.Themed(UiKit.Image(panel, "panel", Palette.Light.Panel, sliced: true, tappable: true), ThemeRole.Panel);
         return (group.gameObject, panel);

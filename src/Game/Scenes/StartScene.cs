@@ -29,8 +29,14 @@ public static class StartScene
         // Pop-ups and the gallery sit on their own canvases so that they draw over every scene.
         var ui = UiKit.Canvas("ShellCanvas", 20, root.transform);
 
+        // First, so that the ribbon, the hint and the panels draw over it; it finds its panel through the shell.
         var settingsButton = UiKit.Button(ui.transform, "SettingsButton", new Vector2(1, 1), new Vector2(-70, -70), new Vector2(100, 100),
-            Palette.Blue, () => { }, icon: "icon_settings", captionColor: Color.white, background: "button_round");
+            Palette.Blue, () =>
+            {
+                shell.SettingsMenu?.SetActive(true);
+                shell.OpenSettings();
+                shell.SetAppStates(AppStates.Settings);
+            }, icon: "icon_settings", captionColor: Color.white, background: "button_round");
 
         var galleriesCanvas = UiKit.Canvas("GalleryCanvas", 30, root.transform);
         var galleries = UiKit.Fill(galleriesCanvas.transform, "Galleries");
@@ -58,12 +64,6 @@ public static class StartScene
             rate.RateUs.DoAnimation();
         });
         OnlineSetup.Attach(root, ribbon, settings, exit);
-        settingsButton.onClick.AddListener(() =>
-        {
-            settings.Root.SetActive(true);
-            shell.OpenSettings();
-            shell.SetAppStates(AppStates.Settings);
-        });
 
         var audio = root.AddComponent<AudioManager>();
         audio.sound_on = UiKit.Art.Sprite("sound_on");

@@ -194,10 +194,11 @@ public static class UiKit
     public static (GameObject Root, RectTransform Panel) Dialog(Transform parent, string name, Vector2 size)
     {
         var root = Fill(parent, name);
-        Themed(Image(root, null, Palette.Light.Overlay, tappable: true), ThemeRole.Overlay);
+        // What lies under the panel holds still while the panel changes: the dim and the shadow end a backdrop.
+        Themed(Image(root, null, Palette.Light.Overlay, tappable: true), ThemeRole.Overlay).backdrop = true;
         // The shadow is drawn first, beside the panel, so that it only shows around it.
         var shadow = Rect(root.transform, "Shadow", new Vector2(0.5f, 0.5f), new Vector2(0, -12), size + new Vector2(24, 24));
-        Image(shadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true);
+        Image(shadow, "shadow", new Color(0, 0, 0, 0.35f), sliced: true).backdrop = true;
         var panel = Rect(root.transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Themed(Image(panel, "panel", Palette.Light.Panel, sliced: true, tappable: true), ThemeRole.Panel);
         return (root.gameObject, panel);

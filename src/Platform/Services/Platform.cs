@@ -1,6 +1,6 @@
 namespace DogPlay.Platform;
 
-/// <summary>The current host's platform services, with harmless recorders where a host set none.</summary>
+/// <summary>The current host's platform services, with harmless stand-ins where a host set none.</summary>
 public static class PlatformServices
 {
     private static T Get<T>(Func<T> fallback) where T : class
@@ -13,14 +13,14 @@ public static class PlatformServices
         return s;
     }
 
-    public static IHaptics Haptics => Get<IHaptics>(() => new RecordingHaptics());
+    public static IHaptics Haptics => Get<IHaptics>(() => HeadlessServices.Instance);
     /// <summary>The analytics platform; while usage data is off, one that drops everything.</summary>
-    public static IAnalytics Analytics => Telemetry.Enabled ? Get<IAnalytics>(() => new RecordingAnalytics()) : SilentAnalytics.Instance;
-    public static IUrlOpener UrlOpener => Get<IUrlOpener>(() => new RecordingUrlOpener());
+    public static IAnalytics Analytics => Telemetry.Enabled ? Get<IAnalytics>(() => HeadlessServices.Instance) : SilentAnalytics.Instance;
+    public static IUrlOpener UrlOpener => Get<IUrlOpener>(() => HeadlessServices.Instance);
     public static IRewardedAds RewardedAds => Get<IRewardedAds>(() => new HeadlessRewardedAds(EngineHost.Current));
     public static ILocalization Localization => Get<ILocalization>(() => new TextTable("en"));
     public static IWebService Web => Get<IWebService>(() => new OfflineWebService(EngineHost.Current));
-    public static IMailService Mail => Get<IMailService>(() => new RecordingMailService());
-    public static IShareSheet ShareSheet => Get<IShareSheet>(() => new RecordingShareSheet());
-    public static IClipboard Clipboard => Get<IClipboard>(() => new RecordingClipboard());
+    public static IMailService Mail => Get<IMailService>(() => HeadlessServices.Instance);
+    public static IShareSheet ShareSheet => Get<IShareSheet>(() => HeadlessServices.Instance);
+    public static IClipboard Clipboard => Get<IClipboard>(() => HeadlessServices.Instance);
 }

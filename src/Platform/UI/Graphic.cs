@@ -6,6 +6,12 @@ public abstract class Graphic : Behaviour
     public Color color = Color.white;
     /// <summary>Whether taps stop here (the object and its parents then receive them).</summary>
     public bool raycastTarget = true;
+    /// <summary>
+    /// Ends a backdrop: this graphic and everything drawn before it hold still while what is drawn over them changes
+    /// (a dialog's dim and its panel's shadow), so the host may keep them as one picture. Mark where that pays, as a
+    /// buffered container is placed; a backdrop that changes anyway costs nothing extra.
+    /// </summary>
+    public bool backdrop;
 
     public RectTransform rectTransform => RectTransform.For(gameObject);
 

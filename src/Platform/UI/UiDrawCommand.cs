@@ -39,4 +39,9 @@ public struct UiDrawCommand
     public float Thickness;
     /// <summary>Outline: the band fades from its inner edge to nothing at its outer edge (a glow).</summary>
     public bool Soft;
+    /// <summary>
+    /// The last command of a backdrop (<see cref="Graphic.backdrop"/>): what is drawn up to here stays the same while
+    /// what is drawn over it changes, so the host may draw it once into a picture and show that.
+    /// </summary>
+    public bool EndsBackdrop;
 }

@@ -256,6 +256,7 @@ public sealed partial class UiSystem
                 var start = draw.Commands.Count;
                 g.Emit(draw, context);
                 shadow?.Under(draw, start, context.Scale);
+                if (g.backdrop && draw.Commands.Count > start) EndBackdrop(draw);
             }
             if (hits != null && g.raycastTarget && s.Blocks) hits.Add(new HitEntry { Object = go, Rect = clipped });
         }
@@ -274,6 +275,15 @@ public sealed partial class UiSystem
         for (var i = 0; i < children.Count; i++) Walk(children[i].gameObject, s, draw, hits);
         if (draw != null && field != null && Focused == field && field.CaretVisible(_host.Clock.UnscaledTime)) EmitCaret(draw, field, s);
         if (clips) draw?.Add(new UiDrawCommand { Kind = UiDrawKind.PopClip });
+    }
+
+    /// <summary>Marks the list's last command as the end of a backdrop.</summary>
+    private static void EndBackdrop(UiDrawList draw)
+    {
+        var commands = draw.Commands;
+        var last = commands[^1];
+        last.EndsBackdrop = true;
+        commands[^1] = last;
     }
 
     private void EmitCaret(UiDrawList draw, InputField field, in NodeState s)

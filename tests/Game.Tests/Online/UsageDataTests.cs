@@ -24,6 +24,8 @@ public class UsageDataTests
         using var app = new AppFixture(setup: e => e.Services.Set<IAnalytics>(platform));
         app.Host.Step();
         await app.Shell.GetComponent<FirebaseManager>()!.Check!.WaitAsync(TimeSpan.FromSeconds(5));
+        // The answer is taken on the main thread, in the next frame.
+        app.Host.Step();
 
         Assert.Equal(started, platform.Started);
         if (error != null) Assert.True(app.Host.Log.Contains(error, LogLevel.Error));

@@ -129,4 +129,26 @@ public class DrawListTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.NotNull(scroll);
     }
+
+    [Fact]
+    public void A_graphic_marked_as_a_backdrop_ends_one_with_its_last_command_its_shadow_included()
+    {
+        using var ui = new UiFixture();
+        var dim = UiFixture.Panel("dim", ui.Canvas.transform, 0, 0, 720, 1280, Color.black.WithAlpha(0.5f));
+        var card = UiFixture.Panel("card", ui.Canvas.transform, 100, 300, 520, 600);
+        card.gameObject.AddComponent<Shadow>();
+        UiFixture.Panel("button", card.transform, 20, 20, 200, 80);
+
+        Assert.DoesNotContain(ui.BuildDraw(), c => c.EndsBackdrop);
+
+        dim.backdrop = true;
+        card.backdrop = true;
+        var list = ui.BuildDraw();
+        // The dim; the card's shadow, then the card, which ends the backdrop; the button over it.
+        Assert.Equal(new[] { true, false, true, false }, list.Select(c => c.EndsBackdrop));
+
+        // A marked graphic that draws nothing marks nothing.
+        card.color = Color.clear;
+        Assert.Equal(new[] { true, false }, ui.BuildDraw().Select(c => c.EndsBackdrop));
+    }
 }

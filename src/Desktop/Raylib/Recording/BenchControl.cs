@@ -18,7 +18,7 @@ namespace DogPlay.Desktop.Raylib.Recording;
 /// <c>state [NAME ...]</c> → what <see cref="StateLine"/> says (the frame, the scene, whether the picture is still,
 /// which of the named objects are active: see <see cref="StateReport"/>), answered without holding the game.
 /// </remarks>
-internal sealed class BenchControl
+internal sealed class BenchControl : IFrameHooks
 {
     public const string RequestFile = "request";
     public const string RepliesFile = "replies";

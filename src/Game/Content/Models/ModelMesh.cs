@@ -145,6 +145,8 @@ public sealed class ModelMesh
         return go;
     }
 
-    /// <summary>One white lit material for every vertex-coloured model; give a renderer its own to tint it.</summary>
-    public static Material SharedMaterial { get; } = new("Standard") { name = "Model" };
+    private static readonly HostLocal<Material> _sharedMaterial = new();
+
+    /// <summary>One white lit material for every vertex-coloured model of the current host; give a renderer its own to tint it.</summary>
+    public static Material SharedMaterial => _sharedMaterial.Value ??= new Material("Standard") { name = "Model" };
 }

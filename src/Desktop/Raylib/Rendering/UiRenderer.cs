@@ -1,0 +1,410 @@
+using System.Numerics;
+using DogPlay.Desktop.Raylib.Recording;
+using DogPlay.Desktop.Raylib.Rendering.Overdraw;
+using DogPlay.Platform;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace DogPlay.Desktop.Raylib.Rendering;
+
+/// <summary>
+/// Draws a <see cref="UiDrawList"/> in window pixels (top-left origin): tinted and textured quads with
+/// rotation, nine-slice borders, horizontal/vertical/radial fills, text, outlines, and nested scissor clips.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private const int RlQuads = 7;
+    private const int RlTriangles = 4;
+
+    private readonly GpuResources _gpu;
+    private readonly TextDrawer _text;
+    private readonly List<Platform.Rect> _clips = new(8);
+    private Platform.Rect? _frame;
+    private readonly uint _white;
+    private readonly Platform.Rect _whiteUv;
+    private const uint NoRun = uint.MaxValue;
+    private uint _runTexture = NoRun;
+    private int _runQuads;
+    private readonly UiOcclusion _occlusion;
+    // Lists the host did not prepare (the overlay, a notice) have their own, so the frame's list keeps its cuts.
+    private readonly UiOcclusion _loose;
+    private UiOcclusion _current;
+    private readonly List<UiOcclusion.Piece> _pieces = new(256);
+    private UiDrawList? _prepared;
+    private int _index;
+    private bool _cuts;
+    private readonly UiShading _shading = new();
+    private bool _underlaid;
+    private int _last = int.MaxValue;
+
+    public UiRenderer(GpuResources gpu, TextDrawer text)
+    {
+        _gpu = gpu;
+        _text = text;
+        (_white, _whiteUv) = text.White;
+        _occlusion = new UiOcclusion(gpu.Coverage);
+        _loose = new UiOcclusion(gpu.Coverage);
+        _current = _occlusion;
+    }
+
+    /// <summary>
+    /// Finds what the list hides before anything is drawn; the scene need not be drawn when it hides all, and the
+    /// caller then clears the frame to the occlusion's clear colour.
+    /// </summary>
+    public UiOcclusion Prepare(UiDrawList? list, Platform.Rect frame)
+    {
+        _occlusion.Prepare(list, frame, clears: true);
+        _prepared = list;
+        return _occlusion;
+    }
+
+    /// <summary>
+    /// Draws the list, or its commands from <paramref name="from"/> to <paramref name="to"/>; with a frame (window
+    /// pixels, origin top left) nothing draws outside it. A part ending at <paramref name="to"/> is drawn as if
+    /// nothing came after it.
+    /// </summary>
+    public void Draw(UiDrawList? list, Platform.Rect? frame = null, int from = 0, int to = int.MaxValue)
+    {
+        if (list == null || list.Commands.Count == 0) return;
+        // A list the host did not prepare is drawn over what is there: nothing is cleared for it.
+        _current = _occlusion;
+        if (!ReferenceEquals(list, _prepared))
+        {
+            _loose.Prepare(list, frame ?? new Platform.Rect(0, 0, GetRenderWidth(), GetRenderHeight()));
+            _current = _loose;
+        }
+        _last = to;
+        Gl.DrawRenderBatchActive();
+        Gl.DisableBackfaceCulling();
+        _frame = frame;
+        if (frame is { } f) Scissor(f);
+        try
+        {
+            var commands = list.Commands;
+            var dims = _current.Dims;
+            var underlays = _current.Underlays;
+            int nextDim = 0, nextUnder = 0;
+            var start = Math.Max(from, _current.FirstDrawn);
+            while (nextDim < dims.Count && dims[nextDim].Index < start) nextDim++;
+            var overlay = _current.OverlayFrom(nextDim);
+            _shading.Set(overlay, default);
+            for (var i = start; i < commands.Count && i <= to; i++)
+            {
+                var c = commands[i];
+                if (nextDim < dims.Count && dims[nextDim].Index == i)
+                {
+                    // What follows lies over the dim and is drawn as it is.
+                    EndRun();
+                    overlay = _current.OverlayFrom(++nextDim);
+                    _shading.Set(overlay, default);
+                    continue;
+                }
+                while (nextUnder < underlays.Count && underlays[nextUnder].Index < i) nextUnder++;
+                var hasUnder = nextUnder < underlays.Count;
+                // The plain quad is drawn with the picture on it, as one.
+                if (hasUnder && underlays[nextUnder].Index == i + 1) continue;
+                _underlaid = hasUnder && underlays[nextUnder].Index == i;
+                if (_underlaid)
+                {
+                    EndRun();
+                    _shading.Set(overlay, underlays[nextUnder].Color);
+                }
+                _index = i;
+                _cuts = c.Rotation == 0;
+                if (c.Kind != UiDrawKind.Quad || c.Rotation != 0 || c.Fill == FillMethod.Radial360) EndRun();
+                switch (c.Kind)
+                {
+                    case UiDrawKind.Quad: DrawQuad(c); break;
+                    case UiDrawKind.Text: WithRotation(c, static (self, cmd) => self._text.Draw(cmd)); break;
+                    case UiDrawKind.PushClip: PushClip(c.Rect); break;
+                    case UiDrawKind.PopClip: PopClip(); break;
+                    case UiDrawKind.Outline: OutlineDrawer.Draw(c, _white, _whiteUv); break;
+                }
+                if (_underlaid)
+                {
+                    EndRun();
+                    _shading.Set(overlay, default);
+                    _underlaid = false;
+                }
+            }
+        }
+        finally
+        {
+            EndRun();
+            _shading.Reset();
+            _underlaid = false;
+            // An unbalanced list must not leave the next one clipped.
+            if (_clips.Count > 0 || _frame != null)
+            {
+                _clips.Clear();
+                _frame = null;
+                EndScissor();
+            }
+            Gl.DrawRenderBatchActive();
+            Gl.SetTexture(0);
+            Gl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>The shader it draws with, for a recorded frame.</summary>
+    public void Describe(FrameRecorder recorder) => _shading.Describe(recorder);
+
+    /// <summary>
+    /// Draws a picture of the backdrop (a render texture of the window's size, bottom row first, opaque) over the frame,
+    /// as the quad of command <paramref name="backdropEnd"/>: what the list draws after it hides parts of it.
+    /// </summary>
+    public void DrawBackdrop(uint texture, Platform.Rect frame, int backdropEnd, int width, int height)
+    {
+        Gl.DrawRenderBatchActive();
+        Scissor(frame);
+        try
+        {
+            var uv = new Platform.Rect(frame.x / width, frame.y / height, frame.width / width, frame.height / height);
+            _pieces.Clear();
+            if (!_occlusion.Cut(backdropEnd, frame, uv, null, _pieces)) _pieces.Add(new UiOcclusion.Piece(frame, uv));
+            var white = new Rl.Color(255, 255, 255, 255);
+            for (var i = 0; i < _pieces.Count; i++)
+            {
+                var p = _pieces[i];
+                Quad(texture, white, p.Screen, new Platform.Rect(p.Uv.x, 1f - p.Uv.y, p.Uv.width, -p.Uv.height));
+            }
+            EndRun();
+        }
+        finally
+        {
+            Gl.DrawRenderBatchActive();
+            EndScissor();
+        }
+    }
+
+    private void PushClip(Platform.Rect r)
+    {
+        var outer = _clips.Count > 0 ? _clips[^1] : _frame;
+        var clip = outer is { } o ? Platform.Rect.Intersect(o, r) : r;
+        _clips.Add(clip);
+        Scissor(clip);
+    }
+
+    private void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count > 0) Scissor(_clips[^1]);
+        else if (_frame is { } f) Scissor(f);
+        else EndScissor();
+    }
+
+    // In framebuffer pixels from the top left, as the draw list has them: raylib's own scissor mode would
+    // take them for window units on a scaled display.
+    private static void Scissor(Platform.Rect r)
+    {
+        Gl.DrawRenderBatchActive();
+        Gl.EnableScissorTest();
+        var x = (int)MathF.Floor(r.x);
+        var y = (int)MathF.Floor(r.y);
+        var w = Math.Max(0, (int)MathF.Ceiling(r.width));
+        var h = Math.Max(0, (int)MathF.Ceiling(r.height));
+        Gl.Scissor(x, GetRenderHeight() - (y + h), w, h);
+    }
+
+    private static void EndScissor()
+    {
+        Gl.DrawRenderBatchActive();
+        Gl.DisableScissorTest();
+    }
+
+    private void WithRotation(in UiDrawCommand c, Action<UiRenderer, UiDrawCommand> draw)
+    {
+        if (c.Rotation == 0)
+        {
+            draw(this, c);
+            return;
+        }
+        var center = c.Rect.center;
+        Gl.PushMatrix();
+        Gl.Translatef(center.X, center.Y, 0);
+        Gl.Rotatef(c.Rotation, 0, 0, 1);
+        Gl.Translatef(-center.X, -center.Y, 0);
+        try { draw(this, c); }
+        finally
+        {
+            EndRun();
+            Gl.PopMatrix();
+        }
+    }
+
+    private void DrawQuad(in UiDrawCommand c)
+    {
+        if (c.Color.a <= 0 || c.Rect.width <= 0 || c.Rect.height <= 0) return;
+        if (c.Fill != FillMethod.None && c.FillAmount <= 0) return;
+        WithRotation(c, static (self, cmd) => self.DrawQuadBody(cmd));
+    }
+
+    private void DrawQuadBody(UiDrawCommand c)
+    {
+        var texId = c.Texture == null ? _white : _gpu.Texture(c.Texture).Id;
+        // A zero uv rectangle means the whole texture; plain quads sample the white texel region.
+        var uv = c.Texture == null ? _whiteUv : c.Uv.width == 0 && c.Uv.height == 0 ? new Platform.Rect(0, 0, 1, 1) : c.Uv;
+        var tint = SceneRenderer.ToRaylib(c.Color);
+        var amount = Math.Clamp(c.FillAmount, 0f, 1f);
+        switch (c.Fill)
+        {
+            case FillMethod.Radial360 when amount < 1f:
+                // The pie draws triangles of its own; an open run of quads must be closed first.
+                EndRun();
+                Radial(c, uv, texId, tint, amount);
+                return;
+            case FillMethod.Horizontal when amount < 1f:
+            {
+                var fromRight = c.FillOrigin == 1;
+                var r = c.Rect;
+                var w = r.width * amount;
+                var uw = uv.width * amount;
+                Quad(texId, tint, fromRight ? new Platform.Rect(r.xMax - w, r.y, w, r.height) : r with { width = w },
+                    fromRight ? new Platform.Rect(uv.xMax - uw, uv.y, uw, uv.height) : uv with { width = uw }, c.Texture);
+                return;
+            }
+            case FillMethod.Vertical when amount < 1f:
+            {
+                // Origin 0 fills from the bottom, 1 from the top.
+                var fromTop = c.FillOrigin == 1;
+                var r = c.Rect;
+                var h = r.height * amount;
+                var vh = uv.height * amount;
+                Quad(texId, tint, fromTop ? r with { height = h } : new Platform.Rect(r.x, r.yMax - h, r.width, h),
+                    fromTop ? uv with { height = vh } : new Platform.Rect(uv.x, uv.yMax - vh, uv.width, vh), c.Texture);
+                return;
+            }
+        }
+        if (c.Texture != null && c.Border != Vector4.Zero) NineSlice(c, uv, texId, tint);
+        else Quad(texId, tint, c.Rect, uv, c.Texture);
+    }
+
+    /// <summary>A quad, or only its pieces that show when it is large and partly hidden or empty.</summary>
+    private void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv, Platform.Texture2D? texture)
+    {
+        // Under an underlay the empty parts of a picture show the plain colour, so they are drawn.
+        if (!_cuts || !_current.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces, keepEmpty: _underlaid, last: _last))
+        {
+            Quad(tex, tint, r, uv);
+            return;
+        }
+        for (var i = 0; i < _pieces.Count; i++)
+        {
+            var p = _pieces[i];
+            Quad(tex, tint, p.Screen, texture == null ? uv : p.Uv);
+        }
+    }
+
+    // Quads in a row with one texture share one Begin/End: a pair per quad costs more than the quad.
+    private void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv)
+    {
+        if (_runTexture != tex || _runQuads >= 2048)
+        {
+            EndRun();
+            Gl.SetTexture(tex);
+            Gl.Begin(RlQuads);
+            _runTexture = tex;
+        }
+        _runQuads++;
+        Gl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Vertex(r.x, r.y, uv.x, uv.y);
+        Vertex(r.x, r.yMax, uv.x, uv.yMax);
+        Vertex(r.xMax, r.yMax, uv.xMax, uv.yMax);
+        Vertex(r.xMax, r.y, uv.xMax, uv.y);
+    }
+
+    /// <summary>Closes the current run of quads, before anything else draws or the state changes.</summary>
+    private void EndRun()
+    {
+        if (_runTexture == NoRun) return;
+        Gl.End();
+        if (_runQuads >= 2048) Gl.DrawRenderBatchActive();
+        _runTexture = NoRun;
+        _runQuads = 0;
+    }
+
+    private static void Vertex(float x, float y, float u, float v)
+    {
+        Gl.Vertex(u, v, x, y);
+    }
+
+    private void NineSlice(in UiDrawCommand c, Platform.Rect uv, uint tex, Rl.Color tint)
+    {
+        var t = c.Texture!;
+        var k = c.BorderScale > 0 ? c.BorderScale : 1f;
+        var r = c.Rect;
+        // Border is left, bottom, right, top; screen rows run top to bottom.
+        float left = c.Border.X * k, right = c.Border.Z * k, top = c.Border.W * k, bottom = c.Border.Y * k;
+        var fx = left + right > r.width ? r.width / (left + right) : 1f;
+        var fy = top + bottom > r.height ? r.height / (top + bottom) : 1f;
+        Span<float> xs = [r.x, r.x + left * fx, r.xMax - right * fx, r.xMax];
+        Span<float> ys = [r.y, r.y + top * fy, r.yMax - bottom * fy, r.yMax];
+        Span<float> us = [uv.x, uv.x + c.Border.X / t.width, uv.xMax - c.Border.Z / t.width, uv.xMax];
+        Span<float> vs = [uv.y, uv.y + c.Border.W / t.height, uv.yMax - c.Border.Y / t.height, uv.yMax];
+        for (var j = 0; j < 3; j++)
+        for (var i = 0; i < 3; i++)
+        {
+            if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
+            Quad(tex, tint, Platform.Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), Platform.Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]), t);
+        }
+    }
+
+    /// <summary>A pie from the rectangle's centre: edges are straight between the corners the sweep passes.</summary>
+    private static void Radial(in UiDrawCommand c, Platform.Rect uv, uint tex, Rl.Color tint, float amount)
+    {
+        var r = c.Rect;
+        var center = r.center;
+        var half = r.size * 0.5f;
+        // Angles run clockwise on screen from straight up; origins 0..3 are top, right, bottom, left.
+        var start = (c.FillOrigin & 3) * MathF.PI / 2f;
+        var sweep = amount * MathF.Tau * (c.FillClockwise ? 1f : -1f);
+        Span<float> angles = stackalloc float[6];
+        var n = 0;
+        angles[n++] = 0;
+        Span<Vector2> corners = [new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y), new(-half.X, -half.Y)];
+        foreach (var corner in corners)
+        {
+            var a = MathF.Atan2(corner.X, -corner.Y) - start;
+            // Distance of the corner along the sweep, in its direction.
+            var along = c.FillClockwise ? Wrap(a) : Wrap(-a);
+            if (along > 0 && along < MathF.Abs(sweep)) angles[n++] = along;
+        }
+        angles[n++] = MathF.Abs(sweep);
+        angles[..n].Sort();
+        var sign = c.FillClockwise ? 1f : -1f;
+        for (var i = 0; i + 1 < n; i++)
+        {
+            Gl.CheckRenderBatchLimit(3);
+            // A change of primitive starts a draw with the default texture, so the texture is set after Begin.
+            Gl.Begin(RlTriangles);
+            Gl.SetTexture(tex);
+            Gl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            PieVertex(r, uv, center);
+            PieVertex(r, uv, Edge(center, half, start + sign * angles[i]));
+            PieVertex(r, uv, Edge(center, half, start + sign * angles[i + 1]));
+            Gl.End();
+        }
+    }
+
+    private static float Wrap(float a)
+    {
+        a %= MathF.Tau;
+        return a < 0 ? a + MathF.Tau : a;
+    }
+
+    private static Vector2 Edge(Vector2 center, Vector2 half, float angle)
+    {
+        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(d.X);
+        var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(d.Y);
+        return center + d * MathF.Min(tx, ty);
+    }
+
+    private static void PieVertex(Platform.Rect r, Platform.Rect uv, Vector2 p)
+    {
+        var fx = (p.X - r.x) / r.width;
+        var fy = (p.Y - r.y) / r.height;
+        Vertex(p.X, p.Y, uv.x + fx * uv.width, uv.y + fy * uv.height);
+    }
+}

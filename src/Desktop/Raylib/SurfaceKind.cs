@@ -1,8 +1,0 @@
-namespace DogPlay.Desktop.Raylib;
-
-/// <summary>The shader a mesh is drawn with.</summary>
-internal enum SurfaceKind
-{
-    Lit,
-    Unlit,
-}
