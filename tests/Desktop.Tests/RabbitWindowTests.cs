@@ -76,11 +76,14 @@ public class RabbitWindowTests
         var clock = Stopwatch.StartNew();
         Screenshot? end = null;
         var offered = false;
-        while (clock.Elapsed.TotalSeconds < 75)
+        // A first level with the dog standing still takes the rabbit about half a minute of game time; a busy
+        // machine draws fewer frames, so the wait is generous in the wall clock's seconds.
+        const double budget = 180;
+        while (clock.Elapsed.TotalSeconds < budget)
         {
             // The level's end screen, or the offer over it (whose countdown never lets the picture rest); the pictures
             // below are taken until one shows either whole.
-            game.TryWaitFor(s => s.Shows("LevelScreen") || s.Shows("RewardOfferPanel"), Math.Max(1, 75 - clock.Elapsed.TotalSeconds), out _,
+            game.TryWaitFor(s => s.Shows("LevelScreen") || s.Shows("RewardOfferPanel"), Math.Max(1, budget - clock.Elapsed.TotalSeconds), out _,
                 "LevelScreen", "RewardOfferPanel");
             var s = game.Shot("rabbit-wait");
             // A lost level with a video ready: the skip offer over the end screen, its white panel and green button.
@@ -91,7 +94,7 @@ public class RabbitWindowTests
                 s.Check(Screenshot.Luma(s.At(64, 620)) < 0.8f && Screenshot.Luma(s.At(656, 620)) < 0.8f,
                     $"nothing of the end panel beside the offer: {s.At(64, 620)}, {s.At(656, 620)}");
                 File.Copy(s.FilePath, Path.Combine(game.Folder, "rabbit-offer.png"), overwrite: true);
-                game.TryWaitFor(s => !s.Shows("RewardOfferPanel"), Math.Max(1, 75 - clock.Elapsed.TotalSeconds), out _, "RewardOfferPanel");
+                game.TryWaitFor(s => !s.Shows("RewardOfferPanel"), Math.Max(1, budget - clock.Elapsed.TotalSeconds), out _, "RewardOfferPanel");
                 continue;
             }
             // The end screen's yellow title ribbon over its white panel, in the upper half, under the bars.
@@ -101,7 +104,7 @@ public class RabbitWindowTests
                 break;
             }
         }
-        Assert.True(end != null, "the end screen never appeared within 75 s of play");
+        Assert.True(end != null, $"the end screen never appeared within {budget} s of play");
         // The skip button shows on a lost level while a video is ready; the offer came first, for about 7 s.
         var skip = Count(end!, SkipOrange, 0.12f, 150, 720, 570, 800).Count > 400;
         end!.Check(!skip || offered, "a lost level with a video ready opened the skip offer before the end screen");

@@ -43,7 +43,7 @@ public sealed class DogRunManager : Behaviour
     public Text? playerScore_text, bestScore_text;
     public int playerScore;
     public int bestScore;
-    /// <summary>Pointer drag factor: world units per pixel of drag.</summary>
+    /// <summary>World units the pointer travels per pixel of drag (see <see cref="DotDrag"/>).</summary>
     public float speed = 0.01f;
     /// <summary>Track units a second the pointer moves at when the owner steers it with the keys or a stick.</summary>
     public float keySpeed = 7f;
@@ -171,15 +171,9 @@ public sealed class DogRunManager : Behaviour
         if (GAMESSTATE != Game || laserpointer == null || GamePause.Active || countdown is { Counting: true }) return;
         var dt = Time.deltaTime;
         var p = laserpointer.transform;
-        if (Input.touchCount > 0)
-        {
-            var touch = Input.GetTouch(0);
-            // The pointer moves against the finger in its own axes; the scene turns it so that reads as following.
-            // A pixel of drag is `speed` units at any frame rate: scaled by the frame time as well, the same
-            // drag would carry the pointer five times less far at 300 frames a second than at 60.
-            if (touch.phase == TouchPhase.Moved)
-                p.Translate(-touch.deltaPosition.X * speed, -touch.deltaPosition.Y * speed, 0);
-        }
+        // The pointer moves against the finger in its own axes; the scene turns it so that reads as following.
+        var drag = DotDrag.Travel(speed);
+        if (drag != Vector2.Zero) p.Translate(-drag.X, -drag.Y, 0);
         // The keys and the stick steer as a drag the same way would.
         var steer = OwnerKeys.Steer * (keySpeed * Time.unscaledDeltaTime);
         if (steer != Vector2.Zero) p.Translate(-steer.X, -steer.Y, 0);

@@ -25,8 +25,6 @@ public sealed class DogsVsRabbitManager : Behaviour
     public const int TutorialPoints = 5;
     /// <summary>How much a bar swells when its side scores (its height grows by at most about half of this).</summary>
     public const float BarPop = 0.3f;
-    /// <summary>The frame length that <see cref="speed"/> is given for: a drag moves the dot as far at any frame rate.</summary>
-    public const float DragFrame = 1f / 60f;
 
     private static readonly HostLocal<DogsVsRabbitManager> _instance = new();
     public static DogsVsRabbitManager? Instance { get => _instance.Value; set => _instance.Value = value; }
@@ -56,7 +54,8 @@ public sealed class DogsVsRabbitManager : Behaviour
     public int actualPlayerScore, actualRabbitScore;
     public int Level;
     public int food_count;
-    public float speed = 1f;
+    /// <summary>World units the dot travels per pixel of drag (see <see cref="DotDrag"/>).</summary>
+    public float speed = 1f / 60f;
     /// <summary>Field units a second the dot moves at when the owner steers it with the keys or a stick.</summary>
     public float keySpeed = 7f;
     public float rotateSpeed = 8f;
@@ -263,17 +262,8 @@ public sealed class DogsVsRabbitManager : Behaviour
     {
         if (laserpointer == null) return;
         var t = laserpointer.transform;
-        if (Input.touchCount > 0)
-        {
-            var touch = Input.GetTouch(0);
-            if (touch.phase == TouchPhase.Moved)
-            {
-                // The finger's travel times a fixed frame length: with the frame's own length a 300 Hz desktop
-                // would move the dot five times less than a 60 Hz phone for the same drag.
-                var d = touch.deltaPosition * (speed * DragFrame);
-                t.Translate(new Vector3(-d.X, -d.Y, 0), Space.Self);
-            }
-        }
+        var drag = DotDrag.Travel(speed);
+        if (drag != Vector2.Zero) t.Translate(new Vector3(-drag.X, -drag.Y, 0), Space.Self);
         // The keys and the stick steer as a drag the same way would.
         var steer = OwnerKeys.Steer * (keySpeed * Time.unscaledDeltaTime);
         if (steer != Vector2.Zero) t.Translate(new Vector3(-steer.X, -steer.Y, 0), Space.Self);

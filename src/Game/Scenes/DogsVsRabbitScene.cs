@@ -116,7 +116,8 @@ public static class DogsVsRabbitScene
         game.rabbit_prefab = rabbit;
         game.vcam_dog = VirtualCam("vcam_dog", 20, CloseUp, Vector3.Zero, dog.transform);
         game.vcam_rabbit = VirtualCam("vcam_rabbit", 20, CloseUp, Vector3.Zero, rabbit.transform);
-        game.speed = 1.1f;
+        // World units per pixel of drag, as in the dog run.
+        game.speed = 1.1f / 60f;
         game.rotateSpeed = 10f;
         game.colors = LevelColors;
         game.paces = RabbitPaces;

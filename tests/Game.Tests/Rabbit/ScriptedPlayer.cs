@@ -75,7 +75,7 @@ internal sealed class ScriptedPlayer(RabbitFixture f)
         var most = HandSpeed * f.Host.StepSeconds;
         if (move.Length() > most) move = Vector3.Normalize(move) * most;
         // The dot moves against the drag along its own axes, a pixel being speed × the drag frame.
-        var perPixel = f.Game.speed * DogsVsRabbitManager.DragFrame;
+        var perPixel = f.Game.speed;
         var right = dot.TransformDirection(Vector3.UnitX);
         var up = dot.TransformDirection(Vector3.UnitY);
         return new Vector2(-Vector3.Dot(move, right), -Vector3.Dot(move, up)) / perPixel;

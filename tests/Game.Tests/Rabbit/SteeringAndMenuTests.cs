@@ -50,7 +50,7 @@ public class SteeringAndMenuTests
         var before = pointer.position;
         var mid = new Vector2(f.Host.Engine.Screen.Width / 2f, f.Host.Engine.Screen.Height / 2f);
         f.Host.Drag(mid, mid + new Vector2(120, 0), 12);
-        var expected = 120 * f.Game.speed * DogsVsRabbitManager.DragFrame;
+        var expected = 120 * f.Game.speed;
         Assert.Equal(expected, Vector3.Distance(before, pointer.position), 3);
     }
 
