@@ -14,7 +14,6 @@ internal static unsafe partial class Xlib
     public const int XIAllMasterDevices = 1;
     public const int XaCardinal = 6;
 
-    /// <summary>XEvent is a union of 24 longs.</summary>
     private static readonly object Held = new();
     private static string? s_heldName;
 
@@ -43,6 +42,7 @@ internal static unsafe partial class Xlib
         }
     }
 
+    /// <summary>XEvent is a union of 24 longs.</summary>
     [StructLayout(LayoutKind.Sequential, Size = 192)]
     public struct XEvent
     {
