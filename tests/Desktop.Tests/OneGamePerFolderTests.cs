@@ -39,13 +39,26 @@ public class OneGamePerFolderTests
     }
 
     /// <summary>
-    /// Every file and folder under the data folder with its size, time of writing and a hash of its bytes; the held
-    /// lock's bytes cannot be read (the lock refuses readers too) and it is empty anyway.
+    /// Every file and folder under the data folder with its size, time of writing and a hash of its bytes; a file the
+    /// (stopped) first game holds open without sharing cannot be read and keeps its size and time alone: the held lock,
+    /// empty anyway, and an art cache entry it was writing when it was stopped.
     /// </summary>
     private static Dictionary<string, string> Snapshot(string dir) => Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories)
         .ToDictionary(p => Path.GetRelativePath(dir, p), p => new FileInfo(p) is { Exists: true } f
-            ? $"{f.Length} {f.LastWriteTimeUtc:O} {(f.Name == InstanceLock.FileName ? "" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(p))))}"
+            ? $"{f.Length} {f.LastWriteTimeUtc:O} {(f.Name == InstanceLock.FileName ? "" : Hash(p))}"
             : "folder");
+
+    private static string Hash(string path)
+    {
+        try
+        {
+            return Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)));
+        }
+        catch (IOException)
+        {
+            return "held";
+        }
+    }
 
     private static string Prefs(GameSession game)
     {
