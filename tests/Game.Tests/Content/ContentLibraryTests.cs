@@ -140,13 +140,14 @@ public class ContentLibraryTests : IClassFixture<LibraryFixture>
     {
         _lib.Sprite("icon_play");
         _lib.Clip("pop");
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        SteadyAllocation.AssertNone(() =>
         {
-            _lib.Sprite("icon_play");
-            _lib.Clip("pop");
-        }
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+            for (var i = 0; i < 1000; i++)
+            {
+                _lib.Sprite("icon_play");
+                _lib.Clip("pop");
+            }
+        }, "looking up");
     }
 
     [Fact]

@@ -78,24 +78,19 @@ public class LaserGameTests
             if (tap) input.Touches.Add(new Touch { position = at, phase = TouchPhase.Began });
             engine.Frame(1f / 60f);
         }
-        long Hit()
+        void Hit()
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             Frame(tap: true);
             // Longer than a burst shows, so the next hit finds its copy free again.
             for (var i = 0; i < 54; i++) Frame(tap: false);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
         // The first seconds make what is made once: the burst's copy, first sounds, first targets.
         for (var i = 0; i < 3; i++) Hit();
-        // The runtime's count for this thread now and then jumps by an allocation quantum (about 8 KB) while
-        // nothing allocates at all (seen around a bare spin wait, with no collection between), more often on a
-        // busy machine. What the frame loop allocates comes back in every block of hits; such a jump in one only.
-        var blocks = new long[3];
-        for (var b = 0; b < blocks.Length; b++)
-            for (var i = 0; i < 8; i++) blocks[b] += Hit();
-        Assert.Equal(3 + 3 * 8, f.Game.score);
-        Assert.True(blocks.Min() == 0, $"bytes per block of 8 hits: {string.Join(", ", blocks)}");
+        SteadyAllocation.AssertNone(() =>
+        {
+            for (var i = 0; i < 8; i++) Hit();
+        }, "blocks of 8 hits");
+        Assert.Equal(3 + 4 * 8, f.Game.score);
     }
 
     [Fact]

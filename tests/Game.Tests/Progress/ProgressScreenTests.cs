@@ -211,23 +211,10 @@ public class ProgressScreenTests
         View.Open();
         // Pictures are made on first use, on other threads where they can be: all of the screen's are made first.
         foreach (var image in View.screen!.GetComponentsInChildren<Image>(true)) image.sprite?.Make();
-        for (var i = 0; i < 5; i++) Frame();
-        // The runtime's count for this thread now and then jumps by an allocation quantum (about 8 KB) while nothing
-        // allocates at all, as the laser game's hit test found: what the frame loop allocates comes back in every
-        // block of frames, such a jump in one only.
-        var allocated = new long[3][];
-        for (var b = 0; b < allocated.Length; b++)
+        SteadyAllocation.AssertNone(() =>
         {
-            allocated[b] = new long[40];
-            for (var i = 0; i < allocated[b].Length; i++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                Frame();
-                allocated[b][i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-        }
-        Assert.True(allocated.Any(block => block.All(bytes => bytes == 0)),
-            "bytes by frame: " + string.Join(" | ", allocated.Select(block => string.Join(" ", block))));
+            for (var i = 0; i < 40; i++) Frame();
+        }, "blocks of 40 frames");
         Assert.True(View.IsOpen);
     }
 }

@@ -5,15 +5,13 @@ namespace DogPlay.Game.Tests.Shell;
 public class FpsReadoutTests
 {
     /// <summary>Frames of changing length, each rate new to the readout, as an uncapped window gives.</summary>
-    private static long RunAtChangingRates(HeadlessHost host, int frames, int firstRate)
+    private static void RunAtChangingRates(HeadlessHost host, int frames, int firstRate)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             host.Engine.Input.BeginFrame();
             host.Engine.Frame(1f / (firstRate + i));
         }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]
@@ -22,7 +20,12 @@ public class FpsReadoutTests
         using var host = new HeadlessHost();
         var fps = new GameObject("Fps").AddComponent<Fps>();
         RunAtChangingRates(host, 120, 100);
-        Assert.Equal(0, RunAtChangingRates(host, 600, 300));
+        var rate = 300;
+        SteadyAllocation.AssertNone(() =>
+        {
+            RunAtChangingRates(host, 600, rate);
+            rate += 600;
+        }, "the hidden readout");
         Assert.Equal("", fps.label);
     }
 

@@ -202,15 +202,16 @@ public class AudioMixerTests
         var effect = Source(Level(0.4f, 0.05f));
         rig.Host.Step(20);
         var buffer = new float[2 * 512];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        SteadyAllocation.AssertNone(() =>
         {
-            if (i % 20 == 0) effect.Play();
-            if (i % 50 == 0) rig.World.Paused = !rig.World.Paused;
-            rig.Mixer.Sync();
-            rig.Mixer.Render(buffer);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 200; i++)
+            {
+                if (i % 20 == 0) effect.Play();
+                if (i % 50 == 0) rig.World.Paused = !rig.World.Paused;
+                rig.Mixer.Sync();
+                rig.Mixer.Render(buffer);
+            }
+        }, "mixing");
     }
 
     [Fact]

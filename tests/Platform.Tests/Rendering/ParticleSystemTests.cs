@@ -99,9 +99,10 @@ public class ParticleSystemTests
         ps.emissionRate = 200;
         ps.startLifetime = 0.5f;
         host.Advance(1.0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) ps.Update();
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        SteadyAllocation.AssertNone(() =>
+        {
+            for (var i = 0; i < 120; i++) ps.Update();
+        }, "the simulation");
         Assert.True(ps.particleCount > 50);
     }
 

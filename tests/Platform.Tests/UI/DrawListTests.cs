@@ -117,16 +117,14 @@ public class DrawListTests
         label.text = "steady";
         ui.Button("shadowed", 500, 100, 200, 100).gameObject.AddComponent<Shadow>();
         ui.Host.Advance(0.2);
-        // Both passes once before measuring, so that first-call costs (type loading, caches) are out of the count.
-        ui.BuildDraw();
-        ui.Ui.RunLayout();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        SteadyAllocation.AssertNone(() =>
         {
-            ui.BuildDraw();
-            ui.Ui.RunLayout();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 10; i++)
+            {
+                ui.BuildDraw();
+                ui.Ui.RunLayout();
+            }
+        }, "building the draw list and laying out");
         Assert.NotNull(scroll);
     }
 

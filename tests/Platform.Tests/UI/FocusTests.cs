@@ -259,11 +259,8 @@ public class FocusTests
                 engine.Frame(1 / 60f, draw);
             }
         }
-        // Once round everything first, so that first-call costs (type loading, caches) are out of the count.
-        Frames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The first block goes round everything once, so that first-call costs (type loading, caches) are out of the count.
+        SteadyAllocation.AssertNone(() => Frames(120), "moving the focus");
         Assert.True(Ui.FocusShown);
     }
 
