@@ -1,4 +1,5 @@
 using DogPlay.Desktop.Services;
+using DogPlay.Game.Ads.Video;
 using DogPlay.Game.Scenes;
 using Nimbolark.Framework;
 

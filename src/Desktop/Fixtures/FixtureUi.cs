@@ -1,5 +1,5 @@
 using System.Numerics;
-using DogPlay.Game.Scenes;
+using DogPlay.Game.Shell;
 using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Fixtures;

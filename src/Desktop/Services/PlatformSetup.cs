@@ -28,7 +28,7 @@ internal static class PlatformSetup
         host.Services.Set<IClipboard>(new RaylibClipboard());
         host.Services.Set<IHaptics>(new GamepadHaptics());
         host.Services.Set<ILocalization>(new TextTable(host.Device.SystemLanguage));
-        host.Services.Set<IRewardedAds>(new DesktopRewardedAds(host, [RewardedUnit(host.Log)], new Game.Scenes.TrailerPresenter()));
+        host.Services.Set<IRewardedAds>(new DesktopRewardedAds(host, [RewardedUnit(host.Log)], new Game.Ads.Video.TrailerPresenter()));
         host.Disposing += web.Dispose;
         return analytics;
     }

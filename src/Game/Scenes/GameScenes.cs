@@ -1,3 +1,7 @@
+using DogPlay.Game.DogRun;
+using DogPlay.Game.Laser;
+using DogPlay.Game.Rabbit;
+
 namespace DogPlay.Game.Scenes;
 
 /// <summary>Registers every scene of the app with a host, by build index and name.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Content;
+using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Scenes;

@@ -1,5 +1,6 @@
 using DogPlay.Game.Content;
 using DogPlay.Game.Online;
+using DogPlay.Game.Shell.Panels;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Scenes;

@@ -5,6 +5,7 @@ using DogPlay.Game.Content;
 using DogPlay.Game.Gallery;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
+using DogPlay.Game.Shell.Panels;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Scenes;

@@ -1,5 +1,6 @@
+using DogPlay.Game.Ads.Video;
+
 using DogPlay.Game.Ads;
-using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Tests.Ads;

@@ -1,6 +1,7 @@
 using DogPlay.Game.Ads;
 using DogPlay.Game.Content;
-using DogPlay.Game.Scenes;
+using DogPlay.Game.Shell;
+using DogPlay.Game.Shell.Panels;
 
 namespace DogPlay.Game.Tests.Ads;
 

@@ -1,7 +1,8 @@
+using DogPlay.Game.Ads.Video;
+
 using DogPlay.Game.Ads;
 using DogPlay.Game.DogRun;
 using DogPlay.Game.Rabbit;
-using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Tests.Ads;

@@ -1,5 +1,6 @@
+using DogPlay.Game.Ads.Video;
+
 using DogPlay.Game.Audio;
-using DogPlay.Game.Scenes;
 using DogPlay.Game.Tests.Ads;
 
 namespace DogPlay.Game.Tests.Audio;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Ads;
 using DogPlay.Game.DogRun;
-using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Tests.Shell;
 using Nimbolark.Framework;

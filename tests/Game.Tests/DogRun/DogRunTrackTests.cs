@@ -1,6 +1,5 @@
 using System.Numerics;
 using DogPlay.Game.DogRun;
-using DogPlay.Game.Scenes;
 
 namespace DogPlay.Game.Tests.DogRun;
 

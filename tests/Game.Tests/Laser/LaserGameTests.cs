@@ -2,7 +2,6 @@ using System.Numerics;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Gallery;
 using DogPlay.Game.Laser;
-using DogPlay.Game.Scenes;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.Laser;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using DogPlay.Game.Online;
-using DogPlay.Game.Scenes;
+using DogPlay.Game.Shell.Panels;
 using Xunit.Abstractions;
 
 namespace DogPlay.Game.Tests.Online;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Laser;
 using DogPlay.Game.Progress;
-using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Tests.DogRun;
 using DogPlay.Game.Tests.Laser;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DogPlay.Game.Rabbit;
-using DogPlay.Game.Scenes;
 using DogPlay.Game.Tests.Shell;
 
 namespace DogPlay.Game.Tests.Rabbit;

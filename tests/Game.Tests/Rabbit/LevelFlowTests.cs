@@ -2,7 +2,6 @@ using System.Numerics;
 using DogPlay.Game.Ads;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Rabbit;
-using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DogPlay.Game.Rabbit;
-using DogPlay.Game.Scenes;
 
 namespace DogPlay.Game.Tests.Rabbit;
 

@@ -1,3 +1,4 @@
+using DogPlay.Game.Shell.Panels;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.Shell;
@@ -115,7 +116,7 @@ public class BackKeyTests
         Assert.Equal(state, app.State);
         var ribbon = app.Shell.CP_Ribbon!.GetComponent<TweenAnimation>()!;
         app.Host.Advance(0.5);
-        Assert.Equal(-Scenes.Ribbon.Height, RectTransform.For(app.Shell.CP_Ribbon).anchoredPosition.Y, 1);
+        Assert.Equal(-Ribbon.Height, RectTransform.For(app.Shell.CP_Ribbon).anchoredPosition.Y, 1);
         Assert.False(ribbon.IsPlaying());
     }
 

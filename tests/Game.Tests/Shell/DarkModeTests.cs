@@ -1,6 +1,5 @@
 using System.Numerics;
 using DogPlay.Game.Content;
-using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 

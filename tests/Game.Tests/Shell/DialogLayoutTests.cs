@@ -1,4 +1,3 @@
-using DogPlay.Game.Scenes;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Tests.Laser;
 using DogPlay.Game.Tests.Rabbit;

@@ -1,4 +1,5 @@
-using DogPlay.Game.Scenes;
+using DogPlay.Game.Shell.Panels;
+
 using DogPlay.Game.Shell;
 using DogPlay.Game.Tests.Laser;
 using Nimbolark.Framework;

@@ -1,12 +1,11 @@
 using System.Numerics;
 using DogPlay.Game.DogRun;
 using DogPlay.Game.Laser;
-using DogPlay.Game.Scenes;
+using DogPlay.Game.Rabbit;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Tests.DogRun;
 using DogPlay.Game.Tests.Laser;
 using DogPlay.Game.Tests.Rabbit;
-using DogPlay.Game.Rabbit;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.Shell;
