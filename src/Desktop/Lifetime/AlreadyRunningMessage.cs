@@ -17,6 +17,8 @@ internal sealed class AlreadyRunningMessage
 
     private static readonly Rect ButtonArea = new(Width / 2f - 90, 252, 180, 64);
     private readonly ContentLibrary _art = new();
+    // No game runs here and its choices are the other game's: the system's language speaks.
+    private readonly LanguageTexts _texts = new(GameTexts.Tables, Services.DeviceFacts.SystemLanguage());
     private readonly UiDrawList _list = new();
 
     /// <summary>Where the button is, in window pixels, for a window <paramref name="scale"/> pixels per unit.</summary>
@@ -31,14 +33,14 @@ internal sealed class AlreadyRunningMessage
         Add(new Rect(panel.x - 12, panel.y - 4, panel.width + 24, panel.height + 24), new Color(0, 0, 0, 0.3f), "shadow", scale);
         Add(panel, Palette.Light.Panel, "panel", scale);
         Add(new Rect(Width / 2f - 44, 34, 88, 88), Color.white, DogPlay.Game.Content.AppIconArt.SpriteName, scale);
-        Label(new Rect(32, 132, Width - 64, 44), Title, 30, Palette.Light.Text, bold: true, scale);
-        Label(new Rect(40, 180, Width - 80, 56), Text, 19, Palette.Light.TextMuted, bold: false, scale);
+        Label(new Rect(32, 132, Width - 64, 44), _texts.Get(Title), 30, Palette.Light.Text, bold: true, scale);
+        Label(new Rect(40, 180, Width - 80, 56), _texts.Get(Text), 19, Palette.Light.TextMuted, bold: false, scale);
         var drop = pressed ? 2f : 6f;
         var button = pressed ? new Rect(ButtonArea.x, ButtonArea.y + 4, ButtonArea.width, ButtonArea.height) : ButtonArea;
         var green = pressed ? Palette.Darken(Palette.Green, 0.12f) : hovered ? Palette.Lighten(Palette.Green, 0.12f) : Palette.Green;
         Add(new Rect(button.x, button.y + drop, button.width, button.height), new Color(0, 0, 0, 0.18f), "button", scale);
         Add(button, green, "button", scale);
-        Label(button, Caption, 30, Palette.Light.TextOnAccent, bold: true, scale);
+        Label(button, _texts.Get(Caption), 30, Palette.Light.TextOnAccent, bold: true, scale);
         return _list;
     }
 

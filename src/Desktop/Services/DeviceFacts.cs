@@ -11,15 +11,21 @@ internal static class DeviceFacts
         device.ProductName = NonEmpty(settings.GetString(SettingKeys.ProductName), device.ProductName);
         device.PackageIdentifier = NonEmpty(settings.GetString(SettingKeys.PackageIdentifier), device.PackageIdentifier);
         device.Version = AppVersion.Current;
-        device.SystemLanguage = Language(Environment.GetEnvironmentVariable("LANGUAGE"), Environment.GetEnvironmentVariable("LC_ALL"),
-            Environment.GetEnvironmentVariable("LANG"), CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
+        device.SystemLanguage = SystemLanguage();
         device.Platform = OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Desktop";
         device.Reachability = new ReachabilityWatch(ReachabilityWatch.Look).Current;
     }
 
     private static string NonEmpty(string value, string fallback) => string.IsNullOrWhiteSpace(value) ? fallback : value;
 
-    /// <summary>The first usable two-letter code of LANGUAGE, LC_ALL, LANG ("de_DE.UTF-8" gives "de"), else the culture's.</summary>
+    /// <summary>
+    /// The language of the system's messages: as programs on Linux take it (LANGUAGE, LC_ALL, LC_MESSAGES, LANG, first
+    /// set first), else the user's language of the system's own screens (Windows, macOS), else English.
+    /// </summary>
+    public static string SystemLanguage() => Language(Environment.GetEnvironmentVariable("LANGUAGE"), Environment.GetEnvironmentVariable("LC_ALL"),
+        Environment.GetEnvironmentVariable("LC_MESSAGES"), Environment.GetEnvironmentVariable("LANG"), CultureInfo.CurrentUICulture.TwoLetterISOLanguageName);
+
+    /// <summary>The first usable two-letter code of the candidates ("de_DE.UTF-8" gives "de"), else English.</summary>
     internal static string Language(params string?[] candidates)
     {
         foreach (var c in candidates)

@@ -5,7 +5,7 @@ using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Services;
 
-/// <summary>Gives a host the desktop's platform services: device facts, address opener, analytics file, web, mail, clipboard, haptics, texts.</summary>
+/// <summary>Gives a host the desktop's platform services: device facts, address opener, analytics file, web, mail, clipboard, haptics.</summary>
 internal static class PlatformSetup
 {
     /// <summary>The default store page for a package, where the settings name none.</summary>
@@ -27,7 +27,6 @@ internal static class PlatformSetup
         }, host.Log));
         host.Services.Set<IClipboard>(new RaylibClipboard());
         host.Services.Set<IHaptics>(new GamepadHaptics());
-        host.Services.Set<ILocalization>(new TextTable(host.Device.SystemLanguage));
         host.Services.Set<IRewardedAds>(new DesktopRewardedAds(host, [RewardedUnit(host.Log)], new Game.Ads.Video.TrailerPresenter()));
         host.Disposing += web.Dispose;
         return analytics;

@@ -64,7 +64,7 @@ public sealed class AdmobManager : Behaviour
             return;
         }
         Debug.Log("Reward based video ad is not ready yet");
-        Alive(PopMessage.Instance)?.Show("No video available, try again!");
+        Alive(PopMessage.Instance)?.Show(Words.Get("No video available, try again!"));
     }
 
     public bool HasVideo() => rewardedAd != null && rewardedAd.IsLoaded();

@@ -291,6 +291,6 @@ public sealed class AudioManager : Behaviour
     private static void Say(string key)
     {
         var pop = PopMessage.Instance;
-        if (IsAlive(pop)) pop!.Show(PlatformServices.Localization.Get(key));
+        if (IsAlive(pop)) pop!.Show(Words.Get(key));
     }
 }

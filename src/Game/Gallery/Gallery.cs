@@ -163,8 +163,8 @@ public sealed class Gallery : Behaviour
             if (t.childCount > KeepMark) SetShown(t.GetChild(KeepMark).gameObject, keep);
             if (!keep) continue;
             ShowPicture(item, PointerPictureNow() ?? item.icon);
-            // The caption names the tile as the catalogue does ("Keep mine").
-            if (t.childCount > KeepMark && t.GetChild(KeepMark).GetComponentInChildren<Text>(true) is { } caption) caption.text = item.name;
+            // The caption names the tile as the catalogue does ("Keep mine"), in the language in use.
+            if (t.childCount > KeepMark && t.GetChild(KeepMark).GetComponentInChildren<Text>(true) is { } caption) SetLabel(caption.gameObject, item.name);
         }
     }
 
@@ -227,7 +227,10 @@ public sealed class Gallery : Behaviour
     private static void SetLabel(GameObject go, string text)
     {
         var label = go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>(true);
-        if (label != null) label.text = text;
+        if (label == null) return;
+        // The catalogue's names are the keys of their texts.
+        if (Words.IsKey(text)) LocalText.Put(label, text);
+        else label.text = text;
     }
 
     public int GetLevelsCount()

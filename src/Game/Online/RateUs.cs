@@ -112,18 +112,18 @@ public sealed class RateUs : Behaviour
         if (result == MailResult.Sent) PlatformServices.Analytics.LogEvent("feedback_sent", new AnalyticsParameter("type", how));
         var pop = PopMessage.Instance;
         if (!IsAlive(pop)) return;
-        pop!.Dismiss(SendingText);
-        pop.Show(result switch
+        pop!.Dismiss(Words.Get(SendingText));
+        pop.Show(Words.Get(result switch
         {
             MailResult.Sent => ThanksText,
             MailResult.NotSetUp => NotSetUpText,
             _ => FailedText,
-        });
+        }));
     }
 
     private static void Say(string text)
     {
-        if (IsAlive(PopMessage.Instance)) PopMessage.Instance!.Show(text);
+        if (IsAlive(PopMessage.Instance)) PopMessage.Instance!.Show(Words.Get(text));
     }
 
     /// <summary>The feedback mail's text: the app and device facts, the stars, then the message as typed.</summary>

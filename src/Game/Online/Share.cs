@@ -1,4 +1,5 @@
 using System.Collections;
+using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Online;
@@ -11,7 +12,8 @@ public sealed class Share : Behaviour
     private IEnumerator TakeSSAndShare()
     {
         yield return new WaitForEndOfFrame();
-        var text = NimboManager.Instance?.nimboConfig.share_text_link ?? "";
+        // The configured text is the key of its words in the language in use.
+        var text = Words.Get(NimboManager.Instance?.nimboConfig.share_text_link ?? "");
         PlatformServices.ShareSheet.Share(Application.productName, text);
         PlatformServices.Analytics.LogEvent("ShareButton", new AnalyticsParameter("Share", "share"));
     }

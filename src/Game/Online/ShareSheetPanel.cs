@@ -40,7 +40,7 @@ public sealed class ShareSheetPanel : Behaviour, IShareSheet
     public void Copy()
     {
         PlatformServices.Clipboard.SetText(Text);
-        if (statusLabel != null) statusLabel.text = CopiedText;
+        if (statusLabel != null) LocalText.Put(statusLabel, CopiedText);
     }
 
     public const string NoMailProgram = "No mail program could be opened.";

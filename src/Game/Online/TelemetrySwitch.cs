@@ -1,3 +1,5 @@
+using DogPlay.Game.Shell;
+
 namespace DogPlay.Game.Online;
 
 /// <summary>
@@ -26,7 +28,7 @@ public sealed class TelemetrySwitch : Behaviour
     private void Show()
     {
         var on = Telemetry.Enabled;
-        if (label != null) label.text = on ? OnText : OffText;
+        if (label != null) LocalText.Put(label, on ? OnText : OffText);
         if (icon != null) icon.sprite = on ? onIcon : offIcon;
     }
 }

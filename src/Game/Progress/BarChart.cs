@@ -77,15 +77,14 @@ public sealed class BarChart
         Grow(0f);
     }
 
-    /// <summary>"42 min in 2 weeks", with under a minute and hours said as such.</summary>
+    /// <summary>"42 min in 2 weeks", with under a minute and hours said as such, in the language in use.</summary>
     public static string TotalText(float minutes)
     {
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        if (minutes <= 0) return "Nothing yet";
-        if (minutes < 1) return "Under a minute";
+        if (minutes <= 0) return Words.Get("Nothing yet");
+        if (minutes < 1) return Words.Get("Under a minute");
         var whole = (int)MathF.Round(minutes);
-        if (whole < 120) return string.Create(inv, $"{whole} min in 2 weeks");
-        return string.Create(inv, $"{whole / 60} h {whole % 60} min in 2 weeks");
+        if (whole < 120) return Words.Count("{0} min in 2 weeks", whole);
+        return Words.Count("{0} h {1} min in 2 weeks", whole / 60, Words.Number(whole % 60));
     }
 
     /// <summary>Sets every piece to a share (0–1) of its full height, eased: the stack rises from the base.</summary>

@@ -60,10 +60,9 @@ public sealed class BestChart
     }
 
     /// <summary>What the line says under it: how many bests it marks.</summary>
-    public static string NoteText(BestLine line) => line.Best <= 0 ? "No best yet"
-        : line.Marked == 0 ? "Best from before"
-        : line.Marked == 1 ? "1 new best"
-        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{line.Marked} new bests");
+    public static string NoteText(BestLine line) => line.Best <= 0 ? Words.Get("No best yet")
+        : line.Marked == 0 ? Words.Get("Best from before")
+        : Words.Count("{0} new bests", line.Marked);
 
     // A stroke from a to b: a pill as long as the way between them (its round ends reach past each point by half
     // its thickness), turned to lie along it.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Progress;
@@ -70,7 +69,7 @@ public sealed class ProgressView : Behaviour
     public void Close() => screen?.SetActive(false);
 
     /// <summary>"1 day", "5 days".</summary>
-    public static string DaysText(int days) => days == 1 ? "1 day" : string.Create(CultureInfo.InvariantCulture, $"{days} days");
+    public static string DaysText(int days) => Words.Count("{0} days", days);
 
     private void SetFigure(int i, string text)
     {

@@ -359,7 +359,7 @@ public sealed class DogsVsRabbitManager : Behaviour
             fx?.SetActive(true);
             yield return new WaitForSeconds(2f);
             vcam_dog?.SetActive(true);
-            SetTexts("Level " + Level, "COMPLETE!");
+            SetTexts("Level {0}", "COMPLETE!");
             if (Level == 0)
             {
                 SetTexts("AWESOME!", "TUTORIAL COMPLETE");
@@ -401,16 +401,17 @@ public sealed class DogsVsRabbitManager : Behaviour
             Prefs.SetInt(StoredKeys.FastestWin, seconds);
             fastest = seconds;
         }
-        if (WinTime != null) WinTime.text = $"Won in {seconds} s · fastest {fastest} s";
+        if (WinTime != null) LocalText.PutCount(WinTime, "Won in {0} s · fastest {1} s", seconds, Words.Number(fastest));
     }
 
     /// <summary>The game's analytics events all leave through here.</summary>
     private static void Report(string name, AnalyticsParameter parameter) => PlatformServices.Analytics.LogEvent(name, parameter);
 
+    /// <summary>The end screen's two lines, by their keys; a "{0}" in the title is the level.</summary>
     private void SetTexts(string title, string sub)
     {
-        if (LevelText != null) LevelText.text = title;
-        if (LevelTextSub != null) LevelTextSub.text = sub;
+        if (LevelText != null) LocalText.PutCount(LevelText, title, Level);
+        if (LevelTextSub != null) LocalText.Put(LevelTextSub, sub);
     }
 
     /// <summary>Starts a level: "next" for the next one, anything else replays this one.</summary>

@@ -162,7 +162,7 @@ internal sealed class DogsVsRabbitUi
             UiKit.Image(star, "star", Palette.Gold);
             UiKit.Tween(star.gameObject, TweenAnimationType.Scale, new Vector4(0.2f, 0.2f, 1, 0), new Vector4(1, 1, 1, 0), 0.6f + 0.15f * (i + 1), Ease.OutBack, autoPlay: true);
         }
-        LevelText = UiKit.Label(ribbon.transform, "LevelText", "Level 1", 64, Palette.Ink, bold: true);
+        LevelText = UiKit.Label(ribbon.transform, "LevelText", "", 64, Palette.Ink, bold: true);
         LevelTextSub = UiKit.ThemedLabel(Band(panel, "SubBand", 84, 146).transform, "LevelTextSub", "COMPLETE!", 48, bold: true);
         // Only a win has the line, and a win shows two buttons: the space above them is free then.
         WinTime = UiKit.ThemedLabel(Band(panel, "WinBand", 146, 194).transform, "WinTime", "", 30, bold: true, role: ThemeRole.TextMuted);

@@ -1,3 +1,5 @@
+using DogPlay.Game.Shell;
+
 namespace DogPlay.Game.Rabbit;
 
 /// <summary>The hint card's words, chosen for the level whenever the card is shown: the tutorial's or the race's.</summary>
@@ -13,7 +15,7 @@ public sealed class LevelHint : Behaviour
     protected override void OnEnable()
     {
         var tutorial = DogsVsRabbitManager.Instance?.Level == 0;
-        if (title != null) title.text = tutorial ? tutorialTitle : raceTitle;
-        if (body != null) body.text = tutorial ? tutorialText : raceText;
+        if (title != null) LocalText.Put(title, tutorial ? tutorialTitle : raceTitle);
+        if (body != null) LocalText.Put(body, tutorial ? tutorialText : raceText);
     }
 }

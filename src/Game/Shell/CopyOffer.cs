@@ -32,7 +32,7 @@ public sealed class CopyOffer : Behaviour
     public void Copy()
     {
         PlatformServices.Clipboard.SetText(text);
-        if (caption != null) caption.text = CopiedCaption;
+        if (caption != null) caption.text = Words.Get(CopiedCaption);
         if (!Copied) CopiedAt = Time.unscaledTime;
     }
 }

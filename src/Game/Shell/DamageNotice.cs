@@ -43,6 +43,6 @@ public sealed class DamageNotice : Behaviour
         yield return new WaitUntil(() => NimboManager.Instance is { State: AppStates.Menu } && Time.unscaledTime >= _freeAt);
         _freeAt = Time.unscaledTime + PopMessage.Lifetime;
         Debug.Log(logLine);
-        PopMessage.Instance?.Show(text);
+        PopMessage.Instance?.Show(Words.Get(text));
     }
 }

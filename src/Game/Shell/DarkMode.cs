@@ -97,6 +97,6 @@ public sealed class DarkMode : Behaviour
     {
         if (buttonCircle != null) buttonCircle.color = dark ? lightColor : darkColor;
         if (buttonIcon != null) buttonIcon.sprite = dark ? lightIcon : darkIcon;
-        if (ButtonText != null) ButtonText.text = dark ? "Light" : "Dark";
+        if (ButtonText != null) LocalText.Put(ButtonText, dark ? "Light" : "Dark");
     }
 }

@@ -181,7 +181,7 @@ public sealed class NimboManager : Behaviour
     {
         var r = Application.internetReachability;
         if (r is NetworkReachability.ReachableViaLocalAreaNetwork or NetworkReachability.ReachableViaCarrierDataNetwork) return true;
-        if (msg && IsAlive(PopMessage.Instance)) PopMessage.Instance!.Show("NO INTERNET AVAILABLE");
+        if (msg && IsAlive(PopMessage.Instance)) PopMessage.Instance!.Show(Words.Get("NO INTERNET AVAILABLE"));
         return false;
     }
 

@@ -18,7 +18,7 @@ public static class OpenOrCopy
         {
             if (opened) return;
             var pop = PopMessage.Instance;
-            if (EngineObject.IsAlive(pop)) pop!.ShowCopy(whenNotOpened, buttonCaption, copied ?? Application.WebAddress(url));
+            if (EngineObject.IsAlive(pop)) pop!.ShowCopy(Words.Get(whenNotOpened), Words.Get(buttonCaption), copied ?? Application.WebAddress(url));
             else Debug.LogWarning("No pop-up to say that '" + url + "' could not be opened.");
         });
     }

@@ -26,6 +26,7 @@ public sealed class PopMessage : Behaviour
         SingleInstance.Claim(_instance, this);
     }
 
+    /// <summary>Shows a text as it is given: the caller says it in the language in use (<see cref="Words"/>).</summary>
     public void Show(string message) => StartCoroutine(ShowRoutine(message ?? ""));
 
     private IEnumerator ShowRoutine(string message)

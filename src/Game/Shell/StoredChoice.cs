@@ -4,14 +4,19 @@ namespace DogPlay.Game.Shell;
 
 /// <summary>
 /// A setting of a few values kept under a stored key: <see cref="Next"/> steps to the following value (after
-/// the last comes the first again) and stores it; the label shows the value's name.
+/// the last comes the first again) and stores it; the label shows the value's name in the language in use.
 /// </summary>
-public sealed class StoredChoice : Behaviour
+public sealed class StoredChoice : Behaviour, ILanguageFollower
 {
     public string key = "";
     public int[] values = [];
+    /// <summary>The keys of the values' names; a name with "{0}" in it counts the value ("{0} min").</summary>
     public string[] names = [];
     public Text? valueLabel;
+
+    [NotCloned] private int _place = -1;
+
+    int IPlaced.Place { get => _place; set => _place = value; }
 
     /// <summary>The stored value; one that is not among <see cref="values"/> is logged and read as the first.</summary>
     public int Value => Read(key, values);
@@ -34,12 +39,20 @@ public sealed class StoredChoice : Behaviour
         Show();
     }
 
-    protected override void OnEnable() => Show();
+    protected override void OnEnable()
+    {
+        Language.Follow(this);
+        Show();
+    }
+
+    protected override void OnDisable() => Language.Unfollow(this);
+
+    void ILanguageFollower.SayAgain() => Show();
 
     private void Show()
     {
         if (valueLabel == null || values.Length == 0) return;
         var i = Array.IndexOf(values, Value);
-        valueLabel.text = i < names.Length ? names[i] : "";
+        valueLabel.text = i >= names.Length ? "" : names[i].Contains("{0}", StringComparison.Ordinal) ? Words.Count(names[i], values[i]) : Words.Get(names[i]);
     }
 }

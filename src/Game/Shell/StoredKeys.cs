@@ -35,6 +35,8 @@ public static class StoredKeys
     public const string PauseWhenAway = "pause_when_away";
     /// <summary>The fastest won level of dogs vs rabbit, in whole seconds of play; absent before the first win (plain).</summary>
     public const string FastestWin = "fastest_win";
+    /// <summary>The language the player chose, as its two-letter code; absent until one is chosen (plain).</summary>
+    public const string Language = "language";
     /// <summary>The dogs vs rabbit level (encrypted).</summary>
     public const string Level = "Level";
 

@@ -9,7 +9,7 @@ namespace DogPlay.Game.Shell;
 /// </summary>
 public static class Theme
 {
-    private static readonly HostLocal<List<ThemedColor>> _showing = new();
+    private static readonly HostLocal<PlacedList<ThemedColor>> _showing = new();
 
     /// <summary>Whether the dark theme is on: the theme switch's, else the stored choice.</summary>
     public static bool IsDark => DarkMode.Instance is { IsDestroyed: false } mode ? mode.dark : Prefs.GetInt(StoredKeys.Dark) == 1;
@@ -25,24 +25,7 @@ public static class Theme
         for (var i = 0; i < showing.Count; i++) showing[i].Show(dark);
     }
 
-    internal static void Join(ThemedColor themed)
-    {
-        var showing = _showing.Value;
-        if (showing == null) _showing.Value = showing = new List<ThemedColor>(256);
-        themed.ShowingIndex = showing.Count;
-        showing.Add(themed);
-    }
+    internal static void Join(ThemedColor themed) => (_showing.Value ??= new PlacedList<ThemedColor>(256)).Add(themed);
 
-    internal static void Leave(ThemedColor themed)
-    {
-        var showing = _showing.Value;
-        var i = themed.ShowingIndex;
-        if (showing == null || i < 0 || i >= showing.Count || !ReferenceEquals(showing[i], themed)) return;
-        // The last one takes the leaver's place, so that leaving costs the same however many there are.
-        var last = showing[^1];
-        showing[i] = last;
-        last.ShowingIndex = i;
-        showing.RemoveAt(showing.Count - 1);
-        themed.ShowingIndex = -1;
-    }
+    internal static void Leave(ThemedColor themed) => _showing.Value?.Remove(themed);
 }

@@ -77,7 +77,9 @@ public static class UiKit
     {
         var rt = Fill(parent, name, inset);
         var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
+        // A text with words is a key: the label shows it in the language in use and follows every change.
+        if (Words.IsKey(text)) LocalText.Put(label, text);
+        else label.text = text;
         label.fontSize = size;
         label.color = color;
         label.alignment = align;

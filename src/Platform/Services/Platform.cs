@@ -18,7 +18,8 @@ public static class PlatformServices
     public static IAnalytics Analytics => Telemetry.Enabled ? Get<IAnalytics>(() => HeadlessServices.Instance) : SilentAnalytics.Instance;
     public static IUrlOpener UrlOpener => Get<IUrlOpener>(() => HeadlessServices.Instance);
     public static IRewardedAds RewardedAds => Get<IRewardedAds>(() => new HeadlessRewardedAds(EngineHost.Current));
-    public static ILocalization Localization => Get<ILocalization>(() => new TextTable("en"));
+    /// <summary>The texts of the language in use; with no tables set, every key is its own text.</summary>
+    public static ILocalization Localization => Get<ILocalization>(() => new LanguageTexts([], LanguageTexts.Fallback));
     public static IWebService Web => Get<IWebService>(() => new OfflineWebService(EngineHost.Current));
     public static IMailService Mail => Get<IMailService>(() => HeadlessServices.Instance);
     public static IShareSheet ShareSheet => Get<IShareSheet>(() => HeadlessServices.Instance);

@@ -201,6 +201,6 @@ public class AudioManagerTests
     [InlineData("nl", "Sound OFF")]
     public void The_switch_texts_follow_the_system_language(string language, string text)
     {
-        Assert.Equal(text, new TextTable(language).Get("Sound OFF"));
+        Assert.Equal(text, new LanguageTexts(DogPlay.Game.Content.GameTexts.Tables, language).Get("Sound OFF"));
     }
 }

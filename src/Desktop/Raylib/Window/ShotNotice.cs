@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Desktop.Raylib.Rendering;
+using DogPlay.Game.Shell;
 using DogPlay.Platform;
 
 namespace DogPlay.Desktop.Raylib.Window;
@@ -27,7 +28,7 @@ internal sealed class ShotNotice
     /// </summary>
     public static string Text(string path, bool written, string? home)
     {
-        if (!written) return "The picture could not be saved";
+        if (!written) return Words.Get("The picture could not be saved");
         var folder = Path.GetDirectoryName(path) ?? "";
         if (!string.IsNullOrEmpty(home))
         {
@@ -42,7 +43,7 @@ internal sealed class ShotNotice
             var cut = tail.IndexOf(Path.DirectorySeparatorChar);
             folder = "..." + (cut > 0 ? tail[cut..] : tail);
         }
-        return "Picture saved in " + folder + "\n" + Path.GetFileName(path);
+        return Words.Format("Picture saved in {0}\n{1}", folder, Path.GetFileName(path));
     }
 
     public void Show(string text, double now)

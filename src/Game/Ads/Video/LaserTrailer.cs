@@ -9,7 +9,8 @@ namespace DogPlay.Game.Ads.Video;
 internal sealed class LaserTrailer : TrailerScene
 {
     private const float FirstTap = 1.2f, TapEvery = 0.8f;
-    private static readonly string[] Scores = ["Score 0", "Score 1", "Score 2", "Score 3", "Score 4"];
+    // Made with the trailer, in the language in use: no change of language is reached while it plays.
+    private readonly string[] Scores = Numbered("Score {0}", 5);
     private static readonly Color TrailColor = new(1, 0.25f, 0.3f, 0.5f);
 
     private readonly RawImage _stars;
@@ -33,7 +34,8 @@ internal sealed class LaserTrailer : TrailerScene
         _point = new TrailerPoint(root.transform, 300, 160, 230);
         _face = Piece(root.transform, "Dog", "ad_dog_face", Vector2.Zero, new Vector2(280, 280));
         _score = UiKit.Rect(root.transform, "Score", new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(400, 70));
-        _scoreText = UiKit.Label(_score.transform, "Text", Scores[0], 48, Palette.Yellow, bold: true);
+        _scoreText = UiKit.Label(_score.transform, "Text", "", 48, Palette.Yellow, bold: true);
+        _scoreText.text = Scores[0];
         Caption = TrailerKit.Caption(root.transform, "Chase the laser!", Color.white);
     }
 

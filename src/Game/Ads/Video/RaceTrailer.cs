@@ -9,7 +9,10 @@ namespace DogPlay.Game.Ads.Video;
 internal sealed class RaceTrailer : TrailerScene
 {
     private const float FirstShot = 0.2f, ShotEvery = 1.05f, Flight = 0.6f, EatAfter = 0.95f;
-    private static readonly string[] Race = ["Dog 0 : 0 Rabbit", "Dog 1 : 0 Rabbit", "Dog 1 : 1 Rabbit", "Dog 2 : 1 Rabbit"];
+    // Made with the trailer, in the language in use: no change of language is reached while it plays.
+    private readonly string[] Race = [Score(0, 0), Score(1, 0), Score(1, 1), Score(2, 1)];
+
+    private static string Score(int dog, int rabbit) => Words.Format("Dog {0} : {1} Rabbit", Words.Number(dog), Words.Number(rabbit));
     private static readonly Vector2[] Landings = [new(-110, -250), new(150, -380), new(-20, -140)];
     private static readonly Vector2 Barrel = new(0, 130);
     private static readonly Color PuffColor = new(1, 1, 1, 0.8f);
@@ -27,7 +30,8 @@ internal sealed class RaceTrailer : TrailerScene
         UiKit.Tiled(UiKit.Fill(t, "Grass"), "bg_00", Color.white, 300, new Vector2(Width, 1280));
         _board = UiKit.Rect(t, "Board", new Vector2(0.5f, 1), new Vector2(0, -330), new Vector2(460, 84));
         UiKit.Image(_board, "pill", new Color(0, 0, 0.1f, 0.55f), sliced: true);
-        _race = UiKit.Label(_board.transform, "Text", Race[0], 44, Color.white, bold: true);
+        _race = UiKit.Label(_board.transform, "Text", "", 44, Color.white, bold: true);
+        _race.text = Race[0];
         for (var i = 0; i < _food.Length; i++) _food[i] = Piece(t, "Carrot", "ad_carrot", Barrel, new Vector2(96, 96));
         _puff = Piece(t, "Puff", "circle_soft", Barrel + new Vector2(0, 70), new Vector2(150, 150), PuffColor);
         _puffImage = _puff.GetComponent<Image>()!;

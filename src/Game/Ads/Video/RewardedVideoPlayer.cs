@@ -19,7 +19,8 @@ public sealed class RewardedVideoPlayer : Behaviour
     /// <summary>Longest step of the video per frame, so a stalled frame does not skip the picture ahead.</summary>
     private const float MaxStep = 0.1f;
 
-    private static readonly string[] RewardIn = MakeCountdown();
+    // Made as the video is: no setting, and so no change of language, is reached while it plays.
+    private readonly string[] RewardIn = MakeCountdown();
 
     private readonly List<AudioSource> _held = new();
     private Action<bool>? _ended;
@@ -143,8 +144,8 @@ public sealed class RewardedVideoPlayer : Behaviour
     private static string[] MakeCountdown()
     {
         var texts = new string[(int)Duration + 1];
-        for (var i = 1; i < texts.Length; i++) texts[i] = $"Reward in {i} s";
-        texts[0] = "Reward earned!";
+        for (var i = 1; i < texts.Length; i++) texts[i] = Words.Count("Reward in {0} s", i);
+        texts[0] = Words.Get("Reward earned!");
         return texts;
     }
 }

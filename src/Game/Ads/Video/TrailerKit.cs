@@ -58,6 +58,14 @@ internal static class TrailerKit
     /// <summary>The graphic's colour at an opacity, kept from going below zero.</summary>
     public static void Fade(Graphic g, Color c, float alpha) => g.color = new Color(c.r, c.g, c.b, c.a * Clamp01(alpha));
 
+    /// <summary>A key's text with 0, 1, 2 ... written in for its "{0}", one for each of <paramref name="count"/> numbers.</summary>
+    public static string[] Numbered(string key, int count)
+    {
+        var texts = new string[count];
+        for (var i = 0; i < count; i++) texts[i] = Words.Format(key, Words.Number(i));
+        return texts;
+    }
+
     /// <summary>Shows <paramref name="texts"/>[index], touching the label only when the index changes.</summary>
     public static void SetText(Text label, string[] texts, ref int shown, int index)
     {

@@ -33,6 +33,18 @@ internal static class IconArt
         Add(lib, "icon_chart", Chart);
         Add(lib, "icon_bone", Bone);
         Add(lib, "icon_calendar", Calendar);
+        Add(lib, "icon_language", Globe);
+    }
+
+    // A globe: its outline, one meridian and three parallels, the mark of the language setting.
+    private static void Globe(Canvas c)
+    {
+        var ball = new Circle(64, 64, 44);
+        c.Stroke(ball, 10, W);
+        c.Stroke(new Ellipse(64, 64, 19, 44), 8, W);
+        c.Fill(Polyline.Line(20, 64, 108, 64, 8), W);
+        c.Fill(new Intersection<Polyline, Circle>(Polyline.Line(14, 40, 114, 40, 7), ball), W);
+        c.Fill(new Intersection<Polyline, Circle>(Polyline.Line(14, 88, 114, 88, 7), ball), W);
     }
 
     // Three rising bars on a base: the mark of the progress screen.

@@ -93,6 +93,10 @@ public static class SettingsPanel
         var pause = rows.StoredSwitch("PauseWhenAway", "Auto-pause", "When you leave the window", Palette.Orange, "icon_pause",
             StoredKeys.PauseWhenAway, true);
         rows.Action("Privacy", "Privacy policy", Palette.Teal, "icon_lock", shell.PrivacyPolicy);
+        // The note names the language in use in its own words, the same in every language.
+        LanguagePicker? picker = null;
+        var language = rows.Action("Language", LanguagePicker.Title, Palette.Blue, "icon_language", () => picker?.Open(), note: "");
+        language.Note!.text = LanguagePicker.NameOf(Language.Current);
 
         // How to play without a mouse: a quiet note under its heading, not a control.
         rows.Heading("KeysHeading", KeysTitle);
@@ -105,6 +109,9 @@ public static class SettingsPanel
         CrossPromoKit.Placeholder(moreList.transform, new Vector2(SettingsRows.Width, 170), "New games are on their way!");
         // The app's name and version, quiet under everything else; the header fills it in from the device facts.
         ps.version = rows.Note("Version", "", 56, TextAnchor.MiddleCenter);
+
+        picker = LanguagePanel.Build(parent);
+        picker.rowNote = language.Note;
 
         return new Parts(root, sound.Icon, volume, vibration.Icon, theme.Circle, theme.Icon, theme.Label, pause, rate.Row.gameObject, moreList.gameObject,
             pawLock, dogColours, playTime);
@@ -134,14 +141,8 @@ public static class SettingsPanel
         bottom.transform.localRotation = Rotations.Euler(0, 0, 180);
     }
 
-    private static string[] PlayMinuteNames()
-    {
-        var minutes = PlayTime.Choices;
-        var names = new string[minutes.Length];
-        for (var i = 0; i < names.Length; i++)
-            names[i] = minutes[i] == 0 ? "Off" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{minutes[i]} min");
-        return names;
-    }
+    /// <summary>The keys of the play-time choices' names: off, or the minutes.</summary>
+    private static string[] PlayMinuteNames() => Array.ConvertAll(PlayTime.Choices, m => m == 0 ? "Off" : "{0} min");
 
     public const string KeysTitle = "Keys and gamepad";
     public const string KeysText = "Arrow keys or a stick move the dot.\nEnter or A presses, Esc or B goes back.\nP or Start pauses, Tab moves on.";

@@ -57,7 +57,8 @@ internal sealed class SettingsRows
         var pill = UiKit.Rect(row.Row.transform, "Value", new Vector2(1, 0.5f), new Vector2(-76, 0), new Vector2(116, 56));
         var face = Legibility.FaceFor(color);
         UiKit.Image(pill, "pill", face, sliced: true);
-        var label = UiKit.Label(pill.transform, "Text", names.Length > 0 ? names[0] : "", 28, Legibility.TextOn(face), bold: true);
+        // The choice names its value as it shows.
+        var label = UiKit.Label(pill.transform, "Text", "", 28, Legibility.TextOn(face), bold: true);
         choice = row.Row.gameObject.AddComponent<StoredChoice>();
         choice.key = key;
         choice.values = values;
@@ -67,9 +68,9 @@ internal sealed class SettingsRows
     }
 
     /// <summary>A row that does something (opens a panel or a page): an arrow at its right says so.</summary>
-    public RowParts Action(string name, string caption, Color color, string icon, Action onTap)
+    public RowParts Action(string name, string caption, Color color, string icon, Action onTap, string? note = null)
     {
-        var row = Row(name, caption, color, onTap, icon, room: ArrowRoom);
+        var row = Row(name, caption, color, onTap, icon, note, ArrowRoom);
         var arrow = UiKit.Rect(row.Row.transform, "Arrow", new Vector2(1, 0.5f), new Vector2(-52, 0), new Vector2(44, 44));
         UiKit.Themed(UiKit.Image(arrow, "icon_chevron", Palette.Light.TextMuted), ThemeRole.TextMuted);
         return row;
