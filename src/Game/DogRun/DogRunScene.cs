@@ -2,7 +2,6 @@ using System.Numerics;
 using DogPlay.Game.Ads.Video;
 using DogPlay.Game.Content;
 using DogPlay.Game.Content.Models;
-using DogPlay.Game.DogRun;
 using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.DogRun;

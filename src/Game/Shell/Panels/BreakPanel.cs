@@ -1,7 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Laser;
-using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Shell.Panels;
 
