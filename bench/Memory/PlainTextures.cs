@@ -38,8 +38,8 @@ internal static class PlainTextures
             textures.Add(t);
             bytes += (long)t.Width * t.Height * 4;
         }
-        // The game's fonts: the first 351 code points at 64 pixels, as it loads them.
-        var codepoints = Enumerable.Range(32, 383 - 32).ToArray();
+        // The game's fonts: its code points at 64 pixels, as it loads them.
+        var codepoints = DogPlay.Desktop.Raylib.Rendering.GlyphSet.Codepoints;
         var fonts = Fonts.Where(File.Exists).Select(f => LoadFontEx(f, 64, codepoints, codepoints.Length)).ToList();
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)

@@ -132,9 +132,7 @@ internal sealed unsafe class FrameReplay : IDisposable
     private static Rl.Font LoadFont(RecordedFont f)
     {
         if (f.Path.Length == 0) return GetFontDefault();
-        var codepoints = new int[f.CodepointCount];
-        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = f.FirstCodepoint + i;
-        var font = Raylib_cs.Raylib.LoadFontEx(f.Path, f.BaseSize, codepoints, codepoints.Length);
+        var font = Raylib_cs.Raylib.LoadFontEx(f.Path, f.BaseSize, f.Codepoints, f.Codepoints.Length);
         SetTextureFilter(font.Texture, (Rl.TextureFilter)f.Filter);
         return font;
     }

@@ -72,6 +72,9 @@ public static class UiKit
         return raw;
     }
 
+    /// <summary>How far a label's type may shrink to fit its box, as a share of its size.</summary>
+    public const float ShrinkLimit = 0.6f;
+
     public static Text Label(Transform parent, string name, string text, int size, Color color,
         TextAnchor align = TextAnchor.MiddleCenter, bool bold = false, float inset = 0)
     {
@@ -81,6 +84,8 @@ public static class UiKit
         if (Words.IsKey(text)) LocalText.Put(label, text);
         else label.text = text;
         label.fontSize = size;
+        // A text longer in another language is drawn smaller rather than past its box.
+        label.minFontSize = (int)(size * ShrinkLimit);
         label.color = color;
         label.alignment = align;
         label.bold = bold;

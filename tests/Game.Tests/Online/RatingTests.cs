@@ -69,8 +69,10 @@ public class RatingTests
         app.TapOn(app.Named("Send"));
         Assert.False(rate.DarkBG!.activeSelf);
         Assert.Equal(AppStates.Settings, app.State);
-        // Nothing is counted as sent before the server has taken it; meanwhile the player sees it is going.
-        Assert.Equal([RateUs.SendingText], Shown(app));
+        // Nothing is counted as sent before the server has taken it; meanwhile the player sees it is going, in the
+        // system's language.
+        var said = new LanguageTexts(DogPlay.Game.Content.GameTexts.Tables, language);
+        Assert.Equal([said.Get(RateUs.SendingText)], Shown(app));
         Assert.DoesNotContain(app.Analytics.Events, e => e.Name == "feedback_sent");
 
         var mail = WaitFor(() => smtp.Messages.TryPeek(out var m) ? m : null);
@@ -86,8 +88,8 @@ public class RatingTests
         Assert.Equal((OnlineFixture.MailUser, OnlineFixture.MailPassword), smtp.Logins.Single());
         WaitFor(() => f.Log.Contains("Mail 'Request Email' sent") ? "" : null);
         // The outcome reaches the game on its next frame: the thanks replace the note that it is on its way.
-        UntilShown(app, RateUs.ThanksText);
-        Assert.DoesNotContain(RateUs.SendingText, Shown(app));
+        UntilShown(app, said.Get(RateUs.ThanksText));
+        Assert.DoesNotContain(said.Get(RateUs.SendingText), Shown(app));
         var sent = Assert.Single(app.Analytics.Events, e => e.Name == "feedback_sent");
         Assert.Equal(new AnalyticsParameter("type", "button"), sent.Parameters.Single());
         Assert.DoesNotContain(f.Log.Entries, e => e.Text.Contains(OnlineFixture.MailPassword));

@@ -174,10 +174,10 @@ internal sealed unsafe class FrameRecorder
     }
 
     /// <summary>A font the frame drew with; <paramref name="path"/> empty for raylib's built-in font.</summary>
-    public void DescribeFont(Rl.Font font, string path, int firstCodepoint, int codepointCount, Rl.TextureFilter filter)
+    public void DescribeFont(Rl.Font font, string path, int[] codepoints, Rl.TextureFilter filter)
     {
         if (!Uses(font.Texture.Id)) return;
-        _fontDescriptions[font.Texture.Id] = new RecordedFont(font.Texture.Id, path, font.BaseSize, firstCodepoint, codepointCount, (int)filter);
+        _fontDescriptions[font.Texture.Id] = new RecordedFont(font.Texture.Id, path, font.BaseSize, codepoints, (int)filter);
     }
 
     public void DescribeShader(Rl.Shader shader, string vertex, string fragment, IReadOnlyList<(int Location, string Name)> uniforms)

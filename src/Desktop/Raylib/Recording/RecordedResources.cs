@@ -26,15 +26,25 @@ internal sealed record RecordedTexture(uint Id, TextureSource Source, int Width,
 }
 
 /// <summary>A font the frame drew glyphs with: its file (empty: raylib's built-in font), atlas size and codepoints.</summary>
-internal sealed record RecordedFont(uint AtlasId, string Path, int BaseSize, int FirstCodepoint, int CodepointCount, int Filter)
+internal sealed record RecordedFont(uint AtlasId, string Path, int BaseSize, int[] Codepoints, int Filter)
 {
     public void Write(BinaryWriter w)
     {
-        w.Write(AtlasId); w.Write(Path); w.Write(BaseSize); w.Write(FirstCodepoint); w.Write(CodepointCount); w.Write(Filter);
+        w.Write(AtlasId); w.Write(Path); w.Write(BaseSize);
+        w.Write(Codepoints.Length);
+        foreach (var c in Codepoints) w.Write(c);
+        w.Write(Filter);
     }
 
-    public static RecordedFont Read(BinaryReader r) =>
-        new(r.ReadUInt32(), r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+    public static RecordedFont Read(BinaryReader r)
+    {
+        var id = r.ReadUInt32();
+        var path = r.ReadString();
+        var size = r.ReadInt32();
+        var codepoints = new int[r.ReadInt32()];
+        for (var i = 0; i < codepoints.Length; i++) codepoints[i] = r.ReadInt32();
+        return new RecordedFont(id, path, size, codepoints, r.ReadInt32());
+    }
 }
 
 /// <summary>A shader the frame drew or set values with: its GLSL and the names of the locations set.</summary>

@@ -12,7 +12,7 @@ namespace DogPlay.Desktop.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
-    private const int AtlasSize = 64;
+    internal const int AtlasSize = 64;
     public const float LineHeight = 1.2f;
 
     private static readonly string[] RegularPaths =
@@ -37,7 +37,7 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     private readonly FontFace _regular;
     private readonly FontFace _bold;
-    private readonly List<TextLine> _lines = new(16);
+    private readonly TextMeasure _measure;
 
     /// <summary>Loads the fonts; the window must be open. Glyphs drawn ahead by <see cref="DrawGlyphs"/> are only uploaded.</summary>
     public TextDrawer(Log log, Glyphs? glyphs = null)
@@ -46,6 +46,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         _regular = FontFace.Load(glyphs.Regular, log);
         _bold = FontFace.Load(glyphs.Bold, log);
         if (!_bold.FromFile && _regular.FromFile) _bold = _regular;
+        _measure = new TextMeasure(_regular.Metrics, _bold.Metrics);
     }
 
     /// <summary>
@@ -85,8 +86,7 @@ internal sealed unsafe class TextDrawer : IDisposable
                 byte[] data;
                 try { data = File.ReadAllBytes(path); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
-                var codepoints = new int[LastCodepoint + 1 - FirstCodepoint];
-                for (var i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
+                var codepoints = GlyphSet.Codepoints;
                 Rl.GlyphInfo* glyphs;
                 fixed (byte* d = data)
                 fixed (int* cp = codepoints)
@@ -101,11 +101,8 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     // raylib's own padding around each glyph of a loaded font.
-    private const int GlyphPadding = 4;
+    internal const int GlyphPadding = 4;
 
-    private const int FirstCodepoint = 32;
-    // Latin-1 and Latin Extended-A cover the languages the app ships.
-    private const int LastCodepoint = 382;
 
     /// <summary>
     /// A texture and region that sample plain white: the 3 × 3 white corner raylib adds to a font atlas.
@@ -125,15 +122,7 @@ internal sealed unsafe class TextDrawer : IDisposable
     public bool HasSystemFont => _regular.FromFile;
 
     /// <summary>Size of a text in pixels, laid out as it would be drawn (maxWidth ≤ 0: no wrapping).</summary>
-    public Vector2 Measure(string text, float fontSize, bool bold, float maxWidth = 0)
-    {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0) return Vector2.Zero;
-        var face = bold ? _bold : _regular;
-        Layout(face, text, fontSize, maxWidth);
-        var w = 0f;
-        for (var i = 0; i < _lines.Count; i++) w = MathF.Max(w, _lines[i].Width);
-        return new Vector2(w, _lines.Count * fontSize * LineHeight);
-    }
+    public Vector2 Measure(string text, float fontSize, bool bold, float maxWidth = 0) => _measure.Measure(text, fontSize, bold, maxWidth);
 
     /// <summary>Draws a text command in its rectangle (window pixels, top-left origin).</summary>
     public void Draw(in UiDrawCommand c)
@@ -142,9 +131,10 @@ internal sealed unsafe class TextDrawer : IDisposable
         if (string.IsNullOrEmpty(text) || c.FontSize <= 0 || c.Color.a <= 0) return;
         var face = c.Bold ? _bold : _regular;
         var size = c.FontSize;
-        Layout(face, text, size, c.Wrap ? c.Rect.width : 0);
+        var metrics = _measure.Layout(text, size, c.Bold, c.Wrap ? c.Rect.width : 0);
+        var lines = _measure.Lines;
         var lineH = size * LineHeight;
-        var total = _lines.Count * lineH;
+        var total = lines.Count * lineH;
         var rect = c.Rect;
         var (h, v) = Split(c.Alignment);
         var y = v switch { 0 => rect.y, 1 => rect.y + (rect.height - total) * 0.5f, _ => rect.yMax - total };
@@ -152,28 +142,20 @@ internal sealed unsafe class TextDrawer : IDisposable
         var scale = size / face.Font.BaseSize;
         // Glyphs sit a little below the top of their line box; centre them in it.
         y += (lineH - size) * 0.5f;
-        for (var li = 0; li < _lines.Count; li++, y += lineH)
+        for (var li = 0; li < lines.Count; li++, y += lineH)
         {
-            var line = _lines[li];
+            var line = lines[li];
             var x = h switch { 0 => rect.x, 1 => rect.x + (rect.width - line.Width) * 0.5f, _ => rect.xMax - line.Width };
             for (var i = line.Start; i < line.End; i++)
             {
                 var cp = TextLayout.Codepoint(text, ref i);
                 if (cp != ' ') Gl.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(y)), size, tint);
-                x += face.Advance(cp) * scale;
+                x += metrics.Advance(cp) * scale;
             }
         }
     }
 
     private static (int H, int V) Split(TextAnchor a) => ((int)a % 3, (int)a / 3);
-
-
-
-    private void Layout(FontFace face, string text, float size, float maxWidth)
-    {
-        face.Scale = size / face.Font.BaseSize;
-        TextLayout.Layout(text, maxWidth, face.ScaledAdvance, _lines);
-    }
 
     /// <summary>Tells a frame recorder which font files and sizes its glyphs came from.</summary>
     public void Describe(FrameRecorder recorder)
@@ -188,11 +170,9 @@ internal sealed unsafe class TextDrawer : IDisposable
         if (!ReferenceEquals(_bold, _regular)) _bold.Dispose();
     }
 
-    /// <summary>One loaded font with its glyph advances cached.</summary>
+    /// <summary>One loaded font and its glyph advances.</summary>
     private sealed class FontFace : IDisposable
     {
-        private readonly Dictionary<int, float> _advances = new();
-
         private readonly string _path;
 
         private FontFace(Rl.Font font, bool fromFile, string path)
@@ -200,14 +180,10 @@ internal sealed unsafe class TextDrawer : IDisposable
             Font = font;
             FromFile = fromFile;
             _path = path;
-            ScaledAdvance = cp => Advance(cp) * Scale;
+            Metrics = new FaceMetrics(font, fromFile);
         }
 
-        /// <summary>Size being laid out over the atlas size.</summary>
-        public float Scale;
-
-        /// <summary>Advance at <see cref="Scale"/>; one delegate for the face's lifetime.</summary>
-        public Func<int, float> ScaledAdvance { get; }
+        public FaceMetrics Metrics { get; }
 
         public Rl.Font Font { get; }
         public bool FromFile { get; }
@@ -233,20 +209,8 @@ internal sealed unsafe class TextDrawer : IDisposable
             return new FontFace(GetFontDefault(), false, "");
         }
 
-        public float Advance(int codepoint)
-        {
-            if (_advances.TryGetValue(codepoint, out var a)) return a;
-            var index = GetGlyphIndex(Font, codepoint);
-            var glyph = Font.Glyphs[index];
-            a = glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
-            // The built-in font has no spacing of its own; raylib adds a tenth of the size.
-            if (!FromFile) a += Font.BaseSize / 10f;
-            _advances[codepoint] = a;
-            return a;
-        }
-
         public void Describe(FrameRecorder recorder) =>
-            recorder.DescribeFont(Font, _path, FirstCodepoint, LastCodepoint + 1 - FirstCodepoint, FromFile ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
+            recorder.DescribeFont(Font, _path, GlyphSet.Codepoints, FromFile ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
 
         public void Dispose()
         {
