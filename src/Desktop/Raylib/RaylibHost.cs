@@ -123,7 +123,7 @@ internal sealed class RaylibHost : IDisposable
     {
         if (_attached || !_window.IsOpen) return;
         _attached = true;
-        _host.Services.Set<ITextMeasurer>(new RaylibTextMeasurer(_painter!.Text));
+        _host.Services.Set<ITextMeasurer>(_painter!.Text.Measurer);
         _audio = AudioMirror.TryStart(_host, _audioDevice!.GetAwaiter().GetResult());
         GameWindow.Measure(_host.Screen);
     }

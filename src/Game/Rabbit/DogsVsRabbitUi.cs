@@ -116,7 +116,8 @@ internal sealed class DogsVsRabbitUi
         title.rectTransform.offsetMin = new Vector2(136, 0);
         title.rectTransform.offsetMax = new Vector2(-20, -18);
         var text = UiKit.Label(card.transform, "Text", "", 28, Palette.Ink.WithAlpha(0.85f), TextAnchor.UpperLeft);
-        text.rectTransform.offsetMin = new Vector2(136, 12);
+        // Room for four lines of the longest hint.
+        text.rectTransform.offsetMin = new Vector2(136, 6);
         text.rectTransform.offsetMax = new Vector2(-20, -70);
         var hint = card.gameObject.AddComponent<LevelHint>();
         hint.title = title;

@@ -16,7 +16,7 @@ public static class Games
     public static readonly GameInfo DogRun = new("dogrun", SceneNames.DogRun, 3, AppStates.Game1, 2,
         new MenuCard("DogRunButton", "btn_dogrun", "Dog run", Palette.Green), Songs.DogRun,
         new StoredBest(StoredKeys.RunBestScore), new RewardEvent("AD_DogRun_magnet_enabled", "DogRun_magnet_enabled"),
-        "Dog run", "treats");
+        "Dog run|legend", "treats");
 
     public static readonly GameInfo Rabbit = new("rabbit", SceneNames.DogsVsRabbit, 4, AppStates.Game2, 1,
         new MenuCard("RabbitButton", "btn_rabbit", "Dogs vs rabbit", Palette.Purple), Songs.Rabbit,

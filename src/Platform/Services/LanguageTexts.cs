@@ -5,7 +5,9 @@ namespace DogPlay.Platform;
 /// <summary>
 /// The texts of every language a game ships, one <see cref="TextTable"/> each, and the language in use. A key the
 /// language's table lacks is taken from the English one, and the log says so once per key; a key no table has is
-/// shown as it is. With no tables at all every key is its own text.
+/// shown as it is. With no tables at all every key is its own text. A key may end in "|" and a word on where it
+/// shows ("Dog run|legend"), for the same words that another language says differently there; shown as it is, a key
+/// leaves that word out.
 /// </summary>
 public sealed class LanguageTexts : ILocalization
 {
@@ -69,7 +71,7 @@ public sealed class LanguageTexts : ILocalization
             return text;
         }
         Missing(key, inEnglish: false);
-        return key;
+        return Shown(key);
     }
 
     public string Plural(string key, long count)
@@ -82,7 +84,14 @@ public sealed class LanguageTexts : ILocalization
             return text;
         }
         Missing(key, inEnglish: false);
-        return key;
+        return Shown(key);
+    }
+
+    /// <summary>A key as it is shown where no table has it: without the word on where it shows.</summary>
+    private static string Shown(string key)
+    {
+        var bar = key.LastIndexOf('|');
+        return bar > 0 ? key[..bar] : key;
     }
 
     /// <summary>The culture a language's table names; the invariant one where the system knows no such culture.</summary>

@@ -25,7 +25,7 @@ public static class PluralRules
             case "es":
             case "it":
                 if (n == 1) return PluralCategory.One;
-                return n % 1_000_000 == 0 ? PluralCategory.Many : PluralCategory.Other;
+                return n != 0 && n % 1_000_000 == 0 ? PluralCategory.Many : PluralCategory.Other;
             default:
                 return n == 1 ? PluralCategory.One : PluralCategory.Other;
         }

@@ -47,4 +47,15 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
         widest = Math.Max(widest, line);
         return new Vector2(widest * glyph, lines * fontSize * LineHeight);
     }
+
+    public float WidestWord(string text, float fontSize, bool bold)
+    {
+        int widest = 0, word = 0;
+        foreach (var c in text)
+        {
+            if (c is ' ' or '\n') word = 0;
+            else widest = Math.Max(widest, ++word);
+        }
+        return widest * fontSize * (bold ? BoldAdvance : Advance);
+    }
 }

@@ -71,6 +71,8 @@ public sealed class Text : Graphic
         var m = measurer.Measure(_text, size, bold, wrapping ? width : 0);
         const float slack = 0.5f;
         if (m.X > width + slack) return false;
+        // Wrapping keeps lines within the box, breaking a word too long for it: that word does not fit either.
+        if (wrapping && measurer.WidestWord(_text, size, bold) > width + slack) return false;
         return m.Y - (EstimatedTextMeasurer.LineHeight - 1f) * size <= height + slack;
     }
 

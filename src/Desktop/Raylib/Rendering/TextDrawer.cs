@@ -124,6 +124,9 @@ internal sealed unsafe class TextDrawer : IDisposable
     /// <summary>Size of a text in pixels, laid out as it would be drawn (maxWidth ≤ 0: no wrapping).</summary>
     public Vector2 Measure(string text, float fontSize, bool bold, float maxWidth = 0) => _measure.Measure(text, fontSize, bold, maxWidth);
 
+    /// <summary>Text sizes as this drawer lays text out, for the UI's layout (host.Services).</summary>
+    public ITextMeasurer Measurer => _measure;
+
     /// <summary>Draws a text command in its rectangle (window pixels, top-left origin).</summary>
     public void Draw(in UiDrawCommand c)
     {

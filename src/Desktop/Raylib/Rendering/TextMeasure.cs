@@ -40,6 +40,20 @@ internal sealed class TextMeasure : ITextMeasurer
         return face;
     }
 
+    public float WidestWord(string text, float fontSize, bool bold)
+    {
+        var face = Face(bold);
+        var scale = fontSize / face.Font.BaseSize;
+        float widest = 0, word = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var cp = TextLayout.Codepoint(text, ref i);
+            if (cp is ' ' or '\n') word = 0;
+            else widest = MathF.Max(widest, word += face.Advance(cp) * scale);
+        }
+        return widest;
+    }
+
     /// <summary>Size of a text in pixels, laid out as it would be drawn (maxWidth ≤ 0: no wrapping).</summary>
     public Vector2 Measure(string text, float fontSize, bool bold, float maxWidth)
     {
