@@ -50,4 +50,14 @@ public class StateReportTests
         Assert.Equal(0, Read(report, host).Moving);
         Assert.Equal(host.Scene.name, Read(report, host).Scene);
     }
+
+    [Fact]
+    public void The_line_names_the_language_of_the_texts_once_there_are_any()
+    {
+        using var host = new HeadlessHost();
+        var report = new StateReport();
+        Assert.Equal("-", Read(report, host).Language);
+        host.Engine.Services.Set<ILocalization>(new LanguageTexts([TextTable.Parse("de", "{\"texts\": {}}")], "de"));
+        Assert.Equal("de", Read(report, host).Language);
+    }
 }

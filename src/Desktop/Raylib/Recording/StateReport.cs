@@ -7,13 +7,14 @@ namespace DogPlay.Desktop.Raylib.Recording;
 /// <summary>
 /// What the game is doing, for a test driver that asks through the bench folder (<c>state [NAME ...]</c>), so that
 /// it can wait for the game rather than for the clock. One line of space-separated fields: <c>state frame=F drawn=D
-/// time=T unscaled=U size=WxH scene=S app=A still=SECONDS stillframes=N uistill=SECONDS uistillframes=N moving=N
+/// time=T unscaled=U size=WxH scene=S app=A lang=L still=SECONDS stillframes=N uistill=SECONDS uistillframes=N moving=N
 /// shown=NAME,NAME</c>.
 /// </summary>
 /// <remarks>
 /// <c>frame</c> counts the engine's frames, <c>drawn</c> the frames put on the screen; <c>time</c> is the game's own
 /// (scaled) clock in seconds, <c>unscaled</c> its clock that runs on while play is held; <c>size</c> is the window's in
-/// pixels, <c>scene</c> the active scene, <c>app</c> the app's state ("-" where there is none). <c>still</c> is how long
+/// pixels, <c>scene</c> the active scene, <c>app</c> the app's state ("-" where there is none), <c>lang</c> the two-letter code of the
+/// language its texts are in. <c>still</c> is how long
 /// the picture (world, UI and overlay) has looked the same up to the last frame, in seconds and in engine frames;
 /// <c>uistill</c> the same for the UI and overlay alone, which settle while a game's world moves on. The host's own
 /// notices (the F9 picture's) count for neither. <c>moving</c> counts what is on its way to rest: tweens towards an end
@@ -53,6 +54,7 @@ internal sealed class StateReport
         line.Append(c, $" size={host.Screen.Width}x{host.Screen.Height}");
         line.Append(" scene=").Append(Word(host.Scenes.Active.name));
         line.Append(" app=").Append(Word(AppState?.Invoke()));
+        line.Append(" lang=").Append(Word(host.Services.TryGet<ILocalization>()?.Language));
         // Up to the last frame seen: the time since then may end in a frame that changes the picture.
         line.Append(c, $" still={_seenAt - _pictureAt:0.000} stillframes={(_seen ? frame - _pictureFrame : 0)}");
         line.Append(c, $" uistill={_seenAt - _uiAt:0.000} uistillframes={(_seen ? frame - _uiFrame : 0)}");
