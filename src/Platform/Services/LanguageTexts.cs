@@ -29,7 +29,7 @@ public sealed class LanguageTexts : ILocalization
         {
             _tables[t.Language] = t;
             if (t.Problems.Count > 0)
-                log?.Warning($"Texts: the {t.Language} table could not be read whole ({string.Join("; ", t.Problems)}); what it lacks is shown in English.");
+                log?.Note(LogLevel.Warning, $"Texts: the {t.Language} table could not be read whole ({string.Join("; ", t.Problems)}); what it lacks is shown in English.");
         }
         _english = _tables.GetValueOrDefault(Fallback);
         Language = Fallback;
@@ -103,7 +103,7 @@ public sealed class LanguageTexts : ILocalization
         catch (CultureNotFoundException)
         {
             culture = CultureInfo.InvariantCulture;
-            _log?.Warning($"Texts: this system knows no culture \"{name}\"; numbers are written as in no language in particular.");
+            _log?.Note(LogLevel.Warning, $"Texts: this system knows no culture \"{name}\"; numbers are written as in no language in particular.");
         }
         _cultures[language] = culture;
         return culture;
@@ -112,7 +112,8 @@ public sealed class LanguageTexts : ILocalization
     private void Missing(string key, bool inEnglish)
     {
         if (_log == null || _tables.Count == 0 || !_told.Add(Language + "\n" + key)) return;
-        _log.Warning(inEnglish
+        // The log file's: a player can do nothing about a table.
+        _log.Note(LogLevel.Warning, inEnglish
             ? $"Texts: the {Language} table has no text for \"{key}\"; the English one is shown."
             : $"Texts: no table has a text for \"{key}\"; the key itself is shown.");
     }
