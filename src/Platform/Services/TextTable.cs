@@ -103,8 +103,8 @@ public sealed class TextTable
             Problem("it is not a table of texts");
             return;
         }
-        if (root.TryGetProperty("language", out var code) && (code.ValueKind != JsonValueKind.String || code.GetString() != Language))
-            Problem($"it says it is the table of \"{code}\"");
+        if (root.TryGetProperty("language", out var code) && !(code.ValueKind == JsonValueKind.String && code.ValueEquals(Language)))
+            Problem($"it says it is the table of {code.GetRawText()}");
         Name = StringOf(root, "name") ?? Language;
         Culture = StringOf(root, "culture") ?? Language;
         if (!root.TryGetProperty("texts", out var texts) || texts.ValueKind != JsonValueKind.Object)
@@ -114,22 +114,29 @@ public sealed class TextTable
         }
         foreach (var entry in texts.EnumerateObject())
         {
-            var key = entry.Name;
-            if (_texts.ContainsKey(key) || _plurals.ContainsKey(key)) Problem($"the key \"{key}\" is there twice; the last one counts");
-            _texts.Remove(key);
-            _plurals.Remove(key);
-            switch (entry.Value.ValueKind)
-            {
-                case JsonValueKind.String:
-                    _texts[key] = entry.Value.GetString()!;
-                    break;
-                case JsonValueKind.Object:
-                    ReadForms(key, entry.Value);
-                    break;
-                default:
-                    Problem($"the text of \"{key}\" is not a text");
-                    break;
-            }
+            // A name or text with a broken escape (half a surrogate pair) costs its entry only.
+            try { ReadEntry(entry); }
+            catch (InvalidOperationException e) { Problem($"an entry could not be read ({e.Message})"); }
+        }
+    }
+
+    private void ReadEntry(JsonProperty entry)
+    {
+        var key = entry.Name;
+        if (_texts.ContainsKey(key) || _plurals.ContainsKey(key)) Problem($"the key \"{key}\" is there twice; the last one counts");
+        _texts.Remove(key);
+        _plurals.Remove(key);
+        switch (entry.Value.ValueKind)
+        {
+            case JsonValueKind.String:
+                _texts[key] = entry.Value.GetString()!;
+                break;
+            case JsonValueKind.Object:
+                ReadForms(key, entry.Value);
+                break;
+            default:
+                Problem($"the text of \"{key}\" is not a text");
+                break;
         }
     }
 
@@ -150,7 +157,11 @@ public sealed class TextTable
     private string? StringOf(JsonElement root, string name)
     {
         if (!root.TryGetProperty(name, out var v)) return null;
-        if (v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s) return s;
+        try
+        {
+            if (v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s) return s;
+        }
+        catch (InvalidOperationException) { }
         Problem($"its \"{name}\" is not a text");
         return null;
     }

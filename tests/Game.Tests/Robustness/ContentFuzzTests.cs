@@ -3,13 +3,13 @@ using Xunit.Abstractions;
 namespace DogPlay.Game.Tests.Robustness;
 
 /// <summary>
-/// The catalogue, the art cache's entries and the decoder of downloaded pictures, fed seeded mutations of good
+/// The catalogue, the tables of texts, the art cache's entries and the decoder of downloaded pictures, fed seeded mutations of good
 /// input as <see cref="StoredFileFuzzTests"/> feeds the stored files (a class of its own, to run beside it).
 /// </summary>
 public class ContentFuzzTests(ITestOutputHelper output)
 {
     private static readonly FuzzTarget[] Targets =
-        [new CatalogueTarget(), new ArtCacheTarget(sound: false), new ArtCacheTarget(sound: true), new PictureTarget()];
+        [new CatalogueTarget(), new ArtCacheTarget(sound: false), new ArtCacheTarget(sound: true), new PictureTarget(), new TextTableTarget()];
 
     public static TheoryData<string, int> Runs() => StoredFileFuzzTests.Rows(Targets);
 

@@ -92,4 +92,16 @@ public class TextTableTests
         Assert.Equal(11, table.Problems.Count);
         Assert.Equal("and 15 more", table.Problems[^1]);
     }
+
+    [Fact]
+    public void Half_a_surrogate_pair_costs_its_entry_only()
+    {
+        var table = TextTable.Parse("pl", """{"name": "\udc00", "texts": {"Play": "\udc00", "\ud800": "x", "Menu": "Menu"}}""");
+
+        Assert.False(table.TryGet("Play", out _));
+        Assert.True(table.TryGet("Menu", out _));
+        Assert.Equal("pl", table.Name);
+        Assert.Equal(3, table.Problems.Count);
+        Assert.Equal(2, table.Problems.Count(p => p.StartsWith("an entry could not be read", StringComparison.Ordinal)));
+    }
 }
