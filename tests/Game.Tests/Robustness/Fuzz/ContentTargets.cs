@@ -7,30 +7,19 @@ using DogPlay.Game.Scenes;
 namespace DogPlay.Game.Tests.Robustness;
 
 /// <summary>The gallery catalogue, read as the game reads its data file: any text gives shops, never an exception.</summary>
-internal sealed class CatalogueTarget : FuzzTarget
+internal sealed class CatalogueTarget : ShippedTextTarget
 {
     private static readonly ContentLookup Lookup = GameConfig.Lookup(new ContentLibrary());
-    private string _input = "";
 
     public override string Name => "catalogue";
-    public override bool OnDisk => false;
     // Each case parses the whole catalogue, a huge one too.
     public override int Cases => 150;
-    // The catalogue ships inside the game, so no size limit guards it: what it costs grows with its text.
-    public override long MaxAllocated(long inputLength) => 16 * inputLength + (4 << 20);
 
     public override byte[] MakeGood(string folder, Random random) => Encoding.UTF8.GetBytes(ConfigLoader.ReadData("catalogue.json"));
 
-    // Read as the game reads its data file.
-    public override void Place(string folder, MutatedFile input)
-    {
-        using var reader = new StreamReader(new MemoryStream(input.Bytes!), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        _input = reader.ReadToEnd();
-    }
-
     public override void Load(string folder, MutatedFile input)
     {
-        var shops = CatalogueLoader.Load(_input, Lookup, new Log { ToStandardError = false });
+        var shops = CatalogueLoader.Load(Input, Lookup, new Log { ToStandardError = false });
         Assert.All(shops, s => Assert.NotNull(s.shopInventory));
     }
 
