@@ -41,6 +41,33 @@ public class EveryLanguageTests
         var list = new UiDrawList();
         UiSystem.For(app.Host.Engine).BuildDrawList(list);
         var wrong = new List<string>();
+        var texts = Check(list, measure!, wrong);
+        foreach (var e in app.Host.Log.Entries)
+            if (e.Text.StartsWith("Texts:", StringComparison.Ordinal)) wrong.Add(e.Text);
+        var english = EnglishOnly(language);
+        foreach (var c in list.Commands)
+            if (c.Kind == UiDrawKind.Text && c.Text != null && english.Contains(c.Text)) wrong.Add($"\"{c.Text}\" is left in English");
+        Assert.True(texts > 0, $"{screen} shows no text");
+        Assert.True(wrong.Count == 0, $"{screen} in {language}: {wrong.Count} of {texts} texts do not fit\n  " + string.Join("\n  ", wrong));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_small_window_of_a_second_start_fits_its_words_in_every_language(string language)
+    {
+        var measure = Measure.Value;
+        Assert.True(measure != null, "no font file of the window's was found");
+        var wrong = new List<string>();
+        foreach (var scale in new[] { 1f, 2f })
+            Check(new Lifetime.AlreadyRunningMessage(language).Build(scale, hovered: false, pressed: false), measure!, wrong);
+        Assert.True(wrong.Count == 0, $"in {language}:\n  " + string.Join("\n  ", wrong));
+    }
+
+    public static TheoryData<string> Languages() => [.. GameTexts.Languages];
+
+    /// <summary>Checks each text of a draw list against its box and the atlas; returns how many texts it has.</summary>
+    private static int Check(UiDrawList list, TextMeasure measure, List<string> wrong)
+    {
         var texts = 0;
         foreach (var c in list.Commands)
         {
@@ -50,20 +77,14 @@ public class EveryLanguageTests
             var where = $"\"{text.Replace('\n', ' ')}\" at {c.FontSize:0.#} px in {c.Rect.width:0}x{c.Rect.height:0}";
             foreach (var ch in text)
                 if (ch != '\n' && !GlyphSet.Has(ch)) wrong.Add($"{where}: no glyph for U+{(int)ch:X4}");
-            var size = measure!.Measure(text, c.FontSize, c.Bold, c.Wrap ? c.Rect.width : 0);
+            var size = measure.Measure(text, c.FontSize, c.Bold, c.Wrap ? c.Rect.width : 0);
             if (size.X > c.Rect.width + Slack) wrong.Add($"{where}: {size.X:0} px wide");
             if (size.Y - (TextDrawer.LineHeight - 1) * c.FontSize > c.Rect.height + Slack) wrong.Add($"{where}: {size.Y:0} px tall");
             if (!c.Wrap) continue;
             foreach (var word in text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
                 if (measure.Measure(word, c.FontSize, c.Bold, 0).X > c.Rect.width + Slack) wrong.Add($"{where}: \"{word}\" is broken across lines");
         }
-        foreach (var e in app.Host.Log.Entries)
-            if (e.Text.StartsWith("Texts:", StringComparison.Ordinal)) wrong.Add(e.Text);
-        var english = EnglishOnly(language);
-        foreach (var c in list.Commands)
-            if (c.Kind == UiDrawKind.Text && c.Text != null && english.Contains(c.Text)) wrong.Add($"\"{c.Text}\" is left in English");
-        Assert.True(texts > 0, $"{screen} shows no text");
-        Assert.True(wrong.Count == 0, $"{screen} in {language}: {wrong.Count} of {texts} texts do not fit\n  " + string.Join("\n  ", wrong));
+        return texts;
     }
 
     /// <summary>The English texts that the language says otherwise.</summary>

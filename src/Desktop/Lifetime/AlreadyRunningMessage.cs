@@ -17,9 +17,14 @@ internal sealed class AlreadyRunningMessage
 
     private static readonly Rect ButtonArea = new(Width / 2f - 90, 252, 180, 64);
     private readonly ContentLibrary _art = new();
-    // No game runs here and its choices are the other game's: the system's language speaks.
-    private readonly LanguageTexts _texts = new(GameTexts.Tables, Services.DeviceFacts.SystemLanguage());
+    private readonly LanguageTexts _texts;
     private readonly UiDrawList _list = new();
+
+    // No game runs here and its choices are the other game's: the system's language speaks.
+    public AlreadyRunningMessage() : this(Services.DeviceFacts.SystemLanguage()) { }
+
+    /// <summary>The message in a language the game speaks (English for any other).</summary>
+    public AlreadyRunningMessage(string language) => _texts = new LanguageTexts(GameTexts.Tables, language);
 
     /// <summary>Where the button is, in window pixels, for a window <paramref name="scale"/> pixels per unit.</summary>
     public static Rect Button(float scale) => Scaled(ButtonArea, scale);
