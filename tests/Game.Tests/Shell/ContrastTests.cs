@@ -1,15 +1,7 @@
-using DogPlay.Game.DogRun;
-using DogPlay.Game.Gallery;
-using DogPlay.Game.Laser;
-using DogPlay.Game.Online;
-using DogPlay.Game.Rabbit;
-using DogPlay.Game.Shell;
-using Nimbolark.Framework;
-
 namespace DogPlay.Game.Tests.Shell;
 
 /// <summary>
-/// Every screen and panel of the app in both themes: each text shown reads at a contrast of at least 4.5:1
+/// Every screen and panel of the app (<see cref="EveryScreen.Screens"/>) in both themes: each text shown reads at a contrast of at least 4.5:1
 /// against what is drawn behind it, worked out from the colours the UI model draws (see <see cref="DrawnUi"/>).
 /// </summary>
 public class ContrastTests
