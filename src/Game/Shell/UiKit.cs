@@ -122,6 +122,8 @@ public static class UiKit
         if (caption != null)
         {
             var label = Label(rt.transform, "Caption", caption, captionSize, text, bold: true);
+            // A caption is one line: a longer one in another language is drawn smaller, never broken in two.
+            label.wrapping = false;
             if (icon != null)
             {
                 label.alignment = TextAnchor.MiddleLeft;

@@ -109,6 +109,7 @@ internal sealed class SettingsRows
     {
         var rt = UiKit.Rect(_content, name, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(Width, 52));
         var label = UiKit.ThemedLabel(rt.transform, "Label", text, 30, TextAnchor.LowerLeft, bold: true, role: ThemeRole.TextMuted);
+        label.wrapping = false;
         label.rectTransform.offsetMin = new Vector2(HeadingLeft, 0);
     }
 
@@ -135,6 +136,8 @@ internal sealed class SettingsRows
         var iconRt = UiKit.Rect(circleRt.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60));
         var image = UiKit.Image(iconRt, icon, Color.white);
         var label = UiKit.ThemedLabel(row.transform, "Label", caption, 38, TextAnchor.MiddleLeft, bold: true);
+        // Captions and notes are one line each: a longer one in another language is drawn smaller.
+        label.wrapping = false;
         // The face of the row picture sits above its lip: captions centre on the face.
         label.rectTransform.offsetMin = new Vector2(TextLeft, 10);
         label.rectTransform.offsetMax = new Vector2(-room, 0);
@@ -143,6 +146,7 @@ internal sealed class SettingsRows
         {
             Upper(label);
             small = UiKit.ThemedLabel(row.transform, "Note", note, 24, TextAnchor.MiddleLeft, role: ThemeRole.TextMuted);
+            small.wrapping = false;
             small.rectTransform.anchorMax = new Vector2(1, 0.46f);
             small.rectTransform.offsetMin = new Vector2(TextLeft, 18);
             small.rectTransform.offsetMax = new Vector2(-room, 0);
