@@ -15,16 +15,23 @@ public sealed class RunPilot : Behaviour
     /// <summary>How far ahead in time trees count, in seconds.</summary>
     public const float Foresight = 3f;
 
-    // Half widths across the track of the dog's box, a tree's box and a piece of food's reach, and the room kept.
-    private const float DogHalf = 0.4f, TreeHalf = 0.4f, FoodHalf = 0.5f, Room = 0.3f;
+    // Half widths across the track of the dog's box (half its length and the box's lead on the dog's middle:
+    // turned to run across, it stands across the track), a tree's box and a piece of food's reach, and the room kept.
+    private const float DogHalf = 1.05f, TreeHalf = 0.4f, FoodHalf = 0.5f, Room = 0.15f;
     // The dog's box along the track, behind and in front of its middle (it runs towards −x), and a tree's.
     private const float DogFront = 1.0f, DogBack = 0.75f, TreeDepth = 0.4f;
-    // How fast the dog gets across, a little under its agent's top speed for the time it takes to speed up.
-    private const float Across = 7f;
-    private const float Lane = 3f, LaneStep = 0.2f;
+    // The dog's agent: its top speed and how fast it speeds up and brakes (units a second, and a second squared).
+    private const float TopSpeed = 9f, Braking = 40f;
+    // The planned path's step, in seconds.
+    private const float PlanStep = 0.04f;
+    // The dog stops this short of the dot: the dot goes as far past the lane, so the dog stops on it.
+    private const float Overshoot = 0.4f;
+    // The dot goes no further out than this; the dog, which stops short of it, no further than a lane less.
+    private const float Edge = 3f, Lane = Edge - Overshoot, LaneStep = 0.2f;
 
     [NotCloned] private readonly List<GameObject> _found = new(16);
     [NotCloned] private readonly List<Vector2> _trees = new(16), _food = new(16);
+    [NotCloned] private readonly float[] _path = new float[(int)(Foresight / PlanStep) + 2];
     private DogRunManager? _run;
     private bool _started;
     private int _score;
@@ -49,9 +56,19 @@ public sealed class RunPilot : Behaviour
         if (run.GAMESSTATE != DogRunManager.Game || run.laserpointer == null || run.agent == null) return;
         var dog = run.agent.transform.position;
         Look(-run.groundSpeed, dog);
-        _lane = Choose(dog.Z, -run.groundSpeed);
+        _lane = Choose(dog.Z, run.agent.velocity.Z);
         var p = run.laserpointer.transform.position;
-        run.laserpointer.transform.position = new Vector3(p.X, p.Y, _lane);
+        var d = _lane - dog.Z;
+        var z = MathF.Abs(d) < 0.05f ? _lane : _lane + MathF.Sign(d) * Overshoot;
+        run.laserpointer.transform.position = new Vector3(p.X, p.Y, Math.Clamp(z, -Edge, Edge));
+        if (run.agent.velocity == Vector3.Zero) FaceAhead(run.agent.transform, run.rotateSpeed);
+    }
+
+    // A dog that has stopped looks down the track again, at what comes.
+    private static void FaceAhead(Transform dog, float rate)
+    {
+        var ahead = Rotations.LookRotation(-Vector3.UnitX, Vector3.UnitY);
+        dog.rotation = Quaternion.Slerp(dog.rotation, ahead, Math.Clamp(rate * 0.5f * Time.deltaTime, 0f, 1f));
     }
 
     // After the scene's own start: the run begins at once, with nothing on screen but the track.
@@ -119,23 +136,24 @@ public sealed class RunPilot : Behaviour
     }
 
     // The lane with the least risk, the most food and the least running about.
-    private float Choose(float dogZ, float speed)
+    private float Choose(float dogZ, float dogSpeed)
     {
         var best = _lane;
         var bestCost = float.PositiveInfinity;
         for (var lane = -Lane; lane <= Lane + 1e-3f; lane += LaneStep)
         {
-            var cost = 0.6f * MathF.Abs(lane - dogZ) + 0.8f * MathF.Abs(lane - _lane);
+            Plan(dogZ, dogSpeed, lane);
+            // Near the middle there is a way out on either side.
+            var cost = 0.6f * MathF.Abs(lane - dogZ) + 0.8f * MathF.Abs(lane - _lane) + 0.4f * MathF.Abs(lane);
             for (var i = 0; i < _trees.Count; i += 2)
             {
                 var meet = _trees[i].X;
-                var z = _trees[i].Y;
-                var gap = Gap(dogZ, lane, meet, _trees[i + 1].X, z);
+                var gap = Gap(meet, _trees[i + 1].X, _trees[i].Y);
                 if (gap < DogHalf + TreeHalf + Room) cost += 1000f / (1f + meet);
                 else if (gap < 2f) cost += (2f - gap) * 4f / (1f + meet);
             }
             foreach (var food in _food)
-                if (MathF.Abs(At(dogZ, lane, food.X) - food.Y) < DogHalf + FoodHalf - 0.15f) cost -= 30f / (1f + food.X);
+                if (MathF.Abs(At(food.X) - food.Y) < FoodHalf + 0.3f) cost -= 30f / (1f + food.X);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -145,20 +163,30 @@ public sealed class RunPilot : Behaviour
         return best;
     }
 
-    // Where across the track the dog is after some seconds on its way to a lane.
-    private static float At(float from, float lane, float seconds)
+    // Where across the track the dog will be, a step at a time, on its way to a lane from where it is and as fast as
+    // it goes now: it speeds up and brakes as its agent does, and stops on the lane.
+    private void Plan(float z, float speed, float lane)
     {
-        var d = lane - from;
-        var step = Across * seconds;
-        return MathF.Abs(d) <= step ? lane : from + MathF.Sign(d) * step;
+        for (var i = 0; i < _path.Length; i++)
+        {
+            _path[i] = z;
+            var left = lane - z;
+            var want = MathF.Sign(left) * MathF.Min(TopSpeed, MathF.Sqrt(2f * Braking * MathF.Abs(left)));
+            speed += Math.Clamp(want - speed, -Braking * PlanStep, Braking * PlanStep);
+            var step = speed * PlanStep;
+            z = MathF.Abs(step) >= MathF.Abs(left) && MathF.Sign(step) == MathF.Sign(left) ? lane : z + step;
+        }
     }
 
-    // The least distance across the track between the dog on its way to a lane and a tree, while they overlap along it.
-    private static float Gap(float from, float lane, float meet, float past, float tree)
+    // Where the planned path has the dog after some seconds.
+    private float At(float seconds) => _path[Math.Clamp((int)(seconds / PlanStep), 0, _path.Length - 1)];
+
+    // The least distance across the track between the dog on its planned path and a tree, while they overlap along it.
+    private float Gap(float meet, float past, float tree)
     {
-        var a = At(from, lane, meet);
-        var b = At(from, lane, past);
-        if ((a - tree) * (b - tree) <= 0) return 0;
-        return MathF.Min(MathF.Abs(a - tree), MathF.Abs(b - tree));
+        var gap = float.PositiveInfinity;
+        var last = Math.Min(_path.Length - 1, (int)(past / PlanStep) + 1);
+        for (var i = Math.Clamp((int)(meet / PlanStep), 0, last); i <= last; i++) gap = MathF.Min(gap, MathF.Abs(_path[i] - tree));
+        return gap;
     }
 }

@@ -57,7 +57,8 @@ public sealed class LaserPilot : Behaviour
                 _t = Math.Min(1f, _t + dt / ReachSeconds);
                 // The dot goes on wandering meanwhile: the paw follows it to the end.
                 var dot = _game.pointer.transform.position;
-                Place(Vector3.Lerp(_from, PawFor(new Vector3(dot.X, dot.Y, PawZ)), Easing.Evaluate(Ease.OutCubic, _t)), dot);
+                var over = Over(dot);
+                Place(Vector3.Lerp(_from, PawFor(over), Easing.Evaluate(Ease.OutCubic, _t)), over);
                 if (_t >= 1f) Catch(dot);
                 break;
             case Phase.Resting:
@@ -119,7 +120,7 @@ public sealed class LaserPilot : Behaviour
         else if (left <= right) _from = new Vector3(-halfWidth - off, dot.Y, PawZ);
         else _from = new Vector3(halfWidth + off, dot.Y, PawZ);
         _paw.gameObject.SetActive(true);
-        Place(_from, dot);
+        Place(_from, Over(dot));
         Next(Phase.Reaching);
     }
 
@@ -135,6 +136,17 @@ public sealed class LaserPilot : Behaviour
         Next(Phase.Resting);
     }
 
+    // The point of the paw's plane that the camera sees over the dot: the paw lies nearer the camera than the dot.
+    private static Vector3 Over(Vector3 dot)
+    {
+        var cam = Camera.main;
+        if (cam == null) return new Vector3(dot.X, dot.Y, PawZ);
+        var eye = cam.transform.position;
+        var along = dot - eye;
+        if (MathF.Abs(along.Z) < 1e-4f) return new Vector3(dot.X, dot.Y, PawZ);
+        return eye + along * ((PawZ - eye.Z) / along.Z);
+    }
+
     // The paw's middle for its pads to lie on a point, coming from where it started.
     private Vector3 PawFor(Vector3 pads) => pads - Direction(pads) * PadAbove;
 
@@ -145,11 +157,11 @@ public sealed class LaserPilot : Behaviour
         return d.LengthSquared() < 1e-6f ? Vector3.UnitY : Vector3.Normalize(d);
     }
 
-    private void Place(Vector3 position, Vector3 dot)
+    private void Place(Vector3 position, Vector3 pads)
     {
         _paw!.position = position;
         // Turned so that the picture's up, the fingers, points from the edge at the dot.
-        var d = Direction(new Vector3(dot.X, dot.Y, PawZ));
+        var d = Direction(pads);
         var a = MathF.Atan2(d.X, d.Y);
         _paw.rotation = Quaternion.CreateFromAxisAngle(-Vector3.UnitZ, a);
     }
