@@ -16,10 +16,10 @@ public static class ShowProgramme
 
     public static IReadOnlyList<ShowSegment> Order { get; } =
     [
-        new(SceneNames.LaserPointer, "Laser pointer", ShowMood.Calm, Pilot<LaserPilot>),
-        new(SceneNames.DogRun, "Dog run", ShowMood.Lively, Pilot<RunPilot>),
-        new(SceneNames.LaserPointer, "Laser pointer", ShowMood.Calm, Pilot<LaserPilot>),
-        new(SceneNames.DogsVsRabbit, "Dogs vs rabbit", ShowMood.Lively, Pilot<RabbitPilot>),
+        new(Games.Laser, ShowMood.Calm, Pilot<LaserPilot>),
+        new(Games.DogRun, ShowMood.Lively, Pilot<RunPilot>),
+        new(Games.Laser, ShowMood.Calm, Pilot<LaserPilot>),
+        new(Games.Rabbit, ShowMood.Lively, Pilot<RabbitPilot>),
     ];
 
     /// <summary>Whether a scene is one the show plays.</summary>

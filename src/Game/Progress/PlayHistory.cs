@@ -57,12 +57,7 @@ public sealed class PlayHistory
         if (Damaged) report.Add(DamageName);
         Unsaved += () => report.AddUnsaved(DamageName);
         // An install older than the history starts each line at the best it already had.
-        StoredBest = game => game switch
-        {
-            PlayedGame.Laser => host.Prefs.GetInt(StoredKeys.Best),
-            PlayedGame.DogRun => host.Prefs.GetInt(StoredKeys.RunBestScore),
-            _ => host.SecurePrefs.GetInt(StoredKeys.Level, 1) - 1,
-        };
+        StoredBest = game => PlayedGames.Info(game).Best.Read(host);
         host.AddStage(FrameStage.AfterUpdate, Tick);
         host.Disposing += Close;
     }

@@ -6,13 +6,16 @@ using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Scenes;
 
-/// <summary>The menu scene "Intro": a bright themed background, the title and the three game buttons.</summary>
+/// <summary>The menu scene "Intro": a bright themed background, the title and a card for each game.</summary>
 public static class IntroScene
 {
     public const string Name = SceneNames.Intro;
 
     /// <summary>The menu's pictures and music, made right after the splash's so the menu is whole when it shows.</summary>
-    public static IReadOnlyList<string> Art { get; } = ["btn_laser", "btn_dogrun", "btn_rabbit", "panel", "button", "icon_chart", "icon_tv", "bg_07", "music_menu"];
+    public static IReadOnlyList<string> Art { get; } = [.. Games.All.Select(static g => g.Card.Art), "panel", "button", "icon_chart", ShowArt.Glyph, "bg_07", Songs.Menu];
+
+    // The cards stand one under another from the first one's place down.
+    private const float FirstCardY = 110, CardStep = 260;
 
     public static void Build(Scene scene)
     {
@@ -45,10 +48,14 @@ public static class IntroScene
         ProgressScreen.EntryButton(top.transform, Vector2.Zero, new Vector2(415, 72), new Vector2(226, 64));
         DogTvButton.Build(top.transform, new Vector2(634, 72), new Vector2(188, 64));
 
-        // The keys find the first game first.
-        GameButton(canvas.transform, "LaserButton", "btn_laser", "Laser pointer", 110, Palette.Red, intro.LaserPointer).focusFirst = true;
-        GameButton(canvas.transform, "DogRunButton", "btn_dogrun", "Dog run", -150, Palette.Green, intro.DogRun);
-        GameButton(canvas.transform, "RabbitButton", "btn_rabbit", "Dogs vs rabbit", -410, Palette.Purple, intro.DogVsRabbit);
+        for (var i = 0; i < Games.All.Count; i++)
+        {
+            var game = Games.All[i];
+            var card = game.Card;
+            var button = GameButton(canvas.transform, card.Button, card.Art, card.Caption, FirstCardY - i * CardStep, card.Colour, () => intro.Launch(game));
+            // The keys find the first game first.
+            if (i == 0) button.focusFirst = true;
+        }
 
         new GameObject("Fps").AddComponent<Fps>();
     }
