@@ -72,8 +72,8 @@ internal static class DesktopApp
                 if (options.Fixture == null) art = StartArt(host, folders);
                 // The log file, preferences, key and settings are read here, beside the window's own start.
                 services = ConfigureStorage(host, folders);
-                DogPlay.Game.Shell.LaunchOptions.LaserSeconds = TestSeconds(host, LaserSecondsSetting, "Laser rounds", DogPlay.Game.Laser.Timer.Length);
-                DogPlay.Game.Shell.LaunchOptions.ShowSegmentSeconds = TestSeconds(host, ShowSecondsSetting, "Dog TV's games", (int)DogPlay.Game.DogTv.ShowProgramme.SegmentSeconds);
+                DogPlay.Game.Shell.LaunchOptions.LaserSeconds = TestSeconds(host, LaserSecondsSetting, "Laser rounds", "rounds", DogPlay.Game.Laser.Timer.Length);
+                DogPlay.Game.Shell.LaunchOptions.ShowSegmentSeconds = TestSeconds(host, ShowSecondsSetting, "Dog TV's games", "its games", (int)DogPlay.Game.DogTv.ShowProgramme.SegmentSeconds);
                 if (options.NoTelemetry)
                 {
                     host.Prefs.SetInt(Telemetry.PreferenceKey, 0);
@@ -132,10 +132,10 @@ internal static class DesktopApp
     public const string ShowSecondsSetting = "Test:ShowSegmentSeconds";
 
     /// <summary>
-    /// A test's shorter length of something (<paramref name="what"/>), or null for the usual one; anything but a whole number
-    /// of seconds from 1 to the usual length is refused with a log line.
+    /// A test's shorter length of something (<paramref name="what"/>, <paramref name="they"/> in the refusal), or null for the
+    /// usual one; anything but a whole number of seconds from 1 to the usual length is refused with a log line.
     /// </summary>
-    private static int? TestSeconds(EngineHost host, string setting, string what, int usual)
+    private static int? TestSeconds(EngineHost host, string setting, string what, string they, int usual)
     {
         var settings = host.Services.TryGet<AppSettings>();
         if (settings == null || !settings.Has(setting)) return null;
@@ -146,7 +146,7 @@ internal static class DesktopApp
             host.Log.Message($"{what} last {seconds} s ({setting}).");
             return seconds;
         }
-        host.Log.Warning($"{setting} = '{text}' is not a whole number of seconds from 1 to {usual}; {what} last as usual.");
+        host.Log.Warning($"{setting} = '{text}' is not a whole number of seconds from 1 to {usual}; {they} last as usual.");
         return null;
     }
 

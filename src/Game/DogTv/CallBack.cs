@@ -6,7 +6,7 @@ namespace DogPlay.Game.DogTv;
 
 /// <summary>
 /// Calls the dog back to the screen when nothing has happened there for a while: a squeaky toy, or next time a
-/// short bark, never more often than every <see cref="GapSeconds"/>. The "Call-back sounds" setting turns it off.
+/// short bark, never more often than every <see cref="GapSeconds"/>. The "Call the dog" setting turns it off.
 /// </summary>
 public sealed class CallBack : Behaviour
 {

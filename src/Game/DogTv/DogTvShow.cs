@@ -187,6 +187,8 @@ public sealed class DogTvShow : Behaviour
         HandsFree.On = false;
         bar?.Hide(instant: true);
         screen?.SetActive(false);
+        // The ribbon's tab shows on the menu and the games' start screens; a game in play hides it again itself.
+        if (NimboManager.Instance is { IsDestroyed: false } shell) shell.RibbonTab?.SetActive(true);
         Debug.Log($"Dog TV: the show ends ({why}).");
     }
 

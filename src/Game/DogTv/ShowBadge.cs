@@ -13,6 +13,8 @@ public sealed class ShowBadge : Behaviour
     public const float TitleSeconds = 4.5f;
     public const float SlideSeconds = 0.35f;
     public const float HopSeconds = 0.8f;
+    // The name starts clear of the mark that overlaps the plate's start, and keeps clear of the plate's rounded end.
+    private const float TitleLeft = 58, TitleRight = 30;
 
     public RectTransform? mark;
     public RectTransform? plate;
@@ -37,8 +39,8 @@ public sealed class ShowBadge : Behaviour
         UiKit.Image(badge.plate, "pill", face, sliced: true);
         UiKit.DropShadow(badge.plate.gameObject, 6, 0.22f);
         badge.title = UiKit.Label(badge.plate.transform, "Text", "", 34, Legibility.TextOn(face), TextAnchor.MiddleLeft, bold: true);
-        badge.title.rectTransform.offsetMin = new Vector2(58, 0);
-        badge.title.rectTransform.offsetMax = new Vector2(-20, 0);
+        badge.title.rectTransform.offsetMin = new Vector2(TitleLeft, 0);
+        badge.title.rectTransform.offsetMax = new Vector2(-TitleRight, 0);
         badge.plateGroup.alpha = 0;
         badge.mark = UiKit.Rect(canvas, "ShowMark", new Vector2(0, 1), new Vector2(88, -82), new Vector2(132, 121));
         UiKit.Image(badge.mark, ShowArt.Logo, Color.white);
@@ -48,7 +50,12 @@ public sealed class ShowBadge : Behaviour
     /// <summary>Shows the name of the game that comes on.</summary>
     public void Announce(string name)
     {
-        if (title != null) title.text = name;
+        if (title != null)
+        {
+            title.text = name;
+            // The plate fits its name, as a caption on television does.
+            if (plate != null) plate.sizeDelta = new Vector2(Math.Clamp(title.preferredWidth + TitleLeft + TitleRight, 220, 460), plate.sizeDelta.Y);
+        }
         _titleLeft = TitleSeconds;
     }
 

@@ -19,7 +19,7 @@ public sealed class ShowBar : Behaviour
 
     public CanvasGroup? group;
     public Text? title, note;
-    /// <summary>The "on air" light beside the show's name, which glows on and off.</summary>
+    /// <summary>The "on air" light beside the show's name.</summary>
     public Image? light;
     public Button? stop, menu;
 
@@ -43,7 +43,7 @@ public sealed class ShowBar : Behaviour
         UiKit.Themed(UiKit.Image(rt, "panel", Palette.Light.Panel, sliced: true, tappable: true), ThemeRole.Panel);
         UiKit.DropShadow(rt.gameObject, 8, 0.25f);
         // Three lines at the left: the show's name with its "on air" light, the game on now, the time left.
-        const float left = 34, buttonWidth = 176, gap = 12, edge = 16;
+        const float left = 38, buttonWidth = 170, gap = 12, edge = 28;
         var right = edge + buttonWidth * 2 + gap + 10;
         // The panel's picture leaves a rim round its face, deeper at the bottom, where its lip is.
         var onAir = UiKit.Rect(rt.transform, "OnAir", new Vector2(0, 1), new Vector2(left + 9, -36), new Vector2(18, 18));
@@ -124,7 +124,6 @@ public sealed class ShowBar : Behaviour
         var k = _shown ? Easing.Evaluate(Ease.OutBack, _slide) : Easing.Evaluate(Ease.InOutSine, _slide);
         RectTransform.For(gameObject).anchoredPosition = new Vector2(0, HiddenY + (ShownY - HiddenY) * k);
         if (group != null) group.alpha = Math.Clamp(_slide * 1.5f, 0f, 1f);
-        if (light != null) light.color = Palette.Red.WithAlpha(0.55f + 0.45f * MathF.Cos(Time.unscaledTime * 3f));
         if (_shown) Refresh();
         else if (_slide <= 0) gameObject.SetActive(false);
     }

@@ -258,4 +258,30 @@ public class ShowControlsTests
         }, "a catch with the bar up");
         Assert.True(pilot.Catches >= 4);
     }
+
+    [Fact]
+    public void The_keys_alone_reach_the_menu_s_button_start_the_show_call_up_its_bar_and_press_its_buttons()
+    {
+        using var f = new ShowFixture(start: false);
+        var host = f.Host;
+        var ui = UiSystem.For(host.Engine);
+        // The first key shows the ring on the first game; up from there is the banner's progress button, and beside it Dog TV.
+        host.Key(KeyCode.Down);
+        host.Key(KeyCode.Up);
+        Assert.Equal("ProgressButton", ui.Selected?.gameObject.name);
+        host.Key(KeyCode.Right);
+        Assert.Equal(DogTvButton.Name, ui.Selected?.gameObject.name);
+        host.Key(KeyCode.Return);
+        host.RunUntil("the show is on", () => host.Scene.name == SceneNames.LaserPointer && GameManager.GameStart, 3);
+        host.Advance(1);
+
+        host.Key(KeyCode.Space);
+        Assert.True(f.Bar.Shown, "a key calls up the bar");
+        host.Advance(0.5);
+        for (var i = 0; i < 4 && ui.Selected?.gameObject.name != "ShowMenu"; i++) host.Key(KeyCode.Tab);
+        Assert.Equal("ShowMenu", ui.Selected?.gameObject.name);
+        host.Key(KeyCode.Return);
+        host.RunUntil("the menu", () => host.Scene.name == SceneNames.Intro, 2);
+        Assert.False(HandsFree.On);
+    }
 }

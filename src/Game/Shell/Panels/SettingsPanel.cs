@@ -69,9 +69,9 @@ public static class SettingsPanel
         rows.Heading("ForYourDog", "For your dog");
         var pawLock = rows.StoredSwitch("PawLock", "Paw lock", "Hold Esc to go back", Palette.Orange, "paw_print", StoredKeys.PawLock, false);
         var dogColours = rows.StoredSwitch("DogColours", "Dog colours", "Blue and yellow dots", Palette.Blue, "icon_eye", StoredKeys.DogColours, false);
-        var playTime = rows.Choice("PlayTime", "Play time", "Laser and Dog TV, then a break", Palette.Pink, "icon_clock",
+        var playTime = rows.Choice("PlayTime", "Play time", "Laser and Dog TV", Palette.Pink, "icon_clock",
             StoredKeys.PlayMinutes, PlayTime.Choices, PlayMinuteNames());
-        rows.StoredSwitch("CallSounds", "Call-back sounds", "A squeak in Dog TV when all is quiet", Palette.Red, "icon_sound", StoredKeys.CallSounds, true);
+        rows.StoredSwitch("CallSounds", "Call the dog", "Dog TV squeaks or barks", Palette.Red, "icon_sound", StoredKeys.CallSounds, true);
 
         rows.Heading("More", "DogPlay");
         var rate = rows.Action("RateUs", "Rate DogPlay", Palette.Gold, "icon_star", () =>
