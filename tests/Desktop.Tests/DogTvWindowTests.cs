@@ -23,7 +23,7 @@ public class DogTvWindowTests
     public void The_show_starts_from_its_menu_button_plays_two_games_in_turn_and_one_click_on_its_bar_goes_home()
     {
         using var game = new GameSession(GameWindowTests.Folder("dogtv"),
-            new GameSession.Options(Environment: new Dictionary<string, string> { [SegmentSetting] = "12" }));
+            new GameSession.Options(Environment: new Dictionary<string, string> { [SegmentSetting] = "14" }));
         game.WaitForMenu();
         var menu = game.Shot("dogtv-menu");
         menu.Check(menu.Find(Red, 290, 330, 530, 700).Count > 300, "the red Dog TV button beside the progress button in the banner");
@@ -33,7 +33,11 @@ public class DogTvWindowTests
         Assert.False(laser.Shows("ScoreBar") || laser.Shows("StartScreen"), "the game plays without its own screen");
         var first = game.Shot("dogtv-laser");
         MarkShows(first);
-        first.Check(first.Find(PanelWhite, 40, 120, 150, 480).Count > 200 || first.Find(Red, 50, 115, 160, 480).Count > 300, "the game's name beside the mark");
+        first.Check(first.Find(Red, 50, 115, 160, 480).Count > 300, "the game's name on its red plate beside the mark");
+        // Now and then the dog's paw reaches in and catches the dot.
+        game.WaitForShown("ShowPaw", seconds: 15);
+        var paw = game.Shot("dogtv-paw");
+        paw.Check(paw.Find(Tan, 0, 1280).Count > 400, "the paw's tan fur on the grass");
 
         // The second game comes by itself, at the end of the first one's stretch.
         game.WaitFor("the show's dog run", s => s.Scene == "DogRun" && s.App == AppStates.Game1 && !s.Shows("Veil") && s.Shows("Dog"), seconds: 40, names: ["Veil", "Dog"]);
@@ -43,12 +47,16 @@ public class DogTvWindowTests
         run.Check(run.Find(Tan, 300, 1200).Count > 100, "the dog running on the track");
         run.Check(run.Find(c => Screenshot.Luma(c) > 0.9f, 40, 200, 250, 700).Count < 2000 || !game.State("ScoreBar").Shows("ScoreBar"), "no score bar over the track");
 
-        // A click anywhere calls up the bar; one click on its menu button goes home.
+        // A click anywhere calls up the bar, and it goes again by itself.
         game.Click(new Vector2(360, 640));
         game.WaitForUiStill("the show's bar", s => s.Shows("ShowBar"), names: "ShowBar");
         var bar = game.Shot("dogtv-bar");
         bar.Check(bar.Find(PanelWhite, 1130, 1215, 40, 300).Count > 500, "the bar's white panel at the bottom");
         bar.Check(bar.Find(c => c.b > 0.8f && c.r < 0.35f, 1130, 1200, 520, 680).Count > 300, "its blue menu button");
+        game.WaitForShown("ShowBar", shown: false, seconds: 15);
+        // A key calls it up too; one click on its menu button goes home.
+        game.Key("space");
+        game.WaitForUiStill("the show's bar again", s => s.Shows("ShowBar"), names: "ShowBar");
         game.Click(BarMenu);
         game.WaitForMenu();
         var home = game.Shot("dogtv-home");
