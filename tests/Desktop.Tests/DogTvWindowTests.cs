@@ -36,6 +36,8 @@ public class DogTvWindowTests
         first.Check(first.Find(Red, 50, 115, 160, 480).Count > 300, "the game's name on its red plate beside the mark");
         // Now and then the dog's paw reaches in and catches the dot.
         game.WaitForShown("ShowPaw", seconds: 15);
+        // Its reach takes half a second of play; then it rests on the dot a moment.
+        game.WaitForGameTime(0.45);
         var paw = game.Shot("dogtv-paw");
         paw.Check(paw.Find(Tan, 0, 1280).Count > 400, "the paw's tan fur on the grass");
 
