@@ -12,10 +12,10 @@ public class LanguageWindowTests
         new(Environment: new Dictionary<string, string> { ["LANG"] = "C.UTF-8", ["LANGUAGE"] = "", ["LC_ALL"] = "", ["LC_MESSAGES"] = "", [variable] = value },
             Prepare: prepare);
 
-    // Window pixels of the game at its usual size: the settings' gear, the language row with the list scrolled to its
-    // end, a language's button in the list, and the settings' close button.
+    // Window pixels of the game at its usual size: the settings' gear, the language row with the list scrolled twenty
+    // wheel steps (60 units each), a language's button in the list, and the settings' close button.
     private static readonly Vector2 Gear = new(650, 70);
-    private static readonly Vector2 LanguageRow = new(360, 420);
+    private static readonly Vector2 LanguageRow = new(360, 924);
     private static readonly Vector2 Close = new(618, 202);
     private static Vector2 LanguageButton(int index) => new(360, 411 + 88 * index);
 
@@ -42,8 +42,8 @@ public class LanguageWindowTests
 
             game.Click(Gear);
             game.WaitForApp(AppStates.Settings);
-            game.Wheel(new Vector2(360, 700), 40);
-            game.WaitForStill("the settings scrolled to their end");
+            game.Wheel(new Vector2(360, 700), 20);
+            game.WaitForStill("the settings scrolled to the language");
             game.Click(LanguageRow);
             game.WaitForStill("the list of languages", s => s.Shows("LanguagePanel"), names: "LanguagePanel");
             game.Shot("languages");

@@ -33,7 +33,9 @@ public sealed class ContentLibrary
         ExtraArt.Register(this);
         TrailerArt.Register(this);
         BackgroundArt.Register(this);
+        ShowArt.Register(this);
         SoundArt.Register(this);
+        CallSounds.Register(this);
         SpriteNames = _spriteRecipes.Keys.Order(StringComparer.Ordinal).ToArray();
         ClipNames = _clipRecipes.Keys.Order(StringComparer.Ordinal).ToArray();
     }

@@ -6,12 +6,12 @@ namespace DogPlay.Game.Laser;
 /// <summary>
 /// The play-time setting of the laser game: after the chosen minutes of play (counted over rounds, until the
 /// player goes back to the menu) play pauses under a panel that suggests a break, ending with something the
-/// dog can catch. Dogs can get frustrated chasing a light they never catch.
+/// dog can catch. Dogs can get frustrated chasing a light they never catch. Dog TV ends its show by the same setting.
 /// </summary>
 public sealed class PlayTime : Behaviour
 {
     /// <summary>The choices in minutes; 0 is off.</summary>
-    public static readonly int[] Choices = [0, 5, 10, 15];
+    public static readonly int[] Choices = [0, 5, 10, 15, 30, 60];
 
     public const string Reminder = "Finish with a toy or a treat your dog can catch.";
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Content;
+using DogPlay.Game.DogTv;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 
@@ -11,7 +12,7 @@ public static class IntroScene
     public const string Name = SceneNames.Intro;
 
     /// <summary>The menu's pictures and music, made right after the splash's so the menu is whole when it shows.</summary>
-    public static IReadOnlyList<string> Art { get; } = [.. Games.All.Select(static g => g.Card.Art), "panel", "button", "icon_chart", "bg_07", Songs.Menu];
+    public static IReadOnlyList<string> Art { get; } = [.. Games.All.Select(static g => g.Card.Art), "panel", "button", "icon_chart", ShowArt.Glyph, "bg_07", Songs.Menu];
 
     // The cards stand one under another from the first one's place down.
     private const float FirstCardY = 110, CardStep = 260;
@@ -45,6 +46,7 @@ public static class IntroScene
         sub.rectTransform.offsetMin = new Vector2(304, -80);
         sub.rectTransform.offsetMax = new Vector2(0, -40);
         ProgressScreen.EntryButton(top.transform, Vector2.Zero, new Vector2(415, 72), new Vector2(226, 64));
+        DogTvButton.Build(top.transform, new Vector2(634, 72), new Vector2(188, 64));
 
         for (var i = 0; i < Games.All.Count; i++)
         {

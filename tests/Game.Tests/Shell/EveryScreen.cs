@@ -1,5 +1,6 @@
 using DogPlay.Game.Ads.Video;
 using DogPlay.Game.DogRun;
+using DogPlay.Game.DogTv;
 using DogPlay.Game.Gallery;
 using DogPlay.Game.Laser;
 using DogPlay.Game.Online;
@@ -105,6 +106,20 @@ internal static class EveryScreen
         return app;
     }
 
+    /// <summary>Dog TV started from the menu: its first game's name by the mark, then its bar or its break.</summary>
+    private static AppFixture Show(Look look, string what)
+    {
+        var app = App(look, e => e.Prefs.SetInt(StoredKeys.PlayMinutes, 5)).AtMenu();
+        app.TapOn(app.Named(DogTvButton.Name));
+        app.Host.RunUntil("the show's first game", () => GameManager.GameStart, 2);
+        Settle(app);
+        var show = DogTvShow.Instance!;
+        if (what == "bar") show.bar!.Show();
+        if (what == "break") app.Host.RunUntil("the break", () => show.OnBreak, 5 * 60 + 1);
+        Settle(app);
+        return app;
+    }
+
     public static readonly Dictionary<string, Func<Look, AppFixture>> Screens = new()
     {
         ["splash"] = look =>
@@ -197,6 +212,9 @@ internal static class EveryScreen
             app.Host.HoldKey(KeyCode.Escape, 0.5);
             return app;
         },
+        ["dog tv coming on"] = look => Show(look, "title"),
+        ["dog tv bar"] = look => Show(look, "bar"),
+        ["dog tv break"] = look => Show(look, "break"),
         ["laser start"] = look => Laser(look, play: false),
         ["laser round"] = look => Laser(look, play: true),
         ["laser end"] = look =>

@@ -69,8 +69,9 @@ public static class SettingsPanel
         rows.Heading("ForYourDog", "For your dog");
         var pawLock = rows.StoredSwitch("PawLock", "Paw lock", "Hold Esc to go back", Palette.Orange, "paw_print", StoredKeys.PawLock, false);
         var dogColours = rows.StoredSwitch("DogColours", "Dog colours", "Blue and yellow dots", Palette.Blue, "icon_eye", StoredKeys.DogColours, false);
-        var playTime = rows.Choice("PlayTime", "Play time", "Laser game, then a break", Palette.Pink, "icon_clock",
+        var playTime = rows.Choice("PlayTime", "Play time", "Laser and Dog TV", Palette.Pink, "icon_clock",
             StoredKeys.PlayMinutes, PlayTime.Choices, PlayMinuteNames());
+        rows.StoredSwitch("CallSounds", "Call the dog", "Dog TV squeaks or barks", Palette.Red, "icon_sound", StoredKeys.CallSounds, true);
 
         rows.Heading("More", "DogPlay");
         var rate = rows.Action("RateUs", "Rate DogPlay", Palette.Gold, "icon_star", () =>
@@ -91,11 +92,11 @@ public static class SettingsPanel
         usage.offIcon = UiKit.Art.Sprite("icon_close");
         var pause = rows.StoredSwitch("PauseWhenAway", "Auto-pause", "When you leave the window", Palette.Orange, "icon_pause",
             StoredKeys.PauseWhenAway, true);
-        rows.Action("Privacy", "Privacy policy", Palette.Teal, "icon_lock", shell.PrivacyPolicy);
         // The note names the language in use in its own words, the same in every language.
         LanguagePicker? picker = null;
         var language = rows.Action("Language", LanguagePicker.Title, Palette.Blue, "icon_language", () => picker?.Open(), note: "");
         language.Note!.text = LanguagePicker.NameOf(Language.Current);
+        rows.Action("Privacy", "Privacy policy", Palette.Teal, "icon_lock", shell.PrivacyPolicy);
 
         // How to play without a mouse: a quiet note under its heading, not a control.
         rows.Heading("KeysHeading", KeysTitle);
