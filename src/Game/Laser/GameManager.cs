@@ -5,6 +5,7 @@ using DogPlay.Game.Gallery;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Laser;
 
@@ -78,7 +79,7 @@ public sealed class GameManager : Behaviour
         NimboManager.Instance?.ShutRibbon();
         RibbonFirstChild()?.SetActive(false);
         score = 0;
-        best = Prefs.GetInt(StoredKeys.Best, 0);
+        best = DogPrefs.GetInt(StoredKeys.Best, 0);
         _bestBefore = best;
         Show(scoreText, score);
         Show(bestText, best);
@@ -142,7 +143,7 @@ public sealed class GameManager : Behaviour
         if (score > best)
         {
             best = score;
-            Prefs.SetInt(StoredKeys.Best, best);
+            DogPrefs.SetInt(StoredKeys.Best, best);
         }
         Show(scoreText, score);
         Show(bestText, best);

@@ -6,6 +6,7 @@ using DogPlay.Game.Gallery;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Rabbit;
 
@@ -113,7 +114,7 @@ public sealed class DogsVsRabbitManager : Behaviour
             PlayButton("next");
             return true;
         });
-        Level = SecurePrefs.GetInt(StoredKeys.Level, 1);
+        Level = DogPrefs.GetSecureInt(StoredKeys.Level, 1);
         if (Level < 0)
         {
             // A damaged store must not index the level tables; play on from the first level.
@@ -359,7 +360,7 @@ public sealed class DogsVsRabbitManager : Behaviour
             fx?.SetActive(true);
             yield return new WaitForSeconds(2f);
             vcam_dog?.SetActive(true);
-            SetTexts("Level " + Level, "COMPLETE!");
+            SetTexts("Level " + Level, DogWords.LevelWon.ForTurn());
             if (Level == 0)
             {
                 SetTexts("AWESOME!", "TUTORIAL COMPLETE");
@@ -374,7 +375,7 @@ public sealed class DogsVsRabbitManager : Behaviour
             Report("Level_Lost", new AnalyticsParameter("level", Level));
             AudioManager.instance?.Play("fart");
             vcam_rabbit?.SetActive(true);
-            SetTexts("YOU LOSE!", "Try again");
+            SetTexts("YOU LOSE!", DogWords.LevelLost.ForTurn());
             Play_Next?.SetActive(false);
             Play_Again?.SetActive(true);
             skipButton?.SetActive(NimboManager.Instance?.HasVideo() == true);
@@ -389,7 +390,7 @@ public sealed class DogsVsRabbitManager : Behaviour
     /// </summary>
     private void TimeTheWin(int seconds)
     {
-        var fastest = Prefs.GetInt(StoredKeys.FastestWin, 0);
+        var fastest = DogPrefs.GetInt(StoredKeys.FastestWin, 0);
         if (fastest < 0)
         {
             Debug.LogWarning($"Stored fastest win {fastest} s is not a time; the next win sets it.");
@@ -398,7 +399,7 @@ public sealed class DogsVsRabbitManager : Behaviour
         _newBest = fastest == 0 || seconds < fastest;
         if (_newBest)
         {
-            Prefs.SetInt(StoredKeys.FastestWin, seconds);
+            DogPrefs.SetInt(StoredKeys.FastestWin, seconds);
             fastest = seconds;
         }
         if (WinTime != null) WinTime.text = $"Won in {seconds} s · fastest {fastest} s";
@@ -407,10 +408,16 @@ public sealed class DogsVsRabbitManager : Behaviour
     /// <summary>The game's analytics events all leave through here.</summary>
     private static void Report(string name, AnalyticsParameter parameter) => PlatformServices.Analytics.LogEvent(name, parameter);
 
+    private int _subSize;
+
     private void SetTexts(string title, string sub)
     {
         if (LevelText != null) LevelText.text = title;
-        if (LevelTextSub != null) LevelTextSub.text = sub;
+        if (LevelTextSub == null) return;
+        LevelTextSub.text = sub;
+        // A long name still keeps to the band: from the size the screen was built with, smaller until it fits.
+        if (_subSize == 0) _subSize = LevelTextSub.fontSize;
+        TextFit.Shrink(LevelTextSub, _subSize);
     }
 
     /// <summary>Starts a level: "next" for the next one, anything else replays this one.</summary>
@@ -433,7 +440,7 @@ public sealed class DogsVsRabbitManager : Behaviour
         if (bt == "next")
         {
             Level++;
-            SecurePrefs.SetInt(StoredKeys.Level, Level);
+            DogPrefs.SetSecureInt(StoredKeys.Level, Level);
         }
         ShowHint();
         SetLevel();

@@ -4,6 +4,7 @@ using DogPlay.Game.Progress;
 using DogPlay.Game.Rabbit;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Panels;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Rabbit;
 
@@ -52,7 +53,7 @@ internal sealed class DogsVsRabbitUi
         // No backdrop behind the whole row: each bar is dark enough on its own, and the row costs fewer pixels.
         CurrentLevel = LevelBadge(panel.transform, "CurrentLevel", -276, Palette.Green);
         NextLevel = LevelBadge(panel.transform, "NextLevel", 276, Palette.Yellow);
-        DogBar = Bar(panel.transform, "DogBar", "DOG", 36, DogColor);
+        DogBar = Bar(panel.transform, "DogBar", DogWords.ScoreSide(Household.Here.Turn.Name), 36, DogColor);
         RabbitBar = Bar(panel.transform, "RabbitBar", "RABBIT", -36, RabbitColor);
     }
 
@@ -123,11 +124,11 @@ internal sealed class DogsVsRabbitUi
         hint.title = title;
         hint.body = text;
         hint.tutorialTitle = "How to play";
-        hint.tutorialText = "Drag anywhere to move the red dot: your dog runs after it. "
-            + "Lead your dog to the treats from the barrel. Five treats and you are done!";
+        // The scene is built for the dog whose turn it is: the words take its name.
+        var name = Household.Here.Turn.Name;
+        hint.tutorialText = DogWords.TutorialText.For(name);
         hint.raceTitle = "Beat the rabbit!";
-        hint.raceText = "Drag anywhere to move the red dot: your dog runs after it. "
-            + "Get to the treats before the rabbit does. First to eat 10 wins!";
+        hint.raceText = DogWords.RaceText.For(name);
         // A gentle bob draws the eye without getting in the way.
         UiKit.Tween(card.gameObject, TweenAnimationType.Scale, new Vector4(0.96f, 0.96f, 1, 0), new Vector4(1, 1, 1, 0), 0.5f, Ease.OutBack, autoPlay: true);
         // The manager shows it for the levels that need it, and the words follow the level.

@@ -103,9 +103,8 @@ internal sealed unsafe class TextDrawer : IDisposable
     // raylib's own padding around each glyph of a loaded font.
     private const int GlyphPadding = 4;
 
-    private const int FirstCodepoint = 32;
-    // Latin-1 and Latin Extended-A cover the languages the app ships.
-    private const int LastCodepoint = 382;
+    private const int FirstCodepoint = FontGlyphs.First;
+    private const int LastCodepoint = FontGlyphs.Last;
 
     /// <summary>
     /// A texture and region that sample plain white: the 3 × 3 white corner raylib adds to a font atlas.

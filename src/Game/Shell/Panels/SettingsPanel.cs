@@ -72,6 +72,8 @@ public static class SettingsPanel
         var dogColours = rows.StoredSwitch("DogColours", "Dog colours", "Blue and yellow dots", Palette.Blue, "icon_eye", StoredKeys.DogColours, false);
         var playTime = rows.Choice("PlayTime", "Play time", "Laser game, then a break", Palette.Pink, "icon_clock",
             StoredKeys.PlayMinutes, PlayTime.Choices, PlayMinuteNames());
+        // Each dog has its own play time: the row shows the one of the dog whose turn it is.
+        playTime.perDog = true;
 
         rows.Heading("More", "DogPlay");
         var rate = rows.Action("RateUs", "Rate DogPlay", Palette.Gold, "icon_star", () =>
