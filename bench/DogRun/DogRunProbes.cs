@@ -117,7 +117,8 @@ internal static class DogRunProbes
         var seconds = args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
         using var host = new EngineHost(new EngineOptions { Seed = 1, LogToStandardError = false });
         var data = Directory.CreateTempSubdirectory("dogrun-probe");
-        using var window = DesktopApp.Start(host, new DesktopOptions { Scene = SceneNames.DogRun, DataDir = data.FullName }, GameScenes.Register, null);
+        // As --no-vsync measures: frames not paced to the display.
+        using var window = DesktopApp.Start(host, new DesktopOptions { Scene = SceneNames.DogRun, DataDir = data.FullName, NoVSync = true }, GameScenes.Register, null);
         host.Clock.TargetFrameRate = 0;
         var wait = Stopwatch.StartNew();
         while (DogRunManager.Instance == null && wait.Elapsed.TotalSeconds < 10) window.Frame();

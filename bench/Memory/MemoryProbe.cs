@@ -1,14 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
 using DogPlay.Bench.Window;
-using DogPlay.Desktop;
-using DogPlay.Desktop.Raylib;
-using DogPlay.Game.DogRun;
-using DogPlay.Game.Laser;
-using DogPlay.Game.Rabbit;
-using DogPlay.Game.Scenes;
-using DogPlay.Game.Shell;
-using Nimbolark.Framework;
 
 namespace DogPlay.Bench.Memory;
 
@@ -20,12 +11,6 @@ namespace DogPlay.Bench.Memory;
 internal static class MemoryProbe
 {
     public const double Goal = 1.3;
-
-    /// <summary>The screens measured, by name: how to get there once the game runs.</summary>
-    private static readonly (string Name, string? Scene)[] Screens =
-    [
-        ("menu", null), ("laser play", SceneNames.LaserPointer), ("dog run", SceneNames.DogRun), ("rabbit", SceneNames.DogsVsRabbit),
-    ];
 
     public static void Register()
     {
@@ -49,7 +34,7 @@ internal static class MemoryProbe
             var plain = ProcessMemory.Parse(string.Join(' ', plainLine[..4]));
             Console.WriteLine(FormattableString.Invariant(
                 $"plain raylib, {plainLine[4]} textures of the art cache ({plainLine[5]} MB of pixels) and the two fonts: {Describe(plain)}"));
-            foreach (var (name, _) in Screens)
+            foreach (var (name, _) in PlayScreens.All)
             {
                 var lines = display.Probe("memory-screen", name, data, seconds).Split('\n');
                 var game = ProcessMemory.Parse(lines[0]);
@@ -71,23 +56,10 @@ internal static class MemoryProbe
     /// <summary>probe memory-screen NAME DATA-DIR SECONDS: opens the game on a screen, runs it for a while, prints its memory.</summary>
     public static int Screen(string[] args)
     {
-        var name = args[0];
         var seconds = double.Parse(args[2], CultureInfo.InvariantCulture);
-        var scene = Screens.Single(s => s.Name == name).Scene;
         using var host = new EngineHost(new EngineOptions { Seed = 1, LogToStandardError = false });
-        var options = new DesktopOptions { Width = 720, Height = 1280, SizeGiven = true, Scene = scene, DataDir = args[1] };
-        using var window = DesktopApp.Start(host, options, GameScenes.Register, null);
-        Until(window, () => Reached(scene), 15);
-        For(window, 1.5);
-        // The games start as a tap on their Play button starts them.
-        if (scene is SceneNames.LaserPointer or SceneNames.DogRun)
-        {
-            if (scene == SceneNames.LaserPointer) GameManager.Instance!.timer = int.MaxValue;
-            GameObject.Find("Play")!.GetComponent<Button>()!.onClick.Invoke();
-            // No crash ends the run (and reloads the scene) while it is measured.
-            if (scene == SceneNames.DogRun) DogRunManager.Instance!.dog_prefab!.GetComponent<BoxCollider>()!.enabled = false;
-        }
-        For(window, seconds);
+        using var window = PlayScreens.Open(host, args[0], args[1]);
+        PlayScreens.For(window, seconds);
         Console.WriteLine(ProcessMemory.Now(collect: true).ToLine());
         var (pixels, samples) = ArtInMemory();
         var gc = GC.GetGCMemoryInfo();
@@ -107,29 +79,5 @@ internal static class MemoryProbe
         foreach (var n in lib.ClipNames)
             if (lib.Clip(n) is { SamplesInMemory: true } c) samples += (long)c.samples * c.channels * 4;
         return (pixels / (1024.0 * 1024), samples / (1024.0 * 1024));
-    }
-
-    private static bool Reached(string? scene) => scene switch
-    {
-        SceneNames.LaserPointer => GameManager.Instance != null,
-        SceneNames.DogRun => DogRunManager.Instance != null,
-        SceneNames.DogsVsRabbit => DogsVsRabbitManager.Instance != null,
-        _ => NimboManager.Instance?.State == AppStates.Menu,
-    };
-
-    private static void Until(RaylibHost window, Func<bool> done, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds) throw new InvalidOperationException("The screen was not reached in time");
-            window.Frame();
-        }
-    }
-
-    private static void For(RaylibHost window, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds) window.Frame();
     }
 }

@@ -56,7 +56,8 @@ internal static class RabbitWindowProbe
         var seconds = Seconds(args, 0, 3);
         var data = Directory.CreateTempSubdirectory("dogplay-rabbit").FullName;
         using var host = new EngineHost(new EngineOptions { Seed = 3, LogToStandardError = false });
-        var options = new DesktopOptions { Width = Width, Height = Height, Scene = SceneNames.DogsVsRabbit, DataDir = data };
+        // As --no-vsync measures: frames not paced to the display.
+        var options = new DesktopOptions { Width = Width, Height = Height, Scene = SceneNames.DogsVsRabbit, DataDir = data, NoVSync = true };
         using (var window = DesktopApp.Start(host, options, GameScenes.Register, null))
         {
             var warm = Stopwatch.StartNew();

@@ -32,6 +32,8 @@ internal static partial class Probes
         Add("dogrun-fragments", DogRun.DogRunProbes.Fragments);
         Memory.MemoryProbe.Register();
         Add("screens", Replay.ScreensProbe.Run); Add("replay-run", Replay.FrameReplay.Run);
+        Add("paced", Window.PacedPlayProbe.Run);
+        Add("paced-run", Window.PacedPlayProbe.RunChild);
     }
 }
 
@@ -97,7 +99,8 @@ internal static class WindowProbes
         Console.WriteLine(FormattableString.Invariant($"ratio: frames/s {fps / emptyFps:0.00}; CPU per frame {cpu / emptyCpu:0.00} x the empty window's"));
     }
 
-    private static Run Parse(string line)
+    /// <summary>Reads what <see cref="Print"/> printed.</summary>
+    internal static Run Parse(string line)
     {
         var v = line.Split(' ').Select(x => double.Parse(x, CultureInfo.InvariantCulture)).ToArray();
         return new Run(v[0], v[1], v[2]);
@@ -145,7 +148,8 @@ internal static class WindowProbes
         window.Frame();
     }, seconds);
 
-    private static Run Count(Action frame, double seconds)
+    /// <summary>Runs <paramref name="frame"/> for some seconds and measures it as <see cref="Run"/> says.</summary>
+    internal static Run Count(Action frame, double seconds)
     {
         var frames = 0;
         var bytes = GC.GetAllocatedBytesForCurrentThread();

@@ -1,18 +1,20 @@
 using System.Diagnostics;
 using DogPlay.Desktop.Audio;
 using DogPlay.Desktop.Raylib.Input;
+using DogPlay.Desktop.Raylib.Pacing;
 using DogPlay.Desktop.Raylib.Recording;
 using DogPlay.Desktop.Raylib.Rendering;
 using DogPlay.Desktop.Raylib.Window;
 using DogPlay.Platform;
 using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
 
 namespace DogPlay.Desktop.Raylib;
 
 /// <summary>
 /// The frame loop around an engine host, in a window: each frame reads input, runs the engine's frame (which calls
-/// back to paint the scene, the UI and the overlay), mirrors the sound and gives back memory; a still screen is not
-/// drawn again. The window (<see cref="GameWindow"/>) and the painter (<see cref="FramePainter"/>) do the rest, and a
+/// back to paint the scene, the UI and the overlay), mirrors the sound and gives back memory, then waits for the next
+/// frame's turn (<see cref="FramePacer"/>) and takes in the window's events; a still screen is not drawn again. The window (<see cref="GameWindow"/>) and the painter (<see cref="FramePainter"/>) do the rest, and a
 /// measuring tool reaches in through <see cref="IFrameHooks"/>.
 /// </summary>
 internal sealed class RaylibHost : IDisposable
@@ -28,13 +30,17 @@ internal sealed class RaylibHost : IDisposable
     private readonly ShotNotice _notice = new();
     private readonly Stopwatch _clock = new();
     private readonly FrameClock _frameClock = new();
+    private readonly SystemPaceClock _paceClock = new();
+    private readonly FramePacer _pacer;
+    private bool _drew;
+    private bool _pacingTold;
+    private bool _holdingTold;
     private readonly Action _draw;
     private Func<EngineHost, UiDrawList?>? _ui;
     private FramePainter? _painter;
     private Task<string?>? _audioDevice;
     private AudioMirror? _audio;
     private bool _attached;
-    private int _appliedFps = int.MinValue;
     private string? _capturePath;
     private bool _noticeForCapture;
     private readonly StateReport? _report;
@@ -54,6 +60,7 @@ internal sealed class RaylibHost : IDisposable
         _settings = settings;
         _draw = Draw;
         _window = new GameWindow(log, settings);
+        _pacer = new FramePacer(_paceClock, GameWindow.RefreshRate);
         _input = new InputReader(log);
         if (settings.BenchFolder == null)
         {
@@ -159,12 +166,8 @@ internal sealed class RaylibHost : IDisposable
         GameWindow.Measure(_host.Screen);
         // A measuring tool may hold the loop here between its requests.
         var held = _hooks.BeforeFrame();
-        var fps = _hooks.Uncapped ? 0 : _host.Clock.TargetFrameRate;
-        if (_appliedFps != fps)
-        {
-            _appliedFps = fps;
-            SetTargetFPS(Math.Max(0, _appliedFps));
-        }
+        if (held) _pacer.Break();
+        _drew = false;
         if (_hooks.RecordThisFrame is { } record) _capturePath = Path.Combine(record.Folder, RecordedShot);
         _input.Read(_host.Input, _host.Screen.Height);
         if (_capturePath == null && _host.Input.KeyDown(KeyCode.F9))
@@ -187,13 +190,43 @@ internal sealed class RaylibHost : IDisposable
         _audio?.Sync();
         _painter!.EndFrame();
         _trim.AfterFrame(_host.Scenes.Active, _painter.ReleasedBytes, _painter.FramesSinceUpload);
-        if (_idle.Idle)
+        WaitForNext(start);
+        // After the wait, as close to the next frame as can be: what the player did meanwhile is in it.
+        PollInputEvents();
+    }
+
+    /// <summary>
+    /// Waits for the next frame's turn: a drawn frame for the game's frame rate and, where the display's swaps do not
+    /// hold frames, for its refresh (not when measuring); a frame not drawn, at a calm rate, still looking at input.
+    /// </summary>
+    private void WaitForNext(double start)
+    {
+        if (_drew)
         {
-            // Nothing to draw: still poll input, at a calm rate.
-            PollInputEvents();
-            var rest = 1.0 / IdleGate.IdleRate - (_clock.Elapsed.TotalSeconds - start);
-            // raylib's own wait spins through its last stretch; a plain sleep costs nothing.
-            if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
+            var measuring = _hooks.Uncapped;
+            _pacer.AfterDrawn(measuring ? 0 : _host.Clock.TargetFrameRate, followDisplay: _settings.VSync && !measuring);
+            TellPacing();
+            return;
+        }
+        _pacer.Break();
+        if (!_idle.Idle) return;
+        var rest = 1.0 / IdleGate.IdleRate - (_clock.Elapsed.TotalSeconds - start);
+        // A plain sleep: a still screen's wake need not be exact.
+        if (rest > 0) Thread.Sleep(TimeSpan.FromSeconds(rest));
+    }
+
+    /// <summary>Says in the log, the first time each, that frames are paced to the display and that the display holds them itself.</summary>
+    private void TellPacing()
+    {
+        if (_pacer.PacedToDisplay && !_pacingTold)
+        {
+            _pacingTold = true;
+            _log.Message($"The display does not hold frames to its refresh (no vsync): frames are paced to {_pacer.DisplayRate} Hz.");
+        }
+        else if (!_pacer.PacedToDisplay && _pacingTold && !_holdingTold)
+        {
+            _holdingTold = true;
+            _log.Message("The display now holds frames to its refresh: the game's own pacing to it is off.");
         }
     }
 
@@ -244,8 +277,11 @@ internal sealed class RaylibHost : IDisposable
         catch (Exception e) { _painter.Fault("notice", e); }
         _times?.Calls(callsStart);
         var presentStart = _times != null ? FrameTimes.Now() : 0;
-        EndDrawing();
+        // raylib's EndDrawing less its wait and its input poll, which come after the frame (WaitForNext).
+        Rl.Rlgl.DrawRenderBatchActive();
+        SwapScreenBuffer();
         _times?.Present(presentStart);
+        _drew = true;
         FramesDrawn++;
         _window.FrameShown(_clock.Elapsed);
     }
@@ -265,6 +301,7 @@ internal sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        _paceClock.Dispose();
         if (!_window.IsOpen) return;
         if (_audio != null) _audio.Dispose();
         else if (_audioDevice != null)

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace DogPlay.Desktop.Windows;
 
-/// <summary>The few calls of user32 and kernel32 that the click source and the console need (64-bit layouts).</summary>
+/// <summary>The few calls of user32 and kernel32 that the click source, the console and the frame pacer's timer need (64-bit layouts).</summary>
 internal static unsafe partial class Win32
 {
     private const string User = "user32.dll";
@@ -21,6 +21,9 @@ internal static unsafe partial class Win32
     public const uint GenericWrite = 0x40000000;
     public const uint FileShareWrite = 0x2;
     public const uint OpenExisting = 3;
+    public const uint CreateWaitableTimerHighResolution = 0x2;
+    public const uint TimerAllAccess = 0x1F0003;
+    public const uint Infinite = 0xFFFFFFFF;
 
     /// <summary>The fields of MSG that come before its time and point.</summary>
     [StructLayout(LayoutKind.Sequential)]
@@ -62,4 +65,20 @@ internal static unsafe partial class Win32
     [LibraryImport(Kernel, StringMarshalling = StringMarshalling.Utf16)]
     public static partial IntPtr CreateFileW(string lpFileName, uint dwDesiredAccess, uint dwShareMode, IntPtr lpSecurityAttributes,
         uint dwCreationDisposition, uint dwFlagsAndAttributes, IntPtr hTemplateFile);
+
+    [LibraryImport(Kernel)]
+    public static partial IntPtr CreateWaitableTimerExW(IntPtr lpTimerAttributes, IntPtr lpTimerName, uint dwFlags, uint dwDesiredAccess);
+
+    /// <summary>A negative <paramref name="dueTime"/> is relative, in units of 100 ns.</summary>
+    [LibraryImport(Kernel)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    public static partial bool SetWaitableTimer(IntPtr hTimer, in long dueTime, int lPeriod, IntPtr pfnCompletionRoutine, IntPtr lpArgToCompletionRoutine,
+        [MarshalAs(UnmanagedType.Bool)] bool fResume);
+
+    [LibraryImport(Kernel)]
+    public static partial uint WaitForSingleObject(IntPtr hHandle, uint dwMilliseconds);
+
+    [LibraryImport(Kernel)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    public static partial bool CloseHandle(IntPtr hObject);
 }

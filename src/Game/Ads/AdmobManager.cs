@@ -93,8 +93,7 @@ public sealed class AdmobManager : Behaviour
     public void HandleUserEarnedReward(object? sender, Reward args)
     {
         if (!Current(sender)) return;
-        if (game == "rabbit") Grant("rabbit", "AD_Rabbit_skip_level", "Rabbit_skip_level");
-        if (game == "dogrun") Grant("dogrun", "AD_DogRun_magnet_enabled", "DogRun_magnet_enabled");
+        if (Games.ById(game) is { Reward: { } reward } played) Grant(played.Id, reward.Event, reward.Parameter);
     }
 
     // The event says the reward was given, so it is logged only when a live game took it.

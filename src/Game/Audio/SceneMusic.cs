@@ -1,3 +1,4 @@
+using DogPlay.Game.Content;
 using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Audio;
@@ -12,14 +13,6 @@ public sealed class SceneMusic : Behaviour
     public const float FadeOutSeconds = 0.6f;
     public const float FadeInSeconds = 1f;
 
-    private static readonly (string Scene, string Loop)[] Loops =
-    [
-        (SceneNames.Intro, "music_menu"),
-        (SceneNames.LaserPointer, "music_laser"),
-        (SceneNames.DogRun, "music_dogrun"),
-        (SceneNames.DogsVsRabbit, "music_rabbit"),
-    ];
-
     private EngineHost? _host;
 
     /// <summary>The loop of the scene in front; null where a scene has none.</summary>
@@ -29,12 +22,8 @@ public sealed class SceneMusic : Behaviour
     public string? Playing { get; private set; }
 
     /// <summary>The loop a scene plays, or null.</summary>
-    public static string? LoopFor(string scene)
-    {
-        foreach (var (s, loop) in Loops)
-            if (string.Equals(s, scene, StringComparison.Ordinal)) return loop;
-        return null;
-    }
+    public static string? LoopFor(string scene) =>
+        string.Equals(scene, SceneNames.Intro, StringComparison.Ordinal) ? Songs.Menu : Games.ByScene(scene)?.Music;
 
     protected override void Awake()
     {

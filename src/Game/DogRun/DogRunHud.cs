@@ -37,8 +37,8 @@ internal sealed class DogRunHud
         UiKit.Image(bar, "pill", Palette.Ink.WithAlpha(0.9f), sliced: true);
         hud.Score = LaserScene.Counter(bar.transform, "Score", "SCORE", -150, Palette.Yellow);
         hud.Best = LaserScene.Counter(bar.transform, "Best", "BEST", 60, Palette.SkyBlue);
-        hud.HomeButton = UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
-            () => { }, icon: "icon_home", background: "button_round");
+        hud.HomeButton = PawHold.WayOut(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
+            static () => DogRunManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
         PausedOverlay.PauseButton(bar.transform, new Vector2(175, 0),
             static () => DogRun.DogRunManager.Instance is { GAMESSTATE: DogRun.DogRunManager.Game });
         var paw = UiKit.Rect(bar.transform, "Paw", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(86, 86));
@@ -55,7 +55,7 @@ internal sealed class DogRunHud
         UiKit.Image(tipBox, "panel", Palette.Ink.WithAlpha(0.75f), sliced: true);
         DogText.On(UiKit.Label(tipBox.transform, "Text", DogWords.RunTip.Unnamed, 32, Color.white, inset: 16), DogWords.RunTip, fitSize: 32);
         hud.PlayButton = UiKit.Button(card.transform, "Play", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(420, 130), Palette.Green,
-            () => { }, "Play", "icon_play", captionSize: 56);
+            static () => DogRunManager.Instance?.PlayButton(), "Play", "icon_play", captionSize: 56);
         hud.PlayButton.focusFirst = true;
         ProgressScreen.RoundButton(card.transform, new Vector2(0.5f, 0), new Vector2(290, 220), 96);
         UiKit.Tween(hud.PlayButton.gameObject, TweenAnimationType.Scale, new Vector4(1, 1, 1, 0), new Vector4(1.07f, 1.07f, 1, 0), 0.7f, Ease.InOutSine,
@@ -63,7 +63,7 @@ internal sealed class DogRunHud
         hud.Play = card.gameObject;
 
         hud.RewardedButton = UiKit.Button(canvas, "RewardedButton", new Vector2(1, 0), new Vector2(-150, 150), new Vector2(250, 110), Palette.Orange,
-            () => { }, "Magnet", "icon_video", captionSize: 36);
+            static () => DogRunManager.Instance?.ShowVideo(), "Magnet", "icon_video", captionSize: 36);
         hud.Rewarded = hud.RewardedButton.gameObject;
         UiKit.Tween(hud.Rewarded, TweenAnimationType.Scale, new Vector4(0.3f, 0.3f, 1, 0), new Vector4(1, 1, 1, 0), 0.5f, Ease.OutBack, id: "0");
         hud.Rewarded.SetActive(false);
@@ -127,10 +127,10 @@ internal sealed class DogRunHud
         var menuY = UiKit.Bottom(menuHeight);
         var playY = menuY + menuHeight / 2 + 18 + playHeight / 2;
         PlayAgainButton = UiKit.Button(panel.transform, "PlayAgain", new Vector2(0.5f, 0), new Vector2(0, playY), new Vector2(400, playHeight), Palette.Green,
-            () => { }, "Play again", "icon_replay");
+            static () => DogRunManager.Instance?.PlayAgain(), "Play again", "icon_replay");
         PlayAgainButton.focusFirst = true;
-        MenuButton = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue,
-            () => { }, "Menu", "icon_home", captionSize: 32);
+        MenuButton = PawHold.WayOut(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue,
+            static () => DogRunManager.Instance?.BackToMenu(), "Menu", "icon_home", captionSize: 32);
         UiKit.Tween(panel.gameObject, TweenAnimationType.Scale, new Vector4(0.6f, 0.6f, 1, 0), new Vector4(1, 1, 1, 0), 0.4f, Ease.OutBack, autoPlay: true);
         root.SetActive(false);
     }

@@ -20,7 +20,8 @@ public sealed class DogRunManager : Behaviour
     public const string Game = "GAME";
     public const string GameOver = "GAMEOVER";
     public const string WalkParameter = "walk";
-    public const string GameId = "dogrun";
+    /// <summary>The rewarded video's game id, from the game's row.</summary>
+    public static string GameId => Games.DogRun.Id;
     public const float StartSpeed = -10f;
     public const float SpawnX = -25f;
     public const float SpawnHalfWidth = 4.2f;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Content.Models;
-using DogPlay.Game.DogRun;
 using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.DogRun;

@@ -2,7 +2,6 @@ using System.Numerics;
 using DogPlay.Game.Ads.Video;
 using DogPlay.Game.Content;
 using DogPlay.Game.Content.Models;
-using DogPlay.Game.DogRun;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Dogs;
 
@@ -133,11 +132,6 @@ public static class DogRunScene
         var best = NewBestBadge.Build(hud.SummaryPanel.transform, managers, new Vector2(0.5f, 1), new Vector2(0, 96), 0.75f);
         best.Ended = () => hud.Summary.activeSelf;
         best.Beaten = () => run.NewBest;
-        hud.PlayAgainButton.onClick.AddListener(run.PlayAgain);
-        PawHold.Guard(hud.MenuButton, run.BackToMenu);
-        hud.PlayButton.onClick.AddListener(run.PlayButton);
-        hud.RewardedButton.onClick.AddListener(run.ShowVideo);
-        PawHold.Guard(hud.HomeButton, run.BackToMenu);
 
         new GameObject("Fps").AddComponent<Fps>();
     }

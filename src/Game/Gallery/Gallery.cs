@@ -27,8 +27,6 @@ public sealed class Gallery : Behaviour
 
     private readonly List<int> _levels = new();
 
-    protected override void Awake() => backButton?.onClick.AddListener(CloseGallery);
-
     protected override void Start()
     {
         current_level = 999;

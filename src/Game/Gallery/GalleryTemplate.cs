@@ -1,6 +1,5 @@
 using System.Numerics;
 using DogPlay.Game.Content;
-using DogPlay.Game.Gallery;
 using DogPlay.Game.Online;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Panels;
@@ -40,9 +39,9 @@ public static class GalleryTemplate
         var bar = UiKit.Rect(rt.transform, "TitleBar", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(720, 140));
         UiKit.Image(bar, null, Legibility.FaceFor(Palette.Blue));
         UiKit.Label(bar.transform, "Title", "Choose a look", 44, Color.white, bold: true);
-        // The gallery wires its own back arrow, so that every copy closes through its own gallery.
+        // A copy keeps a listener that holds nothing of the template: every gallery closes through the gallery manager.
         gallery.backButton = UiKit.Button(bar.transform, "Back", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(96, 96), Palette.Navy,
-            () => { }, icon: "icon_back", captionColor: Color.white, background: "button_round");
+            static () => GalleryManager.Instance?.DisableGallery(), icon: "icon_back", captionColor: Color.white, background: "button_round");
 
         var view = UiKit.Fill(rt.transform, "Scroll View");
         view.offsetMax = new Vector2(0, -140);

@@ -44,6 +44,9 @@ public sealed class GameManager : Behaviour
     public Renderer? BGrend;
     /// <summary>The owner's crosshair for the keys and the pad.</summary>
     public LaserAim? aim;
+    /// <summary>The round's clock and the score bar: <see cref="Play"/> starts the one and shows the other.</summary>
+    public Timer? roundTimer;
+    public GameObject? scoreBar;
 
     private readonly NumberLabels _numbers = new();
     [NotCloned] private readonly BurstPool _bursts = new(0.8f);
@@ -71,6 +74,21 @@ public sealed class GameManager : Behaviour
         GameFocus.Enter(playButton);
         OwnerKeys.SteerWhile(this, static () => GameStart && !GamePause.Active);
         PlayHistory.Watch(this, PlayedGame.Laser, static () => GameStart);
+    }
+
+    /// <summary>The start screen's play: a round begins, its clock from the top and the score bar up.</summary>
+    public void Play()
+    {
+        StartGame();
+        roundTimer?.ResetTime();
+        scoreBar?.SetActive(true);
+    }
+
+    /// <summary>The end panel's "Play again": the next round at once, with no second tap on the start screen's play.</summary>
+    public void PlayAgain()
+    {
+        Replay();
+        Play();
     }
 
     public void StartGame()

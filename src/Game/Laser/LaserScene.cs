@@ -1,6 +1,5 @@
 using System.Numerics;
 using DogPlay.Game.Content;
-using DogPlay.Game.Laser;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Panels;
@@ -72,7 +71,7 @@ public static class LaserScene
         var dim = start.AddComponent<DimBehind>();
         dim.renderers = [bgRenderer, dot];
         dim.dim = Palette.Navy.WithAlpha(0.55f);
-        var end = EndPanel(canvas.transform, palette, out var endScore, out var endBest, out var replay, out var toMenu);
+        var end = EndPanel(canvas.transform, palette, out var endScore, out var endBest);
 
         var managers = new GameObject("GameManager");
         var game = managers.AddComponent<GameManager>();
@@ -93,6 +92,7 @@ public static class LaserScene
         game.scrollSpeed = 0.05f;
         game.aim = managers.AddComponent<LaserAim>();
         game.aim.mark = aimMark;
+        game.scoreBar = hud;
 
         var timer = managers.AddComponent<Laser.Timer>();
         timer.length = seconds;
@@ -101,6 +101,7 @@ public static class LaserScene
         timer.clockText = secondsLeft;
         timer.PanelScore = end;
         timer.BestScore_text = endBest;
+        game.roundTimer = timer;
 
         var playTime = managers.AddComponent<PlayTime>();
         playTime.panel = BreakPanel.Build(canvas.transform, playTime.PlayOn, game.BackToMenu);
@@ -109,13 +110,6 @@ public static class LaserScene
         bridge.pointer = pointer;
         bridge.background = background;
 
-        void Begin()
-        {
-            game.StartGame();
-            timer.ResetTime();
-            hud.SetActive(true);
-        }
-        play.onClick.AddListener(Begin);
         // The badge stands in the gap between the score bar and the panel, clear of both; the big number of
         // the hits, which would show through it there, goes while the panel is up.
         var best = NewBestBadge.Build(end.transform.Find("Panel")!, managers, new Vector2(0.5f, 1), new Vector2(0, BadgeAbovePanel), 0.9f);
@@ -127,13 +121,6 @@ public static class LaserScene
         var hideHits = managers.AddComponent<HiddenWhileShown>();
         hideHits.hidden = [game.newScoreText!.gameObject];
         hideHits.shown = end;
-        // The next round at once: no second tap on the start screen's play.
-        replay.onClick.AddListener(() =>
-        {
-            game.Replay();
-            Begin();
-        });
-        PawHold.Guard(toMenu, game.BackToMenu);
         GalleryButtons(start.transform, bridge, 250);
         hud.SetActive(false);
         end.SetActive(false);
@@ -175,8 +162,8 @@ public static class LaserScene
         clock.fillOrigin = 0;
         clock.fillAmount = 1;
         seconds = UiKit.Label(face.transform, "Seconds", LaserScene.GameSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, Color.white, bold: true);
-        PawHold.Guard(UiKit.Button(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
-            () => { }, icon: "icon_home", background: "button_round"), static () => GameManager.Instance?.BackToMenu());
+        PawHold.WayOut(bar.transform, "Home", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(96, 96), Palette.Red,
+            static () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
         PausedOverlay.PauseButton(bar.transform, new Vector2(180, 0), static () => GameManager.GameStart);
         return bar.gameObject;
     }
@@ -220,10 +207,10 @@ public static class LaserScene
         tip.rectTransform.anchorMax = new Vector2(0.92f, 0.76f);
         DogText.On(tip, DogWords.LaserTip, fitSize: 36);
         play = UiKit.Button(screen.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(420, 130), Palette.Green,
-            () => { }, "Play", "icon_play", captionSize: 52);
+            static () => GameManager.Instance?.Play(), "Play", "icon_play", captionSize: 52);
         play.focusFirst = true;
-        PawHold.Guard(UiKit.Button(screen.transform, "Menu", new Vector2(0, 1), new Vector2(70, -70), new Vector2(96, 96), Palette.Red,
-            () => { }, icon: "icon_home", background: "button_round"), static () => GameManager.Instance?.BackToMenu());
+        PawHold.WayOut(screen.transform, "Menu", new Vector2(0, 1), new Vector2(70, -70), new Vector2(96, 96), Palette.Red,
+            static () => GameManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
         return screen.gameObject;
     }
 
@@ -244,7 +231,7 @@ public static class LaserScene
     /// <summary>The badge's middle above the end panel's top edge.</summary>
     public const float BadgeAbovePanel = 123;
 
-    private static GameObject EndPanel(Transform canvas, Palette palette, out GameObject score, out GameObject best, out Button replay, out Button menu)
+    private static GameObject EndPanel(Transform canvas, Palette palette, out GameObject score, out GameObject best)
     {
         var (root, panel) = UiKit.Dialog(canvas, "PanelScore", new Vector2(600, 780));
         // The panel and its shadow go down together.
@@ -265,9 +252,12 @@ public static class LaserScene
         UiKit.ThemedLabel(b.transform, "Caption", "BEST", 28, TextAnchor.UpperCenter, bold: true, role: ThemeRole.TextMuted);
         best = UiKit.Themed(UiKit.Label(b.transform, "Value", "0", 96, Palette.Blue, TextAnchor.LowerCenter, bold: true),
             Palette.Light.PrimaryPressed, Palette.SkyBlue).gameObject;
-        replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, replayY), new Vector2(400, replayHeight), Palette.Green, () => { }, "Play again", "icon_replay");
+        // The next round at once: no second tap on the start screen's play.
+        var replay = UiKit.Button(panel.transform, "Replay", new Vector2(0.5f, 0), new Vector2(0, replayY), new Vector2(400, replayHeight), Palette.Green,
+            static () => GameManager.Instance?.PlayAgain(), "Play again", "icon_replay");
         replay.focusFirst = true;
-        menu = UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32);
+        var menu = PawHold.WayOut(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue,
+            static () => GameManager.Instance?.BackToMenu(), "Menu", "icon_home", captionSize: 32);
         ProgressScreen.ButtonBeside(menu);
         return root;
     }

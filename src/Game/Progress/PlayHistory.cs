@@ -62,12 +62,7 @@ public sealed class PlayHistory
         // the dog already had.
         _household = Household.Of(host);
         _household.Removed += Forget;
-        StoredBest = game => game switch
-        {
-            PlayedGame.Laser => host.Prefs.GetInt(_household.KeyFor(_dogId, StoredKeys.Best)),
-            PlayedGame.DogRun => host.Prefs.GetInt(_household.KeyFor(_dogId, StoredKeys.RunBestScore)),
-            _ => host.SecurePrefs.GetInt(_household.KeyFor(_dogId, StoredKeys.Level), 1) - 1,
-        };
+        StoredBest = game => PlayedGames.Info(game).Best.Read(host, _dogId);
         host.AddStage(FrameStage.AfterUpdate, Tick);
         host.Disposing += Close;
     }

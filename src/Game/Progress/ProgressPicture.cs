@@ -35,7 +35,12 @@ public sealed class ProgressPicture
     public float Minutes(int day, PlayedGame game) => _minutes[day * PlayedGames.Count + (int)game];
 
     /// <summary>Minutes every game was played on a day of the bars.</summary>
-    public float DayMinutes(int day) => Minutes(day, PlayedGame.Laser) + Minutes(day, PlayedGame.DogRun) + Minutes(day, PlayedGame.Rabbit);
+    public float DayMinutes(int day)
+    {
+        var sum = 0f;
+        foreach (var game in PlayedGames.All) sum += Minutes(day, game);
+        return sum;
+    }
 
     /// <summary>Works the picture out for the dog as it stands on <paramref name="today"/>.</summary>
     public void Fill(DogHistory dog, DateOnly today)

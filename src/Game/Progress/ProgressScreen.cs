@@ -1,6 +1,5 @@
 using System.Numerics;
 using DogPlay.Game.Content;
-using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Dogs;
 

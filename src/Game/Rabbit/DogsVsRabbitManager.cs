@@ -20,7 +20,7 @@ public sealed class DogsVsRabbitManager : Behaviour
     public const string Tutorial = "TUTORIAL";
     public const string GameOver = "GAMEOVER";
     /// <summary>The rewarded video's game id.</summary>
-    public const string RewardId = "rabbit";
+    public static string RewardId => Games.Rabbit.Id;
     /// <summary>Points that end a level; the tutorial needs <see cref="TutorialPoints"/>.</summary>
     public const int WinPoints = 10;
     public const int TutorialPoints = 5;

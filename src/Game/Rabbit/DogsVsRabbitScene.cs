@@ -1,7 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Content.Models;
-using DogPlay.Game.Rabbit;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Panels;
 using DogPlay.Game.Shell.Dogs;
@@ -146,11 +145,6 @@ public static class DogsVsRabbitScene
         game.Play_Next = ui.PlayNext.gameObject;
         game.Play_Again = ui.PlayAgain.gameObject;
         game.skipButton = ui.Skip.gameObject;
-        ui.PlayNext.onClick.AddListener(() => game.PlayButton("next"));
-        ui.PlayAgain.onClick.AddListener(() => game.PlayButton("again"));
-        ui.Skip.onClick.AddListener(game.ShowVideo);
-        PawHold.Guard(ui.Menu, game.BackToMenu);
-        PawHold.Guard(ui.Home, game.BackToMenu);
         // A lost level with a video ready opens the skip offer over the end screen; its continue asks for the same
         // video as the skip button, and when it hides the end screen stays with its skip and replay.
         var offer = RewardOfferPanel.Place(canvas.transform, game.ShowVideo);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Progress;
-using DogPlay.Game.Rabbit;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Panels;
 using DogPlay.Game.Shell.Dogs;
@@ -36,8 +35,8 @@ internal sealed class DogsVsRabbitUi
         // Under the buttons and panels: a point pops up over the field, never over the end screen.
         ui.DogPoint = Point(canvas, "DogPoint", DogColor);
         ui.RabbitPoint = Point(canvas, "RabbitPoint", RabbitColor);
-        ui.Home = UiKit.Button(canvas, "Home", new Vector2(0, 1), new Vector2(64, -250), new Vector2(88, 88), Palette.Red,
-            () => { }, icon: "icon_home", background: "button_round");
+        ui.Home = PawHold.WayOut(canvas, "Home", new Vector2(0, 1), new Vector2(64, -250), new Vector2(88, 88), Palette.Red,
+            static () => DogsVsRabbitManager.Instance?.BackToMenu(), icon: "icon_home", background: "button_round");
         // Across from the home button, under the next level's badge: outside the fence, clear of the bars.
         ui.Pause = PausedOverlay.PauseButton(canvas, new Vector2(-64, -250), static () => DogsVsRabbitManager.Instance is { Playing: true },
             new Vector2(1, 1), 88);
@@ -179,15 +178,15 @@ internal sealed class DogsVsRabbitUi
         layout.childControlHeight = false;
         layout.childForceExpandWidth = false;
         PlayNext = UiKit.Button(column.transform, "Play_Next", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 120), Palette.Green,
-            () => { }, "Next level", "icon_play", captionSize: 44);
+            static () => DogsVsRabbitManager.Instance?.PlayButton("next"), "Next level", "icon_play", captionSize: 44);
         PlayAgain = UiKit.Button(column.transform, "Play_Again", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 120), Palette.Blue,
-            () => { }, "Play again", "icon_replay", captionSize: 44);
+            static () => DogsVsRabbitManager.Instance?.PlayButton("again"), "Play again", "icon_replay", captionSize: 44);
         Skip = UiKit.Button(column.transform, "skipButton", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 110), Palette.Orange,
-            () => { }, "Skip level", "icon_video", captionSize: 38);
+            static () => DogsVsRabbitManager.Instance?.ShowVideo(), "Skip level", "icon_video", captionSize: 38);
         // Whichever of the two shows takes the keys first.
         PlayNext.focusFirst = PlayAgain.focusFirst = true;
-        Menu = UiKit.Button(column.transform, "Menu", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 84), Palette.Purple,
-            () => { }, "Menu", "icon_home", captionSize: 32);
+        Menu = PawHold.WayOut(column.transform, "Menu", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 84), Palette.Purple,
+            static () => DogsVsRabbitManager.Instance?.BackToMenu(), "Menu", "icon_home", captionSize: 32);
         ProgressScreen.ButtonBeside(Menu);
         var look = root.AddComponent<EndScreenLook>();
         look.stars = stars.gameObject;

@@ -6,7 +6,7 @@ using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Scenes;
 
-/// <summary>The menu scene "Intro": a bright themed background, the title and the three game buttons.</summary>
+/// <summary>The menu scene "Intro": a bright themed background, the title and a card for each game.</summary>
 public static class IntroScene
 {
     public const string Name = SceneNames.Intro;
@@ -20,10 +20,13 @@ public static class IntroScene
         get
         {
             var look = EngineHost.HasCurrent ? Household.Here.Turn.Look : DogLook.Default;
-            return [look.Sprite("btn_laser"), look.Sprite("btn_dogrun"), look.Sprite("btn_rabbit"), look.Sprite("app_icon"), look.Sprite("ad_dog_face"),
-                "panel", "button", "icon_chart", "bg_07", "music_menu"];
+            return [.. Games.All.Select(g => look.Sprite(g.Card.Art)), look.Sprite("app_icon"), look.Sprite("ad_dog_face"),
+                "panel", "button", "icon_chart", "bg_07", Songs.Menu];
         }
     }
+
+    // The cards stand one under another from the first one's place down.
+    private const float FirstCardY = 110, CardStep = 260;
 
     public static void Build(Scene scene)
     {
@@ -58,10 +61,14 @@ public static class IntroScene
         // The other dogs beside it: one tap makes it their turn.
         DogChips.Build(top.transform, Vector2.Zero, new Vector2(538, 72));
 
-        // The keys find the first game first.
-        GameButton(canvas.transform, "LaserButton", "btn_laser", "Laser pointer", 110, Palette.Red, intro.LaserPointer).focusFirst = true;
-        GameButton(canvas.transform, "DogRunButton", "btn_dogrun", "Dog run", -150, Palette.Green, intro.DogRun);
-        GameButton(canvas.transform, "RabbitButton", "btn_rabbit", "Dogs vs rabbit", -410, Palette.Purple, intro.DogVsRabbit);
+        for (var i = 0; i < Games.All.Count; i++)
+        {
+            var game = Games.All[i];
+            var card = game.Card;
+            var button = GameButton(canvas.transform, card.Button, card.Art, card.Caption, FirstCardY - i * CardStep, card.Colour, () => intro.Launch(game));
+            // The keys find the first game first.
+            if (i == 0) button.focusFirst = true;
+        }
 
         new GameObject("Fps").AddComponent<Fps>();
     }

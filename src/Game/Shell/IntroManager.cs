@@ -2,7 +2,7 @@ using Nimbolark.Framework;
 
 namespace DogPlay.Game.Shell;
 
-/// <summary>The menu scene: marks the state "MENU" and launches the three games.</summary>
+/// <summary>The menu scene: marks the state "MENU" and launches the games.</summary>
 public sealed class IntroManager : Behaviour
 {
     protected override void Start()
@@ -12,33 +12,30 @@ public sealed class IntroManager : Behaviour
         if (shell != null && shell.State != AppStates.Splash) shell.State = AppStates.Menu;
     }
 
-    public void LaserPointer() => Launch(0, SceneNames.LaserPointer, "LaserPointer");
-    public void DogVsRabbit() => Launch(1, SceneNames.DogsVsRabbit, "DogsVsRabbit");
-    public void DogRun() => Launch(2, SceneNames.DogRun, "DogRun");
+    public void LaserPointer() => Launch(Games.Laser);
+    public void DogVsRabbit() => Launch(Games.Rabbit);
+    public void DogRun() => Launch(Games.DogRun);
 
     /// <summary>Launches the game of that scene as its card does; false when no card opens that scene.</summary>
     public bool Open(string scene)
     {
-        switch (scene)
-        {
-            case SceneNames.LaserPointer: LaserPointer(); return true;
-            case SceneNames.DogsVsRabbit: DogVsRabbit(); return true;
-            case SceneNames.DogRun: DogRun(); return true;
-            default: return false;
-        }
+        if (Games.ByScene(scene) is not { } game) return false;
+        Launch(game);
+        return true;
     }
 
-    private static void Launch(int game, string scene, string analyticsName)
+    /// <summary>Opens <paramref name="game"/> as its card's tap does.</summary>
+    public void Launch(GameInfo game)
     {
         // A game whose scene is not in this build stays unlaunched: the menu keeps its state and button.
-        if (EngineHost.Current.Scenes.Find(scene) == null)
+        if (EngineHost.Current.Scenes.Find(game.Scene) == null)
         {
-            Debug.LogError($"Scene '{scene}' couldn't be loaded because it has not been added to the build settings.");
+            Debug.LogError($"Scene '{game.Scene}' couldn't be loaded because it has not been added to the build settings.");
             return;
         }
-        Prefs.SetInt(StoredKeys.Game, game);
-        PlatformServices.Analytics.LogEvent(analyticsName, new AnalyticsParameter(analyticsName, analyticsName));
-        SceneManager.LoadScene(scene);
+        Prefs.SetInt(StoredKeys.Game, game.Number);
+        PlatformServices.Analytics.LogEvent(game.Scene, new AnalyticsParameter(game.Scene, game.Scene));
+        SceneManager.LoadScene(game.Scene);
         NimboManager.Instance?.settingsButton?.SetActive(false);
     }
 }

@@ -95,16 +95,16 @@ public sealed class NimboManager : Behaviour
                 break;
             case AppStates.Gallery:
                 LiveGallery.Close();
-                State = AppStates.Game0;
+                // The gallery opens over the laser game's start screen.
+                State = Games.Laser.State;
                 break;
             case AppStates.RibbonOpen:
                 Debug.Log("RIBBON_OPEN");
                 CloseRibbon();
                 State = _beforeRibbon;
                 break;
-            case AppStates.Game0:
-            case AppStates.Game1:
-            case AppStates.Game2:
+            default:
+                if (Games.ByState(State) == null) break;
                 LiveGame.BackToMenu(State);
                 State = AppStates.Menu;
                 break;

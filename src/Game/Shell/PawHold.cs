@@ -30,6 +30,18 @@ public sealed class PawHold : Behaviour
         return hold;
     }
 
+    /// <summary>
+    /// A way out made as <see cref="UiKit.Button"/> makes a button, put behind the hold at once: its tap, or its
+    /// press held under paw lock, calls <paramref name="leave"/>.
+    /// </summary>
+    public static Button WayOut(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, Action leave,
+        string? caption = null, string? icon = null, int captionSize = 34, string background = "button")
+    {
+        var button = UiKit.Button(parent, name, anchor, position, size, color, null, caption, icon, captionSize: captionSize, background: background);
+        Guard(button, leave);
+        return button;
+    }
+
     private void Tapped()
     {
         if (!PawLock.IsOn) leave?.Invoke();

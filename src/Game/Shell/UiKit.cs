@@ -89,10 +89,11 @@ public static class UiKit
     /// <summary>
     /// A rounded button of a colour with an optional icon and caption; it calls the action when tapped. A caption
     /// of no given colour follows the one rule for type on a coloured face (<see cref="Legibility"/>): ink on a
-    /// pale face, white on any other, the face deepened until white reads on it.
+    /// pale face, white on any other, the face deepened until white reads on it. A null action leaves the tap to
+    /// what the caller puts on the button (a way out behind <see cref="PawHold"/>).
     /// </summary>
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
-        Color color, Action onClick, string? caption = null, string? icon = null, Color? captionColor = null,
+        Color color, Action? onClick, string? caption = null, string? icon = null, Color? captionColor = null,
         int captionSize = 34, string background = "button")
     {
         var readable = caption != null && captionColor == null;
@@ -102,7 +103,7 @@ public static class UiKit
         DropShadow(rt.gameObject, ButtonDrop, 0.18f);
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        button.onClick.AddListener(onClick);
+        if (onClick != null) button.onClick.AddListener(onClick);
         var text = captionColor ?? (readable ? Legibility.TextOn(face) : Palette.Light.TextOnAccent);
         if (icon != null)
         {

@@ -4,8 +4,8 @@ namespace DogPlay.Desktop.Raylib.Recording;
 
 /// <summary>
 /// Where the main thread's time goes while a measuring tool measures: the engine's frame (everything but
-/// drawing), building what to draw (UI lists, overlay, fingerprint), issuing the draw calls, and EndDrawing
-/// (the software rasteriser finishing the frame, the picture shown, input polled).
+/// drawing), building what to draw (UI lists, overlay, fingerprint), issuing the draw calls, and presenting
+/// (the software rasteriser finishing the frame, the picture shown).
 /// </summary>
 internal sealed class FrameTimes
 {

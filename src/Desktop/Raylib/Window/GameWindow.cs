@@ -106,6 +106,9 @@ internal sealed unsafe class GameWindow : IDisposable
         _placement = new WindowPlacement((int)at.X, (int)at.Y, w, h, false);
     }
 
+    /// <summary>The refresh rate of the monitor the window is on, in hertz, as the system reports it (0 where it does not know).</summary>
+    public static int RefreshRate() => GetMonitorRefreshRate(GetCurrentMonitor());
+
     /// <summary>Gives the engine the window's size in framebuffer pixels and its scale.</summary>
     public static void Measure(ScreenInfo screen)
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Laser;
-using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Shell.Panels;
@@ -29,7 +28,7 @@ public static class BreakPanel
         Reminder(panel.transform, playY + playHeight / 2 + 20 + ReminderHeight / 2);
         UiKit.Button(panel.transform, "PlayOn", new Vector2(0.5f, 0), new Vector2(0, playY), new Vector2(400, playHeight), Palette.Green, playOn, "Play on", "icon_play")
             .focusFirst = true;
-        PawHold.Guard(UiKit.Button(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue, () => { }, "Menu", "icon_home", captionSize: 32), menu);
+        PawHold.WayOut(panel.transform, "Menu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue, menu, "Menu", "icon_home", captionSize: 32);
         root.SetActive(false);
         return root;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DogPlay.Game.Content;
-using DogPlay.Game.Shell;
 
 namespace DogPlay.Game.Shell.Panels;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using DogPlay.Game.Content;
-using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Shell.Panels;
@@ -68,9 +67,8 @@ public static class PausedOverlay
         screen.buttonsGroup = buttons.gameObject.AddComponent<CanvasGroup>();
         UiKit.Button(buttons.transform, "PausedResume", new Vector2(0.5f, 0), new Vector2(0, resumeY), new Vector2(420, resumeHeight), Palette.Green,
             () => GamePause.Instance?.Release(PauseReasons.Player), ResumeCaption, "icon_play", captionSize: 52).focusFirst = true;
-        var menu = UiKit.Button(buttons.transform, "PausedMenu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue,
-            () => { }, MenuCaption, "icon_home", captionSize: 36);
-        PawHold.Guard(menu, ToMenu);
+        PawHold.WayOut(buttons.transform, "PausedMenu", new Vector2(0.5f, 0), new Vector2(0, menuY), new Vector2(300, menuHeight), Palette.Blue,
+            ToMenu, MenuCaption, "icon_home", captionSize: 36);
 
         // The window in the background: in the buttons' place, how to come back.
         var line = UiKit.Rect(card.transform, "AwayFace", new Vector2(0.5f, 0), new Vector2(0, buttonsHeight / 2), new Vector2(CardSize.X - 80, buttonsHeight));

@@ -3,7 +3,6 @@ using DogPlay.Game.Audio;
 using DogPlay.Game.Content;
 using DogPlay.Game.Laser;
 using DogPlay.Game.Online;
-using DogPlay.Game.Shell;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Shell.Panels;
