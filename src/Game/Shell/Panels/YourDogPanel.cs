@@ -61,7 +61,7 @@ public static class YourDogPanel
         {
             var box = At(panel, i < Household.MaxDogs ? "Tab" + i : "AddTab", Left + i * step + (step - Tab) / 2, top, Tab, 118);
             var face = UiKit.Rect(box.transform, "Face", new Vector2(0.5f, 1), new Vector2(0, -TabFace / 2 - 4), new Vector2(TabFace, TabFace));
-            var caption = UiKit.ThemedLabel(UiKit.Rect(box.transform, "Name", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(Tab + 4, 30)).transform,
+            var caption = UiKit.ThemedLabel(UiKit.Rect(box.transform, "Caption", new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(Tab + 4, 30)).transform,
                 "Text", "", 24, bold: true);
             caption.wrapping = false;
             if (i == Household.MaxDogs)
