@@ -164,6 +164,10 @@ internal sealed class DogsVsRabbitUi
         }
         LevelText = UiKit.Label(ribbon.transform, "LevelText", "Level 1", 64, Palette.Ink, bold: true);
         LevelTextSub = UiKit.ThemedLabel(Band(panel, "SubBand", 84, 146).transform, "LevelTextSub", "COMPLETE!", 48, bold: true);
+        // Within the panel's face: a line with the dog's name in it shrinks to fit there.
+        LevelTextSub.rectTransform.offsetMin = new Vector2(UiKit.PanelRim.X + UiKit.Padding, 0);
+        LevelTextSub.rectTransform.offsetMax = new Vector2(-(UiKit.PanelRim.Z + UiKit.Padding), 0);
+        LevelTextSub.wrapping = false;
         // Only a win has the line, and a win shows two buttons: the space above them is free then.
         WinTime = UiKit.ThemedLabel(Band(panel, "WinBand", 146, 194).transform, "WinTime", "", 30, bold: true, role: ThemeRole.TextMuted);
         EndPanel = panel;

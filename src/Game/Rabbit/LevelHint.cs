@@ -1,3 +1,5 @@
+using DogPlay.Game.Shell.Dogs;
+
 namespace DogPlay.Game.Rabbit;
 
 /// <summary>The hint card's words, chosen for the level whenever the card is shown: the tutorial's or the race's.</summary>
@@ -10,10 +12,16 @@ public sealed class LevelHint : Behaviour
     public string raceTitle = "";
     public string raceText = "";
 
+    private int _bodySize;
+
     protected override void OnEnable()
     {
         var tutorial = DogsVsRabbitManager.Instance?.Level == 0;
         if (title != null) title.text = tutorial ? tutorialTitle : raceTitle;
-        if (body != null) body.text = tutorial ? tutorialText : raceText;
+        if (body == null) return;
+        body.text = tutorial ? tutorialText : raceText;
+        // The words may hold the dog's name, of any length: they keep to the card, from the size it was built with.
+        if (_bodySize == 0) _bodySize = body.fontSize;
+        TextFit.Shrink(body, _bodySize);
     }
 }

@@ -175,7 +175,7 @@ public sealed class YourDogView : Behaviour
             tabFaces[i].dogId = dogs[i].Id;
             tabRings[i].SetActive(dogs[i].Id == turn.Id);
             tabNames[i].text = dogs[i].Named ? dogs[i].Name : DogWords.Unnamed(i);
-            TextFit.Shrink(tabNames[i], 24, 14);
+            TextFit.ShrinkOrCut(tabNames[i], 24, 16);
         }
         if (addTab != null)
         {
