@@ -1,6 +1,7 @@
 using DogPlay.Game.Content;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Dogs;
+using DogPlay.TestSupport;
 using Nimbolark.Framework;
 
 namespace DogPlay.Game.Tests.Dogs;
@@ -85,6 +86,26 @@ public class YourDogPanelTests : IDisposable
         _f.Tap("AddTab");
         Assert.Equal(4, _f.Dogs.Dogs.Count);
         Assert.False(View.addTab!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_menu_of_several_dogs_and_the_open_panel_allocate_nothing_frame_by_frame()
+    {
+        _f.Start();
+        _f.Dogs.Rename("Rex");
+        _f.Dogs.Add();
+        _f.Dogs.Rename("Bella");
+        _f.Dogs.Dress(new DogLook(DogCoat.Spotted, DogEars.Pointed));
+        _f.App.Host.Advance(3);
+        // The engine's own frames: the headless host's stepping makes a delegate and a text of its own each frame.
+        void Frames()
+        {
+            for (var i = 0; i < 30; i++) _f.Engine.Frame(1f / 60f);
+        }
+        SteadyAllocation.AssertNone(Frames, "30 frames of the menu");
+        _f.Tap("DogPortrait");
+        _f.App.Host.Advance(1);
+        SteadyAllocation.AssertNone(Frames, "30 frames of the open panel");
     }
 
     [Fact]
