@@ -72,7 +72,8 @@ internal static class DesktopApp
                 if (options.Fixture == null) art = StartArt(host, folders);
                 // The log file, preferences, key and settings are read here, beside the window's own start.
                 services = ConfigureStorage(host, folders);
-                DogPlay.Game.Shell.LaunchOptions.LaserSeconds = TestLaserSeconds(host);
+                DogPlay.Game.Shell.LaunchOptions.LaserSeconds = TestSeconds(host, LaserSecondsSetting, "Laser rounds", "rounds", DogPlay.Game.Laser.Timer.Length);
+                DogPlay.Game.Shell.LaunchOptions.ShowSegmentSeconds = TestSeconds(host, ShowSecondsSetting, "Dog TV's games", "its games", (int)DogPlay.Game.DogTv.ShowProgramme.SegmentSeconds);
                 if (options.NoTelemetry)
                 {
                     host.Prefs.SetInt(Telemetry.PreferenceKey, 0);
@@ -127,19 +128,25 @@ internal static class DesktopApp
     /// <summary>The setting with which a window test plays laser rounds of that many seconds (<c>DOGPLAY_Test__LaserRoundSeconds</c>).</summary>
     public const string LaserSecondsSetting = "Test:LaserRoundSeconds";
 
-    /// <summary>A test's shorter laser round, or null for the usual one; anything but a whole number of seconds from 1 to the usual length is refused with a log line.</summary>
-    private static int? TestLaserSeconds(EngineHost host)
+    /// <summary>The setting with which a window test sees each game of Dog TV for that many seconds (<c>DOGPLAY_Test__ShowSegmentSeconds</c>).</summary>
+    public const string ShowSecondsSetting = "Test:ShowSegmentSeconds";
+
+    /// <summary>
+    /// A test's shorter length of something (<paramref name="what"/>, <paramref name="they"/> in the refusal), or null for the
+    /// usual one; anything but a whole number of seconds from 1 to the usual length is refused with a log line.
+    /// </summary>
+    private static int? TestSeconds(EngineHost host, string setting, string what, string they, int usual)
     {
         var settings = host.Services.TryGet<AppSettings>();
-        if (settings == null || !settings.Has(LaserSecondsSetting)) return null;
-        var text = settings.GetString(LaserSecondsSetting).Trim();
+        if (settings == null || !settings.Has(setting)) return null;
+        var text = settings.GetString(setting).Trim();
         if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
-            && seconds is >= 1 and <= DogPlay.Game.Laser.Timer.Length)
+            && seconds is >= 1 && seconds <= usual)
         {
-            host.Log.Message($"Laser rounds last {seconds} s ({LaserSecondsSetting}).");
+            host.Log.Message($"{what} last {seconds} s ({setting}).");
             return seconds;
         }
-        host.Log.Warning($"{LaserSecondsSetting} = '{text}' is not a whole number of seconds from 1 to {DogPlay.Game.Laser.Timer.Length}; rounds last as usual.");
+        host.Log.Warning($"{setting} = '{text}' is not a whole number of seconds from 1 to {usual}; {they} last as usual.");
         return null;
     }
 

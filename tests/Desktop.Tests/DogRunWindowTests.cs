@@ -87,30 +87,22 @@ public class DogRunWindowTests
     {
         using var game = OpenRun("dogrun-summary");
         game.Click(PlayButton);
-        // The dog waits in the middle lane until a tree hits it; two seconds later the close-up shows the summary.
-        Screenshot? summary = null;
-        for (var i = 0; i < 160 && summary == null; i++)
-        {
-            game.Wait(0.25);
-            var s = game.Screen("summary-wait-" + i % 4);
-            // The summary's white panel fills the lower half; in a run, white is only the lane marks.
-            if (s.Find(White, 700, 1200, 100, 620).Count > 30000) summary = s;
-        }
-        Assert.NotNull(summary);
-        summary = game.Screen("summary");
+        // The dog waits in the middle lane until a tree hits it; two seconds later the close-up shows the summary,
+        // which pops in over 0.4 s of play and stays two seconds before the run starts over by itself.
+        game.WaitForShown("RunSummary", seconds: 40);
+        game.WaitForGameTime(0.5);
+        var summary = game.Screen("summary");
+        // The summary's white panel fills the lower half; in a run, white is only the lane marks.
+        summary.Check(summary.Find(White, 700, 1200, 100, 620).Count > 30000, "the summary's white panel fills the lower half");
         summary.Check(summary.Find(DogCoat, 200, 650).Count > 3000, "the dog's close-up shows above the summary");
         summary.Check(summary.Find(Green, 980, 1060, 180, 540).Count > 3000, "the green play again button is on it");
         summary.Check(summary.Find(c => c.b > 0.8f && c.r < 0.35f && c.g is > 0.35f and < 0.65f, 1110, 1180, 220, 500).Count > 1500, "the blue menu button is under play again");
 
         game.Click(new Vector2(360, 1022));
-        Screenshot? next = null;
-        for (var i = 0; i < 20 && next == null; i++)
-        {
-            game.Wait(0.2);
-            var s = game.Screen("next-wait-" + i % 4);
-            if (s.Find(Dot, 200, 1250).Count > 15 && s.Find(White, 700, 1200, 100, 620).Count < 20000) next = s;
-        }
-        Assert.NotNull(next);
+        // The scene starts over, its veil clears, and the score bar settles: the start card would be up by then.
+        game.WaitForUiStill("the next run", s => s.Scene == "DogRun" && !s.Shows("RunSummary") && !s.Shows("Veil"), names: ["RunSummary", "Veil"]);
+        var next = game.Screen("next");
+        next.Check(next.Find(Dot, 200, 1250).Count > 15 && next.Find(White, 700, 1200, 100, 620).Count < 20000, "the dot on the track and the summary gone");
         // Straight into the run: the start card's green play button never comes.
         next.Check(next.Find(Green, 995, 1125, 150, 570).Count < 2000, "the next run started without the start card");
         next.Check(next.Find(DogCoat, 200, 1250).Count > 150, "the dog runs again");

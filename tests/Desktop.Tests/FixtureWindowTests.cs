@@ -15,7 +15,9 @@ public sealed class FixtureShot : IDisposable
         if (WindowRunner.WhyNoWindow != null) return;
         Directory.CreateDirectory(_dir);
         var png = Path.Combine(_dir, "fixture-scene.png");
-        Run = WindowRunner.Run(window: true, "--fixture", FixtureScenes.Scene, "--size", $"{Width}x{Height}", "--quit-after", "0.5", "--screenshot", png);
+        // The picture is taken once the swatch's repaint (its third frame) has been drawn, however slow the start.
+        Run = WindowRunner.RunUntil(null, "the fixture's eighth drawn frame", state => state.Drawn >= 8,
+            "--fixture", FixtureScenes.Scene, "--size", $"{Width}x{Height}", "--screenshot", png);
         if (File.Exists(png)) Shot = new Screenshot(png);
 
         // Where the model says things land, for the same screen.

@@ -34,8 +34,8 @@ namespace DogPlay.Desktop.Tests;
 /// </code>
 /// <para>Each wait of the stillness kind counts only frames after it began, so an input sent just before has been
 /// read. <see cref="WaitFor"/> takes any condition on the state; names given to it are looked up as active objects
-/// (<see cref="GameState.Shows"/>). <see cref="Wait"/> remains for a stretch of time that is itself measured (a sound
-/// recording), never to let the game catch up.</para>
+/// (<see cref="GameState.Shows"/>). A stretch that is itself measured (a sound recording) is the game's own time
+/// (<see cref="WaitForGameTime"/>) or what the recording holds, never the wall clock.</para>
 /// </remarks>
 internal sealed partial class GameSession : IDisposable
 {
@@ -369,12 +369,6 @@ internal sealed partial class GameSession : IDisposable
         Thread.Sleep(70);
         Tool("xdotool", "keyup", "--window", _window, key);
     }
-
-    /// <summary>
-    /// Lets wall-clock time pass: only for a stretch that is itself what is measured (the sound recorded meanwhile).
-    /// To let the game get somewhere, wait for its state instead (<see cref="WaitFor"/> and the waits after it).
-    /// </summary>
-    public void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
     internal string Tool(string name, params string[] args)
     {

@@ -173,7 +173,8 @@ public class GameWindowTests
         game.Key("Escape");
         game.WaitForApp(AppStates.Settings);
         var settings = game.Shot("settings-after-escape");
-        settings.Check(!Screenshot.Near(rate.At(360, rateRow.Y), settings.At(360, rateRow.Y), 0.05f), "escape closed the rate dialog");
+        // On the row's face right of its caption, which the dialog's dim darkens; dark type stays dark under it.
+        settings.Check(!Screenshot.Near(rate.At(540, rateRow.Y), settings.At(540, rateRow.Y), 0.05f), "escape closed the rate dialog");
         settings.Check(Screenshot.Luma(settings.At(360, 200)) > 0.85f, $"the settings panel stays: {settings.At(360, 200)}");
         game.Key("Escape");
         game.WaitForApp(AppStates.Menu);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Platform;
+using Nimbolark.Framework;
 
 namespace DogPlay.Desktop.Tests;
 
@@ -8,7 +9,6 @@ namespace DogPlay.Desktop.Tests;
 /// The panels' look in a real window: the dark theme on the menu and the panels opened over it, with their
 /// writing light on dark; and one paused screen, whatever paused play.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class PanelLookWindowTests
 {
     private static bool Light(Color c) => Screenshot.Luma(c) > 0.8f;
@@ -18,23 +18,23 @@ public class PanelLookWindowTests
     {
         using var game = new GameSession(GameWindowTests.Folder("theme-dark"),
             new GameSession.Options(Prepare: d => File.WriteAllText(Path.Combine(d, "prefs.json"), "{\"version\":1,\"values\":{\"DARK\":1}}")));
-        game.Wait(3);
+        game.WaitForMenu();
         var menu = game.Shot("menu");
         menu.ExpectColor(360, 40, Palette.Dark.Banner, 0.06f, "the banner in the dark theme's blue-grey");
         menu.ExpectColor(8, 1000, Palette.Dark.Background, 0.06f, "the page in the dark theme's deep blue-grey, not black");
 
         game.Key("Escape");
-        game.Wait(0.8);
+        game.WaitForApp(AppStates.Exit);
         var exit = game.Shot("exit");
         exit.ExpectColor(100, 500, Palette.Dark.Panel, 0.06f, "the exit pop-up's dark panel");
         exit.Check(exit.Find(Light, 359, 423, 100, 620).Count > 60, "the exit pop-up's title light on it");
         game.Key("Escape");
-        game.Wait(0.5);
+        game.WaitForApp(AppStates.Menu);
 
         game.Click(new Vector2(650, 70));
-        game.Wait(0.8);
+        game.WaitForApp(AppStates.Settings);
         game.Click(GameWindowTests.SettingsRow(game, "share", GameWindowTests.GreenCircle));
-        game.Wait(1);
+        game.WaitForStill("the share sheet", s => s.Shows("ShareSheet"), names: "ShareSheet");
         var sheet = game.Shot("share-sheet");
         sheet.ExpectColor(80, 600, Palette.Dark.Panel, 0.06f, "the share sheet's dark panel");
         sheet.ExpectColor(110, 630, Palette.Dark.PanelAlt, 0.06f, "the text's card a step lighter");
@@ -46,16 +46,17 @@ public class PanelLookWindowTests
     public void The_player_s_pause_and_the_window_in_the_background_show_the_same_card_and_word()
     {
         using var game = new GameSession(GameWindowTests.Folder("pauses"), "--scene", "LaserPointer");
-        game.Wait(4);
+        GameWindowTests.WaitForLaserStart(game);
         game.Click(new Vector2(360, 780));
-        game.Wait(1);
+        GameWindowTests.WaitForLaserRound(game);
         game.Key("p");
-        game.Wait(0.8);
+        PauseAndBestWindowTests.WaitForPlayersPause(game);
         var player = game.Screen("paused-by-the-player");
         game.Key("p");
-        game.Wait(0.5);
+        PauseAndBestWindowTests.WaitForPlayOn(game);
         game.FocusElsewhere();
-        game.Wait(0.8);
+        // The window in the background shows its line and then holds still.
+        game.WaitForUiStill("the paused screen of a window in the background", s => s.Shows("AwayFace"), names: "AwayFace");
         var away = game.Screen("paused-in-the-background");
         game.FocusGame();
         // The card and the word on it, point for point: only the card's lower part differs.

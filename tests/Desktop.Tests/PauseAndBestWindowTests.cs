@@ -18,14 +18,14 @@ public class PauseAndBestWindowTests
     /// Waits for the player's paused screen to be up: its badge popped and its buttons risen, which takes under half a
     /// second of the clock that runs on while paused (the badge then breathes on).
     /// </summary>
-    private static void WaitForPlayersPause(GameSession game)
+    internal static void WaitForPlayersPause(GameSession game)
     {
         game.WaitForShown("PlayerFace");
         game.WaitForGameTime(0.6, unscaled: true);
     }
 
     /// <summary>Waits for play to go on: the paused screen faded out and the score bar settled.</summary>
-    private static void WaitForPlayOn(GameSession game) =>
+    internal static void WaitForPlayOn(GameSession game) =>
         game.WaitForUiStill("play to go on", s => !s.Shows("PausedOverlay"), names: "PausedOverlay");
 
     // The ribbon's rose, deep enough for its white words.

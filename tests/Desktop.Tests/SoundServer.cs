@@ -151,6 +151,16 @@ internal sealed class SoundServer : IDisposable
         return null;
     }
 
+    /// <summary>Waits until the last <paramref name="seconds"/> recorded are exact silence: nothing plays, or all plays at nought.</summary>
+    public void WaitForSilence(double seconds) =>
+        Wait(() => Recorded >= seconds && Samples(Recorded - seconds, Recorded).AsSpan().IndexOfAnyExcept((short)0) < 0, Patience, $"{seconds} s of silence on the recording");
+
+    /// <summary>Waits until something plays: the last 10 ms recorded are not all silence.</summary>
+    public void WaitForSound() =>
+        Wait(() => Recorded >= 0.01 && Samples(Recorded - 0.01, Recorded).AsSpan().IndexOfAnyExcept((short)0) >= 0, Patience, "sound on the recording");
+
+    private const double Patience = GameSession.Patience;
+
     /// <summary>The largest sample between two times (1 full scale).</summary>
     public float Peak(double from, double to) => Samples(from, to).Aggregate(0, (most, s) => Math.Max(most, Math.Abs((int)s))) / 32768f;
 

@@ -91,16 +91,20 @@ public class SoundWindowTests
         var loop = new LoopTrace(new DogPlay.Game.Content.ContentLibrary().Clip("music_menu").Samples);
         using var sound = new SoundServer();
         using var game = new GameSession(GameWindowTests.Folder("sound-hold"), new GameSession.Options(Environment: sound.GameEnvironment));
-        // The menu loop fades in behind the splash; the settings panel opens over it.
-        game.Wait(4);
+        // The menu loop fades in behind the splash; the settings panel opens over it, and the loop plays on at its
+        // full level a while.
+        game.WaitForMenu();
+        sound.WaitForSound();
         game.Click(new Vector2(650, 70));
-        game.Wait(1.2);
+        game.WaitForApp(AppStates.Settings);
+        game.WaitForGameTime(DogPlay.Game.Audio.SceneMusic.FadeInSeconds + 1.5);
         var marks = new List<(string What, double At)>();
+        // Each change is followed by a stretch of the game's time long enough to read its level.
         void Step(string what, Action act, double settle)
         {
             marks.Add((what, sound.Now));
             act();
-            game.Wait(settle);
+            game.WaitForGameTime(settle);
         }
         Step("the sound switch off", () => game.Click(SoundSwitch), 0.8);
         Step("the sound switch on", () => game.Click(SoundSwitch), 1);
@@ -109,10 +113,11 @@ public class SoundWindowTests
         Step("the slider to full", () => game.Click(SliderFull), 1.2);
         var away = sound.Now;
         game.FocusElsewhere();
-        game.Wait(4);
+        sound.WaitForSilence(3);
         var back = sound.Now;
         game.FocusGame();
-        game.Wait(1.5);
+        sound.WaitForSound();
+        game.WaitForGameTime(1);
         var end = sound.Now;
 
         // The window went away: the music ramps out, holds, and comes back from where it stopped.
@@ -140,7 +145,7 @@ public class SoundWindowTests
         // From a little before the music comes back, so that a jump at its first sample shows.
         var after = sound.Mono(stop - 0.01, end);
         var skip = (int)(0.06 * LoopTrace.Rate);
-        // Held, it goes on from where it stopped; played on silently, some 4 s further on.
+        // Held, it goes on from where it stopped; played on silently, some seconds further on.
         var (resumed, match2) = loop.Find(after[skip..(skip + (int)(0.4 * LoopTrace.Rate))], stopped, within: 7);
         var seconds = loop.Length / (double)LoopTrace.Rate;
         var onward = loop.Ahead(stopped, resumed) - 0.05;

@@ -14,23 +14,26 @@ internal sealed class DamageFactAttribute : FactAttribute
 /// <summary>A still screen in the real window: the window stops redrawing, and real input draws again at once.</summary>
 public class StillScreenTests
 {
+    // A second of engine frames at the rate a still screen runs, and a few tenths of one.
+    private const int Quiet = DogPlay.Desktop.Raylib.IdleGate.IdleRate;
+    private const int AtOnce = Quiet * 4 / 10;
+
     [DamageFact]
     public void The_still_menu_stops_redrawing_and_a_mouse_move_or_a_key_draws_it_again_at_once()
     {
         using var game = new GameSession(GameWindowTests.Folder("still-menu"));
         using var drawing = game.WatchDrawing();
-        // Past the splash and the menu's arrival, nothing on the menu moves: the window goes quiet.
-        Assert.True(drawing.WaitForQuiet(20), $"the menu kept redrawing ({drawing.Count} reports so far)");
-        Assert.Equal(0, drawing.During(1.0));
+        // Past the splash and the menu's arrival, nothing on the menu moves: the window goes quiet for a second
+        // of the still screen's frames, and stays so.
+        Assert.True(drawing.WaitForQuiet(game, Quiet), $"the menu kept redrawing ({drawing.Count} reports so far)");
+        Assert.Equal(0, drawing.During(game, Quiet));
 
-        // Over plain background, so the move itself changes nothing that is seen.
-        game.MoveMouse(new Vector2(700, 690));
-        Assert.True(drawing.During(0.4) > 0, "a mouse move over the still menu drew no frame");
-        Assert.True(drawing.WaitForQuiet(10), "the menu kept redrawing after the mouse move");
+        // Over plain background, so the move itself changes nothing that is seen. It is read in the next frame.
+        Assert.True(drawing.During(game, AtOnce, () => game.MoveMouse(new Vector2(700, 690))) > 0, "a mouse move over the still menu drew no frame");
+        Assert.True(drawing.WaitForQuiet(game, Quiet), "the menu kept redrawing after the mouse move");
 
-        game.QuickKey("a");
-        Assert.True(drawing.During(0.4) > 0, "a key press on the still menu drew no frame");
-        Assert.True(drawing.WaitForQuiet(10), "the menu kept redrawing after the key");
+        Assert.True(drawing.During(game, AtOnce, () => game.QuickKey("a")) > 0, "a key press on the still menu drew no frame");
+        Assert.True(drawing.WaitForQuiet(game, Quiet), "the menu kept redrawing after the key");
         Assert.Equal(0, game.ErrorLines("error:"));
     }
 }

@@ -58,20 +58,27 @@ internal sealed unsafe partial class WindowDamage : IDisposable
     /// <summary>Damage reports so far.</summary>
     public long Count => Interlocked.Read(ref _count);
 
-    /// <summary>Reports that arrive within the given time from now.</summary>
-    public long During(double seconds)
+    /// <summary>
+    /// Reports that arrive from now while the game runs <paramref name="frames"/> more engine frames, after doing
+    /// <paramref name="act"/> if given.
+    /// </summary>
+    public long During(GameSession game, int frames, Action? act = null)
     {
         var before = Count;
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        act?.Invoke();
+        game.WaitForFrames(frames);
         return Count - before;
     }
 
-    /// <summary>Waits until a whole second passes with no report; false when that takes longer than the limit.</summary>
-    public bool WaitForQuiet(double limitSeconds)
+    /// <summary>
+    /// Waits until the game runs <paramref name="frames"/> engine frames in a row with no report; false when that
+    /// has not come within <paramref name="seconds"/>.
+    /// </summary>
+    public bool WaitForQuiet(GameSession game, int frames, double seconds = GameSession.Patience)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < limitSeconds)
-            if (During(1.0) == 0) return true;
+        while (clock.Elapsed.TotalSeconds < seconds)
+            if (During(game, frames) == 0) return true;
         return false;
     }
 

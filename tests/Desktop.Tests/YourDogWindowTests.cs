@@ -13,7 +13,8 @@ public class YourDogWindowTests
 {
     private static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "game-shots", name);
 
-    private static readonly Vector2 Portrait = new(140, 200), NameField = new(360, 660), Pointed = new(490, 960), OtherDog = new(546, 308);
+    // The "+" at the end of the line that says whose turn it is; with a second dog there, the other dog's face before it.
+    private static readonly Vector2 Portrait = new(140, 200), NameField = new(360, 660), Pointed = new(490, 960), Add = new(682, 250), OtherDog = new(622, 250);
     private static Vector2 Coat(int i) => new(142 + i * 87.3f, 800);
 
     private static readonly Color Black = new DogLook(DogCoat.Black, DogEars.Floppy).Colours.Fur;
@@ -27,11 +28,11 @@ public class YourDogWindowTests
     // The spots are near the outlines' ink too, but bluer than it.
     private static bool IsSpot(Color p) => Screenshot.Near(p, Spots, 0.03f);
 
-    // The laser card's dog face, the portrait on the banner, the panel's large face, the face of the other dog beside "Progress".
+    // The laser card's dog face, the portrait on the banner, the panel's large face, the face of the other dog on the turn line.
     private static int InFace(Screenshot s, Func<Color, bool> test) => s.Find(test, 487, 630, 499, 642).Count;
     private static int InPortrait(Screenshot s, Func<Color, bool> test) => s.Find(test, 112, 260, 52, 228).Count;
     private static int InPreview(Screenshot s, Func<Color, bool> test) => s.Find(test, 370, 570, 260, 460).Count;
-    private static int InChip(Screenshot s, Func<Color, bool> test) => s.Find(test, 282, 334, 520, 572).Count;
+    private static int InChip(Screenshot s, Func<Color, bool> test) => s.Find(test, 226, 274, 598, 646).Count;
 
     /// <summary>How wide the white name on the portrait's tag runs, in pixels.</summary>
     private static int NameWidth(Screenshot s)
@@ -95,7 +96,7 @@ public class YourDogWindowTests
         game.WaitForMenu();
 
         // A second dog: "+" on the menu, a name typed at once, a spotted coat, and it is that dog's turn.
-        game.Click(OtherDog);
+        game.Click(Add);
         game.WaitForStill("the panel for a new dog", s => s.Shows("YourDog") && s.Shows("Remove"), names: ["YourDog", "Remove"]);
         game.Type("Bella");
         game.Click(Coat(5));
@@ -109,7 +110,7 @@ public class YourDogWindowTests
         var bella = game.Screen("yourdog-menu-bella");
         bella.Check(InPortrait(bella, IsLight) > InPortrait(menu, IsLight) + 300, $"Bella's white face on the portrait ({InPortrait(bella, IsLight)} light against Rex's {InPortrait(menu, IsLight)})");
         bella.Check(InChip(bella, IsBlack) > 12 && InChip(before, IsBlack) < 3,
-            $"Rex's black face beside the progress button ({InChip(bella, IsBlack)}, where the \"+\" had {InChip(before, IsBlack)})");
+            $"Rex's black face on the turn line ({InChip(bella, IsBlack)}, where the line had {InChip(before, IsBlack)})");
 
         // One tap on Rex's face: Rex's turn again, everywhere on the menu.
         game.Click(OtherDog);
@@ -119,6 +120,6 @@ public class YourDogWindowTests
         var back = game.Screen("yourdog-menu-rex-again");
         back.Check(InFace(back, IsBlack) > 100 && InFace(back, IsLight) < 200, $"Rex on the laser card again ({InFace(back, IsBlack)} black, {InFace(back, IsLight)} light)");
         back.Check(InChip(back, IsSpot) > 5 && InChip(back, IsLight) > InChip(bella, IsLight) + 40,
-            $"Bella's spotted face beside the progress button now ({InChip(back, IsSpot)} spots, {InChip(back, IsLight)} light against Rex's {InChip(bella, IsLight)})");
+            $"Bella's spotted face on the turn line now ({InChip(back, IsSpot)} spots, {InChip(back, IsLight)} light against Rex's {InChip(bella, IsLight)})");
     }
 }

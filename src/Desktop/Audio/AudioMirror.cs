@@ -42,6 +42,7 @@ internal sealed unsafe class AudioMirror : IDisposable
     /// </summary>
     public static string? OpenDevice()
     {
+        SoundLatency.Ask();
         var said = NativeErrorCapture.Run(InitAudioDevice);
         return IsAudioDeviceReady() ? null : SoundOutputProbe.Describe(Environment.GetEnvironmentVariable, said);
     }

@@ -34,7 +34,9 @@ public sealed class ContentLibrary
         TrailerArt.Register(this);
         LookArt.Register(this);
         BackgroundArt.Register(this);
+        ShowArt.Register(this);
         SoundArt.Register(this);
+        CallSounds.Register(this);
         SpriteNames = _spriteRecipes.Keys.Where(n => !_onDemand.Contains(n)).Order(StringComparer.Ordinal).ToArray();
         LookSpriteNames = _onDemand.Order(StringComparer.Ordinal).ToArray();
         ClipNames = _clipRecipes.Keys.Order(StringComparer.Ordinal).ToArray();

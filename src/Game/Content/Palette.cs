@@ -25,6 +25,9 @@ public sealed class Palette
     public static readonly Color Ink = Hex(0x23263A);
     public static readonly Color Grey = Hex(0x9AA3B5);
 
+    /// <summary>The hues (0 to 1, 0 red) of a dot a dog sees best: a warm yellow and a clear blue.</summary>
+    public const float DogYellowHue = 0.14f, DogBlueHue = 0.615f;
+
     /// <summary>Bright pale theme.</summary>
     public static readonly Palette Light = new()
     {

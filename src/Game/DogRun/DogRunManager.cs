@@ -244,7 +244,8 @@ public sealed class DogRunManager : Behaviour
     {
         playerScore += 1;
         Show(playerScore_text, playerScore);
-        if (playerScore > bestScore)
+        // A show's run is not the dog's: its best stays.
+        if (playerScore > bestScore && !HandsFree.On)
         {
             bestScore = playerScore;
             DogPrefs.SetInt(StoredKeys.RunBestScore, bestScore);

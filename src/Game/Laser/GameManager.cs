@@ -130,6 +130,8 @@ public sealed class GameManager : Behaviour
         _bursts.Update();
         if (!GameStart || GamePause.Active) return;
         BGrend?.material.SetTextureOffset("_MainTex", new Vector2((float)Time.timeAsDouble * scrollSpeed, 0));
+        // A show plays by itself: a tap there calls up the show's bar, never a point.
+        if (HandsFree.On) return;
         if (Input.GetMouseButtonDown(0)) TryHit(Input.mousePosition);
         if (OwnerKeys.TapPressed && aim != null)
         {
@@ -154,7 +156,6 @@ public sealed class GameManager : Behaviour
 
     private void Hit(Ray ray)
     {
-        AudioManager.instance?.PlayRandomPitch("pop");
         score++;
         Show(newScoreText, score);
         Show(PanelScore_ScoreText?.GetComponent<Text>(), score);
@@ -165,6 +166,16 @@ public sealed class GameManager : Behaviour
         }
         Show(scoreText, score);
         Show(bestText, best);
+        Caught(ray.origin);
+    }
+
+    /// <summary>
+    /// What a catch of the dot looks and sounds like, without the point: the pop, the dot back in the middle
+    /// with a new colour and a new way to go, the burst at <paramref name="at"/> and the pulse.
+    /// </summary>
+    public void Caught(Vector3 at)
+    {
+        AudioManager.instance?.PlayRandomPitch("pop");
         if (pointer != null)
         {
             pointer.transform.position = new Vector3(0, 0, -5);
@@ -172,7 +183,7 @@ public sealed class GameManager : Behaviour
             pointer.GetComponent<PointerControl>()?.ChangeColor();
             pointer.GetComponent<TweenAnimation>()?.DORestart();
         }
-        if (touchFX2 != null) _bursts.Show(touchFX2, ray.origin, transform.rotation);
+        if (touchFX2 != null) _bursts.Show(touchFX2, at, transform.rotation);
         if (AudioManager.instance is { vibrate: true }) PlatformServices.Haptics.Selection();
     }
 

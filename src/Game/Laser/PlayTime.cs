@@ -7,12 +7,12 @@ namespace DogPlay.Game.Laser;
 /// <summary>
 /// The play-time setting of the laser game: after the chosen minutes of play (counted over rounds, until the
 /// player goes back to the menu) play pauses under a panel that suggests a break, ending with something the
-/// dog can catch. Dogs can get frustrated chasing a light they never catch.
+/// dog can catch. Dogs can get frustrated chasing a light they never catch. Dog TV ends its show by the same setting.
 /// </summary>
 public sealed class PlayTime : Behaviour
 {
     /// <summary>The choices in minutes; 0 is off.</summary>
-    public static readonly int[] Choices = [0, 5, 10, 15];
+    public static readonly int[] Choices = [0, 5, 10, 15, 30, 60];
 
     /// <summary>The reminder as it reads for a dog with no name; with a name it uses it (<see cref="DogWords.Reminder"/>).</summary>
     public static string Reminder => DogWords.Reminder.Unnamed;

@@ -147,7 +147,8 @@ public sealed class PlayHistory
     /// <summary>A round, run or level of a game ended on the current host: its score, treats eaten, a level won.</summary>
     public static void Record(PlayedGame game, int score, int treats = 0, bool won = false)
     {
-        if (EngineHost.HasCurrent) Of(EngineHost.Current).EndRound(game, score, treats, won);
+        // What a show plays by itself is not the dog's play.
+        if (EngineHost.HasCurrent && !HandsFree.On) Of(EngineHost.Current).EndRound(game, score, treats, won);
     }
 
     /// <summary>While <paramref name="owner"/> lives and <paramref name="playing"/> says so, the game's play time counts.</summary>
@@ -203,7 +204,7 @@ public sealed class PlayHistory
     private bool Playing(out PlayedGame game)
     {
         game = default;
-        if (_host!.Clock.TimeScale <= 0f || GamePause.Active) return false;
+        if (_host!.Clock.TimeScale <= 0f || GamePause.Active || HandsFree.On) return false;
         for (var i = _watched.Count - 1; i >= 0; i--)
         {
             var w = _watched[i];

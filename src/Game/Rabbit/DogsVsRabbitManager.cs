@@ -366,7 +366,8 @@ public sealed class DogsVsRabbitManager : Behaviour
                 SetTexts("AWESOME!", "TUTORIAL COMPLETE");
                 Report("Tutorial_Complete", new AnalyticsParameter("tutorial", "done"));
             }
-            else TimeTheWin(seconds);
+            // A show's win is not the dog's: the fastest stays.
+            else if (!HandsFree.On) TimeTheWin(seconds);
             Play_Next?.SetActive(true);
             Play_Again?.SetActive(false);
         }
@@ -406,7 +407,11 @@ public sealed class DogsVsRabbitManager : Behaviour
     }
 
     /// <summary>The game's analytics events all leave through here.</summary>
-    private static void Report(string name, AnalyticsParameter parameter) => PlatformServices.Analytics.LogEvent(name, parameter);
+    private static void Report(string name, AnalyticsParameter parameter)
+    {
+        // Levels a show plays by itself are nobody's levels.
+        if (!HandsFree.On) PlatformServices.Analytics.LogEvent(name, parameter);
+    }
 
     private int _subSize;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Content;
+using DogPlay.Game.DogTv;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Dogs;
@@ -21,7 +22,7 @@ public static class IntroScene
         {
             var look = EngineHost.HasCurrent ? Household.Here.Turn.Look : DogLook.Default;
             return [.. Games.All.Select(g => look.Sprite(g.Card.Art)), look.Sprite("app_icon"), look.Sprite("ad_dog_face"),
-                "panel", "button", "icon_chart", "bg_07", Songs.Menu];
+                "panel", "button", "icon_chart", ShowArt.Glyph, "bg_07", Songs.Menu];
         }
     }
 
@@ -56,10 +57,11 @@ public static class IntroScene
         sub.rectTransform.offsetMin = new Vector2(304, -80);
         sub.rectTransform.offsetMax = new Vector2(-44, -40);
         sub.wrapping = false;
-        DogText.On(sub, DogWords.Turn, fitSize: 40);
+        var turn = DogText.On(sub, DogWords.Turn, fitSize: 40);
         ProgressScreen.EntryButton(top.transform, Vector2.Zero, new Vector2(415, 72), new Vector2(226, 64));
-        // The other dogs beside it: one tap makes it their turn.
-        DogChips.Build(top.transform, Vector2.Zero, new Vector2(538, 72));
+        DogTvButton.Build(top.transform, new Vector2(634, 72), new Vector2(188, 64));
+        // The other dogs at the end of the line that says whose turn it is: one tap makes it theirs.
+        DogChips.Build(top.transform, Vector2.Zero, new Vector2(728, 130), turn);
 
         for (var i = 0; i < Games.All.Count; i++)
         {

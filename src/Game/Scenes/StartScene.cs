@@ -2,6 +2,7 @@ using System.Numerics;
 using DogPlay.Game.Ads;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Content;
+using DogPlay.Game.DogTv;
 using DogPlay.Game.Gallery;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
@@ -123,6 +124,9 @@ public static class StartScene
 
         // Over every screen but the paused overlay: the ring and the hint of paw lock answer keys anywhere.
         PawLockView.Build(root);
+
+        // Dog TV waits here, hidden, for the menu's button.
+        DogTvShow.Build(root.transform);
 
         root.AddComponent<LaunchScene>();
         root.AddComponent<DamageNotice>();

@@ -45,7 +45,8 @@ public sealed class NewBestMoment : Behaviour
     protected override void Update()
     {
         var ended = Ended();
-        if (!Showing && ended && Beaten()) Put(true);
+        // What a show plays by itself beats no best.
+        if (!Showing && ended && Beaten() && !HandsFree.On) Put(true);
         else if (Showing && !ended) Put(false);
         if (!Showing) return;
         _t += Math.Min(Time.unscaledDeltaTime, 0.1f);

@@ -187,5 +187,6 @@ public sealed class NimboManager : Behaviour
 
     public void ShowRewardVideo(string game_id, int id) => ads?.ShowRewardBasedVideo(game_id, id);
 
-    public bool HasVideo() => ads != null && ads.HasVideo();
+    // A show for the dog offers no video.
+    public bool HasVideo() => !HandsFree.On && ads != null && ads.HasVideo();
 }

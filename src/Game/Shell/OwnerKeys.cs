@@ -73,6 +73,8 @@ public sealed class OwnerKeys : Behaviour, IInputFilter
     /// <summary>Whether a game steers with the keys now.</summary>
     public bool IsSteering()
     {
+        // A show plays by itself: the keys are the show's.
+        if (HandsFree.On) return false;
         for (var i = _steerers.Count - 1; i >= 0; i--)
         {
             var (owner, active) = _steerers[i];

@@ -21,8 +21,10 @@ public static class StoredKeys
     public const string PawLock = "paw_lock";
     /// <summary>1 while the laser dot keeps to the blues and yellows a dog sees best (plain).</summary>
     public const string DogColours = "dog_colours";
-    /// <summary>Minutes of laser play before a break is suggested: 0 (off), 5, 10 or 15 (plain).</summary>
+    /// <summary>Minutes of laser play, or of Dog TV, before a break is suggested: 0 (off), 5, 10, 15, 30 or 60 (plain).</summary>
     public const string PlayMinutes = "play_minutes";
+    /// <summary>1 while Dog TV calls the dog back now and then with a squeak or a bark, 0 when it keeps quiet (plain).</summary>
+    public const string CallSounds = "call_sounds";
     /// <summary>The ID of the pointer picture chosen last in the gallery, 0 for none (plain).</summary>
     public const string ChosenPointer = "chosen_pointer";
     /// <summary>The ID of the extras picture on the pointer, 0 for none; it and the chosen pointer exclude each other (plain).</summary>

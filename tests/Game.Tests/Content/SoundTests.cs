@@ -14,6 +14,8 @@ public class SoundTests : IClassFixture<LibraryFixture>
     [InlineData("win", 1.0, 1.4)]
     [InlineData("fart", 0.5, 0.7)]
     [InlineData("click", 0.02, 0.1)]
+    [InlineData("squeak", 0.4, 0.7)]
+    [InlineData("bark", 0.2, 0.4)]
     [InlineData("music_menu", 15.0, 30.0)]
     [InlineData("music_laser", 12.0, 24.0)]
     [InlineData("music_dogrun", 12.0, 24.0)]

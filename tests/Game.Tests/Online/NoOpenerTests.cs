@@ -17,6 +17,9 @@ public class NoOpenerTests
     private static void Privacy(AppFixture app)
     {
         OpenSettings(app);
+        // From the end of the list the row stands clear of the offer that comes up at the bottom, where a second tap can reach it.
+        app.Shell.SettingsMenu!.GetComponentInChildren<ScrollRect>()!.verticalNormalizedPosition = 0;
+        app.Host.Step();
         app.TapOn(app.Named("Privacy"));
     }
 

@@ -1,4 +1,5 @@
 using DogPlay.Game.DogRun;
+using DogPlay.Game.DogTv;
 using DogPlay.Game.Gallery;
 using DogPlay.Game.Laser;
 using DogPlay.Game.Online;
@@ -119,6 +120,20 @@ public class ContrastTests
         return app;
     }
 
+    /// <summary>Dog TV started from the menu: its first game's name by the mark, then its bar or its break.</summary>
+    private static AppFixture Show(bool dark, string what)
+    {
+        var app = App(dark, e => e.Prefs.SetInt(StoredKeys.PlayMinutes, 5)).AtMenu();
+        app.TapOn(app.Named(DogTvButton.Name));
+        app.Host.RunUntil("the show's first game", () => GameManager.GameStart, 2);
+        Settle(app);
+        var show = DogTvShow.Instance!;
+        if (what == "bar") show.bar!.Show();
+        if (what == "break") app.Host.RunUntil("the break", () => show.OnBreak, 5 * 60 + 1);
+        Settle(app);
+        return app;
+    }
+
     private static readonly Dictionary<string, Func<bool, AppFixture>> Screens = new()
     {
         ["splash"] = dark =>
@@ -211,6 +226,9 @@ public class ContrastTests
             app.Host.HoldKey(KeyCode.Escape, 0.5);
             return app;
         },
+        ["dog tv coming on"] = dark => Show(dark, "title"),
+        ["dog tv bar"] = dark => Show(dark, "bar"),
+        ["dog tv break"] = dark => Show(dark, "break"),
         ["laser start"] = dark => Laser(dark, play: false),
         ["laser round"] = dark => Laser(dark, play: true),
         ["laser end"] = dark =>

@@ -15,14 +15,14 @@ public class SettingsRowsTests
     }
 
     [Fact]
-    public void The_play_time_row_steps_through_off_5_10_15_and_round_again()
+    public void The_play_time_row_steps_through_off_5_10_15_30_60_and_round_again()
     {
         using var app = InSettings();
         var row = app.Named("PlayTime");
         var label = row.GetComponent<StoredChoice>()!.valueLabel!;
         Assert.Equal("Off", label.text);
-        string[] seen = ["5 min", "10 min", "15 min", "Off"];
-        int[] stored = [5, 10, 15, 0];
+        string[] seen = ["5 min", "10 min", "15 min", "30 min", "60 min", "Off"];
+        int[] stored = [5, 10, 15, 30, 60, 0];
         for (var i = 0; i < seen.Length; i++)
         {
             app.TapOn(row);

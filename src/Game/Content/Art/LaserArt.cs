@@ -11,6 +11,9 @@ internal static class LaserArt
     public static void Register(ContentLibrary lib)
     {
         lib.AddSprite("laser_dot", Dot);
+        // For dots that cannot shift their hue (a mesh's texture): the middles of the two bands a dog sees best.
+        lib.AddSprite("laser_dot_blue", () => DogDot("laser_dot_blue", Palette.DogBlueHue));
+        lib.AddSprite("laser_dot_yellow", () => DogDot("laser_dot_yellow", Palette.DogYellowHue));
         lib.AddSprite("hit_fx", Burst);
         lib.AddSprite("aim", Aim);
         lib.AddSprite("sparkle", Sparkle);
@@ -38,6 +41,20 @@ internal static class LaserArt
         c.Soft(new Circle(64, 64, 10), 8, new Color(1, 1, 1, 0.9f));
         c.Blend = BlendMode.Normal;
         return ToSprite(c, "laser_dot");
+    }
+
+    // The same dot in another hue, its centre as hot and white.
+    private static Sprite DogDot(string name, float hue)
+    {
+        var c = new Canvas(128, 128);
+        var glow = Color.HSVToRGB(hue, 0.9f, 1f);
+        glow.a = 0.75f;
+        c.Glow(new Circle(64, 64, 14), 50, glow);
+        c.Fill(new Circle(64, 64, 22), Paint.Radial(Color.white, Color.HSVToRGB(hue, 0.85f, 1f), 64, 64, 22, Color.HSVToRGB(hue, 0.25f, 1f)));
+        c.Blend = BlendMode.Add;
+        c.Soft(new Circle(64, 64, 10), 8, new Color(1, 1, 1, 0.9f));
+        c.Blend = BlendMode.Normal;
+        return ToSprite(c, name);
     }
 
     // The owner's crosshair for the keys: a white ring and four ticks with a navy edge, a dot in the middle.

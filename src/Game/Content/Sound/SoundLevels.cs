@@ -24,6 +24,9 @@ internal static class SoundLevels
         ("win", -14f, Measure.Loudest100Ms),
         ("fart", -16f, Measure.Loudest100Ms),
         ("click", -18f, Measure.Loudest100Ms),
+        // Heard seldom, and meant to be noticed across the room.
+        (CallSounds.Squeak, -14f, Measure.Loudest100Ms),
+        (CallSounds.Bark, -14f, Measure.Loudest100Ms),
         // The barrel's shot and the pointer's jump come every second or two: just over the music.
         ("swirl", -19f, Measure.Loudest100Ms),
     ];

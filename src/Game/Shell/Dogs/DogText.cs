@@ -25,6 +25,9 @@ public sealed class DogText : Behaviour
 
     protected override void OnEnable() => Show();
 
+    /// <summary>Sets the text again now (its box changed, say).</summary>
+    public void Refresh() => Show();
+
     protected override void Update()
     {
         if (_shown != Household.Here.Version) Show();

@@ -69,10 +69,11 @@ public static class SettingsPanel
         rows.Heading("ForYourDog", "For your dog");
         var pawLock = rows.StoredSwitch("PawLock", "Paw lock", "Hold Esc to go back", Palette.Orange, "paw_print", StoredKeys.PawLock, false);
         var dogColours = rows.StoredSwitch("DogColours", "Dog colours", "Blue and yellow dots", Palette.Blue, "icon_eye", StoredKeys.DogColours, false);
-        var playTime = rows.Choice("PlayTime", "Play time", "Laser game, then a break", Palette.Pink, "icon_clock",
+        var playTime = rows.Choice("PlayTime", "Play time", "Laser and Dog TV", Palette.Pink, "icon_clock",
             StoredKeys.PlayMinutes, PlayTime.Choices, PlayMinuteNames());
         // Each dog has its own play time: the row shows the one of the dog whose turn it is.
         playTime.perDog = true;
+        rows.StoredSwitch("CallSounds", "Call the dog", "Dog TV squeaks or barks", Palette.Red, "icon_sound", StoredKeys.CallSounds, true);
 
         rows.Heading("More", "DogPlay");
         var rate = rows.Action("RateUs", "Rate DogPlay", Palette.Gold, "icon_star", () =>
