@@ -39,7 +39,7 @@ internal static class PlainTextures
             bytes += (long)t.Width * t.Height * 4;
         }
         // The game's fonts: its code points at 64 pixels, as it loads them.
-        var codepoints = DogPlay.Desktop.Raylib.Rendering.GlyphSet.Codepoints;
+        var codepoints = DogPlay.Platform.FontGlyphs.Codepoints;
         var fonts = Fonts.Where(File.Exists).Select(f => LoadFontEx(f, 64, codepoints, codepoints.Length)).ToList();
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds)

@@ -76,7 +76,7 @@ public class EveryLanguageTests
             var text = c.Text!;
             var where = $"\"{text.Replace('\n', ' ')}\" at {c.FontSize:0.#} px in {c.Rect.width:0}x{c.Rect.height:0}";
             foreach (var ch in text)
-                if (ch != '\n' && !GlyphSet.Has(ch)) wrong.Add($"{where}: no glyph for U+{(int)ch:X4}");
+                if (ch != '\n' && !FontGlyphs.Has(ch)) wrong.Add($"{where}: no glyph for U+{(int)ch:X4}");
             var size = measure.Measure(text, c.FontSize, c.Bold, c.Wrap ? c.Rect.width : 0);
             if (size.X > c.Rect.width + Slack) wrong.Add($"{where}: {size.X:0} px wide");
             if (size.Y - (TextDrawer.LineHeight - 1) * c.FontSize > c.Rect.height + Slack) wrong.Add($"{where}: {size.Y:0} px tall");

@@ -324,6 +324,9 @@ internal sealed partial class GameSession : IDisposable
 
     public void KeyUp(string key) => Tool("xdotool", "keyup", "--window", _window, key);
 
+    /// <summary>Types the text as a person would, key by key, into the window that has the keyboard focus.</summary>
+    public void Type(string text) => Tool("xdotool", "type", "--delay", "60", text);
+
     /// <summary>A key pressed and released at once, to the window under the pointer.</summary>
     public void QuickKey(string key) => Tool("xdotool", "key", "--delay", "0", key);
 

@@ -23,7 +23,7 @@ public class GlyphSetTests
     [Fact]
     public void Every_character_of_every_table_is_in_the_atlas()
     {
-        var missing = EveryText().SelectMany(t => t).Where(c => c != '\n' && !GlyphSet.Has(c)).Distinct()
+        var missing = EveryText().SelectMany(t => t).Where(c => c != '\n' && !FontGlyphs.Has(c)).Distinct()
             .Select(c => $"'{c}' U+{(int)c:X4}").ToList();
         Assert.Empty(missing);
     }
@@ -41,7 +41,7 @@ public class GlyphSetTests
             Assert.True(cmap('A'));
             Assert.False(cmap(0x4E00));
             // U+00A0..: the space characters have glyphs too, empty ones; control characters none.
-            var missing = GlyphSet.Codepoints.Where(c => c is not (>= 0x7F and < 0xA0) && !cmap(c)).Select(c => $"U+{c:X4}").ToList();
+            var missing = FontGlyphs.Codepoints.Where(c => c is not (>= 0x7F and < 0xA0) && !cmap(c)).Select(c => $"U+{c:X4}").ToList();
             Assert.True(missing.Count == 0, $"{atlas.Path} has no glyph for {string.Join(", ", missing)}");
         }
     }
@@ -53,7 +53,7 @@ public class GlyphSetTests
     [InlineData(0x4E00, false)]
     [InlineData(0x0410, false)]
     public void The_atlas_holds_the_marks_of_good_type_and_no_other_script(int codepoint, bool held) =>
-        Assert.Equal(held, GlyphSet.Has(codepoint));
+        Assert.Equal(held, FontGlyphs.Has(codepoint));
 
     /// <summary>Which code points a TrueType font maps to a glyph, read from its Unicode character map (formats 4 and 12).</summary>
     private static class CharacterMap

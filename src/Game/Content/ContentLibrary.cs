@@ -32,19 +32,27 @@ public sealed class ContentLibrary
         PointerArt.Register(this);
         ExtraArt.Register(this);
         TrailerArt.Register(this);
+        LookArt.Register(this);
         BackgroundArt.Register(this);
         ShowArt.Register(this);
         SoundArt.Register(this);
         CallSounds.Register(this);
-        SpriteNames = _spriteRecipes.Keys.Order(StringComparer.Ordinal).ToArray();
+        SpriteNames = _spriteRecipes.Keys.Where(n => !_onDemand.Contains(n)).Order(StringComparer.Ordinal).ToArray();
+        LookSpriteNames = _onDemand.Order(StringComparer.Ordinal).ToArray();
         ClipNames = _clipRecipes.Keys.Order(StringComparer.Ordinal).ToArray();
     }
 
     /// <summary>One library for the whole process, so art is made once however many hosts run.</summary>
     public static ContentLibrary Shared => SharedLibrary.Value;
 
-    /// <summary>Every sprite name, sorted.</summary>
+    /// <summary>Every sprite name, sorted, but for the dog's pictures in looks other than the default (<see cref="LookSpriteNames"/>).</summary>
     public IReadOnlyList<string> SpriteNames { get; }
+
+    /// <summary>
+    /// The dog's pictures in every look but the default, sorted: made only when asked for (a household's dogs are
+    /// a few of the looks), never by <see cref="BuildAll"/> or the background's round of everything.
+    /// </summary>
+    public IReadOnlyList<string> LookSpriteNames { get; }
 
     /// <summary>The gallery's pointer pictures, in catalogue order.</summary>
     public static IReadOnlyList<string> PointerNames { get; } = Numbered("pointer_", PointerArt.Subjects.Length);
@@ -142,6 +150,16 @@ public sealed class ContentLibrary
 
     internal void AddSprite(string name, Func<ContentLibrary, Sprite> make) => _spriteRecipes.Add(name, make);
     internal void AddSprite(string name, Func<Sprite> make) => _spriteRecipes.Add(name, _ => make());
+
+    private readonly HashSet<string> _onDemand = new(StringComparer.Ordinal);
+
+    /// <summary>A dog picture in a look, under the look's name for it; any look but the default is made only on demand.</summary>
+    internal void AddLookSprite(DogLook look, string baseName, Func<string, Sprite> make)
+    {
+        var name = look.Sprite(baseName);
+        _spriteRecipes.Add(name, _ => make(name));
+        if (!look.IsDefault) _onDemand.Add(name);
+    }
     internal void AddClip(string name, Func<AudioClip> make) => _clipRecipes.Add(name, make);
 
     // Kept apart from Sprite() and Clip() so that looking up a handed-out name allocates nothing (no closure on that path).

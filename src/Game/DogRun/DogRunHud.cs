@@ -4,6 +4,7 @@ using DogPlay.Game.Laser;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Panels;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.DogRun;
 
@@ -16,6 +17,8 @@ internal sealed class DogRunHud
     public GameObject Summary = null!;
     public RectTransform SummaryPanel = null!;
     public Text SummaryScore = null!, SummaryBest = null!;
+    /// <summary>What the dog ate, by name; null for a dog with no name, whose summary has no such line.</summary>
+    public Text? SummaryAte;
     public Button PlayAgainButton = null!, MenuButton = null!;
     public GameObject Countdown = null!;
     public Text CountdownNumber = null!;
@@ -50,7 +53,7 @@ internal sealed class DogRunHud
         UiKit.Label(title.transform, "Title", "Dog run", 72, Color.white, bold: true);
         var tipBox = UiKit.Rect(card.transform, "Tip", new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(620, 150));
         UiKit.Image(tipBox, "panel", Palette.Ink.WithAlpha(0.75f), sliced: true);
-        UiKit.Label(tipBox.transform, "Text", "Drag to move the red dot.\nYour dog eats the treats, dodge the trees!", 32, Color.white, inset: 16);
+        DogText.On(UiKit.Label(tipBox.transform, "Text", DogWords.RunTip.Unnamed, 32, Color.white, inset: 16), DogWords.RunTip, fitSize: 32);
         hud.PlayButton = UiKit.Button(card.transform, "Play", new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(420, 130), Palette.Green,
             static () => DogRunManager.Instance?.PlayButton(), "Play", "icon_play", captionSize: 56);
         hud.PlayButton.focusFirst = true;
@@ -89,21 +92,35 @@ internal sealed class DogRunHud
         Countdown.SetActive(false);
     }
 
-    /// <summary>The run's summary, low on the screen and lightly dimmed: the close-up of the dog shows above it.</summary>
+    /// <summary>
+    /// The run's summary, low on the screen and lightly dimmed: the close-up of the dog shows above it. For a dog
+    /// with a name it is a line taller, for what the dog ate.
+    /// </summary>
     private void BuildSummary(Transform canvas)
     {
-        var (root, panel) = UiKit.Dialog(canvas, "RunSummary", new Vector2(600, 560));
+        var named = Household.Here.Turn.Named;
+        var extra = named ? AteHeight : 0;
+        var (root, panel) = UiKit.Dialog(canvas, "RunSummary", new Vector2(600, 560 + extra));
         Summary = root;
         SummaryPanel = panel;
         UiKit.Themed(root.GetComponent<Image>()!, Palette.Light.Overlay.WithAlpha(0.25f), Palette.Dark.Overlay.WithAlpha(0.25f));
+        // Its bottom stays where it is, however tall.
         foreach (var part in new[] { "Shadow", "Panel" })
-            RectTransform.For(root.transform.Find(part)!.gameObject).anchoredPosition += new Vector2(0, -300);
+            RectTransform.For(root.transform.Find(part)!.gameObject).anchoredPosition += new Vector2(0, -300 + extra / 2f);
         var title = UiKit.ThemedLabel(panel.transform, "Title", "Bonk! Run over", 52, bold: true);
-        title.rectTransform.anchorMin = new Vector2(0, 0.8f);
+        title.rectTransform.anchorMin = new Vector2(0, 1);
+        title.rectTransform.offsetMin = new Vector2(0, -112);
         title.rectTransform.offsetMax = new Vector2(0, -10);
-        SummaryScore = Tally(panel.transform, "Score", "SCORE", 0.3f);
+        if (named)
+        {
+            SummaryAte = UiKit.ThemedLabel(panel.transform, "Ate", "", 32, bold: true, role: ThemeRole.TextMuted);
+            SummaryAte.rectTransform.anchorMin = new Vector2(0, 1);
+            SummaryAte.rectTransform.offsetMin = new Vector2(UiKit.PanelRim.X + UiKit.Padding, -112 - AteHeight);
+            SummaryAte.rectTransform.offsetMax = new Vector2(-(UiKit.PanelRim.Z + UiKit.Padding), -112);
+        }
+        SummaryScore = Tally(panel.transform, "Score", "SCORE", 0.3f, 224 + extra);
         // On the dark panel the lighter blue reads as well as the blue does on white.
-        SummaryBest = Tally(panel.transform, "Best", "BEST", 0.7f);
+        SummaryBest = Tally(panel.transform, "Best", "BEST", 0.7f, 224 + extra);
         UiKit.Themed(SummaryBest, Palette.Blue, Palette.SkyBlue);
         // From the bottom up, within the panel's padding: the way home, then the way on.
         const float menuHeight = 86, playHeight = 106;
@@ -118,10 +135,13 @@ internal sealed class DogRunHud
         root.SetActive(false);
     }
 
-    /// <summary>A caption over a big number, in a column of the summary at <paramref name="x"/> (0–1 across it).</summary>
-    private static Text Tally(Transform panel, string name, string caption, float x)
+    /// <summary>The height of the line that says what a dog with a name ate.</summary>
+    private const float AteHeight = 56;
+
+    /// <summary>A caption over a big number, in a column of the summary at <paramref name="x"/> (0–1 across it), its middle that far below the top.</summary>
+    private static Text Tally(Transform panel, string name, string caption, float x, float middle)
     {
-        var box = UiKit.Rect(panel, name, new Vector2(x, 0.6f), Vector2.Zero, new Vector2(220, 150));
+        var box = UiKit.Rect(panel, name, new Vector2(x, 1), new Vector2(0, -middle), new Vector2(220, 150));
         UiKit.ThemedLabel(box.transform, "Caption", caption, 28, TextAnchor.UpperCenter, bold: true, role: ThemeRole.TextMuted);
         return UiKit.Label(box.transform, "Value", "0", 84, Palette.Orange, TextAnchor.LowerCenter, bold: true);
     }

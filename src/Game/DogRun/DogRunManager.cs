@@ -6,6 +6,7 @@ using DogPlay.Game.Laser;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.DogRun;
 
@@ -55,6 +56,8 @@ public sealed class DogRunManager : Behaviour
     /// <summary>The summary of a run that ended, shown during the dog's close-up, with its score and the best.</summary>
     public GameObject? summary;
     public Text? summaryScore, summaryBest;
+    /// <summary>The summary's line of what the dog ate, for a dog with a name.</summary>
+    public Text? summaryAte;
     /// <summary>Holds the run through a 3-2-1 when the video asked for during it has gone.</summary>
     public ResumeCountdown? countdown;
 
@@ -91,9 +94,9 @@ public sealed class DogRunManager : Behaviour
         OwnerKeys.SteerWhile(this, () => GAMESSTATE == Game && !GamePause.Active);
         PlayHistory.Watch(this, PlayedGame.DogRun, () => GAMESSTATE == Game);
         RewardTargets.Register(GameId, this, Magnet);
-        if (Prefs.HasKey(StoredKeys.RunBestScore))
+        if (DogPrefs.HasKey(StoredKeys.RunBestScore))
         {
-            bestScore = Prefs.GetInt(StoredKeys.RunBestScore);
+            bestScore = DogPrefs.GetInt(StoredKeys.RunBestScore);
             Show(bestScore_text, bestScore);
         }
         if (laserpointer != null) laser_pos_orig = laserpointer.transform.position;
@@ -245,7 +248,7 @@ public sealed class DogRunManager : Behaviour
         if (playerScore > bestScore && !HandsFree.On)
         {
             bestScore = playerScore;
-            Prefs.SetInt(StoredKeys.RunBestScore, bestScore);
+            DogPrefs.SetInt(StoredKeys.RunBestScore, bestScore);
             Show(bestScore_text, bestScore);
         }
         groundSpeed -= 1f;
@@ -262,6 +265,11 @@ public sealed class DogRunManager : Behaviour
     {
         Show(summaryScore, playerScore);
         Show(summaryBest, bestScore);
+        if (summaryAte != null)
+        {
+            summaryAte.text = DogWords.AteTreats(Household.Here.Turn.Name, playerScore) ?? "";
+            TextFit.Shrink(summaryAte, 32);
+        }
         summary?.SetActive(true);
     }
 

@@ -3,6 +3,7 @@ using DogPlay.Game.Ads.Video;
 using DogPlay.Game.Content;
 using DogPlay.Game.Content.Models;
 using DogPlay.Game.Shell;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.DogRun;
 
@@ -121,6 +122,7 @@ public static class DogRunScene
         run.summary = hud.Summary;
         run.summaryScore = hud.SummaryScore;
         run.summaryBest = hud.SummaryBest;
+        run.summaryAte = hud.SummaryAte;
         var countdown = managers.AddComponent<ResumeCountdown>();
         countdown.view = hud.Countdown;
         countdown.number = hud.CountdownNumber;
@@ -163,7 +165,8 @@ public static class DogRunScene
     /// <summary>The dog with its agent, contact box, pick-up and crash handling, and the magnet with its field.</summary>
     private static GameObject Dog(GameObject fx, out NavMeshAgent agent)
     {
-        var dog = DogModel.Create("Dog");
+        // The dog whose turn it is, in its own coat and ears.
+        var dog = DogModel.Create("Dog", Household.Here.Turn.Look);
         dog.tag = Tags.Player;
         dog.transform.position = DogStart;
         dog.transform.rotation = Rotations.Euler(0, -90, 0);

@@ -1,12 +1,13 @@
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Gallery;
 
 /// <summary>
 /// The item chosen last in the shops whose choice stays, stored by ID so that it comes back on the next round,
 /// the next visit and after a restart: the pointer pictures, the backgrounds, and the extras, whose pictures go
-/// on the pointer too (so a pointer picture and an extra replace each other).
+/// on the pointer too (so a pointer picture and an extra replace each other). Each dog of the household keeps its own.
 /// </summary>
 public static class ChosenItems
 {
@@ -24,16 +25,16 @@ public static class ChosenItems
         _ => null,
     };
 
-    /// <summary>The ID chosen last in the shop, 0 for none.</summary>
-    public static int Get(int shop) => KeyFor(shop) is { } key ? Prefs.GetInt(key, 0) : 0;
+    /// <summary>The ID chosen last in the shop for the dog whose turn it is, 0 for none.</summary>
+    public static int Get(int shop) => KeyFor(shop) is { } key ? DogPrefs.GetInt(key, 0) : 0;
 
     public static void Set(int shop, int id)
     {
         if (KeyFor(shop) is not { } key) return;
-        Prefs.SetInt(key, id);
+        DogPrefs.SetInt(key, id);
         // Only one picture is on the pointer: the other shop's choice no longer shows.
         var other = shop switch { PointerShop => StoredKeys.ChosenExtra, ExtrasShop => StoredKeys.ChosenPointer, _ => null };
-        if (other != null) Prefs.DeleteKey(other);
+        if (other != null) DogPrefs.DeleteKey(other);
     }
 
     /// <summary>
@@ -51,7 +52,7 @@ public static class ChosenItems
     public static void Forget(int shop, string why)
     {
         if (KeyFor(shop) is not { } key) return;
-        Debug.LogWarning($"The stored choice '{key}' = {Prefs.GetInt(key, 0)} {why}; the scene's own picture is kept.");
-        Prefs.DeleteKey(key);
+        Debug.LogWarning($"The stored choice '{Household.Here.Key(key)}' = {DogPrefs.GetInt(key, 0)} {why}; the scene's own picture is kept.");
+        DogPrefs.DeleteKey(key);
     }
 }

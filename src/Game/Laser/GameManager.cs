@@ -5,6 +5,7 @@ using DogPlay.Game.Gallery;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Laser;
 
@@ -96,7 +97,7 @@ public sealed class GameManager : Behaviour
         NimboManager.Instance?.ShutRibbon();
         RibbonFirstChild()?.SetActive(false);
         score = 0;
-        best = Prefs.GetInt(StoredKeys.Best, 0);
+        best = DogPrefs.GetInt(StoredKeys.Best, 0);
         _bestBefore = best;
         Show(scoreText, score);
         Show(bestText, best);
@@ -161,7 +162,7 @@ public sealed class GameManager : Behaviour
         if (score > best)
         {
             best = score;
-            Prefs.SetInt(StoredKeys.Best, best);
+            DogPrefs.SetInt(StoredKeys.Best, best);
         }
         Show(scoreText, score);
         Show(bestText, best);

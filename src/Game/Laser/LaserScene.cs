@@ -3,6 +3,7 @@ using DogPlay.Game.Content;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Panels;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Laser;
 
@@ -201,9 +202,10 @@ public static class LaserScene
         tipCard.anchorMin = new Vector2(0.04f, 0.6f);
         tipCard.anchorMax = new Vector2(0.96f, 0.78f);
         UiKit.Image(tipCard, "panel", Palette.Ink.WithAlpha(0.75f), sliced: true);
-        var tip = UiKit.Label(screen.transform, "Tip", "Turn the screen to your dog;\nF11 plays in full screen.\nEvery click on the dot scores!", 36, Color.white);
+        var tip = UiKit.Label(screen.transform, "Tip", DogWords.LaserTip.Unnamed, 36, Color.white);
         tip.rectTransform.anchorMin = new Vector2(0.08f, 0.62f);
         tip.rectTransform.anchorMax = new Vector2(0.92f, 0.76f);
+        DogText.On(tip, DogWords.LaserTip, fitSize: 36);
         play = UiKit.Button(screen.transform, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(420, 130), Palette.Green,
             static () => GameManager.Instance?.Play(), "Play", "icon_play", captionSize: 52);
         play.focusFirst = true;

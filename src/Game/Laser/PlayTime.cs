@@ -1,5 +1,6 @@
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Laser;
 
@@ -13,7 +14,8 @@ public sealed class PlayTime : Behaviour
     /// <summary>The choices in minutes; 0 is off.</summary>
     public static readonly int[] Choices = [0, 5, 10, 15, 30, 60];
 
-    public const string Reminder = "Finish with a toy or a treat your dog can catch.";
+    /// <summary>The reminder as it reads for a dog with no name; with a name it uses it (<see cref="DogWords.Reminder"/>).</summary>
+    public static string Reminder => DogWords.Reminder.Unnamed;
 
     private static readonly HostLocal<PlayedTime> _played = new();
 
@@ -25,7 +27,8 @@ public sealed class PlayTime : Behaviour
     /// <summary>Seconds played since the menu or the last break.</summary>
     public static float Played => _played.Value?.Seconds ?? 0f;
 
-    public static int LimitMinutes => StoredChoice.Read(StoredKeys.PlayMinutes, Choices);
+    /// <summary>The dog whose turn it is keeps its own.</summary>
+    public static int LimitMinutes => StoredChoice.Read(Household.Here.Key(StoredKeys.PlayMinutes), Choices);
 
     /// <summary>Whether play is paused for a break.</summary>
     public bool Paused { get; private set; }

@@ -1,6 +1,7 @@
 using System.Collections;
 using DogPlay.Game.Audio;
 using DogPlay.Game.Shell;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Laser;
 
@@ -67,7 +68,7 @@ public sealed class Timer : Behaviour
         PanelScore?.SetActive(true);
         GameManager.GameStart = false;
         var label = BestScore_text?.GetComponent<Text>();
-        if (label != null) label.text = _numbers.Get(Prefs.GetInt(StoredKeys.Best, 0));
+        if (label != null) label.text = _numbers.Get(DogPrefs.GetInt(StoredKeys.Best, 0));
         time = -1;
     }
 

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using DogPlay.Game.Shell;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Progress;
 
@@ -13,7 +14,7 @@ namespace DogPlay.Game.Progress;
 public sealed class PlayHistory
 {
     /// <summary>The dog every install has; more dogs get ids of their own.</summary>
-    public const string DefaultDog = "default";
+    public const string DefaultDog = Household.FirstDog;
     public const string FileName = "play-history.json";
     /// <summary>The largest file read or written: a dog's history takes at most about 3.5 KB of it.</summary>
     public const int MaxBytes = 256 * 1024;
@@ -37,6 +38,7 @@ public sealed class PlayHistory
     private readonly List<Watched> _watched = new(4);
     private readonly Func<DateTime> _now;
     private readonly EngineHost? _host;
+    private readonly Household? _household;
     private Utf8JsonWriter? _json;
     private DogHistory? _dog;
     private string _dogId = DefaultDog;
@@ -56,8 +58,11 @@ public sealed class PlayHistory
         var report = DamageReport.Of(host);
         if (Damaged) report.Add(DamageName);
         Unsaved += () => report.AddUnsaved(DamageName);
-        // An install older than the history starts each line at the best it already had.
-        StoredBest = game => PlayedGames.Info(game).Best.Read(host);
+        // Each dog of the household has its history; an install older than the history starts each line at the best
+        // the dog already had.
+        _household = Household.Of(host);
+        _household.Removed += Forget;
+        StoredBest = game => PlayedGames.Info(game).Best.Read(host, _dogId);
         host.AddStage(FrameStage.AfterUpdate, Tick);
         host.Disposing += Close;
     }
@@ -87,10 +92,14 @@ public sealed class PlayHistory
     /// <summary>Raised on the main thread when a write failed: the history lasts until the game closes.</summary>
     public event Action? Unsaved;
 
-    /// <summary>The dog whose play is recorded and shown.</summary>
+    /// <summary>The dog whose play is recorded and shown: on a host, always the dog whose turn it is.</summary>
     public string DogId
     {
-        get => _dogId;
+        get
+        {
+            if (_household != null) DogId = _household.TurnId;
+            return _dogId;
+        }
         set
         {
             if (value == _dogId) return;
@@ -100,7 +109,23 @@ public sealed class PlayHistory
     }
 
     /// <summary>The chosen dog's history, begun today if it has none.</summary>
-    public DogHistory Dog => _dog ??= DogFor(_dogId);
+    public DogHistory Dog
+    {
+        get
+        {
+            if (_household != null) DogId = _household.TurnId;
+            return _dog ??= DogFor(_dogId);
+        }
+    }
+
+    // A dog that left the household takes its history with it.
+    private void Forget(string id)
+    {
+        if (!_dogs.Remove(id)) return;
+        if (_dogId == id) _dog = null;
+        _changed = true;
+        Save();
+    }
 
     /// <summary>The ids of the dogs the history holds.</summary>
     public IReadOnlyCollection<string> DogIds => _dogs.Keys;

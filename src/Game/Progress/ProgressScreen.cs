@@ -1,6 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Shell;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Progress;
 
@@ -65,7 +66,8 @@ public static class ProgressScreen
             icon: "icon_back", background: "button_round");
         back.focusFirst = true;
         Say(Box(content, "Title", 136, 34, 440, 64), Title, 56, Palette.Light.Text, Palette.Dark.Text, TextAnchor.MiddleLeft, bold: true);
-        Say(Box(content, "Subtitle", 138, 94, 540, 36), "How your dog has been playing", 28, Palette.Light.TextMuted, Palette.Dark.TextMuted, TextAnchor.MiddleLeft);
+        DogText.On(Say(Box(content, "Subtitle", 138, 94, 540, 36), DogWords.Progress.Unnamed, 28, Palette.Light.TextMuted, Palette.Dark.TextMuted, TextAnchor.MiddleLeft),
+            DogWords.Progress, fitSize: 28);
     }
 
     private static void Minutes(RectTransform card, BarChart bars)

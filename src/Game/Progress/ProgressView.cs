@@ -43,12 +43,7 @@ public sealed class ProgressView : Behaviour
     {
         if (!SingleInstance.Claim(_instance, this)) return;
         screen?.SetActive(false);
-        LiveSheet.Register(this, () =>
-        {
-            if (!IsOpen) return false;
-            Close();
-            return true;
-        });
+        LiveSheet.Register(this, () => IsOpen, Close);
     }
 
     public void Open()

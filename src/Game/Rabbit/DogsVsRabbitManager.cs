@@ -6,6 +6,7 @@ using DogPlay.Game.Gallery;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using Nimbolark.Framework;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Rabbit;
 
@@ -113,7 +114,7 @@ public sealed class DogsVsRabbitManager : Behaviour
             PlayButton("next");
             return true;
         });
-        Level = SecurePrefs.GetInt(StoredKeys.Level, 1);
+        Level = DogPrefs.GetSecureInt(StoredKeys.Level, 1);
         if (Level < 0)
         {
             // A damaged store must not index the level tables; play on from the first level.
@@ -359,10 +360,10 @@ public sealed class DogsVsRabbitManager : Behaviour
             fx?.SetActive(true);
             yield return new WaitForSeconds(2f);
             vcam_dog?.SetActive(true);
-            SetTexts("Level {0}", "COMPLETE!");
+            SetTexts("Level {0}", DogWords.LevelWon);
             if (Level == 0)
             {
-                SetTexts("AWESOME!", "TUTORIAL COMPLETE");
+                SetTexts("AWESOME!", DogLine.Plain("TUTORIAL COMPLETE"));
                 Report("Tutorial_Complete", new AnalyticsParameter("tutorial", "done"));
             }
             // A show's win is not the dog's: the fastest stays.
@@ -375,7 +376,7 @@ public sealed class DogsVsRabbitManager : Behaviour
             Report("Level_Lost", new AnalyticsParameter("level", Level));
             AudioManager.instance?.Play("fart");
             vcam_rabbit?.SetActive(true);
-            SetTexts("YOU LOSE!", "Try again");
+            SetTexts("YOU LOSE!", DogWords.LevelLost);
             Play_Next?.SetActive(false);
             Play_Again?.SetActive(true);
             skipButton?.SetActive(NimboManager.Instance?.HasVideo() == true);
@@ -390,7 +391,7 @@ public sealed class DogsVsRabbitManager : Behaviour
     /// </summary>
     private void TimeTheWin(int seconds)
     {
-        var fastest = Prefs.GetInt(StoredKeys.FastestWin, 0);
+        var fastest = DogPrefs.GetInt(StoredKeys.FastestWin, 0);
         if (fastest < 0)
         {
             Debug.LogWarning($"Stored fastest win {fastest} s is not a time; the next win sets it.");
@@ -399,7 +400,7 @@ public sealed class DogsVsRabbitManager : Behaviour
         _newBest = fastest == 0 || seconds < fastest;
         if (_newBest)
         {
-            Prefs.SetInt(StoredKeys.FastestWin, seconds);
+            DogPrefs.SetInt(StoredKeys.FastestWin, seconds);
             fastest = seconds;
         }
         if (WinTime != null) LocalText.PutCount(WinTime, "Won in {0} s · fastest {1} s", seconds, Words.Number(fastest));
@@ -412,11 +413,17 @@ public sealed class DogsVsRabbitManager : Behaviour
         if (!HandsFree.On) PlatformServices.Analytics.LogEvent(name, parameter);
     }
 
-    /// <summary>The end screen's two lines, by their keys; a "{0}" in the title is the level.</summary>
-    private void SetTexts(string title, string sub)
+    private int _subSize;
+
+    /// <summary>The end screen's two lines, by their keys: a "{0}" in the title is the level, the line under it may name the dog.</summary>
+    private void SetTexts(string title, DogLine sub)
     {
         if (LevelText != null) LocalText.PutCount(LevelText, title, Level);
-        if (LevelTextSub != null) LocalText.Put(LevelTextSub, sub);
+        if (LevelTextSub == null) return;
+        sub.Put(LevelTextSub, Household.Here.Turn.Name);
+        // A long name still keeps to the band: from the size the screen was built with, smaller until it fits.
+        if (_subSize == 0) _subSize = LevelTextSub.fontSize;
+        TextFit.Shrink(LevelTextSub, _subSize);
     }
 
     /// <summary>Starts a level: "next" for the next one, anything else replays this one.</summary>
@@ -439,7 +446,7 @@ public sealed class DogsVsRabbitManager : Behaviour
         if (bt == "next")
         {
             Level++;
-            SecurePrefs.SetInt(StoredKeys.Level, Level);
+            DogPrefs.SetSecureInt(StoredKeys.Level, Level);
         }
         ShowHint();
         SetLevel();

@@ -3,6 +3,7 @@ using DogPlay.Game.Content;
 using DogPlay.Game.Content.Models;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Panels;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Rabbit;
 
@@ -335,7 +336,8 @@ public static class DogsVsRabbitScene
 
     private static NavMeshAgent Dog(ContentLibrary art, GameObject eatFx)
     {
-        var model = DogModel.Create("DogModel");
+        // The dog whose turn it is, in its own coat and ears.
+        var model = DogModel.Create("DogModel", Household.Here.Turn.Look);
         model.transform.localScale = new Vector3(DogScale, DogScale, DogScale) * AnimalLook;
         var dog = new GameObject("Dog") { tag = "Player" };
         dog.transform.position = DogStart;

@@ -3,6 +3,7 @@ using DogPlay.Game.Content;
 using DogPlay.Game.Progress;
 using DogPlay.Game.Shell;
 using DogPlay.Game.Shell.Panels;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Rabbit;
 
@@ -51,7 +52,7 @@ internal sealed class DogsVsRabbitUi
         // No backdrop behind the whole row: each bar is dark enough on its own, and the row costs fewer pixels.
         CurrentLevel = LevelBadge(panel.transform, "CurrentLevel", -276, Palette.Green);
         NextLevel = LevelBadge(panel.transform, "NextLevel", 276, Palette.Yellow);
-        DogBar = Bar(panel.transform, "DogBar", "DOG", 36, DogColor);
+        DogBar = Bar(panel.transform, "DogBar", DogWords.ScoreSide(Household.Here.Turn.Name), 36, DogColor);
         RabbitBar = Bar(panel.transform, "RabbitBar", "RABBIT", -36, RabbitColor);
     }
 
@@ -123,11 +124,9 @@ internal sealed class DogsVsRabbitUi
         hint.title = title;
         hint.body = text;
         hint.tutorialTitle = "How to play";
-        hint.tutorialText = "Drag anywhere to move the red dot: your dog runs after it. "
-            + "Lead your dog to the treats from the barrel. Five treats and you are done!";
+        hint.tutorialText = DogWords.TutorialText;
         hint.raceTitle = "Beat the rabbit!";
-        hint.raceText = "Drag anywhere to move the red dot: your dog runs after it. "
-            + "Get to the treats before the rabbit does. First to eat 10 wins!";
+        hint.raceText = DogWords.RaceText;
         // A gentle bob draws the eye without getting in the way.
         UiKit.Tween(card.gameObject, TweenAnimationType.Scale, new Vector4(0.96f, 0.96f, 1, 0), new Vector4(1, 1, 1, 0), 0.5f, Ease.OutBack, autoPlay: true);
         // The manager shows it for the levels that need it, and the words follow the level.
@@ -164,6 +163,10 @@ internal sealed class DogsVsRabbitUi
         }
         LevelText = UiKit.Label(ribbon.transform, "LevelText", "", 64, Palette.Ink, bold: true);
         LevelTextSub = UiKit.ThemedLabel(Band(panel, "SubBand", 84, 146).transform, "LevelTextSub", "COMPLETE!", 48, bold: true);
+        // Within the panel's face: a line with the dog's name in it shrinks to fit there.
+        LevelTextSub.rectTransform.offsetMin = new Vector2(UiKit.PanelRim.X + UiKit.Padding, 0);
+        LevelTextSub.rectTransform.offsetMax = new Vector2(-(UiKit.PanelRim.Z + UiKit.Padding), 0);
+        LevelTextSub.wrapping = false;
         // Only a win has the line, and a win shows two buttons: the space above them is free then.
         WinTime = UiKit.ThemedLabel(Band(panel, "WinBand", 146, 194).transform, "WinTime", "", 30, bold: true, role: ThemeRole.TextMuted);
         EndPanel = panel;

@@ -1,4 +1,5 @@
 using DogPlay.Game.Shell;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Rabbit;
 
@@ -8,14 +9,21 @@ public sealed class LevelHint : Behaviour
     public Text? title;
     public Text? body;
     public string tutorialTitle = "";
-    public string tutorialText = "";
+    public DogLine tutorialText;
     public string raceTitle = "";
-    public string raceText = "";
+    public DogLine raceText;
+
+    private int _bodySize;
 
     protected override void OnEnable()
     {
         var tutorial = DogsVsRabbitManager.Instance?.Level == 0;
         if (title != null) LocalText.Put(title, tutorial ? tutorialTitle : raceTitle);
-        if (body != null) LocalText.Put(body, tutorial ? tutorialText : raceText);
+        if (body == null) return;
+        // The scene is built for the dog whose turn it is: the words take its name.
+        (tutorial ? tutorialText : raceText).Put(body, Household.Here.Turn.Name);
+        // The words may hold the dog's name, of any length: they keep to the card, from the size it was built with.
+        if (_bodySize == 0) _bodySize = body.fontSize;
+        TextFit.Shrink(body, _bodySize);
     }
 }

@@ -9,7 +9,7 @@ namespace DogPlay.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>What the splash shows, then what the menu behind it shows and plays: made first at start-up.</summary>
-    public static IReadOnlyList<string> FirstArt { get; } = [.. Splash.Art, .. IntroScene.Art];
+    public static IReadOnlyList<string> FirstArt => [.. Splash.Art, .. IntroScene.Art];
 
     // Each game's scene builder, beside its row; its build index and name come from the row.
     private static readonly (GameInfo Game, Action<Scene> Build)[] Builders =

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Shell;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Scenes;
 
@@ -14,7 +15,7 @@ public static class Hint
         group.alpha = 0;
         group.blocksRaycasts = false;
         UiKit.Image(bubble, "pill", Palette.Yellow, sliced: true);
-        UiKit.Label(bubble.transform, "Text", "Pick a game for your dog!", 28, Palette.Ink, bold: true);
+        DogText.On(UiKit.Label(bubble.transform, "Text", DogWords.PickAGame.Unnamed, 28, Palette.Ink, bold: true, inset: 12), DogWords.PickAGame, fitSize: 28);
         return UiKit.FadeTween(bubble.gameObject, 0, 1, 0.6f, delay: 1.4f, autoPlay: true);
     }
 }

@@ -96,6 +96,7 @@ public static class StartScene
 
         // The history is read with the other stored files, so a damaged one is told with them when the menu shows.
         PlayHistory.Of(EngineHost.Current);
+        YourDogPanel.Build(root.transform);
         ProgressScreen.Build(root.transform);
 
         var popCanvas = UiKit.Canvas("PopCanvas", 90, root.transform);

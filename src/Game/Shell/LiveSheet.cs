@@ -22,6 +22,14 @@ public static class LiveSheet
         entries.Add(new Entry { Owner = owner, CloseIfOpen = closeIfOpen });
     }
 
+    /// <summary>Registers a sheet that is open while <paramref name="isOpen"/> says so and closes with <paramref name="close"/>.</summary>
+    public static void Register(Behaviour owner, Func<bool> isOpen, Action close) => Register(owner, () =>
+    {
+        if (!isOpen()) return false;
+        close();
+        return true;
+    });
+
     /// <summary>Closes an open sheet, the one registered last first; false when none is open (or their owners are gone).</summary>
     public static bool CloseIfOpen()
     {

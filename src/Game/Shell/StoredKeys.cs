@@ -39,6 +39,16 @@ public static class StoredKeys
     public const string FastestWin = "fastest_win";
     /// <summary>The language the player chose, as its two-letter code; absent until one is chosen (plain).</summary>
     public const string Language = "language";
+    /// <summary>The household's dogs after the first, by id, comma-separated; absent while the first dog is the only one (plain).</summary>
+    public const string Dogs = "dogs";
+    /// <summary>The id of the dog whose turn it is; absent for the first dog (plain).</summary>
+    public const string Dog = "dog";
+    /// <summary>A dog's name; absent for none (plain, one per dog).</summary>
+    public const string DogName = "dog_name";
+    /// <summary>A dog's coat, by its number (plain, one per dog).</summary>
+    public const string DogCoat = "dog_coat";
+    /// <summary>A dog's ears: 0 floppy, 1 pointed (plain, one per dog).</summary>
+    public const string DogEars = "dog_ears";
     /// <summary>The dogs vs rabbit level (encrypted).</summary>
     public const string Level = "Level";
 

@@ -30,6 +30,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>In reference units.</summary>
     public float caretWidth = 2f;
     public Color caretColor = new(0.196f, 0.196f, 0.196f);
+    /// <summary>
+    /// Asked for each typed character with the text so far and where it goes; it returns the character to add, or
+    /// '\0' to refuse it. Without one every printable character is taken.
+    /// </summary>
+    [NotCloned] public Func<string, int, char, char>? onValidateInput;
     [NotCloned] public UiEvent<string> onValueChanged = new();
     [NotCloned] public UiEvent<string> onEndEdit = new();
 
@@ -119,7 +124,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void Append(char c)
     {
-        if (characterLimit <= 0 || _edit.Length < characterLimit) _edit.Append(c);
+        if (characterLimit > 0 && _edit.Length >= characterLimit) return;
+        if (onValidateInput != null && c != '\n') c = onValidateInput(_text, _edit.Length, c);
+        if (c != '\0') _edit.Append(c);
     }
 
     /// <summary>False when the field is single-line and the key ends the edit instead.</summary>

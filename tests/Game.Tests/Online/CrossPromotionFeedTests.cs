@@ -219,19 +219,21 @@ public class CrossPromotionFeedTests
         Assert.Equal(1, f.Log.Count("JSON IS NULL, TRYING AGAIN in 20s..."));
     }
 
-    public static TheoryData<string, TestWebServer.Answer, string> BadFeeds => new()
+    // The size rows get a time-out no busy machine reaches while a mebibyte crosses loopback; the slow rows one
+    // that their answers overrun.
+    public static TheoryData<string, TestWebServer.Answer, double, string> BadFeeds => new()
     {
-        { "larger than 1 MiB, said in advance", new TestWebServer.Answer(200, Padded((1 << 20) + 1)), "larger than 1 MiB" },
-        { "larger than 1 MiB, found while reading", new TestWebServer.Answer(200, Padded((1 << 20) + 1), SendLength: false), "larger than 1 MiB" },
-        { "slower than the time-out", TestWebServer.Answer.Text("""{"Items": []}""", delayMs: 2500), "timed out" },
-        { "headers in time, the body slower than the time-out", TestWebServer.Answer.Text("""{"Items": []}""") with { BodyDelayMs = 2500 }, "timed out" },
+        { "larger than 1 MiB, said in advance", new TestWebServer.Answer(200, Padded((1 << 20) + 1)), 15, "larger than 1 MiB" },
+        { "larger than 1 MiB, found while reading", new TestWebServer.Answer(200, Padded((1 << 20) + 1), SendLength: false), 15, "larger than 1 MiB" },
+        { "slower than the time-out", TestWebServer.Answer.Text("""{"Items": []}""", delayMs: 2500), 1, "timed out" },
+        { "headers in time, the body slower than the time-out", TestWebServer.Answer.Text("""{"Items": []}""") with { BodyDelayMs = 2500 }, 1, "timed out" },
     };
 
     [Theory]
     [MemberData(nameof(BadFeeds))]
-    public void An_oversized_or_slow_feed_is_an_error(string why, TestWebServer.Answer answer, string logged)
+    public void An_oversized_or_slow_feed_is_an_error(string why, TestWebServer.Answer answer, double timeoutSeconds, string logged)
     {
-        using var f = new OnlineFixture(timeout: TimeSpan.FromSeconds(1));
+        using var f = new OnlineFixture(timeout: TimeSpan.FromSeconds(timeoutSeconds));
         f.Web.Set("/crosspromo/com.nimbolark.dogplay.json", answer);
         f.Advance(3);
 

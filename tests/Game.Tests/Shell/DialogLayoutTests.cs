@@ -62,6 +62,11 @@ public class DialogLayoutTests
         { "ShareSheet", "Copy" },
         { "ShareSheet", "Mail" },
         { "ShareSheet", "CloseShare" },
+        { "YourDog", "Done" },
+        { "YourDog", "Remove" },
+        { "YourDog", "Name" },
+        { "YourDog", "Tab0" },
+        { "YourDog", "PointedEars" },
     };
 
     [Theory]
@@ -71,7 +76,8 @@ public class DialogLayoutTests
         using var app = new AppFixture().AtMenu();
         var root = app.Host.Engine.AllObjects.First(o => o.name == dialog);
         Show(root);
-        app.Host.Step();
+        // Past the panel's pop-in, where it has one.
+        app.Host.Advance(0.5);
         AssertButtonInside(root.transform.Find("Panel")!.gameObject, button);
     }
 

@@ -6,7 +6,9 @@ using DogPlay.Game.Laser;
 using DogPlay.Game.Online;
 using DogPlay.Game.Rabbit;
 using DogPlay.Game.Progress;
+using DogPlay.Game.Content;
 using DogPlay.Game.Shell;
+using DogPlay.Game.Shell.Dogs;
 using DogPlay.Game.Tests.Ads;
 using Nimbolark.Framework;
 
@@ -88,6 +90,23 @@ internal static class EveryScreen
         var app = App(look, e => e.SecurePrefs.SetInt(StoredKeys.Level, level)).AtMenu();
         app.Host.FindComponent<IntroManager>()!.DogVsRabbit();
         app.Host.RunUntil("the rabbit game is in", () => DogsVsRabbitManager.Instance is { IsDestroyed: false } && app.Host.Scene.name == SceneNames.DogsVsRabbit);
+        Settle(app);
+        return app;
+    }
+
+    /// <summary>The "Your dog" panel on the last of a household of that many dogs, each named and in a coat of its own.</summary>
+    private static AppFixture YourDog(Look look, int dogs)
+    {
+        var app = App(look).AtMenu();
+        var household = Household.Here;
+        string[] names = ["Rex", "Bella", "Sir Barksalot"];
+        for (var i = 0; i < dogs; i++)
+        {
+            if (i > 0) household.Add();
+            household.Rename(names[i]);
+            household.Dress(new DogLook(DogLook.Coats[i * 2], DogEars.Pointed));
+        }
+        app.TapOn(app.Named("DogPortrait"));
         Settle(app);
         return app;
     }
@@ -250,6 +269,24 @@ internal static class EveryScreen
         {
             var app = DogRun(look);
             app.TapOn(app.Named("Play"));
+            Settle(app);
+            return app;
+        },
+        ["dog run summary of a named dog"] = look =>
+        {
+            var app = App(look, e => e.Prefs.SetString(StoredKeys.DogName, "Rex")).AtMenu();
+            app.Host.FindComponent<IntroManager>()!.DogRun();
+            app.Host.RunUntil("the dog run is in", () => DogRunManager.Instance is { IsDestroyed: false } && app.Host.Scene.name == SceneNames.DogRun);
+            DogRunManager.Instance!.ShowSummary();
+            Settle(app);
+            return app;
+        },
+        ["your dog"] = look => YourDog(look, dogs: 1),
+        ["your dog, one of three named"] = look => YourDog(look, dogs: 3),
+        ["menu of three named dogs"] = look =>
+        {
+            var app = YourDog(look, dogs: 3);
+            app.Host.Back();
             Settle(app);
             return app;
         },

@@ -71,6 +71,27 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_validator_refuses_or_changes_each_typed_character_where_it_goes()
+    {
+        using var ui = new UiFixture();
+        var field = Field(ui, limit: 6);
+        var asked = new List<(string, int, char)>();
+        field.onValidateInput = (text, index, c) =>
+        {
+            asked.Add((text, index, c));
+            return c == 'x' ? '\0' : char.ToUpperInvariant(c);
+        };
+        field.ActivateInputField();
+        Type(ui, "axbx");
+        Assert.Equal("AB", field.text);
+        Assert.Equal([("", 0, 'a'), ("", 1, 'x'), ("", 1, 'b'), ("", 2, 'x')], asked);
+        // The limit holds before a character is asked about; control characters are never asked about.
+        Type(ui, "cdefg\u0007");
+        Assert.Equal("ABCDEF", field.text);
+        Assert.DoesNotContain(asked, a => a.Item3 is 'g' or '\u0007');
+    }
+
+    [Fact]
     public void The_caret_blinks_after_the_text_while_focused()
     {
         using var ui = new UiFixture();

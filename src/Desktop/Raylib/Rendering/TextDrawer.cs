@@ -86,7 +86,7 @@ internal sealed unsafe class TextDrawer : IDisposable
                 byte[] data;
                 try { data = File.ReadAllBytes(path); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
-                var codepoints = GlyphSet.Codepoints;
+                var codepoints = FontGlyphs.Codepoints;
                 Rl.GlyphInfo* glyphs;
                 fixed (byte* d = data)
                 fixed (int* cp = codepoints)
@@ -213,7 +213,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
 
         public void Describe(FrameRecorder recorder) =>
-            recorder.DescribeFont(Font, _path, GlyphSet.Codepoints, FromFile ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
+            recorder.DescribeFont(Font, _path, FontGlyphs.Codepoints, FromFile ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point);
 
         public void Dispose()
         {

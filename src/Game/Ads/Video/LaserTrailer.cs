@@ -32,7 +32,7 @@ internal sealed class LaserTrailer : TrailerScene
         _glow = Piece(root.transform, "Glow", "circle_soft", Vector2.Zero, new Vector2(240, 240), new Color(1, 0.2f, 0.25f, 0.55f));
         _dot = Piece(root.transform, "Dot", "laser_dot", Vector2.Zero, new Vector2(110, 110));
         _point = new TrailerPoint(root.transform, 300, 160, 230);
-        _face = Piece(root.transform, "Dog", "ad_dog_face", Vector2.Zero, new Vector2(280, 280));
+        _face = Piece(root.transform, "Dog", OwnDog("ad_dog_face"), Vector2.Zero, new Vector2(280, 280));
         _score = UiKit.Rect(root.transform, "Score", new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(400, 70));
         _scoreText = UiKit.Label(_score.transform, "Text", "", 48, Palette.Yellow, bold: true);
         _scoreText.text = Scores[0];

@@ -54,7 +54,7 @@ internal sealed class RunTrailer : TrailerScene
             UiKit.Image(_lines[i], "pill", new Color(1, 1, 1, 0.7f), sliced: true);
         }
         for (var i = 0; i < _bones.Length; i++) _bones[i] = Piece(t, "Bone", "pointer_01", Vector2.Zero, new Vector2(110, 110));
-        _runner = Piece(t, "Runner", "ad_runner", Vector2.Zero, new Vector2(360, 225));
+        _runner = Piece(t, "Runner", OwnDog("ad_runner"), Vector2.Zero, new Vector2(360, 225));
         _munch = Piece(t, "Munch", "sparkle", Mouth, new Vector2(110, 110), Sparkle);
         _munchImage = _munch.GetComponent<Image>()!;
         _magnet = Piece(t, "Magnet", "ad_magnet", Vector2.Zero, new Vector2(150, 150));

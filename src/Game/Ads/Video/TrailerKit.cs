@@ -1,5 +1,6 @@
 using System.Numerics;
 using DogPlay.Game.Shell;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Ads.Video;
 
@@ -16,6 +17,9 @@ internal static class TrailerKit
         UiKit.Image(rt, sprite, tint ?? Color.white);
         return rt;
     }
+
+    /// <summary>The name of a dog picture in the look of the dog whose turn it is: the trailer shows the owner's own dog.</summary>
+    public static string OwnDog(string baseName) => Household.Here.Turn.Look.Sprite(baseName);
 
     /// <summary>A scene's headline near the top: big bold type with a drop shadow on a soft pill.</summary>
     public static RectTransform Caption(Transform scene, string text, Color color)

@@ -34,6 +34,8 @@ internal static class IconArt
         Add(lib, "icon_bone", Bone);
         Add(lib, "icon_calendar", Calendar);
         Add(lib, "icon_language", Globe);
+        Add(lib, "icon_plus", c => c.Fill(new Union(RoundRect.FromBox(54, 22, 20, 84, 10), RoundRect.FromBox(22, 54, 84, 20, 10)), W));
+        Add(lib, "icon_pencil", Pencil);
     }
 
     // A globe: its outline, one meridian and three parallels, the mark of the language setting.
@@ -45,6 +47,16 @@ internal static class IconArt
         c.Fill(Polyline.Line(20, 64, 108, 64, 8), W);
         c.Fill(new Intersection<Polyline, Circle>(Polyline.Line(14, 40, 114, 40, 7), ball), W);
         c.Fill(new Intersection<Polyline, Circle>(Polyline.Line(14, 88, 114, 88, 7), ball), W);
+    }
+
+    // A pencil aslant, its point at the bottom left: the mark for changing something.
+    private static void Pencil(Canvas c)
+    {
+        c.Fill(Polyline.Line(46, 82, 92, 36, 26), W);
+        c.Fill(new Polygon(Shapes.Of(24, 104, 30, 74, 54, 98), 3), W);
+        c.Blend = BlendMode.Erase;
+        c.Fill(Polyline.Line(80, 38, 90, 48, 5), W);
+        c.Blend = BlendMode.Normal;
     }
 
     // Three rising bars on a base: the mark of the progress screen.

@@ -12,9 +12,13 @@ internal static class MenuArt
     {
         lib.AddSprite(AppIconArt.SpriteName, AppIcon);
         lib.AddSprite("splash", Splash);
-        lib.AddSprite("btn_laser", () => Tile("btn_laser", Palette.Hex(0x7A5CFF), Palette.Hex(0x2B1F86), Laser));
-        lib.AddSprite("btn_dogrun", () => Tile("btn_dogrun", Palette.Hex(0x6CC6FF), Palette.Hex(0xC9EEFF), DogRun));
-        lib.AddSprite("btn_rabbit", () => Tile("btn_rabbit", Palette.Hex(0xFFE38A), Palette.Hex(0xBDF08A), Rabbit));
+        // Each tile in every look of the dog: the default look's under the plain names, the others made when first asked for.
+        foreach (var look in DogLook.All)
+        {
+            lib.AddLookSprite(look, "btn_laser", name => Tile(name, Palette.Hex(0x7A5CFF), Palette.Hex(0x2B1F86), c => Laser(c, look)));
+            lib.AddLookSprite(look, "btn_dogrun", name => Tile(name, Palette.Hex(0x6CC6FF), Palette.Hex(0xC9EEFF), c => DogRun(c, look)));
+            lib.AddLookSprite(look, "btn_rabbit", name => Tile(name, Palette.Hex(0xFFE38A), Palette.Hex(0xBDF08A), c => Rabbit(c, look)));
+        }
     }
 
     private static Sprite AppIcon() => ToSprite(AppIconArt.Picture(AppIconArt.Size), AppIconArt.SpriteName);
@@ -63,7 +67,7 @@ internal static class MenuArt
         return ToSprite(c, name);
     }
 
-    private static void Laser(Canvas c)
+    private static void Laser(Canvas c, DogLook look)
     {
         Sprinkle(c, 3, TileW, TileH, 9, new Color(1, 1, 1, 0.09f));
         var rng = new ArtRandom(17);
@@ -82,10 +86,10 @@ internal static class MenuArt
         c.Glow(new Circle(dot, 16), 44, new Color(1, 0.15f, 0.2f, 0.8f));
         c.Blend = BlendMode.Normal;
         c.Fill(new Circle(dot, 14), Paint.Radial(Color.white, Palette.Red, dot.X, dot.Y, 14, Palette.Hex(0xFF9090)));
-        using (c.Place(410, 70, 0.52f)) DogArt.Face(c);
+        using (c.Place(410, 70, 0.52f)) DogArt.Face(c, look);
     }
 
-    private static void DogRun(Canvas c)
+    private static void DogRun(Canvas c, DogLook look)
     {
         Cloud(c, 120, 50, 0.35f);
         Cloud(c, 300, 34, 0.25f);
@@ -96,10 +100,10 @@ internal static class MenuArt
         foreach (var (y, w) in new[] { (80f, 70f), (104f, 100f), (128f, 60f) })
             c.Fill(Polyline.Line(280 - w, y, 280, y, 8), new Color(1, 1, 1, 0.7f));
         c.Soft(new Ellipse(420, 172, 90, 10), 14, new Color(0, 0, 0, 0.3f));
-        using (c.Place(290, 16, 0.95f)) DogArt.Runner(c);
+        using (c.Place(290, 16, 0.95f)) DogArt.Runner(c, look);
     }
 
-    private static void Rabbit(Canvas c)
+    private static void Rabbit(Canvas c, DogLook look)
     {
         c.Fill(new Union(new Circle(100, 400, 260), new Circle(420, 380, 240)), Paint.Vertical(Palette.Hex(0x6FD66A), Palette.Hex(0x2FA85A), 140, 220));
         var rng = new ArtRandom(5);
@@ -112,7 +116,7 @@ internal static class MenuArt
         c.Soft(new Ellipse(460, 190, 56, 8), 12, new Color(0, 0, 0, 0.25f));
         c.Soft(new Ellipse(300, 190, 80, 9), 12, new Color(0, 0, 0, 0.25f));
         using (c.Place(390, 36, 0.95f)) DogArt.Rabbit(c);
-        using (c.Place(196, 52, 0.8f)) DogArt.Runner(c);
+        using (c.Place(196, 52, 0.8f)) DogArt.Runner(c, look);
         using (c.Place(110, 150, 0.6f)) DogArt.Carrot(c);
     }
 

@@ -7,8 +7,12 @@ internal static class TrailerArt
 {
     public static void Register(ContentLibrary lib)
     {
-        lib.AddSprite("ad_dog_face", () => Sticker("ad_dog_face", 256, 256, DogArt.Face));
-        lib.AddSprite("ad_runner", () => Sticker("ad_runner", 256, 160, DogArt.Runner));
+        // The dog in every look: its face is also the dog's portrait on the menu and in the "Your dog" panel.
+        foreach (var look in DogLook.All)
+        {
+            lib.AddLookSprite(look, "ad_dog_face", name => Sticker(name, 256, 256, c => DogArt.Face(c, look)));
+            lib.AddLookSprite(look, "ad_runner", name => Sticker(name, 256, 160, c => DogArt.Runner(c, look)));
+        }
         // The trailer's rabbit races the dog head on, so it faces left.
         lib.AddSprite("ad_rabbit", () => Sticker("ad_rabbit", 160, 160, DogArt.Rabbit, flip: true));
         lib.AddSprite("ad_carrot", () => Sticker("ad_carrot", 80, 80, DogArt.Carrot));

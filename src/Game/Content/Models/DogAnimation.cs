@@ -15,6 +15,10 @@ public sealed class DogAnimation : ProceduralAnimation
     public float strideRate = 2.6f;
 
     public Transform? body, head, tail, earL, earR, legFL, legFR, legBL, legBR;
+    /// <summary>How far the ears flap as the dog runs: 1 for floppy ears, less for ears that stand up.</summary>
+    public float earSwing = 1f;
+    /// <summary>Degrees the ears turn about the head's front axis at rest: hanging ears splay outwards, standing ones lean out with a negative tilt.</summary>
+    public float earTilt = 10f;
 
     private float _run;
     private float _phase;
@@ -53,9 +57,9 @@ public sealed class DogAnimation : ProceduralAnimation
         Turn(head, 6f * run + 5f * c * run + 2f * breathe * (1 - run), 0);
         var wag = run > 0.5f ? MathF.Sin(phase * MathF.Tau * 2f) * 32f : MathF.Sin(_idle * 7f) * 22f;
         if (tail != null) tail.localRotation = Rotations.Euler(-35f + 20f * run, wag, 0);
-        var flap = 10f + 18f * run * (0.5f + 0.5f * s);
-        if (earL != null) earL.localRotation = Rotations.Euler(-flap * 0.5f, 0, -10f - flap * run);
-        if (earR != null) earR.localRotation = Rotations.Euler(-flap * 0.5f, 0, 10f + flap * run);
+        var flap = (10f + 18f * run * (0.5f + 0.5f * s)) * earSwing;
+        if (earL != null) earL.localRotation = Rotations.Euler(-flap * 0.5f, 0, -earTilt - flap * run);
+        if (earR != null) earR.localRotation = Rotations.Euler(-flap * 0.5f, 0, earTilt + flap * run);
     }
 
     private static void Turn(Transform? joint, float pitch, float yaw)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Laser;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Shell.Panels;
 
@@ -45,5 +46,6 @@ public static class BreakPanel
         var text = UiKit.ThemedLabel(band.transform, "Text", PlayTime.Reminder, 27, TextAnchor.MiddleLeft, bold: true);
         text.rectTransform.offsetMin = new Vector2(96, 0);
         text.rectTransform.offsetMax = new Vector2(-20, 0);
+        DogText.On(text, DogWords.Reminder, fitSize: 27);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DogPlay.Game.Content;
 using Nimbolark.Framework;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Shell.Panels;
 
@@ -17,7 +18,7 @@ public static class ExitPopUp
         // From the top: the question, a word for the dog, and the other apps under their heading.
         var top = UiKit.Top;
         UiKit.PanelLine(panel, "Title", "Leave DogPlay?", 48, top, 64, bold: true);
-        UiKit.PanelLine(panel, "Text", "Your dog will miss you!", 30, top + 64, 44, role: ThemeRole.TextMuted);
+        DogText.On(UiKit.PanelLine(panel, "Text", DogWords.MissYou.Unnamed, 30, top + 64, 44, role: ThemeRole.TextMuted), DogWords.MissYou, fitSize: 30);
         UiKit.PanelLine(panel, "MoreTitle", "More games for dogs", 28, top + 128, 40, bold: true, role: ThemeRole.TextMuted);
         var view = UiKit.Rect(panel.transform, "List", new Vector2(0.5f, 1), new Vector2(0, -(top + 168)), new Vector2(580, 210), new Vector2(0.5f, 1));
         var (_, content) = CrossPromoKit.HorizontalList(view);

@@ -2,6 +2,7 @@ using System.Numerics;
 using DogPlay.Game.Content;
 using DogPlay.Game.Online;
 using Nimbolark.Framework;
+using DogPlay.Game.Shell.Dogs;
 
 namespace DogPlay.Game.Shell.Panels;
 
@@ -68,7 +69,7 @@ public static class RatePanel
         feedback.SetActive(false);
         rate.PanelFeedback = feedback;
         UiKit.PanelLine(formPanel, "Title", "How can we do better?", 42, top, 60, bold: true);
-        UiKit.PanelLine(formPanel, "Text", "Tell us what you and your dog would like.", 28, top + 64, 40);
+        DogText.On(UiKit.PanelLine(formPanel, "Text", DogWords.RateAsk.Unnamed, 28, top + 64, 40), DogWords.RateAsk, fitSize: 28);
         rate.userMessage = MessageField(formPanel.transform, top + 120);
         UiKit.Button(formPanel.transform, "Send", new Vector2(0.5f, 0), new Vector2(0, UiKit.Bottom(100)), new Vector2(360, 100), Palette.Green, () =>
         {

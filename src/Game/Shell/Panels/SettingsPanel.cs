@@ -71,6 +71,8 @@ public static class SettingsPanel
         var dogColours = rows.StoredSwitch("DogColours", "Dog colours", "Blue and yellow dots", Palette.Blue, "icon_eye", StoredKeys.DogColours, false);
         var playTime = rows.Choice("PlayTime", "Play time", "Laser and Dog TV", Palette.Pink, "icon_clock",
             StoredKeys.PlayMinutes, PlayTime.Choices, PlayMinuteNames());
+        // Each dog has its own play time: the row shows the one of the dog whose turn it is.
+        playTime.perDog = true;
         rows.StoredSwitch("CallSounds", "Call the dog", "Dog TV squeaks or barks", Palette.Red, "icon_sound", StoredKeys.CallSounds, true);
 
         rows.Heading("More", "DogPlay");

@@ -1,10 +1,13 @@
-namespace DogPlay.Desktop.Raylib.Rendering;
+using System.Globalization;
+
+namespace DogPlay.Platform;
 
 /// <summary>
-/// The code points the font atlas holds: Latin-1 and Latin Extended-A, which cover the letters of every language the
-/// game speaks, and the marks of good type in them (dashes, curly quotes, the ellipsis, the narrow no-break space).
+/// The characters the game's fonts have glyphs for: Latin-1 and Latin Extended-A, which cover the letters of every
+/// language the game speaks, and the marks of good type in them (dashes, curly quotes, the ellipsis, the narrow
+/// no-break space). The desktop's font atlas holds exactly these; text a player types keeps to them.
 /// </summary>
-internal static class GlyphSet
+public static class FontGlyphs
 {
     private const int First = 32;
     private const int Last = 382;
@@ -23,6 +26,10 @@ internal static class GlyphSet
 
     /// <summary>Whether the atlas holds a glyph for the code point.</summary>
     public static bool Has(int codepoint) => codepoint is >= First and <= Last || Array.IndexOf(Punctuation, codepoint) >= 0;
+
+    /// <summary>Whether a typed character is drawn as a glyph of its own: in the atlas, and not a control or invisible format character.</summary>
+    public static bool Draws(char c) =>
+        Has(c) && !char.IsControl(c) && CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.Format;
 
     private static int[] Make()
     {
