@@ -48,6 +48,8 @@ public class EveryLanguageTests
         foreach (var c in list.Commands)
             if (c.Kind == UiDrawKind.Text && c.Text != null && english.Contains(c.Text)) wrong.Add($"\"{c.Text}\" is left in English");
         Assert.True(texts > 0, $"{screen} shows no text");
+        if (EveryScreen.DogNamedIn.TryGetValue(screen, out var name))
+            Assert.True(list.Commands.Any(c => c.Text?.Contains(name, StringComparison.OrdinalIgnoreCase) == true), $"{screen} does not show the name");
         Assert.True(wrong.Count == 0, $"{screen} in {language}: {wrong.Count} of {texts} texts do not fit\n  " + string.Join("\n  ", wrong));
     }
 

@@ -267,7 +267,10 @@ public sealed class DogRunManager : Behaviour
         Show(summaryBest, bestScore);
         if (summaryAte != null)
         {
-            summaryAte.text = DogWords.AteTreats(Household.Here.Turn.Name, playerScore) ?? "";
+            var name = Household.Here.Turn.Name;
+            // Said again in a language picked while it shows.
+            if (name.Length == 0) summaryAte.text = "";
+            else LocalText.PutCount(summaryAte, DogWords.Ate, playerScore, name);
             TextFit.Shrink(summaryAte, 32);
         }
         summary?.SetActive(true);

@@ -52,7 +52,10 @@ internal sealed class DogsVsRabbitUi
         // No backdrop behind the whole row: each bar is dark enough on its own, and the row costs fewer pixels.
         CurrentLevel = LevelBadge(panel.transform, "CurrentLevel", -276, Palette.Green);
         NextLevel = LevelBadge(panel.transform, "NextLevel", 276, Palette.Yellow);
-        DogBar = Bar(panel.transform, "DogBar", DogWords.ScoreSide(Household.Here.Turn.Name), 36, DogColor);
+        DogBar = Bar(panel.transform, "DogBar", "DOG", 36, DogColor);
+        // A name is no key: it goes on as it is, in capitals.
+        var name = Household.Here.Turn.Name;
+        if (name.Length > 0) DogBar.transform.Find("Caption")!.GetComponent<Text>()!.text = DogWords.ScoreSide(name);
         RabbitBar = Bar(panel.transform, "RabbitBar", "RABBIT", -36, RabbitColor);
     }
 

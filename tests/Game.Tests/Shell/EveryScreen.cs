@@ -283,6 +283,20 @@ internal static class EveryScreen
         },
         ["your dog"] = look => YourDog(look, dogs: 1),
         ["your dog, one of three named"] = look => YourDog(look, dogs: 3),
+        ["your dog, no name yet"] = look =>
+        {
+            var app = App(look).AtMenu();
+            app.TapOn(app.Named("DogPortrait"));
+            Settle(app);
+            return app;
+        },
+        ["your dog, asked to confirm its leaving"] = look =>
+        {
+            var app = YourDog(look, dogs: 2);
+            app.TapOn(app.Named("Remove"));
+            app.Host.Step();
+            return app;
+        },
         ["menu of three named dogs"] = look =>
         {
             var app = YourDog(look, dogs: 3);
@@ -360,8 +374,39 @@ internal static class EveryScreen
         ["video: the end card"] = look => Video(look, 14),
     };
 
-    /// <summary>Every screen of both lists.</summary>
-    public static IEnumerable<KeyValuePair<string, Func<Look, AppFixture>>> All => Screens.Concat(More);
+    /// <summary>The dog's name on each screen of <see cref="Named"/>: the screen shows it somewhere.</summary>
+    public static readonly Dictionary<string, string> DogNamedIn = [];
+
+    /// <summary>The screens that say the dog's name, each for a short name and for one as long as a name may be.</summary>
+    public static readonly Dictionary<string, Func<Look, AppFixture>> Named = NamedScreens(
+        ["menu", "exit pop-up", "feedback form", "laser start", "laser break", "dog tv break", "dog run start", "dog run over",
+            "rabbit tutorial", "rabbit level", "rabbit won", "rabbit lost", "progress", "video: the race", "video: the end card"],
+        ["Rex", "Wilhelm Wolfgang"]);
+
+    private static Dictionary<string, Func<Look, AppFixture>> NamedScreens(string[] screens, string[] names)
+    {
+        var all = Screens.Concat(More).ToDictionary();
+        var named = new Dictionary<string, Func<Look, AppFixture>>();
+        foreach (var name in names)
+            foreach (var screen in screens)
+            {
+                var open = all[screen];
+                var key = $"{screen}, the dog named {name}";
+                DogNamedIn[key] = name;
+                named[key] = look => open(look with
+                {
+                    Setup = e =>
+                    {
+                        look.Setup?.Invoke(e);
+                        e.Prefs.SetString(StoredKeys.DogName, name);
+                    },
+                });
+            }
+        return named;
+    }
+
+    /// <summary>Every screen of the three lists.</summary>
+    public static IEnumerable<KeyValuePair<string, Func<Look, AppFixture>>> All => Screens.Concat(More).Concat(Named);
 
     /// <summary>A rewarded video playing, some seconds in.</summary>
     private static AppFixture Video(Look look, double seconds)

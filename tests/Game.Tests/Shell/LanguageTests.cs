@@ -186,6 +186,40 @@ public class LanguageTests
         Assert.Contains(app.Host.Log.Entries, e => e.Text.Contains("speaks no language \"xx\""));
     }
 
+    [Fact]
+    public void The_dogs_name_stays_in_its_lines_through_a_change_of_language()
+    {
+        using var app = Start("en", e => e.Prefs.SetString(StoredKeys.DogName, "Rex")).AtMenu();
+        Assert.Equal("Rex's turn!", Said(app, "Subtitle"));
+        app.TapOn(app.Named("DogPortrait"));
+        app.Host.Advance(0.5);
+        Assert.Equal("Tan", Said(app, "CoatCaption", "Value"));
+
+        Language.Use("pl");
+        app.Host.Step();
+
+        Assert.Equal("Płowe", Said(app, "CoatCaption", "Value"));
+        app.Host.Back();
+        app.Host.Advance(0.5);
+        Assert.Equal("Teraz gra Rex!", Said(app, "Subtitle"));
+    }
+
+    [Theory]
+    [InlineData("en", 1, "Rex ate 1 treat!")]
+    [InlineData("en", 12, "Rex ate 12 treats!")]
+    [InlineData("de", 1, "Rex hat 1 Leckerli gefressen!")]
+    [InlineData("pl", 1, "Rex: 1 zjedzony przysmak!")]
+    [InlineData("pl", 3, "Rex: 3 zjedzone przysmaki!")]
+    [InlineData("pl", 12, "Rex: 12 zjedzonych przysmaków!")]
+    [InlineData("pl", 22, "Rex: 22 zjedzone przysmaki!")]
+    [InlineData("fr", 0, "Rex a mangé 0 friandise\u00a0!")]
+    public void What_a_named_dog_ate_is_counted_as_its_language_counts(string language, int treats, string said)
+    {
+        using var host = new HeadlessHost();
+        Language.Use(language);
+        Assert.Equal(said, DogPlay.Game.Shell.Dogs.DogWords.AteTreats("Rex", treats));
+    }
+
     private static AppFixture Start(string system, Action<EngineHost> more) => new(setup: e =>
     {
         e.Device.SystemLanguage = system;

@@ -34,7 +34,9 @@ internal sealed class EndCardTrailer : TrailerScene
         UiKit.Label(title.transform, "Text", "DogPlay", 110, Color.white, bold: true);
         Caption = title;
         var sub = UiKit.Rect(t, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(680, 60));
-        TextFit.Shrink(UiKit.Label(sub.transform, "Text", DogWords.TrailerEnd.ForTurn(), 38, new Color(1, 1, 1, 0.9f)), 38);
+        var line = UiKit.Label(sub.transform, "Text", "", 38, new Color(1, 1, 1, 0.9f));
+        DogWords.TrailerEnd.Put(line, Household.Here.Turn.Name);
+        TextFit.Shrink(line, 38);
         for (var i = 0; i < _stars.Length; i++) _stars[i] = Piece(t, "Star", "star", new Vector2((i - 2) * 92, -240), new Vector2(84, 84));
         _playPill = UiKit.Rect(t, "Play", new Vector2(0.5f, 0.5f), new Vector2(0, -380), new Vector2(380, 110));
         UiKit.Image(_playPill, "pill", Palette.Yellow, sliced: true);

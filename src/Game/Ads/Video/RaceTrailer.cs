@@ -32,7 +32,8 @@ internal sealed class RaceTrailer : TrailerScene
         UiKit.Image(_board, "pill", new Color(0, 0, 0.1f, 0.55f), sliced: true);
         var name = Household.Here.Turn.Name;
         for (var i = 0; i < Scores.Length; i++) _texts[i] = DogWords.RaceScore(name, Scores[i].Dog, Scores[i].Rabbit);
-        _race = UiKit.Label(_board.transform, "Text", _texts[0], 44, Color.white, bold: true, inset: 16);
+        // Made with the trailer, in the language in use: no change of language is reached while it plays.
+        _race = UiKit.Label(_board.transform, "Text", "", 44, Color.white, bold: true, inset: 16);
         // The longest text sets the size, so the board's type holds still as the score goes up.
         _race.text = _texts[^1];
         TextFit.Shrink(_race, 44);

@@ -26,17 +26,20 @@ public static class DogWords
     public static readonly DogLine Progress = new("How your dog has been playing", "How {0} has been playing");
     public static readonly DogLine TrailerEnd = new("Three games for you and your dog", "Three games for you and {0}");
 
+    /// <summary>The key of the line that says what a named dog ate in a run: the count at {0}, the name at {1}.</summary>
+    public const string Ate = "{1} ate {0} treats!";
+
     /// <summary>The dog's side of the score in dogs vs rabbit, in capitals.</summary>
-    public static string ScoreSide(string name) => name.Length == 0 ? "DOG" : name.ToUpperInvariant();
+    public static string ScoreSide(string name) => name.Length == 0 ? Words.Get("DOG") : name.ToUpperInvariant();
 
     /// <summary>The trailer's race score, "Dog 1 : 0 Rabbit" or with the dog's name.</summary>
-    public static string RaceScore(string name, int dog, int rabbit) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{(name.Length == 0 ? "Dog" : name)} {dog} : {rabbit} Rabbit");
+    public static string RaceScore(string name, int dog, int rabbit) => name.Length == 0
+        ? Words.Format("Dog {0} : {1} Rabbit", Words.Number(dog), Words.Number(rabbit))
+        : Words.Format("{0} {1} : {2} Rabbit", name, Words.Number(dog), Words.Number(rabbit));
 
     /// <summary>What the dog ate in a run, with its name; null without a name, as the summary had no such line.</summary>
-    public static string? AteTreats(string name, int treats) => name.Length == 0 ? null
-        : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name} ate {treats} {(treats == 1 ? "treat" : "treats")}!");
+    public static string? AteTreats(string name, int treats) => name.Length == 0 ? null : Words.Count(Ate, treats, name);
 
     /// <summary>What the owner reads as the name of a dog with none yet, in the household's lists.</summary>
-    public static string Unnamed(int place) => place == 0 ? "Your dog" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Dog {place + 1}");
+    public static string Unnamed(int place) => place == 0 ? Words.Get("Your dog") : Words.Format("Dog {0}", Words.Number(place + 1));
 }

@@ -39,7 +39,7 @@ public sealed class YourDogView : Behaviour
     public Text? removeCaption;
 
     private readonly string[] _tabIds = new string[Household.MaxDogs];
-    private int _shown = -1;
+    private int _shown = -1, _language = -1;
     private float _confirmLeft;
 
     public bool IsOpen => root is { activeSelf: true };
@@ -131,7 +131,7 @@ public sealed class YourDogView : Behaviour
         if (_confirmLeft <= 0)
         {
             _confirmLeft = ConfirmSeconds;
-            if (removeCaption != null) removeCaption.text = ConfirmText;
+            if (removeCaption != null) LocalText.Put(removeCaption, ConfirmText);
             return;
         }
         nameField?.DeactivateInputField();
@@ -144,11 +144,12 @@ public sealed class YourDogView : Behaviour
     protected override void Update()
     {
         if (!IsOpen) return;
-        if (_shown != Household.Here.Version) Refresh();
+        // The names of a coat and of ears, and of a dog with none, are said again in a language picked meanwhile.
+        if (_shown != Household.Here.Version || _language != Language.Version) Refresh();
         if (_confirmLeft > 0)
         {
             _confirmLeft -= Time.unscaledDeltaTime;
-            if (_confirmLeft <= 0 && removeCaption != null) removeCaption.text = RemoveText;
+            if (_confirmLeft <= 0 && removeCaption != null) LocalText.Put(removeCaption, RemoveText);
         }
     }
 
@@ -163,6 +164,7 @@ public sealed class YourDogView : Behaviour
     {
         var household = Household.Here;
         _shown = household.Version;
+        _language = Language.Version;
         var dogs = household.Dogs;
         var turn = household.Turn;
         for (var i = 0; i < tabs.Length; i++)
@@ -188,8 +190,8 @@ public sealed class YourDogView : Behaviour
             earRings[i]?.SetActive(DogLook.AllEars[i] == turn.Look.Ears);
             if (earFaces[i] != null) earFaces[i].sprite = UiKit.Art.Sprite(new DogLook(turn.Look.Coat, DogLook.AllEars[i]).Sprite("ad_dog_face"));
         }
-        if (coatName != null) coatName.text = DogLook.CoatName(turn.Look.Coat);
-        if (earsName != null) earsName.text = DogLook.EarsName(turn.Look.Ears);
+        if (coatName != null) coatName.text = Words.Get(DogLook.CoatName(turn.Look.Coat));
+        if (earsName != null) earsName.text = Words.Get(DogLook.EarsName(turn.Look.Ears));
         var removable = turn.Id != Household.FirstDog;
         removeButton?.gameObject.SetActive(removable);
         if (doneButton != null)
@@ -197,6 +199,6 @@ public sealed class YourDogView : Behaviour
             var done = RectTransform.For(doneButton.gameObject);
             done.anchoredPosition = done.anchoredPosition with { X = removable ? doneShift : 0 };
         }
-        if (removeCaption != null && _confirmLeft <= 0) removeCaption.text = RemoveText;
+        if (removeCaption != null && _confirmLeft <= 0) LocalText.Put(removeCaption, RemoveText);
     }
 }

@@ -68,7 +68,7 @@ public static class YourDogPanel
             {
                 UiKit.Button(face.transform, "Add", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TabFace - 8, TabFace - 8), Palette.Blue, view.AddDog,
                     icon: "icon_plus", background: "button_round").focusCornerRadius = TabFace / 2;
-                caption.text = "Add";
+                LocalText.Put(caption, "Add");
                 UiKit.Themed(caption, ThemeRole.TextMuted);
                 view.addTab = box;
                 continue;
