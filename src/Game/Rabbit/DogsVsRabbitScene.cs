@@ -402,7 +402,7 @@ public static class DogsVsRabbitScene
         sr.sortingOrder = 1;
     }
 
-    /// <summary>One template per food kind: tagged "food", with a body, hidden until the barrel copies it.</summary>
+    /// <summary>One template per food kind: tagged "food", with a body and a box around its mesh, hidden until the barrel copies it.</summary>
     private static GameObject[] FoodTemplates()
     {
         var list = new GameObject[FoodModels.Count];
@@ -411,6 +411,7 @@ public static class DogsVsRabbitScene
             var food = FoodModels.Create(i, FoodSize);
             food.tag = "food";
             food.AddComponent<Rigidbody>().mass = 1f;
+            FitBox(food.AddComponent<BoxCollider>());
             var keeper = food.AddComponent<StrayFood>();
             keeper.reach = WalkHalf - new Vector2(0.25f, 0.25f);
             keeper.field = FenceHalf + new Vector2(1f, 1f);
@@ -419,6 +420,16 @@ public static class DogsVsRabbitScene
             list[i] = Template(food, "food");
         }
         return list;
+    }
+
+    /// <summary>A box that wraps the piece's mesh, as a new box collider on a model does.</summary>
+    private static void FitBox(BoxCollider box)
+    {
+        var mesh = box.GetComponentInChildren<MeshFilter>()?.sharedMesh;
+        if (mesh == null) return;
+        var (center, size) = mesh.bounds;
+        box.center = center;
+        box.size = size;
     }
 
     private static GameObject Template(GameObject go, string tag)

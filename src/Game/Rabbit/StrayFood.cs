@@ -24,7 +24,12 @@ public sealed class StrayFood : Behaviour
     [NotCloned] private Rigidbody? _body;
     [NotCloned] private float _still;
 
-    protected override void Start() => _body = GetComponent<Rigidbody>();
+    // Also when a piece is shot again from the pool: it has not lain still yet.
+    protected override void Start()
+    {
+        _body = GetComponent<Rigidbody>();
+        _still = 0;
+    }
 
     protected override void Update()
     {

@@ -60,6 +60,9 @@ public abstract class Collider : Component
     /// <summary>The shape before scale and offset, made once per collider.</summary>
     internal abstract RigidBodyShape CreateBaseShape();
 
+    /// <summary>Whether a base shape made by another collider is of this collider's kind.</summary>
+    internal abstract bool Takes(RigidBodyShape shape);
+
     /// <summary>Sizes the base shape for the object's world scale (absolute values).</summary>
     internal abstract void FitBaseShape(RigidBodyShape shape, Vector3 absScale);
 

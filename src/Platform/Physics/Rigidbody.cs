@@ -116,4 +116,14 @@ public class Rigidbody : Component
     internal override void OnAttachedInternal(EngineHost host) => PhysicsWorld.For(host).Add(this);
     internal override void OnRemoved() => World?.BodyChanged(this);
     internal override void OnActiveChanged() => World?.BodyChanged(this);
+
+    // Pushed in the life that ended: the next one starts at rest.
+    internal override void OnParked()
+    {
+        PendingVelocityChange = Vector3.Zero;
+        PendingVelocity = null;
+        PendingAngularVelocity = null;
+        PendingMovePosition = null;
+        PendingMoveRotation = null;
+    }
 }

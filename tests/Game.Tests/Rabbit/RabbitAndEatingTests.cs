@@ -6,12 +6,11 @@ namespace DogPlay.Game.Tests.Rabbit;
 
 public class RabbitAndEatingTests
 {
-    /// <summary>A resting piece of the level's food at a point of the field.</summary>
+    /// <summary>A resting piece of the level's food at a point of the field (the template brings its box).</summary>
     private static GameObject Piece(RabbitFixture f, Vector3 at)
     {
         var food = EngineObject.Instantiate(f.Game.FoodChoice!, at, Quaternion.Identity);
         food.SetActive(true);
-        DogsVsRabbitManager.FitBox(food.AddComponent<BoxCollider>());
         food.GetComponent<Rigidbody>()!.useGravity = false;
         return food;
     }
