@@ -27,10 +27,10 @@ internal static partial class Probes
         Add("overdraw-parts-run", Window.OverdrawPartsProbe.RunChild);
         Add("idle", Window.IdleProbe.Run);
         Add("dogrun-sim", DogRun.DogRunProbes.Simulate);
-        Add("play-bytes", Memory.PlayBytesProbe.Run);
         Add("dogrun-fps", DogRun.DogRunProbes.Fps);
         Add("dogrun-fps-run", DogRun.DogRunProbes.FpsRun);
         Add("dogrun-fragments", DogRun.DogRunProbes.Fragments);
+        Add("play-bytes", Memory.PlayBytesProbe.Run);
         Memory.MemoryProbe.Register();
         Add("screens", Replay.ScreensProbe.Run); Add("replay-run", Replay.FrameReplay.Run);
     }

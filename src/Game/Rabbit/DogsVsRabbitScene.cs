@@ -30,8 +30,11 @@ public static class DogsVsRabbitScene
     /// the staves but cannot reach a piece on its way up out of the mouth (a piece is up to 0.75 long).
     /// </summary>
     public const float BarrelKeepOut = 1.25f;
-    /// <summary>Food at rest closer than this to the barrel's axis lies in it or against it, out of reach.</summary>
-    public const float BarrelReach = 0.85f;
+    /// <summary>
+    /// Food at rest within a square of this half size around the barrel's axis lies in it or against it, out of reach:
+    /// an eater standing side-on at the keep-out's edge reaches only half its width (about 0.28) further in.
+    /// </summary>
+    public const float BarrelReach = 0.95f;
     /// <summary>The dog at this scale is about 0.9 long, the rabbit's size.</summary>
     public const float DogScale = 0.58f;
     /// <summary>
@@ -416,7 +419,7 @@ public static class DogsVsRabbitScene
             keeper.reach = WalkHalf - new Vector2(0.25f, 0.25f);
             keeper.field = FenceHalf + new Vector2(1f, 1f);
             keeper.barrelAt = BarrelAt;
-            keeper.barrelRadius = BarrelReach;
+            keeper.barrelReach = BarrelReach;
             list[i] = Template(food, "food");
         }
         return list;

@@ -76,4 +76,8 @@ public abstract class Collider : Component
     internal override void OnAttachedInternal(EngineHost host) => PhysicsWorld.For(host).Add(this);
     internal override void OnRemoved() => MarkDirty();
     internal override void OnActiveChanged() => MarkDirty();
+
+    // A copy's next time out is a new collider to everything it meets: entries are reported again, even where it
+    // comes back before the next physics step.
+    internal override void OnParked() => World?.Renew(this);
 }

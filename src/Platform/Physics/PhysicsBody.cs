@@ -42,6 +42,20 @@ internal sealed class PhysicsBody
     public Vector3? Velocity => Jitter == null ? null : (Vector3)Jitter.Velocity;
     public Vector3? AngularVelocity => Jitter == null ? null : (Vector3)Jitter.AngularVelocity;
 
+    /// <summary>Stops the body where it is.</summary>
+    public void Halt()
+    {
+        if (Jitter != null) Stop(Jitter);
+    }
+
+    // A body made static keeps the speed it had, and takes it up again when it moves once more; a static body has none to set.
+    private static void Stop(RigidBody b)
+    {
+        if (b.MotionType == MotionType.Static) return;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+    }
+
     public bool TrySetVelocity(Vector3 v)
     {
         if (Jitter == null || !IsDynamic) return false;
@@ -112,6 +126,7 @@ internal sealed class PhysicsBody
         for (var i = 0; i < Colliders.Count; i++)
             if (Colliders[i].Shape is { } shape && shape.RigidBody == b) b.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         if (b.Shapes.Count > 0) b.ClearShapes();
+        Stop(b);
         b.MotionType = MotionType.Static;
         b.Tag = null;
     }

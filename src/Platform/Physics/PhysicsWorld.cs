@@ -79,6 +79,13 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
 
     internal void MarkDirty(Collider c) => _dirty.Add(c);
 
+    /// <summary>Gives a collider a new identity for the contact and trigger pairs.</summary>
+    internal void Renew(Collider c)
+    {
+        c.Id = ++_nextId;
+        c.MarkDirty();
+    }
+
     /// <summary>
     /// A collider's shape, made once: one kept from a collider of its kind that is gone, else a new one. Jitter
     /// allocates for each new shape the first time it touches another, so shapes are kept as bodies are.
