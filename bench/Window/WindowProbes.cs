@@ -30,6 +30,7 @@ internal static partial class Probes
         Add("dogrun-fps", DogRun.DogRunProbes.Fps);
         Add("dogrun-fps-run", DogRun.DogRunProbes.FpsRun);
         Add("dogrun-fragments", DogRun.DogRunProbes.Fragments);
+        Add("play-bytes", Memory.PlayBytesProbe.Run);
         Memory.MemoryProbe.Register();
         Add("screens", Replay.ScreensProbe.Run); Add("replay-run", Replay.FrameReplay.Run);
         Add("paced", Window.PacedPlayProbe.Run);
