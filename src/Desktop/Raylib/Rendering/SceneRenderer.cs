@@ -22,7 +22,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SurfaceShader _lit;
     private readonly SurfaceShader _unlit;
     private readonly SurfaceShader _sprite;
+    private readonly SurfaceShader _plainSprite;
     private readonly int _lightDirLoc, _lightColorLoc, _ambientLoc, _hsvaLoc, _unlitOverlayLoc, _spriteOverlayLoc;
+    private readonly BlendSwitch _blend = new();
     private readonly Platform.Mesh _quad = PrimitiveMeshes.Get(PrimitiveType.Quad);
     private readonly List<Blended> _blended = new(64);
     // A comparison delegate made once: sorting through an IComparer makes a new delegate on every call.
@@ -35,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit = new SurfaceShader(ShaderSources.Lit);
         _unlit = new SurfaceShader(ShaderSources.Unlit);
         _sprite = new SurfaceShader(ShaderSources.Sprite);
+        _plainSprite = new SurfaceShader(ShaderSources.PlainSprite);
         _lightDirLoc = _lit.Location("lightDirection");
         _lightColorLoc = _lit.Location("lightColor");
         _ambientLoc = _lit.Location("ambientColor");
@@ -55,7 +58,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var cam = world.MainCamera;
         if (cam == null || cam.clearFlags != CameraClearFlags.Nothing)
-            ClearArea(area, cam == null ? new Rl.Color(0, 0, 0, 255) : ToRaylib(cam.backgroundColor.WithAlpha(1)));
+            ClearArea(area, cam == null ? new Rl.Color(0, 0, 0, 255) : ToRaylib(cam.backgroundColor.WithAlpha(1)), depth: cam != null);
+        else if (DrawingPaths.Lean) ClearArea(area, null, depth: true);
         if (cam == null) return;
 
         Begin3D(cam, area);
@@ -63,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         finally
         {
             // Whatever happened, leave raylib's state as 2D drawing expects it.
+            _blend.Set(true);
             Gl.DrawRenderBatchActive();
             Gl.EnableBackfaceCulling();
             Gl.EnableDepthMask();
@@ -73,13 +78,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // A clear keeps to the scissor box, so only the area takes the camera's colour.
-    internal static void ClearArea(ViewArea area, Rl.Color color)
+    internal static void ClearArea(ViewArea area, Rl.Color? color, bool depth)
     {
         Gl.DrawRenderBatchActive();
         Gl.EnableScissorTest();
         Gl.Scissor(area.X, area.Bottom, area.Width, area.Height);
-        Gl.ClearBackground(color);
+        Clear(color, depth);
         Gl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// Clears the colour (none: it stays), and depth when the world is to be drawn; drawn plainly, raylib's clear of
+    /// colour and depth, where the colour is always given.
+    /// </summary>
+    internal static void Clear(Rl.Color? color, bool depth)
+    {
+        if (DrawingPaths.Lean) Gl.Clear(color, depth);
+        else Gl.ClearBackground(color!.Value);
     }
 
     /// <summary>
@@ -151,6 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Gl.DrawRenderBatchActive();
             Gl.EnableDepthTest();
         }
+        _blend.Set(true);
         DrawParticles(world, cam);
     }
 
@@ -183,8 +199,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMeshRenderer(MeshRenderer r, Material? m)
     {
         var mesh = r.MeshForDrawing;
-        if (mesh == null || !_gpu.TryMesh(mesh, out var gpu)) return;
+        if (mesh == null || !_gpu.TryMesh(mesh, out var gpu, out var verticesOpaque)) return;
         var tex = m?.mainTexture;
+        var textureOpaque = false;
+        var gpuTexture = tex == null ? _white : _gpu.Texture(tex, out textureOpaque);
+        var color = m?.color ?? Platform.Color.white;
+        _blend.Set(!DrawingPaths.Lean || !Opacity.Mesh(GpuResources.ToByte(color.a), verticesOpaque, tex == null ? null : textureOpaque));
         var offset = m?.mainTextureOffset ?? Vector2.Zero;
         var scale = m?.mainTextureScale ?? Vector2.One;
         var shader = _lit;
@@ -193,8 +213,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shader = _unlit;
             Gl.SetShaderValue(_unlit.Shader, _unlitOverlayLoc, Overlay(m));
         }
-        shader.Draw(gpu, tex == null ? _white : _gpu.Texture(tex), m?.color ?? Platform.Color.white,
-            new Vector4(offset, scale.X, scale.Y), r.transform.localToWorldMatrix);
+        shader.Draw(gpu, gpuTexture, color, new Vector4(offset, scale.X, scale.Y), r.transform.localToWorldMatrix);
     }
 
     /// <summary>Which shader draws a mesh with this material: unlit materials skip the light altogether.</summary>
@@ -218,11 +237,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rect = sprite.rect;
         var uv = new Vector4(rect.x / tex.width, 1f - (rect.y + rect.height) / tex.height, rect.width / tex.width, rect.height / tex.height);
         var m = s.MaterialForDrawing();
-        Gl.SetShaderValue(_sprite.Shader, _hsvaLoc, m?.HsvaAdjust ?? Vector4.Zero);
-        Gl.SetShaderValue(_sprite.Shader, _spriteOverlayLoc, Overlay(m));
+        var hsva = m?.HsvaAdjust ?? Vector4.Zero;
+        var overlay = Overlay(m);
+        // Without an adjustment the colour needs no trip through hue, saturation and value. That trip is exact to
+        // the byte, but not once an overlay is mixed in after it: those sprites keep it, so they look as they did.
+        var plain = DrawingPaths.Lean && hsva == Vector4.Zero && overlay.W <= 0;
+        var shader = plain ? _plainSprite : _sprite;
+        if (!plain)
+        {
+            Gl.SetShaderValue(_sprite.Shader, _hsvaLoc, hsva);
+            Gl.SetShaderValue(_sprite.Shader, _spriteOverlayLoc, overlay);
+        }
         if (!_gpu.TryMesh(_quad, out var gpu)) return;
         var tint = s.color * (m?.color ?? Platform.Color.white);
-        _sprite.Draw(gpu, _gpu.Texture(tex), tint, uv, local * s.transform.localToWorldMatrix);
+        var texture = _gpu.Texture(tex, out var opaque);
+        _blend.Set(!DrawingPaths.Lean || !Opacity.Sprite(GpuResources.ToByte(tint.a), opaque, hsva.W));
+        shader.Draw(gpu, texture, tint, uv, local * s.transform.localToWorldMatrix);
     }
 
     private void DrawParticles(RenderWorld world, Platform.Camera cam)
@@ -280,6 +310,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.Describe(recorder);
         _unlit.Describe(recorder);
         _sprite.Describe(recorder);
+        _plainSprite.Describe(recorder);
     }
 
     public void Dispose()
@@ -287,6 +318,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit.Dispose();
         _unlit.Dispose();
         _sprite.Dispose();
+        _plainSprite.Dispose();
     }
 
     private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared, bool Overlay = false);

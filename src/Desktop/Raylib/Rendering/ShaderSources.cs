@@ -1,6 +1,6 @@
 namespace DogPlay.Desktop.Raylib.Rendering;
 
-/// <summary>GLSL of the surface shaders: lit meshes, unlit meshes, sprites with a hue/saturation/value/alpha adjustment, and UI layers drawn as one.</summary>
+/// <summary>GLSL of the surface shaders: lit meshes, unlit meshes, sprites with a hue/saturation/value/alpha adjustment and plain ones, and UI layers drawn as one.</summary>
 internal static class ShaderSources
 {
     // Engine uvs have v up while textures are stored top row first, so v is flipped after offset and scale.
@@ -98,6 +98,22 @@ internal static class ShaderSources
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             finalColor = vec4(mix(base.rgb, overlay.rgb, overlay.a), base.a);
+        }
+        """;
+
+    // A sprite without an adjustment or overlay: the Sprite shader's picture, its all but empty fragments (which
+    // that one discards) given alpha 0, which blending leaves as if nothing was drawn.
+    public const string PlainSprite = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(c.rgb, c.a < 0.004 ? 0.0 : c.a);
         }
         """;
 

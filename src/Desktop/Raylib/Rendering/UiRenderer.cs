@@ -35,6 +35,8 @@ internal sealed class UiRenderer
     private bool _cuts;
     private readonly UiShading _shading = new();
     private bool _underlaid;
+    private float _underlayAlpha;
+    private readonly BlendSwitch _blend = new();
     private int _last = int.MaxValue;
 
     public UiRenderer(GpuResources gpu, TextDrawer text)
@@ -108,7 +110,9 @@ internal sealed class UiRenderer
                 {
                     EndRun();
                     _shading.Set(overlay, underlays[nextUnder].Color);
+                    _underlayAlpha = underlays[nextUnder].Color.a;
                 }
+                if (c.Kind is UiDrawKind.Text or UiDrawKind.Outline) Blend(true);
                 _index = i;
                 _cuts = c.Rotation == 0;
                 if (c.Kind != UiDrawKind.Quad || c.Rotation != 0 || c.Fill == FillMethod.Radial360) EndRun();
@@ -131,6 +135,7 @@ internal sealed class UiRenderer
         finally
         {
             EndRun();
+            Blend(true);
             _shading.Reset();
             _underlaid = false;
             // An unbalanced list must not leave the next one clipped.
@@ -159,6 +164,7 @@ internal sealed class UiRenderer
         Scissor(frame);
         try
         {
+            Blend(!DrawingPaths.Lean);
             var uv = new Platform.Rect(frame.x / width, frame.y / height, frame.width / width, frame.height / height);
             _pieces.Clear();
             if (!_occlusion.Cut(backdropEnd, frame, uv, null, _pieces)) _pieces.Add(new UiOcclusion.Piece(frame, uv));
@@ -172,9 +178,27 @@ internal sealed class UiRenderer
         }
         finally
         {
+            Blend(true);
             Gl.DrawRenderBatchActive();
             EndScissor();
         }
+    }
+
+    /// <summary>Samples the picture's nearest texel or as it asks from here on; the open run of quads is drawn as it was.</summary>
+    private void SampleNearest(Platform.Texture2D texture, bool nearest)
+    {
+        if (_gpu.SamplesNearest(texture, nearest)) return;
+        EndRun();
+        Gl.DrawRenderBatchActive();
+        _gpu.SampleNearest(texture, nearest);
+    }
+
+    /// <summary>Blending on or off from here on; the open run of quads is drawn as it was.</summary>
+    private void Blend(bool on)
+    {
+        if (!_blend.Changes(on)) return;
+        EndRun();
+        _blend.Set(on);
     }
 
     private void PushClip(Platform.Rect r)
@@ -242,11 +266,16 @@ internal sealed class UiRenderer
 
     private void DrawQuadBody(UiDrawCommand c)
     {
-        var texId = c.Texture == null ? _white : _gpu.Texture(c.Texture).Id;
+        var pictureOpaque = false;
+        var texId = c.Texture == null ? _white : _gpu.Texture(c.Texture, out pictureOpaque).Id;
         // A zero uv rectangle means the whole texture; plain quads sample the white texel region.
         var uv = c.Texture == null ? _whiteUv : c.Uv.width == 0 && c.Uv.height == 0 ? new Platform.Rect(0, 0, 1, 1) : c.Uv;
         var tint = SceneRenderer.ToRaylib(c.Color);
         var amount = Math.Clamp(c.FillAmount, 0f, 1f);
+        var radial = c.Fill == FillMethod.Radial360 && amount < 1f;
+        Blend(radial || !DrawingPaths.Lean || !Opacity.UiQuad(tint.A, c.Texture == null, pictureOpaque, _underlaid ? _underlayAlpha : 0f));
+        if (c.Texture != null)
+            SampleNearest(c.Texture, DrawingPaths.Lean && !radial && c.Rotation == 0 && c.Border == Vector4.Zero && TexelGrid.Aligned(c.Rect, uv, c.Texture.width, c.Texture.height));
         switch (c.Fill)
         {
             case FillMethod.Radial360 when amount < 1f:
