@@ -1,9 +1,10 @@
 namespace DogPlay.Desktop.Raylib.Rendering;
 
 /// <summary>
-/// Whether frames take the cheaper ways to the same picture (opaque draws without blending, sprites without an
-/// adjustment by a plain shader, clears that leave depth alone where nothing reads it, the world at a capped
-/// resolution on a big window) or draw as raylib does by default. `DOGPLAY_PLAIN_DRAWING=1` in the environment
+/// Whether frames take the cheaper ways to the same picture (opaque draws without blending, texel-aligned pictures
+/// sampled at their nearest texel, plain shaders for sprites without an adjustment and meshes without a texture, clears
+/// that leave depth alone where nothing reads it; and where asked for, the world at a capped resolution on a big
+/// window, <see cref="WorldResolution"/>) or draw as raylib does by default. `DOGPLAY_PLAIN_DRAWING=1` in the environment
 /// chooses the latter, to compare pictures.
 /// </summary>
 internal static class DrawingPaths

@@ -21,6 +21,8 @@ internal sealed class FramePainter : IDisposable
     private readonly BackdropCache _backdrop = new();
     private readonly HashSet<string> _faults = new();
     private SceneRenderer? _scene;
+    // The framebuffer drawn into: the window's, or the backdrop's picture while that is drawn.
+    private uint _framebuffer;
     private int _worldSignature;
     private long _painted;
 
@@ -177,7 +179,7 @@ internal sealed class FramePainter : IDisposable
         try
         {
             _scene ??= new SceneRenderer(_gpu);
-            if (!hidden) _scene.Draw(RenderWorld.For(host), area);
+            if (!hidden) _scene.Draw(RenderWorld.For(host), area, _framebuffer);
         }
         catch (Exception e) { Fault("scene", e); }
     }
@@ -197,6 +199,7 @@ internal sealed class FramePainter : IDisposable
             {
                 if (!steady) return false;
                 _backdrop.Begin(w, h);
+                _framebuffer = _backdrop.Framebuffer;
                 try
                 {
                     SceneRenderer.Clear(ViewArea.Letterbox, depth: false);
@@ -205,7 +208,11 @@ internal sealed class FramePainter : IDisposable
                     DrawInPixels();
                     _ui.Draw(ui, area.Rect, to: occlusion.BackdropEnd);
                 }
-                finally { _backdrop.End(signature); }
+                finally
+                {
+                    _framebuffer = 0;
+                    _backdrop.End(signature);
+                }
                 DrawInPixels();
             }
             _ui.DrawBackdrop(_backdrop.Texture, area.Rect, occlusion.BackdropEnd, w, h);

@@ -19,32 +19,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly GpuResources _gpu;
-    private readonly SurfaceShader _lit;
-    private readonly SurfaceShader _unlit;
+    // Each kind twice: for textured meshes, and for those without a texture, which need not sample raylib's white texel.
+    private readonly (SurfaceShader Shader, int Direction, int Color, int Ambient)[] _lit;
+    private readonly (SurfaceShader Shader, int Overlay)[] _unlit;
     private readonly SurfaceShader _sprite;
     private readonly SurfaceShader _plainSprite;
-    private readonly int _lightDirLoc, _lightColorLoc, _ambientLoc, _hsvaLoc, _unlitOverlayLoc, _spriteOverlayLoc;
+    private readonly int _hsvaLoc, _spriteOverlayLoc;
     private readonly BlendSwitch _blend = new();
     private readonly Platform.Mesh _quad = PrimitiveMeshes.Get(PrimitiveType.Quad);
     private readonly List<Blended> _blended = new(64);
     // A comparison delegate made once: sorting through an IComparer makes a new delegate on every call.
     private static readonly Comparison<Blended> Order = BackToFront;
     private Rl.Texture2D _white;
+    private Rl.RenderTexture2D _target;
+    private bool _hasTarget;
+    private readonly bool _software = SystemGl.IsSoftware(SystemGl.RendererName);
 
     public SceneRenderer(GpuResources gpu)
     {
         _gpu = gpu;
-        _lit = new SurfaceShader(ShaderSources.Lit);
-        _unlit = new SurfaceShader(ShaderSources.Unlit);
+        _lit = [Lit(ShaderSources.Lit), Lit(ShaderSources.Untextured(ShaderSources.Lit))];
+        _unlit = [Unlit(ShaderSources.Unlit), Unlit(ShaderSources.Untextured(ShaderSources.Unlit))];
         _sprite = new SurfaceShader(ShaderSources.Sprite);
         _plainSprite = new SurfaceShader(ShaderSources.PlainSprite);
-        _lightDirLoc = _lit.Location("lightDirection");
-        _lightColorLoc = _lit.Location("lightColor");
-        _ambientLoc = _lit.Location("ambientColor");
-        _unlitOverlayLoc = _unlit.Location("overlay");
         _spriteOverlayLoc = _sprite.Location("overlay");
         _hsvaLoc = _sprite.Location("hsvaAdjust");
         _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private static (SurfaceShader, int, int, int) Lit(string fragment)
+    {
+        var s = new SurfaceShader(fragment);
+        return (s, s.Location("lightDirection"), s.Location("lightColor"), s.Location("ambientColor"));
+    }
+
+    private static (SurfaceShader, int) Unlit(string fragment)
+    {
+        var s = new SurfaceShader(fragment);
+        return (s, s.Location("overlay"));
     }
 
     /// <summary>Mirrors an engine point or direction into raylib's space.</summary>
@@ -53,8 +65,79 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public static Rl.Color ToRaylib(Platform.Color c) =>
         new(GpuResources.ToByte(c.r), GpuResources.ToByte(c.g), GpuResources.ToByte(c.b), GpuResources.ToByte(c.a));
 
-    /// <summary>Clears the area and draws the world into it; with no camera the area is black.</summary>
-    public void Draw(RenderWorld world, ViewArea area)
+    /// <summary>
+    /// Clears the area and draws the world into it; with no camera the area is black. On a big window under a software
+    /// renderer the world is drawn at a capped size (<see cref="WorldResolution"/>) and stretched over the area.
+    /// </summary>
+    /// <param name="framebuffer">The framebuffer drawn into: 0 for the window's, else a picture's.</param>
+    public void Draw(RenderWorld world, ViewArea area, uint framebuffer = 0)
+    {
+        if (world.MainCamera != null && DrawingPaths.Lean && WorldResolution.Capped(area.Width, area.Height, _software) is { } size)
+        {
+            DrawCapped(world, area, framebuffer, size.Width, size.Height);
+            return;
+        }
+        DrawInto(world, area);
+    }
+
+    /// <summary>
+    /// Draws the world into a picture of the capped size, then that picture over the area, stretched with bilinear
+    /// sampling. A recorded frame holds the picture, not the drawing of it.
+    /// </summary>
+    private void DrawCapped(RenderWorld world, ViewArea area, uint framebuffer, int width, int height)
+    {
+        if (_hasTarget && (_target.Texture.Width != width || _target.Texture.Height != height)) ReleaseTarget();
+        if (!_hasTarget)
+        {
+            _target = LoadRenderTexture(width, height);
+            SetTextureFilter(_target.Texture, Rl.TextureFilter.Bilinear);
+            _hasTarget = true;
+        }
+        var recorder = FrameRecorder.Active;
+        recorder?.Stop();
+        try
+        {
+            Gl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableFramebuffer(_target.Id);
+            // A camera that clears nothing leaves the letterbox's colour, as the window under it has.
+            if (world.MainCamera!.clearFlags == CameraClearFlags.Nothing) Gl.Clear(ViewArea.Letterbox, depth: false);
+            DrawInto(world, new ViewArea(0, 0, width, height, width, height));
+        }
+        finally
+        {
+            Gl.DrawRenderBatchActive();
+            Rl.Rlgl.EnableFramebuffer(framebuffer);
+            Gl.Viewport(0, 0, area.WindowWidth, area.WindowHeight);
+            recorder?.Start();
+        }
+        FramePainter.DrawInPixels();
+        _blend.Set(false);
+        try
+        {
+            // The picture's rows run bottom up.
+            Gl.SetTexture(_target.Texture.Id);
+            Gl.Begin(RlQuads);
+            Gl.Color4ub(255, 255, 255, 255);
+            Gl.Vertex(0, 1, area.X, area.Top);
+            Gl.Vertex(0, 0, area.X, area.Top + area.Height);
+            Gl.Vertex(1, 0, area.X + area.Width, area.Top + area.Height);
+            Gl.Vertex(1, 1, area.X + area.Width, area.Top);
+            Gl.End();
+        }
+        finally
+        {
+            _blend.Set(true);
+            Gl.SetTexture(0);
+        }
+    }
+
+    private void ReleaseTarget()
+    {
+        UnloadRenderTexture(_target);
+        _hasTarget = false;
+    }
+
+    private void DrawInto(RenderWorld world, ViewArea area)
     {
         var cam = world.MainCamera;
         if (cam == null || cam.clearFlags != CameraClearFlags.Nothing)
@@ -191,9 +274,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var dir = sun == null ? -Vector3.UnitY : Vector3.Normalize(ToRaylib(sun.direction));
         var lc = sun == null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * Math.Max(0, sun.intensity);
         var amb = world.AmbientLight;
-        Gl.SetShaderValue(_lit.Shader, _lightDirLoc, dir);
-        Gl.SetShaderValue(_lit.Shader, _lightColorLoc, lc);
-        Gl.SetShaderValue(_lit.Shader, _ambientLoc, new Vector3(amb.r, amb.g, amb.b));
+        foreach (var (shader, direction, color, ambient) in _lit)
+        {
+            Gl.SetShaderValue(shader.Shader, direction, dir);
+            Gl.SetShaderValue(shader.Shader, color, lc);
+            Gl.SetShaderValue(shader.Shader, ambient, new Vector3(amb.r, amb.g, amb.b));
+        }
     }
 
     private void DrawMeshRenderer(MeshRenderer r, Material? m)
@@ -207,11 +293,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _blend.Set(!DrawingPaths.Lean || !Opacity.Mesh(GpuResources.ToByte(color.a), verticesOpaque, tex == null ? null : textureOpaque));
         var offset = m?.mainTextureOffset ?? Vector2.Zero;
         var scale = m?.mainTextureScale ?? Vector2.One;
-        var shader = _lit;
+        var variant = tex == null && DrawingPaths.Lean ? 1 : 0;
+        var shader = _lit[variant].Shader;
         if (ShaderFor(m) == SurfaceKind.Unlit)
         {
-            shader = _unlit;
-            Gl.SetShaderValue(_unlit.Shader, _unlitOverlayLoc, Overlay(m));
+            shader = _unlit[variant].Shader;
+            Gl.SetShaderValue(shader.Shader, _unlit[variant].Overlay, Overlay(m));
         }
         shader.Draw(gpu, gpuTexture, color, new Vector4(offset, scale.X, scale.Y), r.transform.localToWorldMatrix);
     }
@@ -307,18 +394,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Tells a frame recorder the sources of the shaders it saw.</summary>
     public void Describe(FrameRecorder recorder)
     {
-        _lit.Describe(recorder);
-        _unlit.Describe(recorder);
+        foreach (var l in _lit) l.Shader.Describe(recorder);
+        foreach (var u in _unlit) u.Shader.Describe(recorder);
         _sprite.Describe(recorder);
         _plainSprite.Describe(recorder);
+        if (_hasTarget) recorder.DescribeTexture(_target.Texture, Rl.TextureFilter.Bilinear, Rl.TextureWrap.Clamp);
     }
 
     public void Dispose()
     {
-        _lit.Dispose();
-        _unlit.Dispose();
+        foreach (var l in _lit) l.Shader.Dispose();
+        foreach (var u in _unlit) u.Shader.Dispose();
         _sprite.Dispose();
         _plainSprite.Dispose();
+        if (_hasTarget) ReleaseTarget();
     }
 
     private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared, bool Overlay = false);

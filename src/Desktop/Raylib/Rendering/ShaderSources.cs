@@ -63,6 +63,16 @@ internal static class ShaderSources
         }
         """;
 
+    private const string Sampled = "texture(texture0, fragTexCoord) * colDiffuse";
+
+    /// <summary>
+    /// A surface shader for meshes without a texture: raylib's white texel, which multiplies by one exactly, is not
+    /// sampled (on a software renderer, most of a plain pixel's cost).
+    /// </summary>
+    public static string Untextured(string fragment) =>
+        fragment.Contains(Sampled, StringComparison.Ordinal) ? fragment.Replace(Sampled, "colDiffuse", StringComparison.Ordinal)
+            : throw new ArgumentException("The shader samples its texture otherwise.", nameof(fragment));
+
     public const string Lit = """
         #version 330
         in vec2 fragTexCoord;

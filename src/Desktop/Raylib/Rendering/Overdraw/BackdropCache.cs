@@ -23,6 +23,9 @@ internal sealed class BackdropCache : IDisposable
 
     public uint Texture => _target.Texture.Id;
 
+    /// <summary>The picture's framebuffer, drawn into between <see cref="Begin"/> and <see cref="End"/>.</summary>
+    public uint Framebuffer => _target.Id;
+
     /// <summary>Notes this frame's backdrop; true when it is the same as the last frame's.</summary>
     public bool Steady(int signature)
     {
