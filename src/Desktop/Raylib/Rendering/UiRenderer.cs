@@ -313,7 +313,19 @@ internal sealed class UiRenderer
     private void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv, Platform.Texture2D? texture)
     {
         // Under an underlay the empty parts of a picture show the plain colour, so they are drawn.
-        if (!_cuts || !_current.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces, keepEmpty: _underlaid, last: _last))
+        var cut = _cuts && _current.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces, keepEmpty: _underlaid, last: _last);
+        if (cut && _pieces.Count == 0) return;
+        if (texture != null && OpaqueInside(tint, r, uv, texture) is { } inner)
+        {
+            if (!cut)
+            {
+                _pieces.Clear();
+                _pieces.Add(new UiOcclusion.Piece(r, uv));
+            }
+            DrawSplit(tex, tint, inner);
+            return;
+        }
+        if (!cut)
         {
             Quad(tex, tint, r, uv);
             return;
@@ -323,6 +335,43 @@ internal sealed class UiRenderer
             var p = _pieces[i];
             Quad(tex, tint, p.Screen, texture == null ? uv : p.Uv);
         }
+    }
+
+    /// <summary>Where a blended picture is opaque at every pixel (<see cref="OpaqueInterior"/>), or null.</summary>
+    private Platform.Rect? OpaqueInside(Rl.Color tint, Platform.Rect r, Platform.Rect uv, Platform.Texture2D texture) =>
+        DrawingPaths.Lean && _cuts && !_underlaid && tint.A == 255 && _blend.Changes(false) && r.width * r.height >= OpaqueInterior.MinArea
+            ? OpaqueInterior.Of(_gpu.Coverage(texture), r, uv) : null;
+
+    /// <summary>
+    /// Draws the pieces blended around their opaque part, then that part without blending: each time the same quads,
+    /// kept to the part by the scissor box, so that every pixel is sampled just as when drawn once.
+    /// </summary>
+    private void DrawSplit(uint tex, Rl.Color tint, Platform.Rect inner)
+    {
+        var b = _pieces[0].Screen;
+        for (var i = 1; i < _pieces.Count; i++) b = Platform.Rect.MinMax(MathF.Min(b.x, _pieces[i].Screen.x), MathF.Min(b.y, _pieces[i].Screen.y),
+            MathF.Max(b.xMax, _pieces[i].Screen.xMax), MathF.Max(b.yMax, _pieces[i].Screen.yMax));
+        b = Platform.Rect.MinMax(MathF.Floor(b.x), MathF.Floor(b.y), MathF.Ceiling(b.xMax), MathF.Ceiling(b.yMax));
+        var clip = _clips.Count > 0 ? _clips[^1] : _frame;
+        DrawPiecesWithin(tex, tint, Platform.Rect.MinMax(b.x, b.y, b.xMax, inner.y), clip);
+        DrawPiecesWithin(tex, tint, Platform.Rect.MinMax(b.x, inner.yMax, b.xMax, b.yMax), clip);
+        DrawPiecesWithin(tex, tint, Platform.Rect.MinMax(b.x, inner.y, inner.x, inner.yMax), clip);
+        DrawPiecesWithin(tex, tint, Platform.Rect.MinMax(inner.xMax, inner.y, b.xMax, inner.yMax), clip);
+        Blend(false);
+        DrawPiecesWithin(tex, tint, inner, clip);
+        Blend(true);
+        if (clip is { } c) Scissor(c);
+        else EndScissor();
+    }
+
+    private void DrawPiecesWithin(uint tex, Rl.Color tint, Platform.Rect part, Platform.Rect? clip)
+    {
+        if (clip is { } c) part = Platform.Rect.Intersect(part, c);
+        if (part.width <= 0 || part.height <= 0) return;
+        EndRun();
+        Scissor(part);
+        foreach (var p in _pieces) Quad(tex, tint, p.Screen, p.Uv);
+        EndRun();
     }
 
     // Quads in a row with one texture share one Begin/End: a pair per quad costs more than the quad.
