@@ -267,7 +267,9 @@ internal sealed class UiRenderer
     private void DrawQuadBody(UiDrawCommand c)
     {
         var pictureOpaque = false;
-        var texId = c.Texture == null ? _white : _gpu.Texture(c.Texture, out pictureOpaque).Id;
+        // A plain quad samples white: raylib's own texel, read nearest, is one fetch where the font's white corner,
+        // read bilinear, is four.
+        var texId = c.Texture == null ? DrawingPaths.Lean ? Rl.Rlgl.GetTextureIdDefault() : _white : _gpu.Texture(c.Texture, out pictureOpaque).Id;
         // A zero uv rectangle means the whole texture; plain quads sample the white texel region.
         var uv = c.Texture == null ? _whiteUv : c.Uv.width == 0 && c.Uv.height == 0 ? new Platform.Rect(0, 0, 1, 1) : c.Uv;
         var tint = SceneRenderer.ToRaylib(c.Color);
