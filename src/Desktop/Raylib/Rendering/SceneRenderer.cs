@@ -16,7 +16,7 @@ namespace DogPlay.Desktop.Raylib.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int RlQuads = 7;
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+    internal static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly GpuResources _gpu;
     // Each kind twice: for textured meshes, and for those without a texture, which need not sample raylib's white texel.
@@ -31,13 +31,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // A comparison delegate made once: sorting through an IComparer makes a new delegate on every call.
     private static readonly Comparison<Blended> Order = BackToFront;
     private Rl.Texture2D _white;
-    private Rl.RenderTexture2D _target;
-    private bool _hasTarget;
+    private readonly WorldPicture _picture;
     private readonly bool _software = SystemGl.IsSoftware(SystemGl.RendererName);
 
     public SceneRenderer(GpuResources gpu)
     {
         _gpu = gpu;
+        _picture = new WorldPicture(_blend);
         _lit = [Lit(ShaderSources.Lit), Lit(ShaderSources.Untextured(ShaderSources.Lit))];
         _unlit = [Unlit(ShaderSources.Unlit), Unlit(ShaderSources.Untextured(ShaderSources.Unlit))];
         _sprite = new SurfaceShader(ShaderSources.Sprite);
@@ -80,61 +80,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawInto(world, area);
     }
 
-    /// <summary>
-    /// Draws the world into a picture of the capped size, then that picture over the area, stretched with bilinear
-    /// sampling. A recorded frame holds the picture, not the drawing of it.
-    /// </summary>
+    /// <summary>Draws the world into a picture of the capped size, then that picture over the area.</summary>
     private void DrawCapped(RenderWorld world, ViewArea area, uint framebuffer, int width, int height)
     {
-        if (_hasTarget && (_target.Texture.Width != width || _target.Texture.Height != height)) ReleaseTarget();
-        if (!_hasTarget)
-        {
-            _target = LoadRenderTexture(width, height);
-            SetTextureFilter(_target.Texture, Rl.TextureFilter.Bilinear);
-            _hasTarget = true;
-        }
-        var recorder = FrameRecorder.Active;
-        recorder?.Stop();
+        var inner = _picture.Begin(width, height);
         try
         {
-            Gl.DrawRenderBatchActive();
-            Rl.Rlgl.EnableFramebuffer(_target.Id);
             // A camera that clears nothing leaves the letterbox's colour, as the window under it has.
             if (world.MainCamera!.clearFlags == CameraClearFlags.Nothing) Gl.Clear(ViewArea.Letterbox, depth: false);
-            DrawInto(world, new ViewArea(0, 0, width, height, width, height));
+            DrawInto(world, inner);
         }
-        finally
-        {
-            Gl.DrawRenderBatchActive();
-            Rl.Rlgl.EnableFramebuffer(framebuffer);
-            Gl.Viewport(0, 0, area.WindowWidth, area.WindowHeight);
-            recorder?.Start();
-        }
-        FramePainter.DrawInPixels();
-        _blend.Set(false);
-        try
-        {
-            // The picture's rows run bottom up.
-            Gl.SetTexture(_target.Texture.Id);
-            Gl.Begin(RlQuads);
-            Gl.Color4ub(255, 255, 255, 255);
-            Gl.Vertex(0, 1, area.X, area.Top);
-            Gl.Vertex(0, 0, area.X, area.Top + area.Height);
-            Gl.Vertex(1, 0, area.X + area.Width, area.Top + area.Height);
-            Gl.Vertex(1, 1, area.X + area.Width, area.Top);
-            Gl.End();
-        }
-        finally
-        {
-            _blend.Set(true);
-            Gl.SetTexture(0);
-        }
-    }
-
-    private void ReleaseTarget()
-    {
-        UnloadRenderTexture(_target);
-        _hasTarget = false;
+        finally { _picture.End(framebuffer, area); }
+        _picture.DrawOver(area);
     }
 
     private void DrawInto(RenderWorld world, ViewArea area)
@@ -398,7 +355,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var u in _unlit) u.Shader.Describe(recorder);
         _sprite.Describe(recorder);
         _plainSprite.Describe(recorder);
-        if (_hasTarget) recorder.DescribeTexture(_target.Texture, Rl.TextureFilter.Bilinear, Rl.TextureWrap.Clamp);
+        _picture.Describe(recorder);
     }
 
     public void Dispose()
@@ -407,7 +364,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var u in _unlit) u.Shader.Dispose();
         _sprite.Dispose();
         _plainSprite.Dispose();
-        if (_hasTarget) ReleaseTarget();
+        _picture.Dispose();
     }
 
     private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared, bool Overlay = false);
@@ -415,50 +372,4 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static int BackToFront(Blended x, Blended y) =>
         x.Overlay != y.Overlay ? x.Overlay.CompareTo(y.Overlay) :
         x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
-
-    /// <summary>A shader with the raylib material that carries its texture and colour to DrawMesh.</summary>
-    private sealed class SurfaceShader : IDisposable
-    {
-        private readonly int _uvLoc;
-        private readonly string _fragment;
-        private readonly List<(int, string)> _uniforms = new();
-        private Rl.Material _material;
-
-        public SurfaceShader(string fragment)
-        {
-            _fragment = fragment;
-            Shader = LoadShaderFromMemory(ShaderSources.Vertex, fragment);
-            _uvLoc = Location("uvTransform");
-            _material = LoadMaterialDefault();
-            _material.Shader = Shader;
-        }
-
-        public Rl.Shader Shader { get; }
-
-        /// <summary>A uniform's location, kept with its name for a recorded frame.</summary>
-        public int Location(string name)
-        {
-            var loc = GetShaderLocation(Shader, name);
-            _uniforms.Add((loc, name));
-            return loc;
-        }
-
-        public void Describe(FrameRecorder recorder) => recorder.DescribeShader(Shader, ShaderSources.Vertex, _fragment, _uniforms);
-
-        public void Draw(Rl.Mesh mesh, Rl.Texture2D texture, Platform.Color color, Vector4 uvTransform, Matrix4x4 model)
-        {
-            Gl.SetShaderValue(Shader, _uvLoc, uvTransform);
-            _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
-            _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(color);
-            // raylib multiplies column vectors; System.Numerics rows, hence the transpose.
-            Gl.DrawMesh(mesh, _material, Matrix4x4.Transpose(model * MirrorZ));
-        }
-
-        public void Dispose()
-        {
-            // The default material's texture is raylib's own; the shader and the map array are ours.
-            UnloadShader(Shader);
-            MemFree(_material.Maps);
-        }
-    }
 }

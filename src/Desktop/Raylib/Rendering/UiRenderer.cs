@@ -14,7 +14,6 @@ namespace DogPlay.Desktop.Raylib.Rendering;
 internal sealed class UiRenderer
 {
     private const int RlQuads = 7;
-    private const int RlTriangles = 4;
 
     private readonly GpuResources _gpu;
     private readonly TextDrawer _text;
@@ -283,7 +282,7 @@ internal sealed class UiRenderer
             case FillMethod.Radial360 when amount < 1f:
                 // The pie draws triangles of its own; an open run of quads must be closed first.
                 EndRun();
-                Radial(c, uv, texId, tint, amount);
+                RadialFill.Draw(c, uv, texId, tint, amount);
                 return;
             case FillMethod.Horizontal when amount < 1f:
             {
@@ -428,63 +427,5 @@ internal sealed class UiRenderer
             if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
             Quad(tex, tint, Platform.Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), Platform.Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]), t);
         }
-    }
-
-    /// <summary>A pie from the rectangle's centre: edges are straight between the corners the sweep passes.</summary>
-    private static void Radial(in UiDrawCommand c, Platform.Rect uv, uint tex, Rl.Color tint, float amount)
-    {
-        var r = c.Rect;
-        var center = r.center;
-        var half = r.size * 0.5f;
-        // Angles run clockwise on screen from straight up; origins 0..3 are top, right, bottom, left.
-        var start = (c.FillOrigin & 3) * MathF.PI / 2f;
-        var sweep = amount * MathF.Tau * (c.FillClockwise ? 1f : -1f);
-        Span<float> angles = stackalloc float[6];
-        var n = 0;
-        angles[n++] = 0;
-        Span<Vector2> corners = [new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y), new(-half.X, -half.Y)];
-        foreach (var corner in corners)
-        {
-            var a = MathF.Atan2(corner.X, -corner.Y) - start;
-            // Distance of the corner along the sweep, in its direction.
-            var along = c.FillClockwise ? Wrap(a) : Wrap(-a);
-            if (along > 0 && along < MathF.Abs(sweep)) angles[n++] = along;
-        }
-        angles[n++] = MathF.Abs(sweep);
-        angles[..n].Sort();
-        var sign = c.FillClockwise ? 1f : -1f;
-        for (var i = 0; i + 1 < n; i++)
-        {
-            Gl.CheckRenderBatchLimit(3);
-            // A change of primitive starts a draw with the default texture, so the texture is set after Begin.
-            Gl.Begin(RlTriangles);
-            Gl.SetTexture(tex);
-            Gl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-            PieVertex(r, uv, center);
-            PieVertex(r, uv, Edge(center, half, start + sign * angles[i]));
-            PieVertex(r, uv, Edge(center, half, start + sign * angles[i + 1]));
-            Gl.End();
-        }
-    }
-
-    private static float Wrap(float a)
-    {
-        a %= MathF.Tau;
-        return a < 0 ? a + MathF.Tau : a;
-    }
-
-    private static Vector2 Edge(Vector2 center, Vector2 half, float angle)
-    {
-        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
-        var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(d.X);
-        var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(d.Y);
-        return center + d * MathF.Min(tx, ty);
-    }
-
-    private static void PieVertex(Platform.Rect r, Platform.Rect uv, Vector2 p)
-    {
-        var fx = (p.X - r.x) / r.width;
-        var fy = (p.Y - r.y) / r.height;
-        Vertex(p.X, p.Y, uv.x + fx * uv.width, uv.y + fy * uv.height);
     }
 }
