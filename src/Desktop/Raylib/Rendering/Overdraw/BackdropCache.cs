@@ -29,6 +29,9 @@ internal sealed unsafe class BackdropCache : IDisposable
     /// <summary>The picture to draw, the backdrop's copy in a plain texture.</summary>
     public uint Texture => _picture.Id;
 
+    /// <summary>The picture's framebuffer, drawn into between <see cref="Begin"/> and <see cref="End"/>.</summary>
+    public uint Framebuffer => _target.Id;
+
     /// <summary>Notes this frame's backdrop; true when it is the same as the last frame's.</summary>
     public bool Steady(int signature)
     {
