@@ -182,33 +182,16 @@ internal static class HourProbe
         }
     }
 
-    /// <summary>Dogs vs rabbit level after level: the dot steered to the nearest food, the end screen's button a second after.</summary>
+    /// <summary>Dogs vs rabbit level after level, as the allocation tests' player plays it.</summary>
     private sealed class RabbitPlayer : Player
     {
-        private Rabbit.RabbitHourProbe.Finger? _finger;
-        private double _endedAt = -1;
+        private Game.Tests.Steady.RabbitPlayer? _player;
 
         public override void Frame(HeadlessHost host)
         {
-            var game = DogsVsRabbitManager.Instance;
-            if (host.Scene.name != SceneNames.DogsVsRabbit || game == null)
-            {
-                if (host.Scene.name == SceneNames.Intro && NimboManager.Instance?.State == AppStates.Menu) host.FindComponent<IntroManager>()!.DogVsRabbit();
-                host.Step();
-                return;
-            }
-            _finger ??= new Rabbit.RabbitHourProbe.Finger(game);
-            if (game.STATE == DogsVsRabbitManager.GameOver && game.LevelScreen!.activeSelf)
-            {
-                if (_endedAt < 0) _endedAt = host.Time;
-                else if (host.Time - _endedAt > 1)
-                {
-                    _endedAt = -1;
-                    game.PlayButton(game.Play_Next!.activeSelf ? "next" : "again");
-                    Rounds++;
-                }
-            }
-            host.Step(1, _finger.Steer);
+            _player ??= new Game.Tests.Steady.RabbitPlayer(host);
+            _player.Frame();
+            Rounds = _player.Rounds - 1;
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using DogPlay.Desktop.Raylib.Recording;
+using DogPlay.Desktop.Raylib.Rendering;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -284,6 +285,9 @@ internal sealed unsafe class FrameReplay : IDisposable
                 case FrameOp.DrawFps: DrawFPS(ints[i], ints[i + 1]); break;
                 case FrameOp.BeginShaderMode: BeginShaderMode(_shaders[ints[i]]); break;
                 case FrameOp.EndShaderMode: EndShaderMode(); break;
+                case FrameOp.Clear: BufferClear.Clear((ints[i + 1] & 2) != 0 ? null : RecordedFrame.Color(ints[i]), (ints[i + 1] & 1) != 0); break;
+                case FrameOp.EnableColorBlend: Rl.Rlgl.EnableColorBlend(); break;
+                case FrameOp.DisableColorBlend: Rl.Rlgl.DisableColorBlend(); break;
             }
             var (ni, nf, nd) = FrameOpShape.Of(op);
             i += ni;

@@ -37,9 +37,12 @@ internal sealed class GameRun : IDisposable
 
     public Process Process => _game;
 
+    /// <summary>Window pixels per pixel of the 720 × 1280 layout the screens' clicks are given in.</summary>
+    public int Scale { get; init; } = 1;
+
     public void Click(int x, int y)
     {
-        Tool("xdotool", "mousemove", "--window", _window, x.ToString(), y.ToString());
+        Tool("xdotool", "mousemove", "--window", _window, (x * Scale).ToString(), (y * Scale).ToString());
         Thread.Sleep(80);
         Tool("xdotool", "mousedown", "1");
         Thread.Sleep(70);

@@ -22,7 +22,12 @@ internal sealed class VirtualScreen : IDisposable
     public static VirtualScreen Open()
     {
         var current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current)) return new VirtualScreen(current, null);
+        return string.IsNullOrEmpty(current) ? Start(1280, 1400) : new VirtualScreen(current, null);
+    }
+
+    /// <summary>An Xvfb of our own with a screen of this size, for windows bigger than the usual display.</summary>
+    public static VirtualScreen Start(int width, int height)
+    {
         var number = 0;
         for (var n = 400 + Environment.ProcessId % 300; n < 1000; n++)
         {
@@ -31,7 +36,7 @@ internal sealed class VirtualScreen : IDisposable
             break;
         }
         if (number == 0) throw new InvalidOperationException("No free X display number");
-        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x1400x24 -nolisten tcp")
+        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 {width}x{height}x24 -nolisten tcp")
         {
             RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
         }) ?? throw new InvalidOperationException("Xvfb could not be started (apt-get install -y xvfb)");

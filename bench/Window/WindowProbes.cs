@@ -30,10 +30,12 @@ internal static partial class Probes
         Add("dogrun-fps", DogRun.DogRunProbes.Fps);
         Add("dogrun-fps-run", DogRun.DogRunProbes.FpsRun);
         Add("dogrun-fragments", DogRun.DogRunProbes.Fragments);
+        Add("play-bytes", Memory.PlayBytesProbe.Run);
         Memory.MemoryProbe.Register();
         Add("screens", Replay.ScreensProbe.Run); Add("replay-run", Replay.FrameReplay.Run);
         Add("paced", Window.PacedPlayProbe.Run);
         Add("paced-run", Window.PacedPlayProbe.RunChild);
+        Add("window-scale", Window.WindowScaleProbe.Run);
     }
 }
 
@@ -62,11 +64,13 @@ internal static class WindowProbes
         return 0;
     }
 
-    /// <summary>probe fps-run fixture|empty SECONDS: prints "frames/s bytes-per-frame cpu-ms-per-frame" of one window.</summary>
+    /// <summary>probe fps-run fixture|empty SECONDS [WxH]: prints "frames/s bytes-per-frame cpu-ms-per-frame" of one window (the empty one of that size).</summary>
     public static int FpsRun(string[] args)
     {
         var seconds = args.Length > 1 && double.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) ? s : 2.0;
-        Print(args.Length > 0 && args[0] == "empty" ? EmptyRate(seconds) : FixtureRate(seconds));
+        var size = args.Length > 2 ? args[2].Split('x') : null;
+        var (w, h) = size is [var a, var b] ? (int.Parse(a, CultureInfo.InvariantCulture), int.Parse(b, CultureInfo.InvariantCulture)) : (Width, Height);
+        Print(args.Length > 0 && args[0] == "empty" ? EmptyRate(seconds, w, h) : FixtureRate(seconds));
         return 0;
     }
 
@@ -167,12 +171,12 @@ internal static class WindowProbes
             (self.TotalProcessorTime - cpu).TotalMilliseconds / frames);
     }
 
-    private static Run EmptyRate(double seconds)
+    private static Run EmptyRate(double seconds, int width, int height)
     {
         SetTraceLogLevel(Rl.TraceLogLevel.None);
         // Unfocused: beside the game (probe screens) it must not take the game's focus, which pauses the game.
         SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.UnfocusedWindow);
-        InitWindow(Width, Height, "empty");
+        InitWindow(width, height, "empty");
         SetTargetFPS(0);
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 0.5) EmptyFrame();

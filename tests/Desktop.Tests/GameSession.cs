@@ -192,6 +192,15 @@ internal sealed partial class GameSession : IDisposable
     /// <summary>Gives the keyboard focus back to the game's window.</summary>
     public void FocusGame() => Tool("xdotool", "windowfocus", _window);
 
+    /// <summary>
+    /// Has the game paint its next frame the cheaper ways and as raylib draws by default, and returns its answer:
+    /// "drawing same", or where the two pictures differ (both then written as lean.png and plain.png into
+    /// <paramref name="name"/>'s folder). The game must be drawing frames (a still screen under <c>--no-vsync</c> is).
+    /// </summary>
+    public string CompareDrawing(string name) =>
+        _bench.Ask($"compare-drawing {Path.Combine(Folder, name)}", Patience,
+            () => _game.HasExited ? $"the game closed ({_game.ExitCode}); game errors: {string.Join("\n", Errors)}" : null);
+
     /// <summary>Asks the game to close as a player would (through the bench folder); <see cref="WaitForExit"/> then has its exit code.</summary>
     public void Quit() => _bench.Send("quit");
 

@@ -69,6 +69,10 @@ public sealed class DogRunManager : Behaviour
     private static readonly HostLocal<bool> _playAtOnce = new();
 
     private GameObject? food_choice;
+    private readonly TemplatePools _props = new();
+    /// <summary>The food on the track, one holder for each kind of <see cref="food_prefab"/>; made with the first run's props.</summary>
+    private GameObject[] _holders = [];
+    private GameObject? _emptyHolder;
     private Renderer? rend, rend2;
     private Vector3 dog_pos_orig, laser_pos_orig;
     private Animator? _animator;
@@ -203,28 +207,61 @@ public sealed class DogRunManager : Behaviour
     /// <summary>One tree and one piece of food every second, at the far end of the track, until the scene ends.</summary>
     private IEnumerator CreateProps()
     {
-        var holderTemplate = new GameObject("obj_food") { tag = Tags.Food };
-        holderTemplate.AddComponent<WallKiller>();
+        MakeHolders();
         var second = new WaitForSeconds(1f);
         while (true)
         {
             yield return second;
             if (treePrefab != null)
-                Instantiate(treePrefab, new Vector3(SpawnX, 0f, Rng.Range(-SpawnHalfWidth, SpawnHalfWidth)), transform.rotation);
-            food_choice = food_prefab.Length > 0 ? food_prefab[Rng.Range(0, food_prefab.Length)] : null;
-            var holder = Instantiate(holderTemplate, new Vector3(SpawnX, 0.4f, Rng.Range(-SpawnHalfWidth, SpawnHalfWidth)), transform.rotation);
-            if (food_choice != null)
-            {
-                var food = Instantiate(food_choice, holder.transform.position, transform.rotation);
-                food.transform.SetParent(holder.transform);
-                food.transform.localScale = new Vector3(5, 5, 5);
-                var body = food.GetComponent<Rigidbody>();
-                if (body != null) body.useGravity = false;
-            }
-            holder.AddComponent<FloorControl>();
-            holder.AddComponent<Rigidbody>().useGravity = false;
-            holder.AddComponent<SphereCollider>().isTrigger = true;
+                _props.Instantiate(treePrefab, new Vector3(SpawnX, 0f, Rng.Range(-SpawnHalfWidth, SpawnHalfWidth)), transform.rotation);
+            var kind = food_prefab.Length > 0 ? Rng.Range(0, food_prefab.Length) : -1;
+            food_choice = kind >= 0 ? food_prefab[kind] : null;
+            var holder = kind >= 0 ? _holders[kind] : _emptyHolder!;
+            _props.Instantiate(holder, new Vector3(SpawnX, 0.4f, Rng.Range(-SpawnHalfWidth, SpawnHalfWidth)), transform.rotation);
         }
+    }
+
+    /// <summary>
+    /// The food's templates, kept inactive: a tagged holder with the trigger the dog's box meets, sliding with the track
+    /// and leaving at the wall, with the food on it at 5 times its size. One more holder stands in where there is no food.
+    /// </summary>
+    private void MakeHolders()
+    {
+        if (_emptyHolder != null) return;
+        var shelf = new GameObject("FoodHolders");
+        shelf.SetActive(false);
+        _emptyHolder = Holder(shelf.transform, null);
+        _holders = new GameObject[food_prefab.Length];
+        for (var i = 0; i < food_prefab.Length; i++)
+        {
+            _holders[i] = Holder(shelf.transform, food_prefab[i]);
+            _props.Of(_holders[i]).Prepare(HoldersAhead);
+        }
+        if (treePrefab != null) _props.Of(treePrefab).Prepare(TreesAhead);
+    }
+
+    // Made as the run starts, so that the spawner finds copies waiting: a row lives about four seconds at the start's
+    // pace and under two at a runner's, and a destroyed copy is back only at the end of its frame.
+    private const int TreesAhead = 6, HoldersAhead = 3;
+
+    private static GameObject Holder(Transform shelf, GameObject? food)
+    {
+        var holder = new GameObject("obj_food") { tag = Tags.Food };
+        holder.transform.SetParent(shelf, false);
+        holder.AddComponent<WallKiller>();
+        if (food != null)
+        {
+            var copy = Instantiate(food, holder.transform);
+            copy.transform.localPosition = Vector3.Zero;
+            copy.transform.localRotation = Quaternion.Identity;
+            copy.transform.localScale = new Vector3(5, 5, 5);
+            var body = copy.GetComponent<Rigidbody>();
+            if (body != null) body.useGravity = false;
+        }
+        holder.AddComponent<FloorControl>();
+        holder.AddComponent<Rigidbody>().useGravity = false;
+        holder.AddComponent<SphereCollider>().isTrigger = true;
+        return holder;
     }
 
     private IEnumerator CheckRewardedVideo()

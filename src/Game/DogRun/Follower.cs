@@ -5,6 +5,9 @@ public sealed class Follower : Behaviour
 {
     public GameObject? target;
 
+    // Food taken again from the pool follows nothing until the magnet pulls it.
+    protected override void OnDisable() => target = null;
+
     protected override void Update()
     {
         if (target == null || target.IsDestroyed) return;

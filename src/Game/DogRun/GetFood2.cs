@@ -12,6 +12,11 @@ public sealed class GetFood2 : Behaviour
     public GameObject? fx;
     [NotCloned] private readonly BurstPool _bursts = new(1f);
 
+    protected override void Start()
+    {
+        if (fx != null) _bursts.Prepare(fx);
+    }
+
     protected override void Update() => _bursts.Update();
 
     protected override void OnTriggerEnter(Collider other)

@@ -33,7 +33,9 @@ public sealed class PowerUps : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!magnetic || !other.CompareTag(Tags.Food)) return;
-        other.gameObject.AddComponent<Follower>().target = gameObject;
+        // A holder pulled in before, in an earlier time out, keeps its follower.
+        var follower = other.GetComponent<Follower>() ?? other.gameObject.AddComponent<Follower>();
+        follower.target = gameObject;
     }
 
     private void Visual(bool on)

@@ -67,6 +67,7 @@ public sealed class GameManager : Behaviour
     protected override void Start()
     {
         _length = timer;
+        if (touchFX2 != null) _bursts.Prepare(touchFX2);
         BGrend = BG_mat_uv?.GetComponent<Renderer>();
         var shell = NimboManager.Instance;
         if (shell != null) shell.State = AppStates.Game0;

@@ -72,6 +72,10 @@ public sealed class DogsVsRabbitManager : Behaviour
     [NotCloned] private Coroutine? _shooting;
     [NotCloned] private readonly List<GameObject> _found = new();
     [NotCloned] private readonly NumberLabels _numbers = new();
+    [NotCloned] private readonly TemplatePools _foods = new();
+    /// <summary>Seconds each side's bar has moved towards its count (player, rabbit), or −1 while it rests; the frame it last moved.</summary>
+    [NotCloned] private readonly float[] _barSeconds = [-1f, -1f];
+    [NotCloned] private readonly long[] _barFrame = new long[2];
     private float _levelSeconds;
     private bool _newBest;
 
@@ -142,6 +146,7 @@ public sealed class DogsVsRabbitManager : Behaviour
 
     private void SetLevel()
     {
+        var before = food_choice;
         DeleteProps();
         if (currentLevel != null) currentLevel.text = _numbers.Get(Level);
         if (nextLevel != null) nextLevel.text = _numbers.Get(Level + 1);
@@ -157,10 +162,24 @@ public sealed class DogsVsRabbitManager : Behaviour
             SetFieldColor(colors[a], colors[b]);
             food_choice = food_prefab[Rng.Range(0, food_prefab.Length)];
         }
+        ReadyFood(before);
         GetComponent<SpawnProps>()?.GenerateProps();
         snow?.SetActive(Rng.Range(0, 5) == 1);
         if (paces.Length > 0) rabbit_prefab?.GetComponent<Enemy>()?.SetPace(Pace(Level));
     }
+
+    /// <summary>
+    /// The level's food is made as the level starts, a few pieces ahead, so that a shot makes nothing; the last
+    /// level's pieces go for good once they are left, where the food kind changed.
+    /// </summary>
+    private void ReadyFood(GameObject? before)
+    {
+        if (before != null && before != food_choice) _foods.Of(before).Retire();
+        if (food_choice != null) _foods.Of(food_choice).Prepare(FoodAhead);
+    }
+
+    /// <summary>Pieces made ahead for a level: more than ever lie on the field at once in play.</summary>
+    private const int FoodAhead = 6;
 
     /// <summary>The rabbit's pace in a level.</summary>
     public RabbitPace Pace(int level) => paces[Math.Clamp(level, 0, paces.Length - 1)];
@@ -196,16 +215,18 @@ public sealed class DogsVsRabbitManager : Behaviour
         _shooting = StartCoroutine(ShootFood());
     }
 
+    // Waits hold only their length, so every level shares them: the shooting's first allocates nothing in play.
+    private static readonly WaitForSeconds FirstShot = new(2f), BetweenShots = new(1.5f);
+
     private IEnumerator ShootFood()
     {
-        yield return new WaitForSeconds(2f);
-        var between = new WaitForSeconds(1.5f);
+        yield return FirstShot;
         while (STATE == Game)
         {
             food_count++;
             barrel?.GetComponent<BarrelShot>()?.Play();
             Invoke(nameof(GoFood), 0.3f);
-            yield return between;
+            yield return BetweenShots;
             if (Level == 0 && food_count >= TutorialPoints)
             {
                 STATE = Tutorial;
@@ -229,24 +250,14 @@ public sealed class DogsVsRabbitManager : Behaviour
     internal GameObject? MakeFood(Vector3 at)
     {
         if (food_choice == null) return null;
-        var piece = Instantiate(food_choice, at, transform.rotation);
+        var piece = _foods.Instantiate(food_choice, at, transform.rotation);
         piece.SetActive(true);
-        FitBox(piece.AddComponent<BoxCollider>());
         return piece;
-    }
-
-    /// <summary>A box that wraps the piece's mesh, as a new box collider on a model does.</summary>
-    internal static void FitBox(BoxCollider box)
-    {
-        var mesh = box.GetComponentInChildren<MeshFilter>()?.sharedMesh;
-        if (mesh == null) return;
-        var (center, size) = mesh.bounds;
-        box.center = center;
-        box.size = size;
     }
 
     protected override void Update()
     {
+        StepBars();
         if (Playing)
         {
             _levelSeconds += Time.deltaTime;
@@ -303,13 +314,13 @@ public sealed class DogsVsRabbitManager : Behaviour
         if (s == "rabbit")
         {
             actualRabbitScore++;
-            StartCoroutine(AnimateScore("rabbit"));
+            MoveBar(RabbitSide);
             rabbitPoint?.Show();
         }
         else
         {
             actualPlayerScore++;
-            StartCoroutine(AnimateScore("player"));
+            MoveBar(PlayerSide);
             playerPoint?.Show();
         }
         var over = Level == 0 ? actualPlayerScore >= TutorialPoints : actualPlayerScore >= WinPoints || actualRabbitScore >= WinPoints;
@@ -318,33 +329,46 @@ public sealed class DogsVsRabbitManager : Behaviour
         if (over && STATE != GameOver) StartCoroutine(EndLevel());
     }
 
+    private const int PlayerSide = 0, RabbitSide = 1;
+
     /// <summary>
     /// Moves a side's bar from its shown count to its point count over half a second; the bar swells and
-    /// springs back meanwhile, so a point is seen even out of the corner of an eye.
+    /// springs back meanwhile, so a point is seen even out of the corner of an eye. The first step is now, the
+    /// next ones a frame apart.
     /// </summary>
-    public IEnumerator AnimateScore(string s)
+    private void MoveBar(int side)
     {
-        var rabbit = s == "rabbit";
-        var bar = (rabbit ? levelBarRabbit : levelBarPlayer)?.GetComponent<Slider>();
-        var t = 0f;
-        while (t < 0.5f)
+        _barSeconds[side] = 0;
+        StepBar(side);
+    }
+
+    private void StepBars()
+    {
+        for (var side = 0; side < _barSeconds.Length; side++)
+            if (_barSeconds[side] >= 0 && _barFrame[side] != Time.frameCount) StepBar(side);
+    }
+
+    private void StepBar(int side)
+    {
+        _barFrame[side] = Time.frameCount;
+        var bar = (side == RabbitSide ? levelBarRabbit : levelBarPlayer)?.GetComponent<Slider>();
+        if (_barSeconds[side] >= 0.5f)
         {
-            t += Time.deltaTime;
-            var from = rabbit ? rabbitScore : playerScore;
-            var to = rabbit ? actualRabbitScore : actualPlayerScore;
-            if (bar != null)
-            {
-                bar.value = from + (to - from) * MathF.Min(1f, 2f * t);
-                var k = MathF.Min(1f, 2f * t);
-                // Mostly upwards: along its length the bar would touch the level badges at its ends.
-                var swell = BarPop * MathF.Sin(MathF.PI * k) * (1f - k);
-                bar.transform.localScale = new Vector3(1f + 0.25f * swell, 1f + swell, 1);
-            }
-            yield return null;
+            _barSeconds[side] = -1;
+            if (bar != null) bar.transform.localScale = Vector3.One;
+            playerScore = actualPlayerScore;
+            rabbitScore = actualRabbitScore;
+            return;
         }
-        if (bar != null) bar.transform.localScale = Vector3.One;
-        playerScore = actualPlayerScore;
-        rabbitScore = actualRabbitScore;
+        var t = _barSeconds[side] += Time.deltaTime;
+        if (bar == null) return;
+        var from = side == RabbitSide ? rabbitScore : playerScore;
+        var to = side == RabbitSide ? actualRabbitScore : actualPlayerScore;
+        var k = MathF.Min(1f, 2f * t);
+        bar.value = from + (to - from) * k;
+        // Mostly upwards: along its length the bar would touch the level badges at its ends.
+        var swell = BarPop * MathF.Sin(MathF.PI * k) * (1f - k);
+        bar.transform.localScale = new Vector3(1f + 0.25f * swell, 1f + swell, 1);
     }
 
     private IEnumerator EndLevel()

@@ -30,8 +30,11 @@ public static class DogsVsRabbitScene
     /// the staves but cannot reach a piece on its way up out of the mouth (a piece is up to 0.75 long).
     /// </summary>
     public const float BarrelKeepOut = 1.25f;
-    /// <summary>Food at rest closer than this to the barrel's axis lies in it or against it, out of reach.</summary>
-    public const float BarrelReach = 0.85f;
+    /// <summary>
+    /// Food at rest within a square of this half size around the barrel's axis lies in it or against it, out of reach:
+    /// an eater standing side-on at the keep-out's edge reaches only half its width (about 0.28) further in.
+    /// </summary>
+    public const float BarrelReach = 0.95f;
     /// <summary>The dog at this scale is about 0.9 long, the rabbit's size.</summary>
     public const float DogScale = 0.58f;
     /// <summary>
@@ -398,7 +401,7 @@ public static class DogsVsRabbitScene
         sr.sortingOrder = 1;
     }
 
-    /// <summary>One template per food kind: tagged "food", with a body, hidden until the barrel copies it.</summary>
+    /// <summary>One template per food kind: tagged "food", with a body and a box around its mesh, hidden until the barrel copies it.</summary>
     private static GameObject[] FoodTemplates()
     {
         var list = new GameObject[FoodModels.Count];
@@ -407,14 +410,25 @@ public static class DogsVsRabbitScene
             var food = FoodModels.Create(i, FoodSize);
             food.tag = "food";
             food.AddComponent<Rigidbody>().mass = 1f;
+            FitBox(food.AddComponent<BoxCollider>());
             var keeper = food.AddComponent<StrayFood>();
             keeper.reach = WalkHalf - new Vector2(0.25f, 0.25f);
             keeper.field = FenceHalf + new Vector2(1f, 1f);
             keeper.barrelAt = BarrelAt;
-            keeper.barrelRadius = BarrelReach;
+            keeper.barrelReach = BarrelReach;
             list[i] = Template(food, "food");
         }
         return list;
+    }
+
+    /// <summary>A box that wraps the piece's mesh, as a new box collider on a model does.</summary>
+    private static void FitBox(BoxCollider box)
+    {
+        var mesh = box.GetComponentInChildren<MeshFilter>()?.sharedMesh;
+        if (mesh == null) return;
+        var (center, size) = mesh.bounds;
+        box.center = center;
+        box.size = size;
     }
 
     private static GameObject Template(GameObject go, string tag)

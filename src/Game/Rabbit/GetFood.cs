@@ -31,6 +31,11 @@ public sealed class GetFood : Behaviour
         AudioManager.instance?.Play("pop");
     }
 
+    protected override void Start()
+    {
+        if (fx != null) _bursts.Prepare(fx);
+    }
+
     protected override void Update() => _bursts.Update();
 
     private void Burst(Vector3 at)

@@ -16,15 +16,23 @@ public sealed class StrayFood : Behaviour
     public float floorY = -2f;
     /// <summary>A piece higher than this at rest lies on something the eaters cannot climb.</summary>
     public float restHeight = 0.5f;
-    /// <summary>Around the barrel (x, z) the ground is not walkable.</summary>
-    public float barrelRadius = 0.8f;
+    /// <summary>
+    /// Half the square around the barrel (x, z) that the eaters cannot reach into: their centres keep out of a square
+    /// around it, and side-on at its edge an eater's body reaches only its own half width further in.
+    /// </summary>
+    public float barrelReach = 0.95f;
     public Vector3 barrelAt;
     public float restSeconds = 1f;
 
     [NotCloned] private Rigidbody? _body;
     [NotCloned] private float _still;
 
-    protected override void Start() => _body = GetComponent<Rigidbody>();
+    // Also when a piece is shot again from the pool: it has not lain still yet.
+    protected override void Start()
+    {
+        _body = GetComponent<Rigidbody>();
+        _still = 0;
+    }
 
     protected override void Update()
     {
@@ -45,7 +53,7 @@ public sealed class StrayFood : Behaviour
     /// <summary>Whether an eater standing on the ground can touch a piece lying here.</summary>
     public bool Reachable(Vector3 p) =>
         p.Y <= restHeight && MathF.Abs(p.X) <= reach.X && MathF.Abs(p.Z) <= reach.Y
-        && new Vector2(p.X - barrelAt.X, p.Z - barrelAt.Z).Length() >= barrelRadius;
+        && MathF.Max(MathF.Abs(p.X - barrelAt.X), MathF.Abs(p.Z - barrelAt.Z)) >= barrelReach;
 
     /// <summary>The nearest point both eaters reach, dropped from a little above the ground.</summary>
     public Vector3 ReachablePoint(Vector3 p)
@@ -53,12 +61,12 @@ public sealed class StrayFood : Behaviour
         var x = Math.Clamp(p.X, -reach.X, reach.X);
         var z = Math.Clamp(p.Z, -reach.Y, reach.Y);
         var off = new Vector2(x - barrelAt.X, z - barrelAt.Z);
-        if (off.Length() < barrelRadius)
+        if (MathF.Max(MathF.Abs(off.X), MathF.Abs(off.Y)) < barrelReach)
         {
-            // Off the barrel's side that faces the piece, or towards the viewer if it sits dead centre.
-            off = off.LengthSquared() < 1e-6f ? new Vector2(0, -1) : Vector2.Normalize(off);
-            x = barrelAt.X + off.X * (barrelRadius + 0.2f);
-            z = barrelAt.Z + off.Y * (barrelRadius + 0.2f);
+            // Out past the square's nearest side, or towards the viewer if it sits dead centre.
+            var away = barrelReach + 0.2f;
+            if (MathF.Abs(off.X) > MathF.Abs(off.Y)) x = barrelAt.X + MathF.CopySign(away, off.X);
+            else z = barrelAt.Z + (off.Y > 0 ? away : -away);
         }
         return new Vector3(x, 0.3f, z);
     }

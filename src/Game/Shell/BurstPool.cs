@@ -15,6 +15,22 @@ public sealed class BurstPool
     /// <param name="seconds">How long a copy shows, in scaled time.</param>
     public BurstPool(float seconds) => _seconds = seconds;
 
+    /// <summary>
+    /// Makes hidden copies until there are this many, their particles' room included, so that bursts close together
+    /// in play find a copy ready; call as the scene starts. Two serve events a second or so apart.
+    /// </summary>
+    public void Prepare(GameObject template, int count = 2)
+    {
+        while (_copies.Count < count)
+        {
+            var copy = EngineObject.Instantiate(template);
+            copy.SetActive(false);
+            copy.GetComponent<ParticleSystem>()?.Emit(0);
+            _copies.Add(copy);
+            _hideAt.Add(0);
+        }
+    }
+
     /// <summary>Shows a copy of the template at a place: a hidden one again, else a new one.</summary>
     public GameObject Show(GameObject template, Vector3 at, Quaternion rotation)
     {

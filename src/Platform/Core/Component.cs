@@ -45,4 +45,7 @@ public abstract class Component : EngineObject
 
     /// <summary>Called when the object's active state in the hierarchy changes; engine parts use it.</summary>
     internal virtual void OnActiveChanged() { }
+
+    /// <summary>Called when a pooled copy goes back to wait in its pool, after it was made inactive.</summary>
+    internal virtual void OnParked() { }
 }

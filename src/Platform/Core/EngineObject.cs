@@ -5,26 +5,28 @@ public abstract class EngineObject
 {
     [NotCloned] internal bool DestroyPending;
     [NotCloned] internal bool Destroyed;
+    /// <summary>Part of a copy that waits in its <see cref="ObjectPool"/>: destroyed to everyone but the engine.</summary>
+    [NotCloned] internal bool Parked;
 
     /// <summary>True once a destroy has taken effect (at the end of the frame it was asked in).</summary>
-    public bool IsDestroyed => Destroyed;
+    public bool IsDestroyed => Destroyed || Parked;
 
     public abstract string name { get; set; }
 
     /// <summary>Whether the reference is null or names a destroyed object.</summary>
-    public static bool IsAlive(EngineObject? o) => o is { Destroyed: false };
+    public static bool IsAlive(EngineObject? o) => o is { Destroyed: false, Parked: false };
 
     /// <summary>Destroys an object or component at the end of this frame, or after a delay.</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
-        if (obj == null || obj.Destroyed) return;
+        if (obj == null || obj.IsDestroyed) return;
         EngineHost.Current.Objects.ScheduleDestroy(obj, delay);
     }
 
     /// <summary>Destroys at once; for tools and tests, not for play code.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
-        if (obj == null || obj.Destroyed) return;
+        if (obj == null || obj.IsDestroyed) return;
         EngineHost.Current.Objects.DestroyNow(obj);
     }
 

@@ -11,6 +11,8 @@ public sealed class GameObject : EngineObject
     internal bool ActiveInHierarchyFlag;
     internal long CreationIndex;
     internal Scene? OwnerScene;
+    /// <summary>The pool a copy goes back to when destroyed; only on the copy's root.</summary>
+    internal ObjectPool? Pool;
 
     public GameObject(string name = "GameObject") : this(name, register: true) { }
 

@@ -16,10 +16,12 @@ internal sealed class ObjectRegistry
     private long _nextIndex;
     private int _deferDepth;
     private bool _needsCompact;
+    private int _parkedCount;
 
     public ObjectRegistry(EngineHost host) => _host = host;
 
-    public int Count => _objects.Count;
+    /// <summary>Objects alive: pooled copies that wait look destroyed and are not counted.</summary>
+    public int Count => _objects.Count - _parkedCount;
     internal IReadOnlyList<GameObject> All => _objects;
 
     public void Register(GameObject go)
@@ -112,7 +114,7 @@ internal sealed class ObjectRegistry
     public void RefreshActive(GameObject go)
     {
         var parent = go.transform.parent;
-        var now = go.ActiveSelfFlag && (parent == null || parent.gameObject.ActiveInHierarchyFlag) && !go.Destroyed;
+        var now = go.ActiveSelfFlag && (parent == null || parent.gameObject.ActiveInHierarchyFlag) && !go.Destroyed && !go.Parked;
         if (now == go.ActiveInHierarchyFlag) return;
         go.ActiveInHierarchyFlag = now;
         var comps = go.ComponentList;
@@ -163,11 +165,15 @@ internal sealed class ObjectRegistry
         if (_needsCompact) Compact();
     }
 
-    public void DestroyNow(EngineObject obj)
+    /// <param name="mayPark">False where objects leave for good (their scene ends): pooled copies do not wait then.</param>
+    public void DestroyNow(EngineObject obj, bool mayPark = true)
     {
         if (obj.Destroyed) return;
         switch (obj)
         {
+            case GameObject { Pool.Keeps: true } go when mayPark:
+                if (!go.Parked) Park(go, go.Pool);
+                return;
             case GameObject go:
                 DestroyTree(go);
                 go.transform.parent?.Children.Remove(go.transform);
@@ -191,6 +197,59 @@ internal sealed class ObjectRegistry
         for (var i = comps.Count - 1; i >= 0; i--) RemoveComponent(comps[i]);
         go.Destroyed = true;
         go.ActiveInHierarchyFlag = false;
+        if (go.Parked) _parkedCount--;
+    }
+
+    /// <summary>
+    /// Puts a destroyed copy back in its pool: off its parent, inactive (OnDisable, sequences stopped, out of
+    /// physics), its delayed calls and destroys dropped, and every part marked to look destroyed.
+    /// </summary>
+    private void Park(GameObject go, ObjectPool pool)
+    {
+        go.ActiveSelfFlag = false;
+        RefreshActive(go);
+        go.transform.SetParent(null, false);
+        MarkParked(go, true);
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            if (_delayedDestroys[i].Obj.Parked) _delayedDestroys.RemoveAt(i);
+        pool.Return(go);
+    }
+
+    /// <summary>Hands a waiting copy out again: placed as a new copy would be, then enabled and started afresh.</summary>
+    public void Revive(GameObject go, GameObject template, Transform? parent, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        MarkParked(go, false);
+        var t = go.transform;
+        t.SetParent(parent, false);
+        t.localScale = template.transform.localScale;
+        t.position = position;
+        t.rotation = rotation;
+        go.ActiveSelfFlag = template.ActiveSelfFlag;
+        RefreshActive(go);
+    }
+
+    private void MarkParked(GameObject go, bool parked)
+    {
+        if (go.Parked != parked) _parkedCount += parked ? 1 : -1;
+        go.Parked = parked;
+        go.DestroyPending = false;
+        var comps = go.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            c.Parked = parked;
+            c.DestroyPending = false;
+            if (!parked) continue;
+            if (c is Behaviour b)
+            {
+                _host.Invokes.Cancel(b, null);
+                // Its next life starts as a copy's first does.
+                b.Started = false;
+            }
+            c.OnParked();
+        }
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkParked(children[i].gameObject, parked);
     }
 
     private void RemoveComponent(Component c)
@@ -300,7 +359,7 @@ internal sealed class ObjectRegistry
     {
         foreach (var go in _objects)
         {
-            if (go.Destroyed || (!includeInactive && !go.ActiveInHierarchyFlag)) continue;
+            if (go.Destroyed || go.Parked || (!includeInactive && !go.ActiveInHierarchyFlag)) continue;
             var c = go.GetComponent<T>();
             if (c != null) return c;
         }
@@ -327,11 +386,11 @@ internal sealed class ObjectRegistry
         return null;
     }
 
-    /// <summary>Every live object of a scene that has no parent, in creation order.</summary>
-    public void RootsOf(Scene scene, List<GameObject> into)
+    /// <summary>Every live object of a scene that has no parent, in creation order; with the pooled copies that wait if asked.</summary>
+    public void RootsOf(Scene scene, List<GameObject> into, bool includeParked = false)
     {
         foreach (var go in _objects)
-            if (!go.Destroyed && go.OwnerScene == scene && go.transform.parent == null) into.Add(go);
+            if (!go.Destroyed && (includeParked || !go.Parked) && go.OwnerScene == scene && go.transform.parent == null) into.Add(go);
     }
 }
 

@@ -94,7 +94,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Whether the window has the focus; the desktop host sets it before each frame, headless it stays true.</summary>
     public bool HasFocus { get; set; } = true;
 
-    /// <summary>Every live object, in creation order (also inactive ones).</summary>
+    /// <summary>Every object in creation order, inactive ones and pooled copies that wait (which report IsDestroyed) too.</summary>
     public IReadOnlyList<GameObject> AllObjects => Objects.All;
 
     /// <summary>Runs code that assembles objects, then wakes them together, as a scene load does.</summary>
@@ -105,7 +105,7 @@ public sealed class EngineHost : IDisposable
         finally { Objects.EndDeferredAwake(); }
     }
 
-    /// <summary>Number of live objects.</summary>
+    /// <summary>Number of live objects (pooled copies that wait are not).</summary>
     public int ObjectCount => Objects.Count;
 
     /// <summary>Runs an action on the main thread at the start of the next frame; safe from any thread.</summary>

@@ -23,6 +23,8 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateBaseShape() => new BoxShape(1f);
 
+    internal override bool Takes(RigidBodyShape shape) => shape is BoxShape;
+
     internal override void FitBaseShape(RigidBodyShape shape, Vector3 absScale)
     {
         var s = Vector3.Abs(_size) * absScale;

@@ -60,6 +60,9 @@ public abstract class Collider : Component
     /// <summary>The shape before scale and offset, made once per collider.</summary>
     internal abstract RigidBodyShape CreateBaseShape();
 
+    /// <summary>Whether a base shape made by another collider is of this collider's kind.</summary>
+    internal abstract bool Takes(RigidBodyShape shape);
+
     /// <summary>Sizes the base shape for the object's world scale (absolute values).</summary>
     internal abstract void FitBaseShape(RigidBodyShape shape, Vector3 absScale);
 
@@ -73,4 +76,8 @@ public abstract class Collider : Component
     internal override void OnAttachedInternal(EngineHost host) => PhysicsWorld.For(host).Add(this);
     internal override void OnRemoved() => MarkDirty();
     internal override void OnActiveChanged() => MarkDirty();
+
+    // A copy's next time out is a new collider to everything it meets: entries are reported again, even where it
+    // comes back before the next physics step.
+    internal override void OnParked() => World?.Renew(this);
 }

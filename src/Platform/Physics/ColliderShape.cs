@@ -8,6 +8,7 @@ internal sealed class ColliderShape : TransformedShape
 {
     public ColliderShape(Collider owner, RigidBodyShape baseShape) : base(baseShape, JVector.Zero) => Owner = owner;
 
-    public Collider Owner { get; }
+    /// <summary>The collider it serves; a shape kept from a collider that is gone serves the next of its kind.</summary>
+    public Collider Owner { get; set; }
     public bool IsTrigger => Owner.isTrigger;
 }

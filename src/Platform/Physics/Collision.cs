@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace DogPlay.Platform;
 
-/// <summary>A contact that began between two solid colliders, as seen from one side.</summary>
-public sealed class Collision
+/// <summary>A contact that began between two solid colliders, as seen from one side; a value, so a contact allocates nothing.</summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Vector3 point)
     {

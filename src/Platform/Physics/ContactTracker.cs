@@ -19,16 +19,17 @@ internal sealed class ContactTracker : INarrowPhaseFilter, IBroadPhaseFilter
     private const float TouchTolerance = -0.005f;
     // A resting box can lose its contact for a step or two while it settles; that is not a new touch.
     private const int SolidGraceSteps = 3;
-    private readonly Dictionary<long, Seen> _solidSeen = new();
+    // Sized for a busy scene's pairs up front, so that play rarely meets a collection growing.
+    private readonly Dictionary<long, Seen> _solidSeen = new(256);
     private int _step;
     private Touch[] _touches = new Touch[256];
     private readonly List<Touch> _overflow = new();
     private int _touchCount;
-    private HashSet<long> _triggerNow = new(), _triggerBefore = new();
+    private HashSet<long> _triggerNow = new(256), _triggerBefore = new(256);
     private readonly List<IDynamicTreeProxy> _candidates = new();
 
-    public readonly List<(Collider A, Collider B, Vector3 Point)> NewContacts = new();
-    public readonly List<(Collider A, Collider B)> NewTriggers = new();
+    public readonly List<(Collider A, Collider B, Vector3 Point)> NewContacts = new(64);
+    public readonly List<(Collider A, Collider B)> NewTriggers = new(64);
 
     private static long Key(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;

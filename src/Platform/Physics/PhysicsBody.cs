@@ -13,14 +13,17 @@ internal sealed class PhysicsBody
 {
     // A kinematic move longer than this in one step is a jump (reset, warp), not motion that should push others.
     private const float TeleportDistanceSq = 2f * 2f;
+    private readonly PhysicsWorld _owner;
     private readonly World _world;
     private Vector3 _knownPosition;
     private Quaternion _knownRotation;
     private bool _massDirty;
+    private RigidBody? _parked;
 
-    public PhysicsBody(World world, Transform transform, Rigidbody? component)
+    public PhysicsBody(PhysicsWorld owner, Transform transform, Rigidbody? component)
     {
-        _world = world;
+        _owner = owner;
+        _world = owner.Jitter;
         Transform = transform;
         Component = component;
     }
@@ -28,7 +31,8 @@ internal sealed class PhysicsBody
     public Transform Transform { get; }
     public Rigidbody? Component { get; }
     public RigidBody? Jitter { get; private set; }
-    public readonly List<Collider> Colliders = new();
+    // Room for the one collider most bodies have, made with the body rather than when it first enters.
+    public readonly List<Collider> Colliders = new(1);
 
     public bool IsDynamic => Component is { isKinematic: false };
 
@@ -37,6 +41,20 @@ internal sealed class PhysicsBody
 
     public Vector3? Velocity => Jitter == null ? null : (Vector3)Jitter.Velocity;
     public Vector3? AngularVelocity => Jitter == null ? null : (Vector3)Jitter.AngularVelocity;
+
+    /// <summary>Stops the body where it is.</summary>
+    public void Halt()
+    {
+        if (Jitter != null) Stop(Jitter);
+    }
+
+    // A body made static keeps the speed it had, and takes it up again when it moves once more; a static body has none to set.
+    private static void Stop(RigidBody b)
+    {
+        if (b.MotionType == MotionType.Static) return;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+    }
 
     public bool TrySetVelocity(Vector3 v)
     {
@@ -57,7 +75,8 @@ internal sealed class PhysicsBody
     public void Create()
     {
         if (Jitter != null) return;
-        var b = _world.CreateRigidBody();
+        var b = _parked ?? _owner.TakeBody();
+        _parked = null;
         b.Tag = this;
         _knownPosition = Transform.position;
         _knownRotation = Transform.rotation;
@@ -76,8 +95,43 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>Takes the body out of the world; its colliders are handed back for re-attachment.</summary>
+    /// <summary>
+    /// Takes the body out of the simulation while its object waits in a pool, keeping it for the object's next time
+    /// out; a copy made to wait (never out yet) takes one now, so that its first time out costs nothing either. Its
+    /// colliders are handed back for re-attachment.
+    /// </summary>
+    public void Park(List<Collider> released)
+    {
+        var b = Jitter;
+        if (b != null) Strip(b);
+        Release(released);
+        Jitter = null;
+        _parked = b ?? _parked ?? _owner.TakeBody();
+    }
+
+    /// <summary>Takes the body out of the simulation for good; its colliders are handed back for re-attachment.</summary>
     public void Destroy(List<Collider> released)
+    {
+        if (Jitter is { } b) Strip(b);
+        Release(released);
+        if (Jitter != null) _owner.GiveBack(Jitter);
+        if (_parked != null) _owner.GiveBack(_parked);
+        Jitter = _parked = null;
+    }
+
+    /// <summary>Leaves the Jitter body shapeless, static and asleep, touching nothing, as a kept body waits.</summary>
+    private void Strip(RigidBody b)
+    {
+        // One by one: clearing the body's shapes all at once allocates.
+        for (var i = 0; i < Colliders.Count; i++)
+            if (Colliders[i].Shape is { } shape && shape.RigidBody == b) b.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (b.Shapes.Count > 0) b.ClearShapes();
+        Stop(b);
+        b.MotionType = MotionType.Static;
+        b.Tag = null;
+    }
+
+    private void Release(List<Collider> released)
     {
         for (var i = 0; i < Colliders.Count; i++)
         {
@@ -85,17 +139,13 @@ internal sealed class PhysicsBody
             released.Add(Colliders[i]);
         }
         Colliders.Clear();
-        if (Jitter == null) return;
-        Jitter.ClearShapes();
-        _world.Remove(Jitter);
-        Jitter = null;
     }
 
     public void AddShape(Collider c)
     {
-        c.Shape ??= new ColliderShape(c, c.CreateBaseShape());
+        var shape = _owner.ShapeFor(c);
         Fit(c);
-        Jitter!.AddShape(c.Shape);
+        Jitter!.AddShape(shape);
         c.Body = this;
         Colliders.Add(c);
         _massDirty = true;

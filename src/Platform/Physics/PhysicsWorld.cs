@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace DogPlay.Platform;
@@ -20,6 +21,9 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     private readonly List<Collider> _released = new();
     private readonly List<Collider> _scratch = new();
     private readonly RayQuery _rays;
+    // Making a Jitter body allocates; the bodies of objects gone or hidden wait here for the next ones.
+    private readonly Stack<RigidBody> _spare = new();
+    private readonly List<ColliderShape> _spareShapes = new();
     private bool _bodiesDirty;
     private int _nextId;
 
@@ -68,12 +72,50 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
     internal void Add(Rigidbody rb)
     {
         rb.World = this;
-        rb.Body = new PhysicsBody(_world, rb.transform, rb);
+        rb.Body = new PhysicsBody(this, rb.transform, rb);
         _bodies.Add(rb.Body);
         BodyChanged(rb);
     }
 
     internal void MarkDirty(Collider c) => _dirty.Add(c);
+
+    /// <summary>Gives a collider a new identity for the contact and trigger pairs.</summary>
+    internal void Renew(Collider c)
+    {
+        c.Id = ++_nextId;
+        c.MarkDirty();
+    }
+
+    /// <summary>
+    /// A collider's shape, made once: one kept from a collider of its kind that is gone, else a new one. Jitter
+    /// allocates for each new shape the first time it touches another, so shapes are kept as bodies are.
+    /// </summary>
+    internal ColliderShape ShapeFor(Collider c)
+    {
+        if (c.Shape != null) return c.Shape;
+        for (var i = _spareShapes.Count - 1; i >= 0; i--)
+        {
+            var spare = _spareShapes[i];
+            if (!c.Takes(spare.OriginalShape)) continue;
+            _spareShapes[i] = _spareShapes[^1];
+            _spareShapes.RemoveAt(_spareShapes.Count - 1);
+            spare.Owner = c;
+            return c.Shape = spare;
+        }
+        return c.Shape = new ColliderShape(c, c.CreateBaseShape());
+    }
+
+    /// <summary>A Jitter body for a body that enters the simulation: one kept from a body that left, else a new one.</summary>
+    internal RigidBody TakeBody()
+    {
+        if (_spare.Count > 0) return _spare.Pop();
+        var b = _world.CreateRigidBody();
+        b.MotionType = MotionType.Static;
+        return b;
+    }
+
+    /// <summary>Keeps the Jitter body of a body that left the simulation (shapeless, static, asleep) for the next one.</summary>
+    internal void GiveBack(RigidBody b) => _spare.Push(b);
 
     /// <summary>A body appeared, left or changed activity: its colliders find their body again.</summary>
     internal void BodyChanged(Rigidbody rb)
@@ -170,8 +212,9 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
                 var b = _bodies[i];
                 if (b.Component == null) continue;
                 var gone = b.Component.Destroyed;
-                if ((gone || !b.Wanted) && b.Jitter != null) b.Destroy(_released);
-                else if (!gone && b.Wanted && b.Jitter == null) b.Create();
+                if (!gone && b.Component.Parked) b.Park(_released);
+                else if (gone || !b.Wanted) b.Destroy(_released);
+                else if (b.Jitter == null) b.Create();
                 if (gone)
                 {
                     b.Component.Body = null;
@@ -196,6 +239,8 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         if (!c.Dirty) return;
         c.Dirty = false;
         var wanted = !c.Destroyed && c.enabled && c.AttachedObject is { ActiveInHierarchyFlag: true };
+        // Made while the copy waits, as its body is.
+        if (c.Parked && !c.Destroyed) ShapeFor(c);
         PhysicsBody? target = null;
         if (wanted)
         {
@@ -205,7 +250,7 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
             {
                 if (c.OwnBody == null)
                 {
-                    c.OwnBody = new PhysicsBody(_world, c.transform, null);
+                    c.OwnBody = new PhysicsBody(this, c.transform, null);
                     _bodies.Add(c.OwnBody);
                 }
                 c.OwnBody.Create();
@@ -216,7 +261,8 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         if (target != null && c.Body == null) target.AddShape(c);
         if (c.OwnBody != null && c.OwnBody != target)
         {
-            c.OwnBody.Destroy(_released);
+            if (c.Parked && !c.Destroyed) c.OwnBody.Park(_released);
+            else c.OwnBody.Destroy(_released);
             _released.Clear();
             if (c.Destroyed || c.attachedRigidbody != null)
             {
@@ -228,6 +274,8 @@ public sealed class PhysicsWorld : IFixedStepper, IDisposable
         {
             _colliders.Remove(c);
             c.World = null;
+            if (c.Shape is { RigidBody: null } shape) _spareShapes.Add(shape);
+            c.Shape = null;
         }
     }
 

@@ -116,4 +116,15 @@ public class Rigidbody : Component
     internal override void OnAttachedInternal(EngineHost host) => PhysicsWorld.For(host).Add(this);
     internal override void OnRemoved() => World?.BodyChanged(this);
     internal override void OnActiveChanged() => World?.BodyChanged(this);
+
+    // Pushed in the life that ended: the next one starts at rest, also when it starts before the next physics step.
+    internal override void OnParked()
+    {
+        Body?.Halt();
+        PendingVelocityChange = Vector3.Zero;
+        PendingVelocity = null;
+        PendingAngularVelocity = null;
+        PendingMovePosition = null;
+        PendingMoveRotation = null;
+    }
 }

@@ -22,6 +22,8 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape CreateBaseShape() => new SphereShape(0.5f);
 
+    internal override bool Takes(RigidBodyShape shape) => shape is SphereShape;
+
     internal override void FitBaseShape(RigidBodyShape shape, Vector3 absScale)
     {
         var s = MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z));

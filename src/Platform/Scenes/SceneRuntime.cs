@@ -122,8 +122,8 @@ public sealed class SceneRuntime
     {
         var old = Active;
         _scratch.Clear();
-        _host.Objects.RootsOf(old, _scratch);
-        foreach (var go in _scratch) _host.Objects.DestroyNow(go);
+        _host.Objects.RootsOf(old, _scratch, includeParked: true);
+        foreach (var go in _scratch) _host.Objects.DestroyNow(go, mayPark: false);
         _scratch.Clear();
         old.isLoaded = false;
         _host.Objects.FlushDestroys();

@@ -8,9 +8,9 @@ internal sealed class InvokeScheduler
 {
     private sealed class Entry
     {
-        public required Behaviour Target;
-        public required string Name;
-        public required MethodInfo Method;
+        public Behaviour Target = null!;
+        public string Name = "";
+        public MethodInfo Method = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -19,6 +19,8 @@ internal sealed class InvokeScheduler
     private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
     private readonly EngineHost _host;
     private readonly List<Entry> _entries = new();
+    // Entries of calls that are done, for the next ones: a delayed call allocates nothing once the game has run a while.
+    private readonly Stack<Entry> _spare = new();
 
     public InvokeScheduler(EngineHost host) => _host = host;
 
@@ -30,11 +32,14 @@ internal sealed class InvokeScheduler
             _host.Log.Error($"Trying to Invoke method: {target.GetType().Name}.{name} couldn't be called.");
             return;
         }
-        _entries.Add(new Entry
-        {
-            Target = target, Name = name, Method = method,
-            Due = _host.Clock.TimeAsDouble + Math.Max(0f, delay), Repeat = repeat,
-        });
+        var e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        e.Target = target;
+        e.Name = name;
+        e.Method = method;
+        e.Due = _host.Clock.TimeAsDouble + Math.Max(0f, delay);
+        e.Repeat = repeat;
+        e.Cancelled = false;
+        _entries.Add(e);
     }
 
     // The base types are behaviour types too, whose methods Component keeps.
@@ -80,6 +85,19 @@ internal sealed class InvokeScheduler
             try { e.Method.Invoke(e.Target, null); }
             catch (TargetInvocationException ex) { _host.Fault(ex.InnerException ?? ex, e.Target, e.Name); }
         }
-        _entries.RemoveAll(static e => e.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled)
+            {
+                _entries[kept++] = e;
+                continue;
+            }
+            e.Target = null!;
+            e.Method = null!;
+            _spare.Push(e);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

@@ -56,7 +56,7 @@ public sealed class TweenAnimation : Behaviour
     public static void RestartById(GameObject go, string tweenId)
     {
         foreach (var c in go.ComponentList)
-            if (c is TweenAnimation a && !a.Destroyed && a.id == tweenId) a.DORestart();
+            if (c is TweenAnimation a && !a.IsDestroyed && a.id == tweenId) a.DORestart();
     }
 
     /// <summary>Restarts every tween animation of the current host that carries the id.</summary>
@@ -64,7 +64,7 @@ public sealed class TweenAnimation : Behaviour
     {
         var list = TweenRunner.For(EngineHost.Current).Animations;
         for (var i = 0; i < list.Count; i++)
-            if (list[i].id == tweenId && !list[i].Destroyed) list[i].DORestart();
+            if (list[i].id == tweenId && !list[i].IsDestroyed) list[i].DORestart();
     }
 
     internal override void OnAttachedInternal(EngineHost host)

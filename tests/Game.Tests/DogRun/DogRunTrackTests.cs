@@ -37,6 +37,40 @@ public class DogRunTrackTests
         Assert.True(holder.IsDestroyed);
     }
 
+    [Fact]
+    public void A_row_eaten_is_gone_from_the_track_and_comes_back_later_as_a_new_row()
+    {
+        using var f = new DogRunFixture();
+        // The dog runs through the trees, so that the run lasts until the row is back.
+        f.Run.treePrefab!.tag = "Untagged";
+        var holder = f.Next(() => f.Holders);
+        var model = holder.transform.GetChild(0).GetChild(0);
+        f.OntoDog(holder);
+        Assert.Equal(1, f.Run.playerScore);
+        Assert.True(holder.IsDestroyed);
+        Assert.False(holder.activeInHierarchy);
+        Assert.DoesNotContain(holder, GameObject.FindGameObjectsWithTag(Tags.Food));
+        Assert.DoesNotContain(holder, f.Holders);
+
+        // Where it was eaten the dog finds nothing more, however long it stands there.
+        var left = holder.transform.position;
+        f.Run.groundSpeed = 0;
+        f.Dog.position = new Vector3(left.X, 0, left.Z);
+        f.Host.Step(10);
+        Assert.Equal(1, f.Run.playerScore);
+
+        f.Run.groundSpeed = DogRunManager.StartSpeed;
+        f.Dog.GetComponent<BoxCollider>()!.enabled = false;
+        f.Host.RunUntil("the row is taken again", () => !holder.IsDestroyed, 60);
+        Assert.Equal(DogRunManager.SpawnX, holder.transform.position.X, 0);
+        Assert.True(model.localScale.X < 0.5f, $"the food grows in again from small, at {model.localScale}");
+        Assert.Null(holder.GetComponent<Follower>()?.target);
+        f.Host.Step();
+        f.Dog.GetComponent<BoxCollider>()!.enabled = true;
+        f.OntoDog(holder);
+        Assert.Equal(2, f.Run.playerScore);
+    }
+
     /// <summary>
     /// Two minutes at a steady speed with nothing eaten and no crash: the track reaches from the bottom of the
     /// run camera's view to beyond the spawn line in every frame, and the objects in the scene stay bounded.

@@ -6,12 +6,11 @@ namespace DogPlay.Game.Tests.Rabbit;
 
 public class RabbitAndEatingTests
 {
-    /// <summary>A resting piece of the level's food at a point of the field.</summary>
+    /// <summary>A resting piece of the level's food at a point of the field (the template brings its box).</summary>
     private static GameObject Piece(RabbitFixture f, Vector3 at)
     {
         var food = EngineObject.Instantiate(f.Game.FoodChoice!, at, Quaternion.Identity);
         food.SetActive(true);
-        DogsVsRabbitManager.FitBox(food.AddComponent<BoxCollider>());
         food.GetComponent<Rigidbody>()!.useGravity = false;
         return food;
     }
@@ -147,7 +146,8 @@ public class RabbitAndEatingTests
             if (i == 1) Assert.Equal(2, Bursts(f).Length);
             f.Host.Advance(i == 0 ? 0.2 : 1.1);
         }
-        Assert.Equal(2, f.Host.Engine.AllObjects.Count(o => o.name == "EatFx(Clone)" && !o.IsDestroyed));
+        // Two copies for each eater, made as the game starts: the overlap needed no more.
+        Assert.Equal(2 * 2, f.Host.Engine.AllObjects.Count(o => o.name == "EatFx(Clone)" && !o.IsDestroyed));
         Assert.Equal(3, f.Game.actualPlayerScore);
     }
 
@@ -216,9 +216,40 @@ public class RabbitAndEatingTests
         Assert.False(inside.IsDestroyed, $"a piece at {inside.transform.position} was removed");
     }
 
+    [Fact]
+    public void A_piece_eaten_is_gone_to_the_rabbit_and_comes_back_from_the_barrel_as_a_new_shot()
+    {
+        using var f = new RabbitFixture();
+        f.HoldRabbit();
+        var piece = f.NextFood();
+        f.Host.Advance(1.5);
+        f.DropOn(f.Dog, piece);
+        Assert.Equal(1, f.Game.actualPlayerScore);
+        Assert.DoesNotContain(piece, f.Foods());
+        Assert.False(piece.activeInHierarchy);
+        f.Enemy.FindFoods();
+        Assert.NotSame(piece, f.Enemy.Target);
+
+        // The dog stands where the piece was eaten; nothing there scores again.
+        f.Host.Step(10);
+        Assert.Equal(1, f.Game.actualPlayerScore);
+
+        f.Host.RunUntil("the piece is shot again", () => !piece.IsDestroyed, 20);
+        Assert.Same(piece, f.Game.LastFood);
+        var at = piece.transform.position;
+        Assert.True(new Vector2(at.X, at.Z).Length() < 0.5f, $"out of the barrel's mouth, at {at}");
+        f.Host.Step(3);
+        Assert.True(piece.GetComponent<Rigidbody>()!.velocity.Y > 1f, "on its way up");
+        var score = f.Game.actualPlayerScore;
+        f.DropOn(f.Dog, piece);
+        // Eaten again, for a point (other pieces the barrel shot meanwhile may land on the dog too).
+        Assert.True(f.Game.actualPlayerScore > score);
+    }
+
     public static TheoryData<Vector3> OutOfReach => new()
     {
         new Vector3(0, 0.3f, 0.2f),     // fallen into the barrel
+        new Vector3(-0.6f, 0.1f, 0.65f), // against the barrel's side, where an eater at the edge of its ground cannot touch it
         new Vector3(5.9f, 0.3f, 3.9f),  // in the corner, behind the walkable ground
         new Vector3(1, 1.2f, 1),        // resting on something high
     };

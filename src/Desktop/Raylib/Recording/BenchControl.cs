@@ -16,7 +16,9 @@ namespace DogPlay.Desktop.Raylib.Recording;
 /// the process's threads, the rasteriser's included);
 /// <c>record FOLDER [TEXTURES]</c> → "recorded OPS [missing: ...]"; <c>run</c> goes on playing; <c>quit</c>;
 /// <c>state [NAME ...]</c> → what <see cref="StateLine"/> says (the frame, the scene, whether the picture is still,
-/// which of the named objects are active: see <see cref="StateReport"/>), answered without holding the game.
+/// which of the named objects are active: see <see cref="StateReport"/>), answered without holding the game;
+/// <c>compare-drawing FOLDER</c> → the next drawn frame painted both ways and compared (<see cref="Rendering.DrawingComparison"/>),
+/// the game playing on.
 /// </remarks>
 internal sealed class BenchControl : IFrameHooks
 {
@@ -163,6 +165,9 @@ internal sealed class BenchControl : IFrameHooks
             case "state":
                 Reply(StateLine?.Invoke(parts[1..]) ?? "state unknown");
                 break;
+            case "compare-drawing" when parts.Length == 2:
+                Rendering.DrawingComparison.Ask(parts[1], Reply);
+                break;
             default:
                 _log.Warning($"Bench: unknown request '{command}'.");
                 Reply("unknown " + command);
@@ -170,7 +175,8 @@ internal sealed class BenchControl : IFrameHooks
         }
     }
 
-    private static bool IsStateRequest(string command) => command == "state" || command.StartsWith("state ", StringComparison.Ordinal);
+    private static bool IsStateRequest(string command) =>
+        command == "state" || command.StartsWith("state ", StringComparison.Ordinal) || command.StartsWith("compare-drawing ", StringComparison.Ordinal);
 
     private void ReadRequest()
     {

@@ -47,4 +47,8 @@ internal enum FrameOp : byte
     /// <summary>BeginShaderMode: the shader; 2D drawing after it uses that shader.</summary>
     BeginShaderMode,
     EndShaderMode,
+    /// <summary>A clear: the colour; whether depth and stencil are cleared (1) and whether the colour is left as it is (2).</summary>
+    Clear,
+    EnableColorBlend,
+    DisableColorBlend,
 }

@@ -11,7 +11,7 @@ internal static class FrameOpShape
 
     private static (byte, byte, byte)[] Build()
     {
-        var s = new (byte, byte, byte)[(int)FrameOp.EndShaderMode + 1];
+        var s = new (byte, byte, byte)[(int)FrameOp.DisableColorBlend + 1];
         s[(int)FrameOp.Viewport] = (4, 0, 0);
         s[(int)FrameOp.MatrixMode] = (1, 0, 0);
         s[(int)FrameOp.Ortho] = (0, 0, 6);
@@ -32,6 +32,7 @@ internal static class FrameOpShape
         s[(int)FrameOp.DrawTextCodepoint] = (3, 3, 0);
         s[(int)FrameOp.DrawFps] = (2, 0, 0);
         s[(int)FrameOp.BeginShaderMode] = (1, 0, 0);
+        s[(int)FrameOp.Clear] = (2, 0, 0);
         return s;
     }
 }

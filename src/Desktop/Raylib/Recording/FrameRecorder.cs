@@ -12,7 +12,7 @@ namespace DogPlay.Desktop.Raylib.Recording;
 /// </summary>
 internal sealed unsafe class FrameRecorder
 {
-    public const int Version = 2;
+    public const int Version = 3;
     private static readonly byte[] Magic = "DPFR"u8.ToArray();
 
     private readonly MemoryStream _ops = new();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DogPlay.Desktop.Raylib.Rendering;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -136,6 +137,25 @@ internal static class Gl
     {
         Raylib_cs.Raylib.ClearBackground(color);
         R?.Ints(FrameOp.ClearBackground, FrameRecorder.Pack(color));
+    }
+
+    /// <summary>Clears colour (none: it stays) and depth when asked, within the scissor box when it is on (<see cref="BufferClear"/>).</summary>
+    public static void Clear(Rl.Color? color, bool depth)
+    {
+        BufferClear.Clear(color, depth);
+        R?.Ints(FrameOp.Clear, color is { } c ? FrameRecorder.Pack(c) : 0, (color == null ? 2 : 0) | (depth ? 1 : 0));
+    }
+
+    public static void EnableColorBlend()
+    {
+        Rl.Rlgl.EnableColorBlend();
+        R?.Op(FrameOp.EnableColorBlend);
+    }
+
+    public static void DisableColorBlend()
+    {
+        Rl.Rlgl.DisableColorBlend();
+        R?.Op(FrameOp.DisableColorBlend);
     }
 
     public static void EndMode3D()

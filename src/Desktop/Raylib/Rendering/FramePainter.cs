@@ -21,6 +21,8 @@ internal sealed class FramePainter : IDisposable
     private readonly BackdropCache _backdrop = new();
     private readonly HashSet<string> _faults = new();
     private SceneRenderer? _scene;
+    // The framebuffer drawn into: the window's, or the backdrop's picture while that is drawn.
+    private uint _framebuffer;
     private int _worldSignature;
     private long _painted;
 
@@ -70,8 +72,18 @@ internal sealed class FramePainter : IDisposable
     /// </summary>
     public void Paint(EngineHost host, UiDrawList? ui, UiDrawList overlay, ViewArea area)
     {
+        if (DrawingComparison.Take(out var folder, out var answer))
+        {
+            PaintCompared(host, ui, overlay, area, folder, answer);
+            return;
+        }
+        PaintOnce(host, ui, overlay, area);
+    }
+
+    private void PaintOnce(EngineHost host, UiDrawList? ui, UiDrawList overlay, ViewArea area)
+    {
         DrawInPixels();
-        Gl.ClearBackground(ViewArea.Letterbox);
+        SceneRenderer.Clear(ViewArea.Letterbox, depth: false);
         UiOcclusion? occlusion = null;
         try { occlusion = _ui.Prepare(ui, area.Rect); }
         catch (Exception e) { Fault("UI", e); }
@@ -84,6 +96,53 @@ internal sealed class FramePainter : IDisposable
         PaintOver(overlay, null, "overlay");
         if (_showFps) Gl.DrawFps(8, 8);
         _painted++;
+    }
+
+    /// <summary>
+    /// Paints the frame the cheaper ways and then as raylib draws by default, each with its backdrop drawn anew, and
+    /// answers whether the two pictures are the same; when not, both are written into the folder.
+    /// </summary>
+    private void PaintCompared(EngineHost host, UiDrawList? ui, UiDrawList overlay, ViewArea area, string folder, Action<string> answer)
+    {
+        var lean = DrawingPaths.Lean;
+        try
+        {
+            var (w, h) = (GetRenderWidth(), GetRenderHeight());
+            var pictures = new byte[2][];
+            for (var i = 0; i < 2; i++)
+            {
+                DrawingPaths.Lean = i == 0;
+                _backdrop.Forget();
+                PaintOnce(host, ui, overlay, area);
+                pictures[i] = ReadPixels(w, h);
+            }
+            var said = DrawingComparison.Compare(pictures[0], pictures[1], w);
+            if (said != "drawing same")
+            {
+                Directory.CreateDirectory(folder);
+                for (var i = 0; i < 2; i++) WritePicture(pictures[i], w, h, Path.Combine(folder, i == 0 ? "lean.png" : "plain.png"));
+            }
+            answer(said);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            answer("drawing not compared: " + e.Message);
+        }
+        finally { DrawingPaths.Lean = lean; }
+    }
+
+    private static unsafe byte[] ReadPixels(int w, int h)
+    {
+        Gl.DrawRenderBatchActive();
+        var data = Rl.Rlgl.ReadScreenPixels(w, h);
+        try { return new ReadOnlySpan<byte>(data, w * h * 4).ToArray(); }
+        finally { MemFree(data); }
+    }
+
+    private static unsafe void WritePicture(byte[] rgba, int w, int h, string path)
+    {
+        fixed (byte* p = rgba)
+            ExportImage(new Rl.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 }, path);
     }
 
     /// <summary>Paints a list over what is there (nothing is cleared for it), within <paramref name="frame"/> when one is given.</summary>
@@ -113,14 +172,14 @@ internal sealed class FramePainter : IDisposable
     private void DrawUnder(EngineHost host, UiOcclusion? occlusion, ViewArea area)
     {
         var hidden = occlusion is { HidesScene: true };
-        if (hidden) SceneRenderer.ClearArea(area, SceneRenderer.ToRaylib((occlusion!.ClearColor ?? Platform.Color.black).WithAlpha(1)));
+        if (hidden) SceneRenderer.ClearArea(area, SceneRenderer.ToRaylib((occlusion!.ClearColor ?? Platform.Color.black).WithAlpha(1)), depth: false);
         // The scene's shaders are compiled on the first frame that draws it, or else the second: the first frame
         // of a start is the splash alone, and it should show as soon as it can.
         if (hidden && _painted == 0) return;
         try
         {
             _scene ??= new SceneRenderer(_gpu);
-            if (!hidden) _scene.Draw(RenderWorld.For(host), area);
+            if (!hidden) _scene.Draw(RenderWorld.For(host), area, _framebuffer);
         }
         catch (Exception e) { Fault("scene", e); }
     }
@@ -140,15 +199,20 @@ internal sealed class FramePainter : IDisposable
             {
                 if (!steady) return false;
                 _backdrop.Begin(w, h);
+                _framebuffer = _backdrop.Framebuffer;
                 try
                 {
-                    Gl.ClearBackground(ViewArea.Letterbox);
+                    SceneRenderer.Clear(ViewArea.Letterbox, depth: false);
                     DrawInPixels();
                     DrawUnder(host, occlusion, area);
                     DrawInPixels();
                     _ui.Draw(ui, area.Rect, to: occlusion.BackdropEnd);
                 }
-                finally { _backdrop.End(signature); }
+                finally
+                {
+                    _framebuffer = 0;
+                    _backdrop.End(signature);
+                }
                 DrawInPixels();
             }
             _ui.DrawBackdrop(_backdrop.Texture, area.Rect, occlusion.BackdropEnd, w, h);

@@ -47,6 +47,8 @@ internal sealed unsafe class GpuResources : IDisposable
                 fixed (byte* p = texture.Pixels) UpdateTexture(e.Gpu, p);
                 _lastUpload = _frame;
                 ApplySampling(e.Gpu, texture);
+                e.Filter = Filter(texture);
+                e.Opaque = Opacity.AllOpaque(texture.Pixels);
                 e.Version = texture.Version;
                 e.Coverage = null;
                 e.Kept = false;
@@ -66,13 +68,38 @@ internal sealed unsafe class GpuResources : IDisposable
         // The pixels go at the end of the frame, once the UI has read what it needs from them.
         var kept = texture.CanReleasePixels;
         if (kept) _letGo.Add(texture);
-        _textures[texture] = new TextureEntry { Gpu = gpu, Version = texture.Version, LastUsed = _frame, Kept = kept };
+        _textures[texture] = new TextureEntry { Gpu = gpu, Version = texture.Version, LastUsed = _frame, Kept = kept, Opaque = Opacity.AllOpaque(texture.Pixels),
+            Filter = Filter(texture) };
+        return gpu;
+    }
+
+    /// <summary>The GPU copy, and whether every texel of it is opaque (see <see cref="Opacity"/>).</summary>
+    public RlTexture Texture(Platform.Texture2D texture, out bool opaque)
+    {
+        var gpu = Texture(texture);
+        opaque = _textures[texture].Opaque;
         return gpu;
     }
 
     private void LetGo(Platform.Texture2D texture)
     {
         if (texture.PixelsInMemory && texture.ReleasePixels()) ReleasedBytes += (long)texture.width * texture.height * 4;
+    }
+
+    /// <summary>
+    /// Samples the texture's nearest texel (<paramref name="nearest"/>) or as the texture asks; false when that needs a
+    /// change, which the caller makes with <see cref="SampleNearest"/> once what it batched with the old one is drawn.
+    /// </summary>
+    public bool SamplesNearest(Platform.Texture2D texture, bool nearest) =>
+        _textures[texture].Filter == (nearest ? Raylib_cs.TextureFilter.Point : Filter(texture));
+
+    /// <summary>See <see cref="SamplesNearest"/>.</summary>
+    public void SampleNearest(Platform.Texture2D texture, bool nearest)
+    {
+        var e = _textures[texture];
+        e.Filter = nearest ? Raylib_cs.TextureFilter.Point : Filter(texture);
+        SetTextureFilter(e.Gpu, e.Filter);
+        _textures[texture] = e;
     }
 
     /// <summary>Which parts of the texture are empty or opaque, worked out once per version.</summary>
@@ -104,23 +131,28 @@ internal sealed unsafe class GpuResources : IDisposable
     public void Describe(Recording.FrameRecorder recorder)
     {
         foreach (var (texture, e) in _textures)
-            if (recorder.Uses(e.Gpu.Id)) recorder.DescribeTexture(e.Gpu, Filter(texture), Wrap(texture));
+            if (recorder.Uses(e.Gpu.Id)) recorder.DescribeTexture(e.Gpu, e.Filter, Wrap(texture));
     }
 
     /// <summary>The GPU mesh, or false for a mesh that cannot be drawn (bad indices, too many vertices).</summary>
-    public bool TryMesh(Platform.Mesh mesh, out RlMesh gpu)
+    public bool TryMesh(Platform.Mesh mesh, out RlMesh gpu) => TryMesh(mesh, out gpu, out _);
+
+    /// <summary>The GPU mesh and whether its vertex colours are all opaque (none counts as white), or false as above.</summary>
+    public bool TryMesh(Platform.Mesh mesh, out RlMesh gpu, out bool opaque)
     {
+        opaque = true;
         if (_meshes.TryGetValue(mesh, out var e))
         {
             if (e.Version != mesh.Version)
             {
                 UnloadMesh(e.Gpu);
                 _meshes.Remove(mesh);
-                return TryMesh(mesh, out gpu);
+                return TryMesh(mesh, out gpu, out opaque);
             }
             e.LastUsed = _frame;
             _meshes[mesh] = e;
             gpu = e.Gpu;
+            opaque = e.Opaque;
             return true;
         }
         gpu = default;
@@ -132,7 +164,8 @@ internal sealed unsafe class GpuResources : IDisposable
             return false;
         }
         gpu = Upload(mesh);
-        _meshes[mesh] = new MeshEntry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame };
+        opaque = VerticesOpaque(mesh);
+        _meshes[mesh] = new MeshEntry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame, Opaque = opaque };
         return true;
     }
 
@@ -176,6 +209,14 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         UploadMesh(ref gpu, false);
         return gpu;
+    }
+
+    private static bool VerticesOpaque(Platform.Mesh mesh)
+    {
+        if (mesh.colors.Length != mesh.vertexCount) return true;
+        foreach (var c in mesh.colors)
+            if (ToByte(c.a) != 255) return false;
+        return true;
     }
 
     private static Vector3[] Recalculated(Platform.Mesh mesh)
@@ -223,6 +264,10 @@ internal sealed unsafe class GpuResources : IDisposable
         public TextureCoverage? Coverage;
         /// <summary>The texture let its pixels go: this is the copy kept, not one to release when unused.</summary>
         public bool Kept;
+        /// <summary>Every texel has alpha 255.</summary>
+        public bool Opaque;
+        /// <summary>How the GPU copy samples now.</summary>
+        public Raylib_cs.TextureFilter Filter;
     }
 
     private struct MeshEntry
@@ -230,5 +275,7 @@ internal sealed unsafe class GpuResources : IDisposable
         public RlMesh Gpu;
         public int Version;
         public long LastUsed;
+        /// <summary>Every vertex colour has alpha 255, or there are none.</summary>
+        public bool Opaque;
     }
 }

@@ -16,32 +16,47 @@ namespace DogPlay.Desktop.Raylib.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int RlQuads = 7;
-    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+    internal static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
 
     private readonly GpuResources _gpu;
-    private readonly SurfaceShader _lit;
-    private readonly SurfaceShader _unlit;
+    // Each kind twice: for textured meshes, and for those without a texture, which need not sample raylib's white texel.
+    private readonly (SurfaceShader Shader, int Direction, int Color, int Ambient)[] _lit;
+    private readonly (SurfaceShader Shader, int Overlay)[] _unlit;
     private readonly SurfaceShader _sprite;
-    private readonly int _lightDirLoc, _lightColorLoc, _ambientLoc, _hsvaLoc, _unlitOverlayLoc, _spriteOverlayLoc;
+    private readonly SurfaceShader _plainSprite;
+    private readonly int _hsvaLoc, _spriteOverlayLoc;
+    private readonly BlendSwitch _blend = new();
     private readonly Platform.Mesh _quad = PrimitiveMeshes.Get(PrimitiveType.Quad);
     private readonly List<Blended> _blended = new(64);
     // A comparison delegate made once: sorting through an IComparer makes a new delegate on every call.
     private static readonly Comparison<Blended> Order = BackToFront;
     private Rl.Texture2D _white;
+    private readonly WorldPicture _picture;
+    private readonly bool _software = SystemGl.IsSoftware(SystemGl.RendererName);
 
     public SceneRenderer(GpuResources gpu)
     {
         _gpu = gpu;
-        _lit = new SurfaceShader(ShaderSources.Lit);
-        _unlit = new SurfaceShader(ShaderSources.Unlit);
+        _picture = new WorldPicture(_blend);
+        _lit = [Lit(ShaderSources.Lit), Lit(ShaderSources.Untextured(ShaderSources.Lit))];
+        _unlit = [Unlit(ShaderSources.Unlit), Unlit(ShaderSources.Untextured(ShaderSources.Unlit))];
         _sprite = new SurfaceShader(ShaderSources.Sprite);
-        _lightDirLoc = _lit.Location("lightDirection");
-        _lightColorLoc = _lit.Location("lightColor");
-        _ambientLoc = _lit.Location("ambientColor");
-        _unlitOverlayLoc = _unlit.Location("overlay");
+        _plainSprite = new SurfaceShader(ShaderSources.PlainSprite);
         _spriteOverlayLoc = _sprite.Location("overlay");
         _hsvaLoc = _sprite.Location("hsvaAdjust");
         _white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private static (SurfaceShader, int, int, int) Lit(string fragment)
+    {
+        var s = new SurfaceShader(fragment);
+        return (s, s.Location("lightDirection"), s.Location("lightColor"), s.Location("ambientColor"));
+    }
+
+    private static (SurfaceShader, int) Unlit(string fragment)
+    {
+        var s = new SurfaceShader(fragment);
+        return (s, s.Location("overlay"));
     }
 
     /// <summary>Mirrors an engine point or direction into raylib's space.</summary>
@@ -50,12 +65,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public static Rl.Color ToRaylib(Platform.Color c) =>
         new(GpuResources.ToByte(c.r), GpuResources.ToByte(c.g), GpuResources.ToByte(c.b), GpuResources.ToByte(c.a));
 
-    /// <summary>Clears the area and draws the world into it; with no camera the area is black.</summary>
-    public void Draw(RenderWorld world, ViewArea area)
+    /// <summary>
+    /// Clears the area and draws the world into it; with no camera the area is black. On a big window under a software
+    /// renderer the world is drawn at a capped size (<see cref="WorldResolution"/>) and stretched over the area.
+    /// </summary>
+    /// <param name="framebuffer">The framebuffer drawn into: 0 for the window's, else a picture's.</param>
+    public void Draw(RenderWorld world, ViewArea area, uint framebuffer = 0)
+    {
+        if (world.MainCamera != null && DrawingPaths.Lean && WorldResolution.Capped(area.Width, area.Height, _software) is { } size)
+        {
+            DrawCapped(world, area, framebuffer, size.Width, size.Height);
+            return;
+        }
+        DrawInto(world, area);
+    }
+
+    /// <summary>Draws the world into a picture of the capped size, then that picture over the area.</summary>
+    private void DrawCapped(RenderWorld world, ViewArea area, uint framebuffer, int width, int height)
+    {
+        var inner = _picture.Begin(width, height);
+        try
+        {
+            // A camera that clears nothing leaves the letterbox's colour, as the window under it has.
+            if (world.MainCamera!.clearFlags == CameraClearFlags.Nothing) Gl.Clear(ViewArea.Letterbox, depth: false);
+            DrawInto(world, inner);
+        }
+        finally { _picture.End(framebuffer, area); }
+        _picture.DrawOver(area);
+    }
+
+    private void DrawInto(RenderWorld world, ViewArea area)
     {
         var cam = world.MainCamera;
         if (cam == null || cam.clearFlags != CameraClearFlags.Nothing)
-            ClearArea(area, cam == null ? new Rl.Color(0, 0, 0, 255) : ToRaylib(cam.backgroundColor.WithAlpha(1)));
+            ClearArea(area, cam == null ? new Rl.Color(0, 0, 0, 255) : ToRaylib(cam.backgroundColor.WithAlpha(1)), depth: cam != null);
+        else if (DrawingPaths.Lean) ClearArea(area, null, depth: true);
         if (cam == null) return;
 
         Begin3D(cam, area);
@@ -63,6 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         finally
         {
             // Whatever happened, leave raylib's state as 2D drawing expects it.
+            _blend.Set(true);
             Gl.DrawRenderBatchActive();
             Gl.EnableBackfaceCulling();
             Gl.EnableDepthMask();
@@ -73,13 +118,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // A clear keeps to the scissor box, so only the area takes the camera's colour.
-    internal static void ClearArea(ViewArea area, Rl.Color color)
+    internal static void ClearArea(ViewArea area, Rl.Color? color, bool depth)
     {
         Gl.DrawRenderBatchActive();
         Gl.EnableScissorTest();
         Gl.Scissor(area.X, area.Bottom, area.Width, area.Height);
-        Gl.ClearBackground(color);
+        Clear(color, depth);
         Gl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// Clears the colour (none: it stays), and depth when the world is to be drawn; drawn plainly, raylib's clear of
+    /// colour and depth, where the colour is always given.
+    /// </summary>
+    internal static void Clear(Rl.Color? color, bool depth)
+    {
+        if (DrawingPaths.Lean) Gl.Clear(color, depth);
+        else Gl.ClearBackground(color!.Value);
     }
 
     /// <summary>
@@ -151,6 +206,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Gl.DrawRenderBatchActive();
             Gl.EnableDepthTest();
         }
+        _blend.Set(true);
         DrawParticles(world, cam);
     }
 
@@ -175,26 +231,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var dir = sun == null ? -Vector3.UnitY : Vector3.Normalize(ToRaylib(sun.direction));
         var lc = sun == null ? Vector3.Zero : new Vector3(sun.color.r, sun.color.g, sun.color.b) * Math.Max(0, sun.intensity);
         var amb = world.AmbientLight;
-        Gl.SetShaderValue(_lit.Shader, _lightDirLoc, dir);
-        Gl.SetShaderValue(_lit.Shader, _lightColorLoc, lc);
-        Gl.SetShaderValue(_lit.Shader, _ambientLoc, new Vector3(amb.r, amb.g, amb.b));
+        foreach (var (shader, direction, color, ambient) in _lit)
+        {
+            Gl.SetShaderValue(shader.Shader, direction, dir);
+            Gl.SetShaderValue(shader.Shader, color, lc);
+            Gl.SetShaderValue(shader.Shader, ambient, new Vector3(amb.r, amb.g, amb.b));
+        }
     }
 
     private void DrawMeshRenderer(MeshRenderer r, Material? m)
     {
         var mesh = r.MeshForDrawing;
-        if (mesh == null || !_gpu.TryMesh(mesh, out var gpu)) return;
+        if (mesh == null || !_gpu.TryMesh(mesh, out var gpu, out var verticesOpaque)) return;
         var tex = m?.mainTexture;
+        var textureOpaque = false;
+        var gpuTexture = tex == null ? _white : _gpu.Texture(tex, out textureOpaque);
+        var color = m?.color ?? Platform.Color.white;
+        _blend.Set(!DrawingPaths.Lean || !Opacity.Mesh(GpuResources.ToByte(color.a), verticesOpaque, tex == null ? null : textureOpaque));
         var offset = m?.mainTextureOffset ?? Vector2.Zero;
         var scale = m?.mainTextureScale ?? Vector2.One;
-        var shader = _lit;
+        var variant = tex == null && DrawingPaths.Lean ? 1 : 0;
+        var shader = _lit[variant].Shader;
         if (ShaderFor(m) == SurfaceKind.Unlit)
         {
-            shader = _unlit;
-            Gl.SetShaderValue(_unlit.Shader, _unlitOverlayLoc, Overlay(m));
+            shader = _unlit[variant].Shader;
+            Gl.SetShaderValue(shader.Shader, _unlit[variant].Overlay, Overlay(m));
         }
-        shader.Draw(gpu, tex == null ? _white : _gpu.Texture(tex), m?.color ?? Platform.Color.white,
-            new Vector4(offset, scale.X, scale.Y), r.transform.localToWorldMatrix);
+        shader.Draw(gpu, gpuTexture, color, new Vector4(offset, scale.X, scale.Y), r.transform.localToWorldMatrix);
     }
 
     /// <summary>Which shader draws a mesh with this material: unlit materials skip the light altogether.</summary>
@@ -218,11 +281,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rect = sprite.rect;
         var uv = new Vector4(rect.x / tex.width, 1f - (rect.y + rect.height) / tex.height, rect.width / tex.width, rect.height / tex.height);
         var m = s.MaterialForDrawing();
-        Gl.SetShaderValue(_sprite.Shader, _hsvaLoc, m?.HsvaAdjust ?? Vector4.Zero);
-        Gl.SetShaderValue(_sprite.Shader, _spriteOverlayLoc, Overlay(m));
+        var hsva = m?.HsvaAdjust ?? Vector4.Zero;
+        var overlay = Overlay(m);
+        // Without an adjustment the colour needs no trip through hue, saturation and value. That trip is exact to
+        // the byte, but not once an overlay is mixed in after it: those sprites keep it, so they look as they did.
+        var plain = DrawingPaths.Lean && hsva == Vector4.Zero && overlay.W <= 0;
+        var shader = plain ? _plainSprite : _sprite;
+        if (!plain)
+        {
+            Gl.SetShaderValue(_sprite.Shader, _hsvaLoc, hsva);
+            Gl.SetShaderValue(_sprite.Shader, _spriteOverlayLoc, overlay);
+        }
         if (!_gpu.TryMesh(_quad, out var gpu)) return;
         var tint = s.color * (m?.color ?? Platform.Color.white);
-        _sprite.Draw(gpu, _gpu.Texture(tex), tint, uv, local * s.transform.localToWorldMatrix);
+        var texture = _gpu.Texture(tex, out var opaque);
+        _blend.Set(!DrawingPaths.Lean || !Opacity.Sprite(GpuResources.ToByte(tint.a), opaque, hsva.W));
+        shader.Draw(gpu, texture, tint, uv, local * s.transform.localToWorldMatrix);
     }
 
     private void DrawParticles(RenderWorld world, Platform.Camera cam)
@@ -277,16 +351,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Tells a frame recorder the sources of the shaders it saw.</summary>
     public void Describe(FrameRecorder recorder)
     {
-        _lit.Describe(recorder);
-        _unlit.Describe(recorder);
+        foreach (var l in _lit) l.Shader.Describe(recorder);
+        foreach (var u in _unlit) u.Shader.Describe(recorder);
         _sprite.Describe(recorder);
+        _plainSprite.Describe(recorder);
+        _picture.Describe(recorder);
     }
 
     public void Dispose()
     {
-        _lit.Dispose();
-        _unlit.Dispose();
+        foreach (var l in _lit) l.Shader.Dispose();
+        foreach (var u in _unlit) u.Shader.Dispose();
         _sprite.Dispose();
+        _plainSprite.Dispose();
+        _picture.Dispose();
     }
 
     private readonly record struct Blended(Renderer Renderer, int Order, float DistanceSquared, bool Overlay = false);
@@ -294,50 +372,4 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static int BackToFront(Blended x, Blended y) =>
         x.Overlay != y.Overlay ? x.Overlay.CompareTo(y.Overlay) :
         x.Order != y.Order ? x.Order.CompareTo(y.Order) : y.DistanceSquared.CompareTo(x.DistanceSquared);
-
-    /// <summary>A shader with the raylib material that carries its texture and colour to DrawMesh.</summary>
-    private sealed class SurfaceShader : IDisposable
-    {
-        private readonly int _uvLoc;
-        private readonly string _fragment;
-        private readonly List<(int, string)> _uniforms = new();
-        private Rl.Material _material;
-
-        public SurfaceShader(string fragment)
-        {
-            _fragment = fragment;
-            Shader = LoadShaderFromMemory(ShaderSources.Vertex, fragment);
-            _uvLoc = Location("uvTransform");
-            _material = LoadMaterialDefault();
-            _material.Shader = Shader;
-        }
-
-        public Rl.Shader Shader { get; }
-
-        /// <summary>A uniform's location, kept with its name for a recorded frame.</summary>
-        public int Location(string name)
-        {
-            var loc = GetShaderLocation(Shader, name);
-            _uniforms.Add((loc, name));
-            return loc;
-        }
-
-        public void Describe(FrameRecorder recorder) => recorder.DescribeShader(Shader, ShaderSources.Vertex, _fragment, _uniforms);
-
-        public void Draw(Rl.Mesh mesh, Rl.Texture2D texture, Platform.Color color, Vector4 uvTransform, Matrix4x4 model)
-        {
-            Gl.SetShaderValue(Shader, _uvLoc, uvTransform);
-            _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Texture = texture;
-            _material.Maps[(int)Rl.MaterialMapIndex.Albedo].Color = ToRaylib(color);
-            // raylib multiplies column vectors; System.Numerics rows, hence the transpose.
-            Gl.DrawMesh(mesh, _material, Matrix4x4.Transpose(model * MirrorZ));
-        }
-
-        public void Dispose()
-        {
-            // The default material's texture is raylib's own; the shader and the map array are ours.
-            UnloadShader(Shader);
-            MemFree(_material.Maps);
-        }
-    }
 }

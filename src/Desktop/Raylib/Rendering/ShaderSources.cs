@@ -1,6 +1,6 @@
 namespace DogPlay.Desktop.Raylib.Rendering;
 
-/// <summary>GLSL of the surface shaders: lit meshes, unlit meshes, sprites with a hue/saturation/value/alpha adjustment, and UI layers drawn as one.</summary>
+/// <summary>GLSL of the surface shaders: lit meshes, unlit meshes, sprites with a hue/saturation/value/alpha adjustment and plain ones, and UI layers drawn as one.</summary>
 internal static class ShaderSources
 {
     // Engine uvs have v up while textures are stored top row first, so v is flipped after offset and scale.
@@ -63,6 +63,16 @@ internal static class ShaderSources
         }
         """;
 
+    private const string Sampled = "texture(texture0, fragTexCoord) * colDiffuse";
+
+    /// <summary>
+    /// A surface shader for meshes without a texture: raylib's white texel, which multiplies by one exactly, is not
+    /// sampled (on a software renderer, most of a plain pixel's cost).
+    /// </summary>
+    public static string Untextured(string fragment) =>
+        fragment.Contains(Sampled, StringComparison.Ordinal) ? fragment.Replace(Sampled, "colDiffuse", StringComparison.Ordinal)
+            : throw new ArgumentException("The shader samples its texture otherwise.", nameof(fragment));
+
     public const string Lit = """
         #version 330
         in vec2 fragTexCoord;
@@ -98,6 +108,22 @@ internal static class ShaderSources
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             finalColor = vec4(mix(base.rgb, overlay.rgb, overlay.a), base.a);
+        }
+        """;
+
+    // A sprite without an adjustment or overlay: the Sprite shader's picture, its all but empty fragments (which
+    // that one discards) given alpha 0, which blending leaves as if nothing was drawn.
+    public const string PlainSprite = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(c.rgb, c.a < 0.004 ? 0.0 : c.a);
         }
         """;
 

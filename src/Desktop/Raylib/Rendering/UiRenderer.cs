@@ -14,7 +14,6 @@ namespace DogPlay.Desktop.Raylib.Rendering;
 internal sealed class UiRenderer
 {
     private const int RlQuads = 7;
-    private const int RlTriangles = 4;
 
     private readonly GpuResources _gpu;
     private readonly TextDrawer _text;
@@ -35,6 +34,8 @@ internal sealed class UiRenderer
     private bool _cuts;
     private readonly UiShading _shading = new();
     private bool _underlaid;
+    private float _underlayAlpha;
+    private readonly BlendSwitch _blend = new();
     private int _last = int.MaxValue;
 
     public UiRenderer(GpuResources gpu, TextDrawer text)
@@ -108,7 +109,9 @@ internal sealed class UiRenderer
                 {
                     EndRun();
                     _shading.Set(overlay, underlays[nextUnder].Color);
+                    _underlayAlpha = underlays[nextUnder].Color.a;
                 }
+                if (c.Kind is UiDrawKind.Text or UiDrawKind.Outline) Blend(true);
                 _index = i;
                 _cuts = c.Rotation == 0;
                 if (c.Kind != UiDrawKind.Quad || c.Rotation != 0 || c.Fill == FillMethod.Radial360) EndRun();
@@ -131,6 +134,7 @@ internal sealed class UiRenderer
         finally
         {
             EndRun();
+            Blend(true);
             _shading.Reset();
             _underlaid = false;
             // An unbalanced list must not leave the next one clipped.
@@ -159,6 +163,7 @@ internal sealed class UiRenderer
         Scissor(frame);
         try
         {
+            Blend(!DrawingPaths.Lean);
             var uv = new Platform.Rect(frame.x / width, frame.y / height, frame.width / width, frame.height / height);
             _pieces.Clear();
             if (!_occlusion.Cut(backdropEnd, frame, uv, null, _pieces)) _pieces.Add(new UiOcclusion.Piece(frame, uv));
@@ -172,9 +177,27 @@ internal sealed class UiRenderer
         }
         finally
         {
+            Blend(true);
             Gl.DrawRenderBatchActive();
             EndScissor();
         }
+    }
+
+    /// <summary>Samples the picture's nearest texel or as it asks from here on; the open run of quads is drawn as it was.</summary>
+    private void SampleNearest(Platform.Texture2D texture, bool nearest)
+    {
+        if (_gpu.SamplesNearest(texture, nearest)) return;
+        EndRun();
+        Gl.DrawRenderBatchActive();
+        _gpu.SampleNearest(texture, nearest);
+    }
+
+    /// <summary>Blending on or off from here on; the open run of quads is drawn as it was.</summary>
+    private void Blend(bool on)
+    {
+        if (!_blend.Changes(on)) return;
+        EndRun();
+        _blend.Set(on);
     }
 
     private void PushClip(Platform.Rect r)
@@ -242,17 +265,24 @@ internal sealed class UiRenderer
 
     private void DrawQuadBody(UiDrawCommand c)
     {
-        var texId = c.Texture == null ? _white : _gpu.Texture(c.Texture).Id;
+        var pictureOpaque = false;
+        // A plain quad samples white: raylib's own texel, read nearest, is one fetch where the font's white corner,
+        // read bilinear, is four.
+        var texId = c.Texture == null ? DrawingPaths.Lean ? Rl.Rlgl.GetTextureIdDefault() : _white : _gpu.Texture(c.Texture, out pictureOpaque).Id;
         // A zero uv rectangle means the whole texture; plain quads sample the white texel region.
         var uv = c.Texture == null ? _whiteUv : c.Uv.width == 0 && c.Uv.height == 0 ? new Platform.Rect(0, 0, 1, 1) : c.Uv;
         var tint = SceneRenderer.ToRaylib(c.Color);
         var amount = Math.Clamp(c.FillAmount, 0f, 1f);
+        var radial = c.Fill == FillMethod.Radial360 && amount < 1f;
+        Blend(radial || !DrawingPaths.Lean || !Opacity.UiQuad(tint.A, c.Texture == null, pictureOpaque, _underlaid ? _underlayAlpha : 0f));
+        if (c.Texture != null)
+            SampleNearest(c.Texture, DrawingPaths.Lean && !radial && c.Rotation == 0 && c.Border == Vector4.Zero && TexelGrid.Aligned(c.Rect, uv, c.Texture.width, c.Texture.height));
         switch (c.Fill)
         {
             case FillMethod.Radial360 when amount < 1f:
                 // The pie draws triangles of its own; an open run of quads must be closed first.
                 EndRun();
-                Radial(c, uv, texId, tint, amount);
+                RadialFill.Draw(c, uv, texId, tint, amount);
                 return;
             case FillMethod.Horizontal when amount < 1f:
             {
@@ -284,7 +314,19 @@ internal sealed class UiRenderer
     private void Quad(uint tex, Rl.Color tint, Platform.Rect r, Platform.Rect uv, Platform.Texture2D? texture)
     {
         // Under an underlay the empty parts of a picture show the plain colour, so they are drawn.
-        if (!_cuts || !_current.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces, keepEmpty: _underlaid, last: _last))
+        var cut = _cuts && _current.Cut(_index, r, texture == null ? new Platform.Rect(0, 0, 1, 1) : uv, texture, _pieces, keepEmpty: _underlaid, last: _last);
+        if (cut && _pieces.Count == 0) return;
+        if (texture != null && OpaqueInside(tint, r, uv, texture) is { } inner)
+        {
+            if (!cut)
+            {
+                _pieces.Clear();
+                _pieces.Add(new UiOcclusion.Piece(r, uv));
+            }
+            DrawSplit(tex, tint, inner);
+            return;
+        }
+        if (!cut)
         {
             Quad(tex, tint, r, uv);
             return;
@@ -294,6 +336,43 @@ internal sealed class UiRenderer
             var p = _pieces[i];
             Quad(tex, tint, p.Screen, texture == null ? uv : p.Uv);
         }
+    }
+
+    /// <summary>Where a blended picture is opaque at every pixel (<see cref="OpaqueInterior"/>), or null.</summary>
+    private Platform.Rect? OpaqueInside(Rl.Color tint, Platform.Rect r, Platform.Rect uv, Platform.Texture2D texture) =>
+        DrawingPaths.Lean && _cuts && !_underlaid && tint.A == 255 && _blend.Changes(false) && r.width * r.height >= OpaqueInterior.MinArea
+            ? OpaqueInterior.Of(_gpu.Coverage(texture), r, uv) : null;
+
+    /// <summary>
+    /// Draws the pieces blended around their opaque part, then that part without blending: each time the same quads,
+    /// kept to the part by the scissor box, so that every pixel is sampled just as when drawn once.
+    /// </summary>
+    private void DrawSplit(uint tex, Rl.Color tint, Platform.Rect inner)
+    {
+        var b = _pieces[0].Screen;
+        for (var i = 1; i < _pieces.Count; i++) b = Platform.Rect.MinMax(MathF.Min(b.x, _pieces[i].Screen.x), MathF.Min(b.y, _pieces[i].Screen.y),
+            MathF.Max(b.xMax, _pieces[i].Screen.xMax), MathF.Max(b.yMax, _pieces[i].Screen.yMax));
+        b = Platform.Rect.MinMax(MathF.Floor(b.x), MathF.Floor(b.y), MathF.Ceiling(b.xMax), MathF.Ceiling(b.yMax));
+        var clip = _clips.Count > 0 ? _clips[^1] : _frame;
+        DrawPiecesWithin(tex, tint, Platform.Rect.MinMax(b.x, b.y, b.xMax, inner.y), clip);
+        DrawPiecesWithin(tex, tint, Platform.Rect.MinMax(b.x, inner.yMax, b.xMax, b.yMax), clip);
+        DrawPiecesWithin(tex, tint, Platform.Rect.MinMax(b.x, inner.y, inner.x, inner.yMax), clip);
+        DrawPiecesWithin(tex, tint, Platform.Rect.MinMax(inner.xMax, inner.y, b.xMax, inner.yMax), clip);
+        Blend(false);
+        DrawPiecesWithin(tex, tint, inner, clip);
+        Blend(true);
+        if (clip is { } c) Scissor(c);
+        else EndScissor();
+    }
+
+    private void DrawPiecesWithin(uint tex, Rl.Color tint, Platform.Rect part, Platform.Rect? clip)
+    {
+        if (clip is { } c) part = Platform.Rect.Intersect(part, c);
+        if (part.width <= 0 || part.height <= 0) return;
+        EndRun();
+        Scissor(part);
+        foreach (var p in _pieces) Quad(tex, tint, p.Screen, p.Uv);
+        EndRun();
     }
 
     // Quads in a row with one texture share one Begin/End: a pair per quad costs more than the quad.
@@ -348,63 +427,5 @@ internal sealed class UiRenderer
             if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
             Quad(tex, tint, Platform.Rect.MinMax(xs[i], ys[j], xs[i + 1], ys[j + 1]), Platform.Rect.MinMax(us[i], vs[j], us[i + 1], vs[j + 1]), t);
         }
-    }
-
-    /// <summary>A pie from the rectangle's centre: edges are straight between the corners the sweep passes.</summary>
-    private static void Radial(in UiDrawCommand c, Platform.Rect uv, uint tex, Rl.Color tint, float amount)
-    {
-        var r = c.Rect;
-        var center = r.center;
-        var half = r.size * 0.5f;
-        // Angles run clockwise on screen from straight up; origins 0..3 are top, right, bottom, left.
-        var start = (c.FillOrigin & 3) * MathF.PI / 2f;
-        var sweep = amount * MathF.Tau * (c.FillClockwise ? 1f : -1f);
-        Span<float> angles = stackalloc float[6];
-        var n = 0;
-        angles[n++] = 0;
-        Span<Vector2> corners = [new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y), new(-half.X, -half.Y)];
-        foreach (var corner in corners)
-        {
-            var a = MathF.Atan2(corner.X, -corner.Y) - start;
-            // Distance of the corner along the sweep, in its direction.
-            var along = c.FillClockwise ? Wrap(a) : Wrap(-a);
-            if (along > 0 && along < MathF.Abs(sweep)) angles[n++] = along;
-        }
-        angles[n++] = MathF.Abs(sweep);
-        angles[..n].Sort();
-        var sign = c.FillClockwise ? 1f : -1f;
-        for (var i = 0; i + 1 < n; i++)
-        {
-            Gl.CheckRenderBatchLimit(3);
-            // A change of primitive starts a draw with the default texture, so the texture is set after Begin.
-            Gl.Begin(RlTriangles);
-            Gl.SetTexture(tex);
-            Gl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-            PieVertex(r, uv, center);
-            PieVertex(r, uv, Edge(center, half, start + sign * angles[i]));
-            PieVertex(r, uv, Edge(center, half, start + sign * angles[i + 1]));
-            Gl.End();
-        }
-    }
-
-    private static float Wrap(float a)
-    {
-        a %= MathF.Tau;
-        return a < 0 ? a + MathF.Tau : a;
-    }
-
-    private static Vector2 Edge(Vector2 center, Vector2 half, float angle)
-    {
-        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
-        var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(d.X);
-        var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(d.Y);
-        return center + d * MathF.Min(tx, ty);
-    }
-
-    private static void PieVertex(Platform.Rect r, Platform.Rect uv, Vector2 p)
-    {
-        var fx = (p.X - r.x) / r.width;
-        var fy = (p.Y - r.y) / r.height;
-        Vertex(p.X, p.Y, uv.x + fx * uv.width, uv.y + fy * uv.height);
     }
 }

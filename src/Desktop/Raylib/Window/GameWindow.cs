@@ -103,6 +103,8 @@ internal sealed unsafe class GameWindow : IDisposable
         }
         var at = GetWindowPosition();
         var (w, h) = WindowUnits.OpenedSize();
+        // Made again only when the window moved or was sized: this runs every frame.
+        if (_placement is { Fullscreen: false } p && p.X == (int)at.X && p.Y == (int)at.Y && p.Width == w && p.Height == h) return;
         _placement = new WindowPlacement((int)at.X, (int)at.Y, w, h, false);
     }
 

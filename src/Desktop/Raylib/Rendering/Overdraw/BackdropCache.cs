@@ -8,20 +8,29 @@ namespace DogPlay.Desktop.Raylib.Rendering.Overdraw;
 /// A picture of what lies under a dialog's dim, kept while it stays the same: the scene and the UI under the
 /// dim are then drawn once, and each frame shades the backdrop's visible pixels once instead of every layer.
 /// A backdrop that changes from one frame to the next is not kept, so an animation costs no extra pass.
+/// The backdrop is drawn into a render texture and read back into a plain texture, which the frames draw: Mesa's
+/// software renderer holds the main thread for 2–3 ms in every frame that samples a texture once drawn into
+/// (720 × 1280), and not for one filled from memory; the read back costs its few milliseconds once per backdrop.
 /// </summary>
-internal sealed class BackdropCache : IDisposable
+internal sealed unsafe class BackdropCache : IDisposable
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private Rl.RenderTexture2D _target;
+    private Rl.Texture2D _picture;
     private FrameRecorder? _recorder;
     private bool _allocated;
+    private bool _hasPicture;
     private bool _valid;
     private int _kept;
     private int _last;
     private bool _hasLast;
 
-    public uint Texture => _target.Texture.Id;
+    /// <summary>The picture to draw, the backdrop's copy in a plain texture.</summary>
+    public uint Texture => _picture.Id;
+
+    /// <summary>The picture's framebuffer, drawn into between <see cref="Begin"/> and <see cref="End"/>.</summary>
+    public uint Framebuffer => _target.Id;
 
     /// <summary>Notes this frame's backdrop; true when it is the same as the last frame's.</summary>
     public bool Steady(int signature)
@@ -58,15 +67,37 @@ internal sealed class BackdropCache : IDisposable
     {
         EndBlendMode();
         EndTextureMode();
+        Copy();
         _recorder?.Start();
         _recorder = null;
         (_kept, _valid) = (signature, true);
     }
 
+    /// <summary>Reads the render texture back into the plain picture, made again only when the size changed.</summary>
+    private void Copy()
+    {
+        var image = LoadImageFromTexture(_target.Texture);
+        try
+        {
+            if (_hasPicture && (_picture.Width != image.Width || _picture.Height != image.Height))
+            {
+                UnloadTexture(_picture);
+                _hasPicture = false;
+            }
+            if (_hasPicture) UpdateTexture(_picture, image.Data);
+            else
+            {
+                _picture = LoadTextureFromImage(image);
+                _hasPicture = true;
+            }
+        }
+        finally { UnloadImage(image); }
+    }
+
     /// <summary>The picture, for a recorded frame that drew it.</summary>
     public void Describe(FrameRecorder recorder)
     {
-        if (_allocated) recorder.DescribeTexture(_target.Texture, Rl.TextureFilter.Point, Rl.TextureWrap.Clamp);
+        if (_hasPicture) recorder.DescribeTexture(_picture, Rl.TextureFilter.Point, Rl.TextureWrap.Clamp);
     }
 
     /// <summary>Drops the picture (a fault while drawing it).</summary>
@@ -74,13 +105,16 @@ internal sealed class BackdropCache : IDisposable
 
     private void Release()
     {
-        UnloadRenderTexture(_target);
+        if (_allocated) UnloadRenderTexture(_target);
         _allocated = false;
         _valid = false;
+        if (!_hasPicture) return;
+        UnloadTexture(_picture);
+        _hasPicture = false;
     }
 
     public void Dispose()
     {
-        if (_allocated) Release();
+        if (_allocated || _hasPicture) Release();
     }
 }
