@@ -93,6 +93,9 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>Space kept between an icon button's caption and its right end.</summary>
+    public const float CaptionEnd = 16;
+
     /// <summary>
     /// A rounded button of a colour with an optional icon and caption; it calls the action when tapped. A caption
     /// of no given colour follows the one rule for type on a coloured face (<see cref="Legibility"/>): ink on a
@@ -127,7 +130,9 @@ public static class UiKit
             if (icon != null)
             {
                 label.alignment = TextAnchor.MiddleLeft;
+                // Clear of the button's rounded right end, so a caption that fills its box does not touch it.
                 label.rectTransform.offsetMin = new Vector2(size.Y, 0);
+                label.rectTransform.offsetMax = new Vector2(-CaptionEnd, 0);
             }
         }
         return button;
