@@ -65,10 +65,13 @@ public sealed class PawLock : Behaviour, IInputFilter
         // A pad has its own gate: its east button is the back key, held like Escape; the rest of it does nothing.
         var pad = frame.Gamepad;
         var back = frame.KeyHeld(KeyCode.Escape) || frame.KeyDown(KeyCode.Escape) || pad.ButtonHeld(GamepadButton.East);
+        // A name being typed is the owner's hand on the keys: its letters go in, every other key stays locked.
+        var typing = UiSystem.TryFor(EngineHost.Current)?.Focused is InputField;
         var pressed = frame.AnyKeyDown || frame.Typed.Count > 0 || pad.AnyButtonDown || pad.LeftStick.LengthSquared() > OwnerKeys.StickPress * OwnerKeys.StickPress;
-        frame.ClearKeys();
+        if (typing) frame.ClearKeysButTyping();
+        else frame.ClearKeys();
         pad.Clear();
-        if (pressed) _hintLeft = HintSeconds;
+        if (pressed && (!typing || back)) _hintLeft = HintSeconds;
         if (!back)
         {
             _held = 0;

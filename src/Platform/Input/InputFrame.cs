@@ -65,6 +65,19 @@ public sealed class InputFrame
         Typed.Clear();
     }
 
+    /// <summary>
+    /// Forgets every key of this frame but what edits a text: the characters typed, Backspace and Return.
+    /// </summary>
+    public void ClearKeysButTyping()
+    {
+        var backspace = (_down[(int)KeyCode.Backspace], _held[(int)KeyCode.Backspace]);
+        var enter = (_down[(int)KeyCode.Return], _held[(int)KeyCode.Return]);
+        Array.Clear(_down);
+        Array.Clear(_held);
+        (_down[(int)KeyCode.Backspace], _held[(int)KeyCode.Backspace]) = backspace;
+        (_down[(int)KeyCode.Return], _held[(int)KeyCode.Return]) = enter;
+    }
+
     private readonly List<IInputFilter> _filters = new(4);
 
     /// <summary>Adds a filter the hosts apply to every frame once it is read, after those added before.</summary>

@@ -63,6 +63,30 @@ public class YourDogPanelTests : IDisposable
     }
 
     [Fact]
+    public void Under_paw_lock_a_name_is_still_typed_while_every_other_key_stays_locked()
+    {
+        _f.Start();
+        _f.Tap("DogPortrait");
+        _f.Tap("AddTab");
+        _f.Engine.Prefs.SetInt(StoredKeys.PawLock, 1);
+        Assert.True(View.nameField!.isFocused);
+        _f.Type("Bellx");
+        _f.App.Host.Step(1, f => f.SetKeyDown(KeyCode.Backspace));
+        _f.Type("a");
+        Assert.Equal("Bella", _f.Dogs.Turn.Name);
+        Assert.False(PawLock.Instance!.HintShown);
+        // A quick back press is still the dog's: the panel stays, and the hint says how to leave.
+        _f.App.Host.Step(1, f => f.SetKeyDown(KeyCode.Escape));
+        _f.App.Host.Advance(0.3);
+        Assert.True(View.IsOpen);
+        Assert.True(PawLock.Instance.HintShown);
+        // Away from the name, letters are locked again.
+        _f.Tap("Coat1");
+        _f.Type("zz");
+        Assert.Equal("Bella", _f.Dogs.Turn.Name);
+    }
+
+    [Fact]
     public void The_tabs_show_every_dog_and_a_tap_on_one_is_its_turn_the_name_field_following()
     {
         _f.Start();
