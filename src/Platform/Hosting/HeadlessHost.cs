@@ -9,10 +9,13 @@ namespace DogPlay.Platform;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly List<Exception> _faults = new();
+    // Made once: a frame of the host allocates nothing of its own, so what a test counts is the game's.
+    private readonly Action _draw;
 
     public HeadlessHost(Action<EngineHost>? setup = null, int seed = 1234, float step = 1f / 60f, string? dataDir = null)
     {
         StepSeconds = step;
+        _draw = Draw;
         Engine = new EngineHost(new EngineOptions { Seed = seed, LogToStandardError = false });
         Engine.Faulted += e => _faults.Add(e);
         DataDir = dataDir;
@@ -65,8 +68,8 @@ public sealed class HeadlessHost : IDisposable
             Engine.Input.BeginFrame();
             input?.Invoke(Engine.Input);
             Engine.Input.ApplyFilter(StepSeconds);
-            Engine.Frame(StepSeconds, Draw);
-            ThrowFaults($"frame {Engine.Clock.FrameCount}");
+            Engine.Frame(StepSeconds, _draw);
+            if (FaultWaiting) ThrowFaults($"frame {Engine.Clock.FrameCount}");
             AfterFrame?.Invoke();
         }
     }
@@ -177,9 +180,11 @@ public sealed class HeadlessHost : IDisposable
         return EngineObject.FindObjectOfType<T>(includeInactive);
     }
 
+    private bool FaultWaiting => RethrowFaults && _faults.Count > 0;
+
     private void ThrowFaults(string step)
     {
-        if (!RethrowFaults || _faults.Count == 0) return;
+        if (!FaultWaiting) return;
         var first = _faults[0];
         _faults.Clear();
         throw new InvalidOperationException($"Game code failed during {step} at t = {Time:0.###} s: {first.Message}", first);

@@ -238,23 +238,12 @@ public class ShowControlsTests
         using var f = new ShowFixture();
         var pilot = f.Pilot<LaserPilot>();
         f.Host.Advance(6);
-        var engine = f.Host.Engine;
-        // The host's own step names each frame for its errors; the engine's frame alone is what is measured.
-        void Frames(int n)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                engine.Input.BeginFrame();
-                engine.Input.ApplyFilter(1f / 60f);
-                engine.Frame(1f / 60f);
-            }
-        }
         SteadyAllocation.AssertNone(() =>
         {
             f.Bar.Show();
             f.Show.badge!.Hop();
             pilot.Reach();
-            Frames(90);
+            f.Host.Step(90);
         }, "a catch with the bar up");
         Assert.True(pilot.Catches >= 4);
     }

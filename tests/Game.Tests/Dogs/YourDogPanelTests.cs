@@ -121,11 +121,7 @@ public class YourDogPanelTests : IDisposable
         _f.Dogs.Rename("Bella");
         _f.Dogs.Dress(new DogLook(DogCoat.Spotted, DogEars.Pointed));
         _f.App.Host.Advance(3);
-        // The engine's own frames: the headless host's stepping makes a delegate and a text of its own each frame.
-        void Frames()
-        {
-            for (var i = 0; i < 30; i++) _f.Engine.Frame(1f / 60f);
-        }
+        void Frames() => _f.App.Host.Step(30);
         SteadyAllocation.AssertNone(Frames, "30 frames of the menu");
         _f.Tap("DogPortrait");
         _f.App.Host.Advance(1);
